@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Salon.Platform.Core;
+
+/// <summary>
+/// The drawing surface in device pixels and how the 1080 × 1920 reference canvas is letterboxed onto it.
+/// </summary>
+public sealed class Display
+{
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    int width = 1080, height = 1920;
+
+    public int Width => width;
+    public int Height => height;
+
+    /// <summary>Device pixels per canvas unit.</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    /// <summary>Top-left corner of the canvas on the surface, in device pixels.</summary>
+    public Vector2 Offset { get; private set; }
+
+    /// <summary>Canvas units → device pixels.</summary>
+    public Matrix3x2 CanvasMatrix { get; private set; } = Matrix3x2.Identity;
+
+    /// <summary>The canvas area on the surface, in device pixels.</summary>
+    public RectF Viewport => new(Offset.X, Offset.Y, ReferenceSize.X * ScaleFactor, ReferenceSize.Y * ScaleFactor);
+
+    public void Resize(int widthPixels, int heightPixels)
+    {
+        width = Math.Max(1, widthPixels);
+        height = Math.Max(1, heightPixels);
+        ScaleFactor = MathF.Min(width / ReferenceSize.X, height / ReferenceSize.Y);
+        Offset = new Vector2(
+            MathF.Round((width - ReferenceSize.X * ScaleFactor) / 2),
+            MathF.Round((height - ReferenceSize.Y * ScaleFactor) / 2));
+        CanvasMatrix = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(Offset);
+        Changes.Bump();
+    }
+
+    /// <summary>A device-pixel point in canvas units.</summary>
+    public Vector2 ToCanvas(Vector2 pixel) => (pixel - Offset) / ScaleFactor;
+
+    /// <summary>A canvas point in device pixels.</summary>
+    public Vector2 ToPixels(Vector2 canvas) => canvas * ScaleFactor + Offset;
+}

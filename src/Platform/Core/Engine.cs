@@ -1,0 +1,148 @@
+using Salon.Platform.Device;
+using Salon.Platform.Diagnostics;
+using Salon.Platform.Graphics;
+using Salon.Platform.Input;
+using Salon.Platform.Storage;
+
+namespace Salon.Platform.Core;
+
+/// <summary>Where the frame loop currently is; some waits depend on it.</summary>
+public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, Render, EndOfFrame, Cleanup }
+
+/// <summary>What an engine needs from its host.</summary>
+public sealed record EngineServices(Log Log, PreferenceStore Store, IDevice Device, Assets Assets);
+
+/// <summary>
+/// The frame loop and everything it owns: scenes, lifecycle, timed sequences, input and time.
+/// One thread; both the window and the headless host drive it through <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Engine
+{
+    const int MaxFixedStepsPerFrame = 8;
+    double fixedAccumulator;
+    readonly List<Action<double>> fixedStepHooks = [];
+
+    public Engine(EngineServices services)
+    {
+        Log = services.Log;
+        Store = services.Store;
+        Device = services.Device;
+        Assets = services.Assets;
+        Lifecycle = new Lifecycle(this);
+        Sequences = new Sequences(this);
+        Scenes = new SceneRegistry(this);
+        Input = new InputQueue();
+        Events = new EventSystem(this);
+        PersistentScene = new Scene(this, "DontDestroyOnLoad");
+        Current = this;
+    }
+
+    /// <summary>The engine created last; game code that has no object at hand (static helpers) uses it.</summary>
+    public static Engine? Current { get; private set; }
+
+    public GameTime Time { get; } = new();
+    public Log Log { get; }
+    public PreferenceStore Store { get; }
+    public IDevice Device { get; }
+    public Assets Assets { get; }
+    public Lifecycle Lifecycle { get; }
+    public Sequences Sequences { get; }
+    public SceneRegistry Scenes { get; }
+    public InputQueue Input { get; }
+    public EventSystem Events { get; }
+    public Display Display { get; } = new();
+
+    /// <summary>Holds the objects marked to survive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>Scenes whose objects take part in the frame: the survivors first, then the active scene.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return PersistentScene;
+            if (Scenes.ActiveScene is { } active) yield return active;
+        }
+    }
+
+    /// <summary>Moves a root object into the scene that survives scene changes.</summary>
+    public void DontDestroyOnLoad(SceneObject o)
+    {
+        var root = o.Root;
+        PersistentScene.Add(root);
+    }
+
+    /// <summary>The first active object with the name, in the survivors' scene and then the active scene.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.Roots)
+                if (FindActive(root, name) is { } found) return found;
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+            if (FindActive(c, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>An extra step run on each fixed step after the components' hooks (physics lives here).</summary>
+    public void AddFixedStepHook(Action<double> hook) => fixedStepHooks.Add(hook);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; <paramref name="render"/> draws it.</summary>
+    public void RunFrame(double deltaTime, Action? render = null)
+    {
+        Time.FrameCount++;
+        Time.DeltaTime = (float)deltaTime;
+        Time.Time += deltaTime;
+
+        Phase = FramePhase.Input;
+        Events.Dispatch();
+
+        Phase = FramePhase.FixedSteps;
+        fixedAccumulator += deltaTime;
+        var steps = 0;
+        while (fixedAccumulator + 1e-9 >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.FixedStepCount++;
+            Time.FixedTime += Time.FixedDeltaTime;
+            Lifecycle.ForEachLive(static c => c.FixedUpdate(), "FixedUpdate");
+            foreach (var hook in fixedStepHooks) hook(Time.FixedDeltaTime);
+            Sequences.ResumeFixedStep();
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
+
+        Phase = FramePhase.Update;
+        Lifecycle.RunStarts();
+        Lifecycle.ForEachLive(static c => c.Update(), "Update");
+
+        Phase = FramePhase.Sequences;
+        Sequences.ResumeFrame();
+
+        Phase = FramePhase.LateUpdate;
+        Lifecycle.ForEachLive(static c => c.LateUpdate(), "LateUpdate");
+
+        Phase = FramePhase.Render;
+        render?.Invoke();
+
+        Phase = FramePhase.EndOfFrame;
+        Sequences.ResumeEndOfFrame();
+
+        Phase = FramePhase.Cleanup;
+        Lifecycle.RunDestroys();
+        Scenes.CarryOutPendingLoad();
+        Input.EndFrame();
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>Tells every live component that the host paused or resumed.</summary>
+    public void SetPaused(bool paused) => Lifecycle.ForEachLive(c => c.OnApplicationPause(paused), "OnApplicationPause");
+}

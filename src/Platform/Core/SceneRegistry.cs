@@ -1,0 +1,95 @@
+namespace Salon.Platform.Core;
+
+/// <summary>
+/// The named scene builders of the game and the loading of scenes.
+/// A load takes effect at the end of the frame: the old scene's objects and their sequences are
+/// destroyed, survivors stay, then the builder composes the new scene.
+/// </summary>
+public sealed class SceneRegistry
+{
+    readonly Engine engine;
+    readonly Dictionary<string, Action<Scene>> builders = [];
+    string? pendingLoad;
+    string? pendingBackgroundLoad;
+
+    internal SceneRegistry(Engine engine) => this.engine = engine;
+
+    /// <summary>The scene shown now; null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The name of the active scene ("" before the first load).</summary>
+    public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Raised after a scene has been built and brought to life.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    /// <summary>Asks for the scene to replace the active one at the end of this frame.</summary>
+    /// <exception cref="ArgumentException">The name is not a scene of the game.</exception>
+    public void Load(string name)
+    {
+        Check(name);
+        pendingLoad = name;
+    }
+
+    /// <summary>Starts a background load and returns at once; the scene replaces the active one a frame later.</summary>
+    /// <exception cref="ArgumentException">The name is not a scene of the game.</exception>
+    public void LoadInBackground(string name)
+    {
+        Check(name);
+        pendingBackgroundLoad = name;
+    }
+
+    /// <summary>Replaces the active scene right now (used by hosts for the first scene).</summary>
+    public Scene LoadNow(string name)
+    {
+        Check(name);
+        pendingLoad = null;
+        if (ActiveScene is { } old)
+        {
+            foreach (var root in old.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+            old.IsLoaded = false;
+        }
+        var scene = new Scene(engine, name) { IsLoaded = false };
+        ActiveScene = scene;
+        try
+        {
+            builders[name](scene);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, $"Building scene '{name}'");
+        }
+        scene.IsLoaded = true;
+        foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
+        Changes.Bump();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void CarryOutPendingLoad()
+    {
+        if (pendingLoad is { } name)
+        {
+            pendingBackgroundLoad = null;
+            LoadNow(name);
+        }
+        else if (pendingBackgroundLoad is { } background)
+        {
+            // Ready a frame later: the builder has had its frame "in the background".
+            pendingBackgroundLoad = null;
+            pendingLoad = background;
+        }
+    }
+
+    void Check(string name)
+    {
+        if (!builders.ContainsKey(name))
+            throw new ArgumentException($"Scene '{name}' is not one of the game's scenes.");
+    }
+}

@@ -1,0 +1,90 @@
+namespace Salon.Platform.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the debug log; <see cref="Message"/> may span several lines (stack traces).</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);
+
+/// <summary>Receives log entries. <see cref="Write"/> can be called from any thread.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The debug log: hands each entry to every sink. Safe to use from worker threads.
+/// Logging never throws; a sink that fails only loses its own output.
+/// </summary>
+public sealed class Log
+{
+    readonly object gate = new();
+    readonly List<ILogSink> sinks = [];
+
+    /// <summary>When false nothing reaches any sink.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Logs one error entry: "context: Full.Type.Name: message", then the stack trace
+    /// (and any inner exceptions) on the following lines.
+    /// </summary>
+    public void Exception(Exception e, string context)
+    {
+        if (!Enabled) return;
+        var prefix = string.IsNullOrEmpty(context) ? "" : context + ": ";
+        Write(LogLevel.Error, prefix + Describe(e));
+    }
+
+    public Log AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (gate) sinks.Add(sink);
+        return this;
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    void Write(LogLevel level, string message)
+    {
+        if (!Enabled) return;
+        var entry = new LogEntry(level, message ?? "", DateTime.Now);
+        // One lock for all sinks keeps every sink's lines in the same order.
+        lock (gate)
+        {
+            foreach (var sink in sinks)
+            {
+                try
+                {
+                    sink.Write(in entry);
+                }
+                catch
+                {
+                    // A broken sink must not take the game down with it.
+                }
+            }
+        }
+    }
+
+    static string Describe(Exception? e)
+    {
+        if (e is null) return "(null exception)";
+        try
+        {
+            // Type, message, inner exceptions, then the stack on the following lines.
+            return e.ToString();
+        }
+        catch
+        {
+            // Some exceptions fail to describe themselves; the type alone still helps.
+            return e.GetType().FullName ?? e.GetType().Name;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
+namespace Salon.Platform.Graphics;
+
+/// <summary>
+/// Resources by name from the content folder: text assets ("Data/NAME.txt" or "Data/NAME.json"),
+/// vector pictures ("Art/NAME.svg") and the game's font. Everything is loaded once and shared.
+/// </summary>
+public sealed class Assets
+{
+    readonly ConcurrentDictionary<string, VectorSprite> sprites = new();
+    readonly Lazy<SKTypeface> typeface;
+
+    public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf")
+    {
+        ContentRoot = contentRoot;
+        typeface = new Lazy<SKTypeface>(() =>
+        {
+            var path = System.IO.Path.Combine(contentRoot, fontFile);
+            return File.Exists(path) ? SKTypeface.FromFile(path) ?? SKTypeface.Default : SKTypeface.Default;
+        });
+    }
+
+    /// <summary>The content folder beside the game's binaries.</summary>
+    public static string DefaultContentRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public string ContentRoot { get; }
+
+    internal SKTypeface Typeface => typeface.Value;
+
+    /// <summary>The text resource NAME from Data/ (".txt" tried first, then ".json", then the bare name).</summary>
+    /// <exception cref="FileNotFoundException">No such resource.</exception>
+    public string Text(string name)
+    {
+        foreach (var candidate in new[] { name + ".txt", name + ".json", name })
+        {
+            var path = System.IO.Path.Combine(ContentRoot, "Data", candidate);
+            if (File.Exists(path)) return File.ReadAllText(path);
+        }
+        throw new FileNotFoundException($"No text resource named '{name}'.", name);
+    }
+
+    /// <summary>Every text resource in a folder of Data/, by file name without extension.</summary>
+    public IEnumerable<(string Name, string Text)> TextsIn(string folder)
+    {
+        var dir = System.IO.Path.Combine(ContentRoot, "Data", folder);
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var file in Directory.GetFiles(dir).Order(StringComparer.Ordinal))
+            yield return (System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+
+    /// <summary>The vector picture Art/NAME.svg; parsed on first draw or warm-up.</summary>
+    public VectorSprite Sprite(string name) => sprites.GetOrAdd(name, n =>
+        new VectorSprite(n, () =>
+        {
+            var path = System.IO.Path.Combine(ContentRoot, "Art", n + ".svg");
+            return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
+        }));
+
+    /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
+    public Task WarmAsync(IEnumerable<string> names) =>
+        Task.Run(() => Parallel.ForEach(names, name =>
+        {
+            try { Sprite(name).Warm(); }
+            catch (Exception) { /* a missing picture shows up, logged, where it is drawn */ }
+        }));
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Salon.Platform.Input;
+
+public enum PointerAction { Down, Move, Up, Cancel }
+
+/// <summary>Keys the game reacts to; everything else reaches it as text.</summary>
+public enum Key { Back, Enter, Backspace, Delete, Left, Right, Home, End, Tab }
+
+/// <summary>One event from the host, in device pixels.</summary>
+public abstract record InputEvent;
+public sealed record PointerEvent(PointerAction Action, int PointerId, Vector2 Pixel) : InputEvent;
+public sealed record WheelEvent(Vector2 Pixel, float Delta) : InputEvent;
+public sealed record TextEvent(string Text) : InputEvent;
+public sealed record KeyEvent(Key Key) : InputEvent;
+
+/// <summary>
+/// Events handed in by the host between frames; the event system delivers them at the start of the next frame.
+/// </summary>
+public sealed class InputQueue
+{
+    readonly List<InputEvent> pending = [];
+    readonly HashSet<Key> pressedThisFrame = [];
+
+    public void Pointer(PointerAction action, Vector2 pixel, int pointerId = 0) => pending.Add(new PointerEvent(action, pointerId, pixel));
+    public void Wheel(Vector2 pixel, float delta) => pending.Add(new WheelEvent(pixel, delta));
+    public void Text(string text) => pending.Add(new TextEvent(text));
+    public void Press(Key key) => pending.Add(new KeyEvent(key));
+
+    /// <summary>True during the frame whose input contained a press of the key.</summary>
+    public bool WasPressed(Key key) => pressedThisFrame.Contains(key);
+
+    /// <summary>Last known pointer position in device pixels.</summary>
+    public Vector2 PointerPixel { get; internal set; }
+
+    internal List<InputEvent> Take()
+    {
+        var taken = pending.ToList();
+        pending.Clear();
+        foreach (var e in taken)
+            if (e is KeyEvent k) pressedThisFrame.Add(k.Key);
+        return taken;
+    }
+
+    internal void EndFrame() => pressedThisFrame.Clear();
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using SkiaSharp;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+
+namespace Salon.Platform.Rendering;
+
+/// <summary>
+/// Draws the engine's canvases onto any Skia canvas in one pass: the window's GPU surface,
+/// a CPU raster for captures and tests. The letterbox bars get a soft backdrop.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    readonly DrawContext context = new(null!, 1);
+    SKImage? backdrop;
+    (int, int) backdropSize;
+
+    /// <summary>The two colours of the backdrop behind the letterbox.</summary>
+    public Color BackdropTop { get; set; } = Color.Hex("#FBD3E4");
+    public Color BackdropBottom { get; set; } = Color.Hex("#DCCFFF");
+
+    /// <summary>The version of the tree last drawn; equal to <see cref="Changes.Version"/> when nothing changed since.</summary>
+    public long DrawnVersion { get; private set; } = -1;
+
+    /// <summary>Whether the tree changed since the last draw.</summary>
+    public bool NeedsDraw => DrawnVersion != Changes.Version;
+
+    public void Render(Engine engine, SKCanvas canvas)
+    {
+        DrawnVersion = Changes.Version;
+        var display = engine.Display;
+        DrawBackdrop(canvas, display);
+        context.Canvas = canvas;
+        context.ScaleFactor = display.ScaleFactor;
+        foreach (var c in Canvas.InDrawOrder(engine))
+        {
+            canvas.Save();
+            var vp = display.Viewport;
+            canvas.ResetMatrix();
+            canvas.ClipRect(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom));
+            DrawTree(c.Owner, display.CanvasMatrix, 1f, engine);
+            canvas.Restore();
+        }
+        canvas.ResetMatrix();
+    }
+
+    void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var alpha = parentAlpha * o.Alpha;
+        if (alpha <= 0.001f) return;
+        var world = o.Parent == null ? parentWorld : o.Rect.LocalMatrix * parentWorld;
+        var local = o.Rect.LocalRect;
+        context.World = world;
+        context.Alpha = alpha;
+        var clipped = false;
+        foreach (var component in o.Components)
+        {
+            if (!component.Enabled) continue;
+            if (component is Graphic g)
+            {
+                try
+                {
+                    g.Draw(context, local);
+                }
+                catch (Exception e)
+                {
+                    engine.Log.Exception(e, $"Drawing '{o.Path}'");
+                    g.Enabled = false;
+                }
+                context.World = world;
+                context.Alpha = alpha;
+            }
+            else if (component is RectMask && !clipped)
+            {
+                clipped = true;
+                context.Canvas.Save();
+                context.UseLocalSpace();
+                context.Canvas.ClipRect(new SKRect(local.X, local.Y, local.Right, local.Bottom), antialias: false);
+            }
+        }
+        foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
+        if (clipped) context.Canvas.Restore();
+    }
+
+    void DrawBackdrop(SKCanvas canvas, Display display)
+    {
+        canvas.ResetMatrix();
+        var vp = display.Viewport;
+        var size = (display.Width, display.Height);
+        if (vp.X <= 0 && vp.Y <= 0 && vp.Right >= display.Width && vp.Bottom >= display.Height)
+        {
+            canvas.Clear(DrawContext.ToSk(BackdropTop));
+            return;
+        }
+        if (backdrop == null || backdropSize != size)
+        {
+            backdrop?.Dispose();
+            var info = new SKImageInfo(display.Width, display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info);
+            using var paint = new SKPaint();
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(display.Width * 0.3f, display.Height),
+                [DrawContext.ToSk(BackdropTop), DrawContext.ToSk(BackdropBottom)], SKShaderTileMode.Clamp);
+            paint.Shader = shader;
+            surface.Canvas.DrawRect(0, 0, display.Width, display.Height, paint);
+            // Soft dots so the bars read as decoration rather than empty space.
+            paint.Shader = null;
+            paint.IsAntialias = true;
+            paint.Color = new SKColor(255, 255, 255, 60);
+            var rng = new Random(7);
+            for (var i = 0; i < 40; i++)
+                surface.Canvas.DrawCircle(rng.Next(display.Width), rng.Next(display.Height), 6 + rng.Next(30) * Math.Max(1, display.Height / 960f), paint);
+            backdrop = surface.Snapshot();
+            backdropSize = size;
+        }
+        canvas.DrawImage(backdrop, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+    }
+
+    /// <summary>Draws one frame into a new texture (tests and screenshots).</summary>
+    public Texture2D Capture(Engine engine)
+    {
+        var info = new SKImageInfo(engine.Display.Width, engine.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap)) Render(engine, canvas);
+        return Texture2D.FromBitmap(bitmap);
+    }
+
+    /// <summary>Draws one frame and writes it as a PNG file.</summary>
+    public void SavePng(Engine engine, string path)
+    {
+        var info = new SKImageInfo(engine.Display.Width, engine.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap)) Render(engine, canvas);
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    public void Dispose()
+    {
+        backdrop?.Dispose();
+        backdrop = null;
+    }
+}

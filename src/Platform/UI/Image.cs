@@ -1,0 +1,119 @@
+using SkiaSharp;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Rendering;
+
+namespace Salon.Platform.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>Shows a sprite in the rectangle, tinted, optionally keeping its aspect and partly filled.</summary>
+public sealed class Image : Graphic
+{
+    Sprite? sprite;
+    float fillAmount = 1;
+    FillMethod fillMethod = FillMethod.Horizontal;
+    bool preserveAspect;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set { if (sprite == value) return; sprite = value; Changes.Bump(); }
+    }
+
+    /// <summary>How much of the picture shows, 0 … 1, along <see cref="FillMethod"/>.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set { value = Math.Clamp(value, 0, 1); if (fillAmount == value) return; fillAmount = value; Changes.Bump(); }
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set { fillMethod = value; Changes.Bump(); }
+    }
+
+    /// <summary>Fits the picture inside the rectangle without stretching it.</summary>
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set { preserveAspect = value; Changes.Bump(); }
+    }
+
+    protected internal override void Draw(DrawContext context, RectF local)
+    {
+        if (sprite == null || fillAmount <= 0 || Color.A == 0) return;
+        var rect = preserveAspect ? Fit(local, sprite.NaturalSize) : local;
+        var (w, h) = context.PixelSize(rect);
+        SKImage raster;
+        try
+        {
+            raster = sprite.GetRaster(w, h);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Drawing '{sprite.Name}' on '{Owner.Path}'");
+            sprite = null;
+            return;
+        }
+        if (fillAmount >= 1)
+        {
+            context.DrawImage(raster, rect, Color);
+            return;
+        }
+        var c = context.Canvas;
+        c.Save();
+        context.UseLocalSpace();
+        switch (fillMethod)
+        {
+            case FillMethod.Horizontal:
+                c.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width * fillAmount, rect.Bottom));
+                break;
+            case FillMethod.Vertical:
+                c.ClipRect(new SKRect(rect.X, rect.Bottom - rect.Height * fillAmount, rect.Right, rect.Bottom));
+                break;
+            case FillMethod.Radial360:
+                var center = rect.Center;
+                var radius = MathF.Max(rect.Width, rect.Height);
+                using (var builder = new SKPathBuilder())
+                {
+                    builder.MoveTo(center.X, center.Y);
+                    builder.ArcTo(new SKRect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius), -90, 360 * fillAmount, false);
+                    builder.Close();
+                    using var path = builder.Detach();
+                    c.ClipPath(path, antialias: true);
+                }
+                break;
+        }
+        context.DrawImage(raster, rect, Color);
+        c.Restore();
+    }
+
+    static RectF Fit(RectF r, System.Numerics.Vector2 natural)
+    {
+        if (natural.X <= 0 || natural.Y <= 0) return r;
+        var scale = MathF.Min(r.Width / natural.X, r.Height / natural.Y);
+        var w = natural.X * scale;
+        var h = natural.Y * scale;
+        return new RectF(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+}
+
+/// <summary>Shows a texture as it is.</summary>
+public sealed class RawImage : Graphic
+{
+    Texture2D? texture;
+
+    public Texture2D? Texture
+    {
+        get => texture;
+        set { texture = value; Changes.Bump(); }
+    }
+
+    protected internal override void Draw(DrawContext context, RectF local)
+    {
+        if (texture == null) return;
+        context.DrawImage(texture.ToImage(), local, Color);
+    }
+}

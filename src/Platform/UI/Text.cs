@@ -1,0 +1,160 @@
+using SkiaSharp;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Rendering;
+
+namespace Salon.Platform.UI;
+
+public enum TextAlign { Start, Center, End }
+
+/// <summary>
+/// Text in the game's rounded font, wrapped to the rectangle; optionally shrinks to fit and has an outline
+/// (white text with a plum outline on buttons).
+/// </summary>
+public sealed class Text : Graphic
+{
+    string content = "";
+    float fontSize = 48, minFontSize = 20, outlineWidth;
+    Color outline = Color.Clear;
+    TextAlign horizontal = TextAlign.Center, vertical = TextAlign.Center;
+    bool wrap = true, bestFit = true, showCaret;
+
+    // Layout cache
+    string[] lines = [];
+    float laidOutSize;
+    (string, float, float, float, bool, bool) layoutKey;
+    SKFont? font;
+
+    public Text() => RaycastTarget = false;
+
+    public string Content
+    {
+        get => content;
+        set { value ??= ""; if (content == value) return; content = value; Changes.Bump(); }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+
+    /// <summary>Smallest size <see cref="BestFit"/> may shrink to.</summary>
+    public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, value); }
+
+    public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public TextAlign Horizontal { get => horizontal; set => Set(ref horizontal, value); }
+    public TextAlign Vertical { get => vertical; set => Set(ref vertical, value); }
+    public Color OutlineColor { get => outline; set => Set(ref outline, value); }
+    public float OutlineWidth { get => outlineWidth; set => Set(ref outlineWidth, value); }
+
+    /// <summary>Draws a text caret after the last letter (a focused text field blinks it).</summary>
+    public bool ShowCaret { get => showCaret; set => Set(ref showCaret, value); }
+
+    /// <summary>The size the text was last drawn at (after shrinking to fit).</summary>
+    public float ShownFontSize => laidOutSize;
+
+    /// <summary>The lines the text was last laid out into.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    protected internal override void Draw(DrawContext context, RectF local)
+    {
+        if ((content.Length == 0 && !showCaret) || Color.A == 0) return;
+        var typeface = Engine.Assets.Typeface;
+        Layout(typeface, local);
+        var f = font!;
+        var metrics = f.Metrics;
+        var lineHeight = laidOutSize * 1.18f;
+        var blockHeight = lineHeight * lines.Length;
+        var y = vertical switch
+        {
+            TextAlign.Start => local.Y,
+            TextAlign.End => local.Bottom - blockHeight,
+            _ => local.Y + (local.Height - blockHeight) / 2,
+        };
+        var baseline = (lineHeight - (metrics.Descent - metrics.Ascent)) / 2 - metrics.Ascent;
+        context.UseLocalSpace();
+        var c = context.Canvas;
+        using var paint = new SKPaint { IsAntialias = true };
+        foreach (var line in lines)
+        {
+            var width = f.MeasureText(line);
+            var x = horizontal switch
+            {
+                TextAlign.Start => local.X,
+                TextAlign.End => local.Right - width,
+                _ => local.X + (local.Width - width) / 2,
+            };
+            if (outline.A > 0 && outlineWidth > 0)
+            {
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = outlineWidth * 2;
+                paint.StrokeJoin = SKStrokeJoin.Round;
+                paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * context.Alpha));
+                c.DrawText(line, x, y + baseline, SKTextAlign.Left, f, paint);
+            }
+            paint.Style = SKPaintStyle.Fill;
+            paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * context.Alpha));
+            c.DrawText(line, x, y + baseline, SKTextAlign.Left, f, paint);
+            if (showCaret && ReferenceEquals(line, lines[^1]))
+            {
+                var caretX = x + width + laidOutSize * 0.08f;
+                c.DrawRect(new SKRect(caretX, y + lineHeight * 0.12f, caretX + MathF.Max(3, laidOutSize * 0.07f), y + lineHeight * 0.88f), paint);
+            }
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The width the content takes on one line at the font size, in canvas units.</summary>
+    public float MeasureWidth()
+    {
+        using var f = new SKFont(Engine.Assets.Typeface, fontSize);
+        return f.MeasureText(content);
+    }
+
+    void Layout(SKTypeface typeface, RectF local)
+    {
+        var key = (content, fontSize, local.Width, local.Height, wrap, bestFit);
+        if (font != null && key == layoutKey) return;
+        layoutKey = key;
+        var size = fontSize;
+        while (true)
+        {
+            font?.Dispose();
+            font = new SKFont(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+            lines = wrap ? WrapLines(font, content, local.Width) : content.Split('\n');
+            var fits = lines.Length * size * 1.18f <= local.Height + 0.5f && lines.All(l => font.MeasureText(l) <= local.Width + 0.5f);
+            if (fits || !bestFit || size <= minFontSize) break;
+            size = MathF.Max(minFontSize, size - MathF.Max(1, size * 0.06f));
+        }
+        laidOutSize = size;
+    }
+
+    static string[] WrapLines(SKFont font, string text, float width)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && font.MeasureText(candidate) > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        return result.ToArray();
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changes.Bump();
+    }
+
+    protected internal override void OnCloned(CloneMap map) => font = null;
+}
