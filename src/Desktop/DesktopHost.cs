@@ -1,0 +1,312 @@
+using SDL;
+using Salon.Platform.Core;
+using Salon.Platform.Diagnostics;
+using Salon.Platform.Rendering;
+
+namespace Salon.Desktop;
+
+/// <summary>
+/// The game's window and frame loop: SDL events in, one engine frame per pass, a drawn frame only when
+/// the tree changed. An idle screen sleeps in SDL's event wait, so it costs almost nothing.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    const string Title = "Salon";
+
+    // Idle passes sleep this long waiting for input; timers still advance by the real time that passed.
+    const int IdleWaitMs = 16;
+    // Drawn frames are held to about 60 a second, for drivers where vsync does not block.
+    const double FramePeriod = 1.0 / 60.0;
+    const double FixedFrameTime = 1.0 / 60.0;
+    const double MaxFrameTime = 0.1;
+
+    readonly Engine engine;
+    readonly Renderer renderer;
+    readonly SdlDevice device;
+    readonly Log log;
+    readonly SdlInput input;
+    SDL_Window* window;
+    IWindowSurface? surface;
+    int pixelWidth, pixelHeight;
+    bool closing, minimised, forceDraw = true;
+
+    DesktopHost(Engine engine, Renderer renderer, SdlDevice device, Log log)
+    {
+        this.engine = engine;
+        this.renderer = renderer;
+        this.device = device;
+        this.log = log;
+        input = new SdlInput(engine.Input);
+    }
+
+    /// <summary>Starts SDL's video; false with a message for the player when there is no display.</summary>
+    public static bool InitVideo(out string error)
+    {
+        SDL3.SDL_SetAppMetadata(Title, null, SdlDevice.Identifier);
+        // Touches arrive as finger events; mouse clicks must not come back a second time as touches.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        // The first click on an unfocused window should press the button under it.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        if (SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            error = "";
+            return true;
+        }
+        error = $"Salon could not open a display ({SDL3.SDL_GetError()}). " +
+                "Run it in an X11 or Wayland session, or set SDL_VIDEO_DRIVER=offscreen to run without a screen.";
+        return false;
+    }
+
+    /// <summary>Opens the window and its drawing surface (GL unless <paramref name="software"/>); null and why when neither path works.</summary>
+    public static DesktopHost? Open(Engine engine, Renderer renderer, SdlDevice device, Log log, bool software, out string error)
+    {
+        var host = new DesktopHost(engine, renderer, device, log);
+        if (!host.OpenSurface(software, out error))
+        {
+            host.Dispose();
+            return null;
+        }
+        SDL3.SDL_SetWindowMinimumSize(host.window, WindowWidth / 3, WindowHeight / 3);
+        SDL3.SDL_StartTextInput(host.window);
+        device.ApplyScreenSaver();
+        host.UpdateSize();
+        log.Info($"Drawing with {host.surface!.Description}, {host.pixelWidth} × {host.pixelHeight} pixels (video driver '{SDL3.SDL_GetCurrentVideoDriver()}').");
+        return host;
+    }
+
+    bool OpenSurface(bool software, out string error)
+    {
+        if (software)
+        {
+            log.Info("OpenGL skipped (--software): drawing on the CPU.");
+        }
+        else
+        {
+            GlSurface.RequestAttributes();
+            window = CreateWindow(SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (window == null)
+            {
+                log.Warning($"OpenGL unavailable, drawing on the CPU instead: SDL_CreateWindow with OpenGL failed: {SDL3.SDL_GetError()}");
+            }
+            else
+            {
+                var (w, h) = PixelSize();
+                surface = GlSurface.TryCreate(window, w, h, out var failure);
+                if (surface != null)
+                {
+                    error = "";
+                    return true;
+                }
+                log.Warning($"OpenGL unavailable, drawing on the CPU instead: {failure}");
+                // A window made for GL may refuse an SDL renderer; start again with a plain one.
+                SDL3.SDL_DestroyWindow(window);
+                window = null;
+            }
+        }
+
+        window = CreateWindow(0);
+        if (window == null)
+        {
+            error = $"Salon could not open its window: {SDL3.SDL_GetError()}";
+            return false;
+        }
+        var (pw, ph) = PixelSize();
+        surface = CpuSurface.TryCreate(window, pw, ph, out var cpuFailure);
+        error = surface == null ? $"Salon found no way to draw in its window: {cpuFailure}" : "";
+        return surface != null;
+    }
+
+    static SDL_Window* CreateWindow(SDL_WindowFlags extra)
+    {
+        var (w, h) = FitToScreen();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | extra;
+        return SDL3.SDL_CreateWindow(Title, w, h, flags);
+    }
+
+    // 540 × 960, shrunk with its shape kept when the screen is shorter (small laptop screens).
+    // Headless drivers have a made-up screen; smoke runs keep the nominal size there.
+    static (int Width, int Height) FitToScreen()
+    {
+        if (SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") return (WindowWidth, WindowHeight);
+        SDL_Rect usable;
+        if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable) || usable.h <= 0) return (WindowWidth, WindowHeight);
+        var room = usable.h - 48; // title bar
+        if (room >= WindowHeight || room < WindowHeight / 3) return (WindowWidth, WindowHeight);
+        return ((int)Math.Round(WindowWidth * (double)room / WindowHeight), room);
+    }
+
+    (int Width, int Height) PixelSize()
+    {
+        int w, h;
+        if (!SDL3.SDL_GetWindowSizeInPixels(window, &w, &h) || w <= 0 || h <= 0) return (WindowWidth, WindowHeight);
+        return (w, h);
+    }
+
+    /// <summary>Reads the window's sizes; on a change rebuilds the surface and tells the engine.</summary>
+    void UpdateSize()
+    {
+        int ww, wh;
+        SDL3.SDL_GetWindowSize(window, &ww, &wh);
+        var (pw, ph) = PixelSize();
+        input.SetSizes(ww, wh, pw, ph);
+        if (pw == pixelWidth && ph == pixelHeight) return;
+        pixelWidth = pw;
+        pixelHeight = ph;
+        surface!.Resize(pw, ph);
+        engine.Display.Resize(pw, ph);
+        forceDraw = true;
+    }
+
+    /// <summary>
+    /// Runs until the window closes or the game quits; with <paramref name="frameLimit"/> runs that many
+    /// frames of 1/60 s instead (repeatable smoke runs) and writes the last one to <paramref name="screenshot"/>.
+    /// </summary>
+    /// <returns>The process exit code.</returns>
+    public int Run(int? frameLimit, string? screenshot)
+    {
+        var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
+        var last = SDL3.SDL_GetPerformanceCounter();
+        var frames = 0;
+        while (true)
+        {
+            PollEvents();
+            if (closing)
+            {
+                log.Info("The window was closed.");
+                break;
+            }
+
+            var start = SDL3.SDL_GetPerformanceCounter();
+            var dt = frameLimit != null ? FixedFrameTime : Math.Min(MaxFrameTime, (start - last) / frequency);
+            last = start;
+            var drawn = false;
+            engine.RunFrame(dt, () => drawn = DrawIfNeeded());
+            frames++;
+
+            if (device.QuitRequested)
+            {
+                log.Info("The game asked to quit.");
+                break;
+            }
+            if (frames >= frameLimit) return screenshot == null ? 0 : SaveScreenshot(screenshot);
+            if (frameLimit != null) continue;
+
+            if (!drawn) WaitForEvent(IdleWaitMs);
+            else WaitUntil(start + (ulong)(FramePeriod * frequency), frequency);
+        }
+        // Like a phone app going away: what the game set is kept even if it did not save.
+        engine.Store.Save();
+        return 0;
+    }
+
+    int SaveScreenshot(string path)
+    {
+        try
+        {
+            renderer.SavePng(engine, path);
+            log.Info($"Screenshot written to {Path.GetFullPath(path)} after {engine.Time.FrameCount} frames.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not write the screenshot '{path}': {e.Message}");
+            return 1;
+        }
+    }
+
+    bool DrawIfNeeded()
+    {
+        if (minimised || surface == null) return false;
+        if (!forceDraw && !renderer.NeedsDraw) return false;
+        forceDraw = false;
+        renderer.Render(engine, surface.Canvas);
+        surface.Present();
+        return true;
+    }
+
+    void PollEvents()
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e)) Handle(e);
+    }
+
+    // Wakes on the first event, so input after an idle stretch is answered in the next frame.
+    void WaitForEvent(int timeoutMs)
+    {
+        SDL_Event e;
+        if (SDL3.SDL_WaitEventTimeout(&e, timeoutMs)) Handle(e);
+    }
+
+    // Handles events until the deadline, so a stream of mouse moves cannot push drawing past the frame rate.
+    void WaitUntil(ulong deadline, double frequency)
+    {
+        SDL_Event e;
+        while (!closing)
+        {
+            var now = SDL3.SDL_GetPerformanceCounter();
+            if (now >= deadline) return;
+            var ms = (int)((deadline - now) * 1000 / frequency);
+            if (ms < 1) return;
+            if (SDL3.SDL_WaitEventTimeout(&e, ms)) Handle(e);
+        }
+    }
+
+    void Handle(in SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                closing = true;
+                return;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                UpdateSize();
+                return;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                forceDraw = true;
+                return;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                if (minimised) return;
+                minimised = true;
+                engine.SetPaused(true);
+                return;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                if (!minimised) return;
+                minimised = false;
+                forceDraw = true;
+                engine.SetPaused(false);
+                return;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11:
+                if (!e.key.repeat) ToggleFullscreen();
+                return;
+            default:
+                input.Handle(e);
+                return;
+        }
+    }
+
+    void ToggleFullscreen()
+    {
+        var fullscreen = (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        if (!SDL3.SDL_SetWindowFullscreen(window, !fullscreen))
+            log.Warning($"Could not switch fullscreen: {SDL3.SDL_GetError()}");
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        surface = null;
+        if (window != null)
+        {
+            SDL3.SDL_StopTextInput(window);
+            SDL3.SDL_DestroyWindow(window);
+            window = null;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Salon.Desktop;
+
+/// <summary>The command line of the desktop game; every option is for developers.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: Salon [options]
+
+          --scene NAME       start in the scene NAME instead of the splash screen
+          --frames N         run N frames of 1/60 s each, then exit
+          --screenshot FILE  with --frames: write the last frame to FILE as a PNG
+          --software         draw on the CPU instead of OpenGL
+          --help             show this text
+        """;
+
+    /// <summary>The scene to start in; null for the normal start.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>How many frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write the last frame; only with <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Skip OpenGL and use the CPU surface (the same path taken when GL is missing).</summary>
+    public bool Software { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; null and a reason when they make no sense.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--software":
+                    options = options with { Software = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { } scene) { error = "--scene needs a scene name."; return null; }
+                    options = options with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number.";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } file) { error = "--screenshot needs a file name."; return null; }
+                    options = options with { Screenshot = file };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        if (options.Screenshot != null && options.Frames == null)
+        {
+            error = "--screenshot needs --frames.";
+            return null;
+        }
+        return options;
+    }
+}

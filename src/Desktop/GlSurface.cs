@@ -1,0 +1,135 @@
+using SDL;
+using SkiaSharp;
+
+namespace Salon.Desktop;
+
+/// <summary>Skia drawing straight into the window's OpenGL back buffer (framebuffer 0).</summary>
+public sealed unsafe class GlSurface : IWindowSurface
+{
+    const uint GlRgba8 = 0x8058;
+
+    readonly SDL_Window* window;
+    SDL_GLContextState* context;
+    GRGlInterface? glInterface;
+    GRContext? gr;
+    GRBackendRenderTarget? target;
+    SKSurface? surface;
+    readonly int stencilBits;
+
+    GlSurface(SDL_Window* window, SDL_GLContextState* context, GRGlInterface glInterface, GRContext gr, int stencilBits, bool vsync)
+    {
+        this.window = window;
+        this.context = context;
+        this.glInterface = glInterface;
+        this.gr = gr;
+        this.stencilBits = stencilBits;
+        Description = vsync ? "OpenGL, vsync" : "OpenGL, no vsync";
+    }
+
+    public string Description { get; }
+
+    public SKCanvas Canvas => surface?.Canvas ?? throw new InvalidOperationException("The GL surface has no size yet.");
+
+    /// <summary>Asks for the buffer Skia needs; call before creating the window.</summary>
+    public static void RequestAttributes()
+    {
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+    }
+
+    /// <summary>Sets up Skia on the window's GL context; null and the failed step when any part is missing.</summary>
+    public static GlSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, out string failure)
+    {
+        var context = SDL3.SDL_GL_CreateContext(window);
+        if (context == null)
+        {
+            failure = $"SDL_GL_CreateContext failed: {SDL3.SDL_GetError()}";
+            return null;
+        }
+        GRGlInterface? glInterface = null;
+        GRContext? gr = null;
+        try
+        {
+            var vsync = SDL3.SDL_GL_SetSwapInterval(1);
+            // Under GLX any egl* name resolves to a bogus pointer that crashes Skia, so hide them.
+            glInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL3.SDL_GL_GetProcAddress(name));
+            if (glInterface == null || !glInterface.Validate())
+            {
+                failure = "GRGlInterface.CreateOpenGl gave no usable interface";
+                return Fail();
+            }
+            gr = GRContext.CreateGl(glInterface);
+            if (gr == null)
+            {
+                failure = "GRContext.CreateGl failed";
+                return Fail();
+            }
+            int stencil = 8;
+            if (!SDL3.SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, &stencil)) stencil = 8;
+            var created = new GlSurface(window, context, glInterface, gr, stencil, vsync);
+            if (!created.TryResize(widthPixels, heightPixels))
+            {
+                created.Dispose();
+                failure = "SKSurface.Create on framebuffer 0 failed";
+                return null;
+            }
+            failure = "";
+            return created;
+        }
+        catch (Exception e)
+        {
+            failure = $"GL set-up threw {e.GetType().Name}: {e.Message}";
+            return Fail();
+        }
+
+        GlSurface? Fail()
+        {
+            gr?.Dispose();
+            glInterface?.Dispose();
+            SDL3.SDL_GL_DestroyContext(context);
+            return null;
+        }
+    }
+
+    public void Resize(int widthPixels, int heightPixels)
+    {
+        if (!TryResize(widthPixels, heightPixels))
+            throw new InvalidOperationException($"Could not rebuild the GL surface at {widthPixels} × {heightPixels}.");
+    }
+
+    bool TryResize(int widthPixels, int heightPixels)
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        surface = null;
+        target = null;
+        SDL3.SDL_GL_MakeCurrent(window, context);
+        target = new GRBackendRenderTarget(Math.Max(1, widthPixels), Math.Max(1, heightPixels), 0, stencilBits, new GRGlFramebufferInfo(0, GlRgba8));
+        surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        return surface != null;
+    }
+
+    public void Present()
+    {
+        surface?.Canvas.Flush();
+        gr?.Flush();
+        SDL3.SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        gr?.Dispose();
+        glInterface?.Dispose();
+        surface = null;
+        target = null;
+        gr = null;
+        glInterface = null;
+        if (context != null)
+        {
+            SDL3.SDL_GL_DestroyContext(context);
+            context = null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using SkiaSharp;
+
+namespace Salon.Desktop;
+
+/// <summary>Where the window's frames are drawn: the GL back buffer, or a CPU raster shown through an SDL texture.</summary>
+public interface IWindowSurface : IDisposable
+{
+    /// <summary>A few words for the log: which path is drawing.</summary>
+    string Description { get; }
+
+    /// <summary>The canvas for the next frame, at the window's pixel size.</summary>
+    SKCanvas Canvas { get; }
+
+    /// <summary>Rebuilds the drawing target for a new pixel size.</summary>
+    void Resize(int widthPixels, int heightPixels);
+
+    /// <summary>Shows what was drawn on <see cref="Canvas"/>.</summary>
+    void Present();
+}

@@ -1,0 +1,96 @@
+using SDL;
+using SkiaSharp;
+using Salon.Content;
+using Salon.Platform.Core;
+using Salon.Platform.Diagnostics;
+using Salon.Platform.Graphics;
+using Salon.Platform.Rendering;
+using Salon.Platform.Storage;
+
+namespace Salon.Desktop;
+
+/// <summary>Starts the game in a window. Exit codes: 0 done, 1 no display or a failure, 2 bad command line.</summary>
+public static class Program
+{
+    const string StoreFile = "prefs.json";
+    const string LogFile = "salon.log";
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        // Switches Skia's CPU drawing to its fastest routines for this machine.
+        SKGraphics.Init();
+
+        var dataFolder = DataFolder();
+        using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFile));
+        var log = new Log().AddSink(new ConsoleLogSink()).AddSink(logFile);
+        log.Info($"Salon starting; data folder {dataFolder}");
+
+        var device = new SdlDevice(dataFolder);
+        var store = PreferenceStore.Open(Path.Combine(dataFolder, StoreFile), log);
+        var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
+        // The nominal size until the window reports its real pixels.
+        engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
+        try
+        {
+            SalonGame.Boot(engine, options.Scene);
+        }
+        catch (ArgumentException) when (options.Scene != null && !engine.Scenes.Contains(options.Scene))
+        {
+            var names = string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal));
+            Console.Error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {names}");
+            return 2;
+        }
+
+        if (!DesktopHost.InitVideo(out error))
+        {
+            log.Error(error);
+            return 1;
+        }
+        try
+        {
+            using var renderer = new Renderer();
+            using var host = DesktopHost.Open(engine, renderer, device, log, options.Software, out error);
+            if (host == null)
+            {
+                log.Error(error);
+                return 1;
+            }
+            return host.Run(options.Frames, options.Screenshot);
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "The game stopped");
+            return 1;
+        }
+        finally
+        {
+            SDL3.SDL_Quit();
+        }
+    }
+
+    /// <summary>SDL's per-user folder (XDG_DATA_HOME on Linux), created if missing.</summary>
+    static string DataFolder()
+    {
+        var folder = SDL3.SDL_GetPrefPath("Salon", "Salon");
+        if (string.IsNullOrEmpty(folder))
+        {
+            // No home folder SDL could use; keep the game playable with a folder of our own.
+            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Salon", "Salon");
+        }
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}

@@ -1,0 +1,44 @@
+using SDL;
+using Salon.Platform.Device;
+
+namespace Salon.Desktop;
+
+/// <summary>The machine as SDL sees it. Quit only raises a flag; the frame loop ends the run after the frame.</summary>
+public sealed class SdlDevice(string dataFolder) : IDevice
+{
+    public const string Identifier = "com.salon.game";
+
+    bool keepScreenOn;
+
+    /// <summary>Set once the game asked to end the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public string PackageIdentifier => Identifier;
+
+    public DateTime Now => DateTime.Now;
+
+    public string DataFolder { get; } = dataFolder;
+
+    public bool KeepScreenOn
+    {
+        get => keepScreenOn;
+        set
+        {
+            keepScreenOn = value;
+            ApplyScreenSaver();
+        }
+    }
+
+    // SDL returns at once; false means no program on this machine opens addresses.
+    public bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Sets the screen saver to match <see cref="KeepScreenOn"/>; needs the video subsystem, so the host calls it again once video is up.</summary>
+    public void ApplyScreenSaver()
+    {
+        if ((SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) == 0) return;
+        if (keepScreenOn) SDL3.SDL_DisableScreenSaver();
+        else SDL3.SDL_EnableScreenSaver();
+    }
+}
