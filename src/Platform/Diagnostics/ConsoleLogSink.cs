@@ -3,7 +3,7 @@ namespace Salon.Platform.Diagnostics;
 /// <summary>Info to standard output, warnings and errors to standard error with a "[warn]"/"[error]" prefix.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    readonly object gate = new();
+    readonly Lock gate = new();
     readonly TextWriter? output;
     readonly TextWriter? error;
 

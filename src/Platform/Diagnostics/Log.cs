@@ -17,8 +17,9 @@ public interface ILogSink
 /// </summary>
 public sealed class Log
 {
-    readonly object gate = new();
-    readonly List<ILogSink> sinks = [];
+    readonly Lock gate = new();
+    // Replaced, never changed in place: a sink may add or remove sinks while it writes.
+    ILogSink[] sinks = [];
 
     /// <summary>When false nothing reaches any sink.</summary>
     public bool Enabled { get; set; } = true;
@@ -43,13 +44,17 @@ public sealed class Log
     public Log AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (gate) sinks.Add(sink);
+        lock (gate) sinks = [.. sinks, sink];
         return this;
     }
 
     public void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        lock (gate)
+        {
+            var i = Array.IndexOf(sinks, sink);
+            if (i >= 0) sinks = [.. sinks[..i], .. sinks[(i + 1)..]];
+        }
     }
 
     void Write(LogLevel level, string message)

@@ -3,7 +3,7 @@ namespace Salon.Platform.Diagnostics;
 /// <summary>Keeps every entry in memory; tests read them back.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    readonly object gate = new();
+    readonly Lock gate = new();
     readonly List<LogEntry> entries = [];
 
     /// <summary>A snapshot of the entries so far, oldest first.</summary>

@@ -71,6 +71,8 @@ public sealed class Panel : Graphic
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom),
                    [DrawContext.ToSk(top), DrawContext.ToSk(bottom)], SKShaderTileMode.Clamp))
         {
+            // The shader's colours are scaled by the paint's alpha, which the shadow left faint.
+            paint.Color = SKColors.White;
             paint.Shader = shader;
             c.DrawRoundRect(body, radius, radius, paint);
             paint.Shader = null;

@@ -1,0 +1,271 @@
+using System.Buffers;
+using System.Security;
+using System.Text;
+using Salon.Platform.Diagnostics;
+
+namespace Salon.Platform.Storage;
+
+/// <summary>
+/// The game's persistent ints and strings (coins, unlocks, the player's name...).
+/// Values live in memory; only <see cref="Save"/> writes them. Safe to call from any thread.
+/// </summary>
+/// <remarks>
+/// <para>File format: UTF-8 JSON, one object:
+/// <code>
+/// {
+///   "format": "salon-preferences",
+///   "version": 1,
+///   "saves": 12,
+///   "values": { "coins": 250, "name": "Ana" }
+/// }
+/// </code>
+/// A JSON integer is an int value, a JSON string a string value; nothing else is allowed.
+/// Keys are sorted. "saves" counts the saves that produced the file and tells copies apart by age.
+/// Text with unpaired UTF-16 surrogates is stored with U+FFFD in their place, already in memory,
+/// so what is read back now is what is read after a restart.</para>
+/// <para>Save writes <c>path.tmp</c>, flushes it to the disk, then swaps it in: the current file
+/// becomes <c>path.bak</c> and the temporary file becomes the file. Killed at any moment, at least
+/// one complete copy is on disk. If the store was loaded from a <c>.tmp</c>, the next save first
+/// finishes that interrupted swap, so the loaded copy is never the one being overwritten.</para>
+/// <para>Open reads the file, <c>path.tmp</c> and <c>path.bak</c> and keeps the sound copy with the
+/// highest save counter; on a tie the file wins, then <c>.tmp</c>, then <c>.bak</c>. Loading anything
+/// but the file itself logs one warning. With no sound copy the store starts empty; the unreadable
+/// file is moved to <c>path.bad</c> by the next save rather than overwritten.</para>
+/// </remarks>
+public sealed class PreferenceStore
+{
+    readonly Lock gate = new();
+    readonly Log log;
+    readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    long saves;
+    // The file on disk is a sound copy, so the next save may keep it as the backup.
+    bool fileIsSound;
+    // The values came from a .tmp left by an interrupted save; it is the newest copy on disk.
+    bool loadedFromTmp;
+
+    PreferenceStore(string? filePath, Log log)
+    {
+        FilePath = filePath;
+        this.log = log;
+    }
+
+    /// <summary>Loads the store at once. Whatever is on disk, it does not throw; see the remarks for the recovery rule.</summary>
+    public static PreferenceStore Open(string filePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new PreferenceStore(filePath, log);
+        try
+        {
+            store.Load();
+        }
+        catch (Exception e)
+        {
+            store.values.Clear();
+            store.saves = 0;
+            store.fileIsSound = false;
+            store.loadedFromTmp = false;
+            log.Exception(e, $"Loading preferences '{filePath}'");
+        }
+        return store;
+    }
+
+    /// <summary>A store that lives in memory only; <see cref="Save"/> writes nothing.</summary>
+    public static PreferenceStore InMemory(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return new PreferenceStore(null, log);
+    }
+
+    /// <summary>The file the store is saved to; null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Number of <see cref="Save"/> calls that wrote the values out (all calls for an in-memory store).</summary>
+    public int SaveCount { get; private set; }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.ContainsKey(Clean(key));
+    }
+
+    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or a string.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.TryGetValue(Clean(key), out var v) && v.Text is null ? v.Int : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or an int.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.TryGetValue(Clean(key), out var v) && v.Text is { } text ? text : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) values[Clean(key)] = new PreferenceValue(value, null);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate) values[Clean(key)] = new PreferenceValue(0, Clean(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) values.Remove(Clean(key));
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate) values.Clear();
+    }
+
+    /// <summary>Writes every value to disk. A failure logs an error and keeps the values in memory.</summary>
+    public void Save()
+    {
+        lock (gate)
+        {
+            if (FilePath is not { } path)
+            {
+                SaveCount++;
+                return;
+            }
+            try
+            {
+                buffer.ResetWrittenCount();
+                PreferenceFile.Write(buffer, values, saves + 1);
+
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
+                var tmp = path + ".tmp";
+                if (loadedFromTmp)
+                {
+                    // Finish the interrupted save first: writing a new .tmp would destroy the only copy of what we loaded.
+                    if (File.Exists(tmp)) SwapIn(path, tmp);
+                    loadedFromTmp = false;
+                }
+                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+                {
+                    stream.Write(buffer.WrittenSpan);
+                    // On the disk before it replaces anything, or a power cut could leave an empty file.
+                    stream.Flush(flushToDisk: true);
+                }
+
+                SwapIn(path, tmp);
+                saves++;
+                SaveCount++;
+            }
+            catch (Exception e) when (IsIoFailure(e))
+            {
+                log.Error($"Could not save preferences to '{path}': {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Makes the complete <paramref name="tmp"/> the file.</summary>
+    void SwapIn(string path, string tmp)
+    {
+        if (fileIsSound && File.Exists(path))
+        {
+            // Keeps the old file as the backup; on Unix the file name never stops pointing at a whole copy.
+            File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
+        }
+        else
+        {
+            // An unreadable file may still hold the player's data (a newer game wrote it, a tool broke it):
+            // set it aside, and keep the backup, which may be the copy we loaded.
+            if (File.Exists(path)) File.Move(path, path + ".bad", overwrite: true);
+            File.Move(tmp, path, overwrite: true);
+        }
+        fileIsSound = true;
+    }
+
+    void Load()
+    {
+        var path = FilePath!;
+        var file = Candidate.Read(path);
+        var tmp = Candidate.Read(path + ".tmp");
+        var bak = Candidate.Read(path + ".bak");
+        fileIsSound = file.Sound;
+
+        // Ties go to the earlier one: the file, then .tmp, then .bak.
+        Candidate? best = null;
+        foreach (var c in (ReadOnlySpan<Candidate>)[file, tmp, bak])
+            if (c.Sound && (best is null || c.Saves > best.Saves)) best = c;
+
+        if (best != null)
+        {
+            foreach (var (key, value) in best.Values!) values[key] = value;
+            saves = best.Saves;
+            loadedFromTmp = best == tmp;
+        }
+
+        if (best == file) return;
+        if (best == null)
+        {
+            // First start: nothing on disk, nothing to say.
+            if (file.Missing && tmp.Missing && bak.Missing) return;
+            log.Warning($"Preferences '{path}' {file.Problem}, and no sound copy was found; starting with empty preferences.");
+        }
+        else if (file.Sound)
+        {
+            var why = best == tmp ? " left by an interrupted save" : "";
+            log.Warning($"Preferences '{path}' are older than '{best.Path}'{why}; loaded the newer copy.");
+        }
+        else
+        {
+            log.Warning($"Preferences '{path}' {file.Problem}; loaded '{best.Path}' instead.");
+        }
+    }
+
+    static bool IsIoFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or SecurityException;
+
+    // Unpaired surrogates cannot be written as UTF-8; they become U+FFFD here so memory matches the file.
+    static string Clean(string s)
+    {
+        foreach (var c in s)
+            if (char.IsSurrogate(c)) return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
+        return s;
+    }
+
+    /// <summary>One copy on disk and what was found in it.</summary>
+    sealed class Candidate
+    {
+        public required string Path { get; init; }
+        public bool Missing { get; init; }
+        public Dictionary<string, PreferenceValue>? Values { get; init; }
+        public long Saves { get; init; }
+        /// <summary>Why the copy cannot be used, worded to follow "Preferences 'path' ".</summary>
+        public string Problem { get; init; } = "";
+        public bool Sound => Values != null;
+
+        public static Candidate Read(string path)
+        {
+            byte[] bytes;
+            try
+            {
+                if (!File.Exists(path)) return new Candidate { Path = path, Missing = true, Problem = "are missing" };
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (IsIoFailure(e))
+            {
+                return new Candidate { Path = path, Problem = $"cannot be read ({e.Message})" };
+            }
+            return PreferenceFile.TryRead(bytes, out var values, out var saves, out var problem)
+                ? new Candidate { Path = path, Values = values, Saves = saves }
+                : new Candidate { Path = path, Problem = $"are unreadable ({problem})" };
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Salon.Tests.Platform.StoreKill;
+
+/// <summary>Runs tools/StoreKillProbe (built beside the test assembly) on a store file.</summary>
+internal sealed class ProbeProcess : IDisposable
+{
+    readonly Process process;
+
+    ProbeProcess(Process process) => this.process = process;
+
+    public static ProbeProcess Start(string storePath)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "StoreKillProbe.dll");
+        if (!File.Exists(probe)) throw new FileNotFoundException("The probe was not built beside the tests.", probe);
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(probe);
+        info.ArgumentList.Add(storePath);
+        return new ProbeProcess(Process.Start(info) ?? throw new InvalidOperationException("The probe did not start."));
+    }
+
+    /// <summary>Blocks until the probe says it is about to save; false if it exited or stayed silent.</summary>
+    public bool WaitUntilSaving(TimeSpan timeout)
+    {
+        var line = process.StandardOutput.ReadLineAsync();
+        return line.Wait(timeout) && line.Result == "saving";
+    }
+
+    public string ErrorOutput()
+    {
+        try
+        {
+            return process.HasExited ? process.StandardError.ReadToEnd() : "";
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>SIGKILL on Unix, TerminateProcess on Windows: no finally blocks, no flushes.</summary>
+    public void Kill()
+    {
+        try
+        {
+            process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+
+    // The host running these tests, so the probe gets the same runtime.
+    static string DotnetHost()
+    {
+        var current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            return current;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    }
+}
