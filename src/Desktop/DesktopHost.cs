@@ -1,7 +1,7 @@
-using SDL;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Rendering;
+using SDL;
 
 namespace Salon.Desktop;
 

@@ -1,11 +1,11 @@
-using SDL;
-using SkiaSharp;
 using Salon.Content;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Rendering;
 using Salon.Platform.Storage;
+using SDL;
+using SkiaSharp;
 
 namespace Salon.Desktop;
 

@@ -1,5 +1,5 @@
-using SDL;
 using Salon.Platform.Device;
+using SDL;
 
 namespace Salon.Desktop;
 

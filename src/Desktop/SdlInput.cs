@@ -1,6 +1,6 @@
 using System.Numerics;
-using SDL;
 using Salon.Platform.Input;
+using SDL;
 
 namespace Salon.Desktop;
 

@@ -20,7 +20,8 @@ var watcher = new Thread(() =>
 {
     Console.In.ReadToEnd();
     Volatile.Write(ref inputClosed, true);
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watcher.Start();
 
 Console.Out.WriteLine("saving");

@@ -69,6 +69,7 @@ public sealed class Animator : Component
     AnimationClip? clip;
     float time;
     bool justStarted;
+    bool startEventsDue;
 
     public Animator() { }
 
@@ -122,6 +123,11 @@ public sealed class Animator : Component
     protected internal override void LateUpdate()
     {
         if (Controller == null) return;
+        if (startEventsDue)
+        {
+            startEventsDue = false;
+            FireEvents(0, 0, includeStart: true);
+        }
         if (!justStarted) Advance(Time.DeltaTime);
         justStarted = false;
         TakeTransition();
@@ -135,7 +141,7 @@ public sealed class Animator : Component
         time += dt;
         if (clip.Loop && clip.Length > 0)
         {
-            FireEvents(before, MathF.Min(time, clip.Length), includeStart: before == 0);
+            FireEvents(before, MathF.Min(time, clip.Length), includeStart: false);
             while (time >= clip.Length)
             {
                 time -= clip.Length;
@@ -184,7 +190,9 @@ public sealed class Animator : Component
         clip = c;
         time = at;
         justStarted = true;
-        if (at == 0) FireEvents(0, 0, includeStart: true);
+        // Events at the very start fire in the next animator update, like every other event, so
+        // they never run from OnEnable before the object's other components have woken.
+        startEventsDue = at == 0;
         Changes.Bump();
     }
 

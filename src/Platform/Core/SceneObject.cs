@@ -263,6 +263,7 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        Changes.Bump();
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = null;

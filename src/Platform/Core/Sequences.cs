@@ -5,6 +5,9 @@ namespace Salon.Platform.Core;
 /// <summary>Runs the timed sequences of one engine at the frame's fixed points.</summary>
 public sealed class Sequences
 {
+    // Waits are given in single precision; 0.1f is a hair above 0.1, which must not cost a frame.
+    const double SecondsTolerance = 1e-5;
+
     readonly Engine engine;
     readonly List<Sequence> running = [];
 
@@ -36,7 +39,7 @@ public sealed class Sequences
     internal void ResumeFrame() => Resume(s => s.wait switch
     {
         Sequence.Wait.Frame => engine.Time.FrameCount > s.waitFrame,
-        Sequence.Wait.Seconds => engine.Time.FrameCount > s.waitFrame && engine.Time.Time + 1e-9 >= s.resumeAt,
+        Sequence.Wait.Seconds => engine.Time.FrameCount > s.waitFrame && engine.Time.Time + SecondsTolerance >= s.resumeAt,
         Sequence.Wait.Other => s.other!.IsDone,
         _ => false,
     });

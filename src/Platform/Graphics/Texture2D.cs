@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Salon.Platform.Core;
+using SkiaSharp;
 
 namespace Salon.Platform.Graphics;
 
@@ -83,7 +83,8 @@ public sealed class Texture2D : IDisposable
                     throw new FormatException("The picture's pixels could not be read.");
             }
         }
-        texture.Apply();
+        // A fresh texture is not a change to anything on screen.
+        texture.dirty = true;
         return texture;
     }
 

@@ -76,63 +76,65 @@ public sealed class EventSystem
         switch (p.Action)
         {
             case PointerAction.Down:
-            {
-                var hit = HitTest(p.Pixel);
-                var data = new PointerEventData { PointerId = p.PointerId, Position = p.Pixel, PressPosition = p.Pixel, PressTarget = hit, ScaleFactor = engine.Display.ScaleFactor };
-                var down = Bubble<IPointerDownHandler>(hit);
-                var state = new PressState
                 {
-                    Data = data,
-                    DownHandler = down.owner,
-                    ClickHandler = Bubble<IPointerClickHandler>(hit).owner,
-                    DragHandler = Bubble<IDragHandler>(hit).owner ?? Bubble<IBeginDragHandler>(hit).owner,
-                };
-                presses[p.PointerId] = state;
-                var focus = Bubble<ITextInputHandler>(hit).handler;
-                SetFocus(focus);
-                down.handler?.OnPointerDown(data);
-                break;
-            }
-            case PointerAction.Move:
-            {
-                UpdateHover(p.Pixel);
-                if (!presses.TryGetValue(p.PointerId, out var s)) break;
-                var d = s.Data;
-                d.Delta = p.Pixel - d.Position;
-                d.Position = p.Pixel;
-                if (!d.Dragging && s.DragHandler != null &&
-                    Vector2.Distance(d.PressPosition, p.Pixel) / engine.Display.ScaleFactor >= DragThreshold)
-                {
-                    d.Dragging = true;
-                    foreach (var h in s.DragHandler.GetComponents<IBeginDragHandler>()) h.OnBeginDrag(d);
+                    UpdateHover(p.Pixel);
+                    var hit = HitTest(p.Pixel);
+                    var data = new PointerEventData { PointerId = p.PointerId, Position = p.Pixel, PressPosition = p.Pixel, PressTarget = hit, ScaleFactor = engine.Display.ScaleFactor };
+                    var down = Bubble<IPointerDownHandler>(hit);
+                    var state = new PressState
+                    {
+                        Data = data,
+                        DownHandler = down.owner,
+                        ClickHandler = Bubble<IPointerClickHandler>(hit).owner,
+                        DragHandler = Bubble<IDragHandler>(hit).owner ?? Bubble<IBeginDragHandler>(hit).owner,
+                    };
+                    presses[p.PointerId] = state;
+                    var focus = Bubble<ITextInputHandler>(hit).handler;
+                    SetFocus(focus);
+                    down.handler?.OnPointerDown(data);
+                    break;
                 }
-                if (d.Dragging && s.DragHandler != null)
-                    foreach (var h in s.DragHandler.GetComponents<IDragHandler>()) h.OnDrag(d);
-                break;
-            }
+            case PointerAction.Move:
+                {
+                    UpdateHover(p.Pixel);
+                    if (!presses.TryGetValue(p.PointerId, out var s)) break;
+                    var d = s.Data;
+                    d.Delta = p.Pixel - d.Position;
+                    d.Position = p.Pixel;
+                    if (!d.Dragging && s.DragHandler != null &&
+                        Vector2.Distance(d.PressPosition, p.Pixel) / engine.Display.ScaleFactor >= DragThreshold)
+                    {
+                        d.Dragging = true;
+                        foreach (var h in s.DragHandler.GetComponents<IBeginDragHandler>()) h.OnBeginDrag(d);
+                    }
+                    if (d.Dragging && s.DragHandler != null)
+                        foreach (var h in s.DragHandler.GetComponents<IDragHandler>()) h.OnDrag(d);
+                    break;
+                }
             case PointerAction.Up:
             case PointerAction.Cancel:
-            {
-                if (!presses.Remove(p.PointerId, out var s)) break;
-                var d = s.Data;
-                d.Delta = p.Pixel - d.Position;
-                d.Position = p.Pixel;
-                if (s.DownHandler != null)
-                    foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>()) h.OnPointerUp(d);
-                if (d.Dragging && s.DragHandler != null)
-                    foreach (var h in s.DragHandler.GetComponents<IEndDragHandler>()) h.OnEndDrag(d);
-                else if (p.Action == PointerAction.Up && s.ClickHandler != null &&
-                         Bubble<IPointerClickHandler>(HitTest(p.Pixel)).owner == s.ClickHandler)
-                    foreach (var h in s.ClickHandler.GetComponents<IPointerClickHandler>())
-                        if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerClick(d);
-                break;
-            }
+                {
+                    if (!presses.Remove(p.PointerId, out var s)) break;
+                    var d = s.Data;
+                    d.Delta = p.Pixel - d.Position;
+                    d.Position = p.Pixel;
+                    if (s.DownHandler != null)
+                        foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>()) h.OnPointerUp(d);
+                    if (d.Dragging && s.DragHandler != null)
+                        foreach (var h in s.DragHandler.GetComponents<IEndDragHandler>()) h.OnEndDrag(d);
+                    else if (p.Action == PointerAction.Up && s.ClickHandler != null &&
+                             Bubble<IPointerClickHandler>(HitTest(p.Pixel)).owner == s.ClickHandler)
+                        foreach (var h in s.ClickHandler.GetComponents<IPointerClickHandler>())
+                            if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerClick(d);
+                    break;
+                }
         }
     }
 
     void UpdateHover(Vector2 pixel)
     {
-        var hit = Bubble<IPointerEnterHandler>(HitTest(pixel)).owner;
+        var under = HitTest(pixel);
+        var hit = Bubble<IPointerEnterHandler>(under).owner ?? Bubble<IPointerExitHandler>(under).owner;
         if (hit == hovered) return;
         var data = new PointerEventData { Position = pixel, ScaleFactor = engine.Display.ScaleFactor };
         if (hovered is { IsDestroyed: false })
@@ -153,6 +155,8 @@ public sealed class EventSystem
     /// <summary>The topmost object under a device-pixel point that takes the pointer; null when nothing does or a gate blocks it.</summary>
     public SceneObject? HitTest(Vector2 pixel)
     {
+        // What the letterbox bars hide takes no clicks either.
+        if (!engine.Display.Viewport.Contains(pixel)) return null;
         SceneObject? hit = null;
         foreach (var canvas in Canvas.InDrawOrder(engine))
             Walk(canvas.Owner, pixel, ref hit);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SkiaSharp;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
+using SkiaSharp;
 
 namespace Salon.Platform.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SkiaSharp;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
+using SkiaSharp;
 
 namespace Salon.Platform.Rendering;
 
@@ -50,7 +50,7 @@ public sealed class Renderer : IDisposable
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.001f) return;
-        var world = o.Parent == null ? parentWorld : o.Rect.LocalMatrix * parentWorld;
+        var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         context.World = world;
         context.Alpha = alpha;

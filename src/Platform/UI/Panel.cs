@@ -1,7 +1,7 @@
-using SkiaSharp;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Rendering;
+using SkiaSharp;
 
 namespace Salon.Platform.UI;
 

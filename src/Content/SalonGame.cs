@@ -1,0 +1,67 @@
+using Salon.Content.Scenes;
+using Salon.Game.Contest;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+
+namespace Salon.Content;
+
+/// <summary>Puts the game into an engine: registers the scenes, creates the run's services, loads the first scene.</summary>
+public static class SalonGame
+{
+    /// <summary>The scene a normal run starts in.</summary>
+    public const string FirstScene = SplashSceneBuilder.Name;
+
+    /// <summary>Pictures of the scenes after the splash, parsed on workers while the splash shows.</summary>
+    static readonly string[] WarmArt =
+    [
+        "Backgrounds/Home", "Icons/DressUp", "Icons/MakeUp", "Icons/Hair", "Icons/Spa", "Icons/Settings", "Icons/Star", "UI/Curtain",
+    ];
+
+    /// <summary>Every scene of the game by name.</summary>
+    public static void RegisterScenes(SceneRegistry scenes)
+    {
+        scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
+        scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// Starts a run: the run-wide state is reset, the persistent services are created once, then
+    /// <paramref name="startScene"/> (the splash scene when null) loads — so a run may start in any scene.
+    /// </summary>
+    /// <exception cref="ArgumentException">The start scene is not one of the game's scenes.</exception>
+    public static void Boot(Engine engine, string? startScene = null)
+    {
+        RegisterScenes(engine.Scenes);
+        var first = startScene ?? FirstScene;
+        if (!engine.Scenes.Contains(first))
+            throw new ArgumentException($"'{first}' is not a scene of the game. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+
+        ResetRunState();
+        CreatePersistentServices(engine);
+        _ = engine.Assets.WarmAsync(WarmArt);
+        engine.Scenes.LoadNow(first);
+    }
+
+    /// <summary>Static state lives for the process; a new run (a test's second boot) starts it afresh.</summary>
+    static void ResetRunState()
+    {
+        MenuManager.ResetForNewRun();
+        GlobalVariables.ResetForNewRun();
+        GlobalRanking.ResetForNewRun();
+        Timer.ResetForNewRun();
+    }
+
+    static void CreatePersistentServices(Engine engine)
+    {
+        Service<GlobalVariables>(engine, "GlobalVariables");
+        Service<GlobalRanking>(engine, "GlobalRanking");
+    }
+
+    static void Service<T>(Engine engine, string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.AddComponent(new T());
+        engine.PersistentScene.Add(o);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
+namespace Salon.Content.Scenes;
+
+/// <summary>The salon's entrance: the title, the player's name and big doors to the salons.</summary>
+public static class HomeSceneBuilder
+{
+    public const string Name = "HomeScene";
+
+    /// <summary>The salons the home screen leads to: object name, label, icon, colour, scene.</summary>
+    public static readonly (string Button, string Label, string Icon, Color Color, string Scene)[] Salons =
+    [
+        ("ButtonDressUp", "Dress Up", "Icons/DressUp", Palette.Pink, "DressUp"),
+        ("ButtonMakeUp", "Make Up", "Icons/MakeUp", Palette.Lilac, "MakeUpSalon"),
+        ("ButtonHair", "Hair Salon", "Icons/Hair", Palette.Peach, "HairSalon"),
+        ("ButtonSpa", "Spa", "Icons/Spa", Palette.Mint, "SpaSalon"),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var assets = scene.Engine.Assets;
+        var menuHolder = new MenuHolder();
+
+        var title = Label("Title", "Salon", 130, Color.White, Palette.Rose, 12);
+        title.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(800, 170));
+
+        var nameTag = Box("PlayerName", 0, 470, 620, 96, 0.5f, 0);
+        Card(nameTag, Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 48);
+        var nameText = nameTag.AddChild(Label("Text", "", 50, Palette.Plum));
+        nameText.Rect.Stretch(30, 6, 30, 10);
+        nameTag.AddComponent(new PlayerNameLabel { Target = nameText.GetComponent<Text>(), Greeting = "Welcome, {0}!" });
+
+        var salons = Box("Salons", 0, 180, 940, 1000);
+        for (var i = 0; i < Salons.Length; i++)
+        {
+            var (buttonName, label, icon, color, sceneName) = Salons[i];
+            var column = i % 2;
+            var row = i / 2;
+            var door = SalonDoor(buttonName, label, assets.Sprite(icon), color, -235 + column * 470, -250 + row * 500);
+            door.GetComponent<Button>()!.OnClick.AddFixed(() => menuHolder.Menu?.LoadScene(sceneName));
+            salons.AddChild(door);
+        }
+
+        var settings = RoundButton("ButtonSettings", assets.Sprite("Icons/Settings"), Palette.Lilac, -100, 100, 140, 1, 0);
+        var rateUs = RoundButton("RateUs", assets.Sprite("Icons/Star"), Palette.Gold, 100, 100, 140, 0, 0);
+
+        var canvas = ShellPrefabs.Canvas(Name,
+            Picture("Background", assets.Sprite("Backgrounds/Home")),
+            title, nameTag, salons, settings, rateUs);
+        canvas.Find("PopUps")!.AddChild(ShellPrefabs.PopUpEnterYourName());
+        canvas.AddComponent(new HomeSceneManager());
+        menuHolder.Menu = canvas.GetComponent<MenuManager>();
+        scene.Add(canvas);
+    }
+
+    /// <summary>A big rounded card with the salon's icon and name.</summary>
+    static SceneObject SalonDoor(string name, string label, Sprite icon, Color color, float x, float y)
+    {
+        var door = Box(name, x, y, 430, 460);
+        door.AddComponent(new Panel { CornerRadius = 70, OutlineWidth = 7, ShadowOffset = 16 })
+            .Fill(Palette.Tint(color, 0.55f), color, 0.75f);
+        door.AddComponent(new Button());
+        var disc = door.AddChild(Box("IconDisc", 0, -50, 280, 280));
+        disc.AddComponent(new Panel { CornerRadius = 140, OutlineWidth = 5, ShadowOffset = 0 }).Fill(Palette.Cream, Palette.Tint(color, 0.8f), 0.85f);
+        disc.AddChild(Icon("Icon", icon, 0, 0, 210));
+        var text = door.AddChild(ButtonLabel(label, 62));
+        text.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(400, 100));
+        return door;
+    }
+
+    /// <summary>Lets fixed actions built before the canvas reach its shell.</summary>
+    sealed class MenuHolder
+    {
+        public MenuManager? Menu;
+    }
+}

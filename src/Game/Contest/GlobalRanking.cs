@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+
+namespace Salon.Game.Contest;
+
+/// <summary>
+/// The leaderboard simulated on the device: rivals seeded from the name list "imena", the player's
+/// own entry, points for rivals for every whole day between starts and for every contest.
+/// A persistent service created once per run; its state is static and lives for the process.
+/// </summary>
+public sealed class GlobalRanking : Component
+{
+    public const string RankingsKey = "GlobalRankings";
+    public const string TimeInitKey = "TimeInit";
+    public const string NameListResource = "imena";
+
+    /// <summary>The live service; null before it starts.</summary>
+    public static GlobalRanking? Instance { get; private set; }
+
+    /// <summary>The entries; sorted when loaded, not re-sorted by later changes.</summary>
+    public static List<NameAndScore> entries = [];
+
+    /// <summary>The player's name; the first entry with exactly this name is the player's.</summary>
+    public static string playerName = "";
+
+    /// <summary>Where every random draw comes from; tests give it a seed.</summary>
+    public static Random Random { get; set; } = new();
+
+    /// <summary>Forgets the previous run's service and entries; called when a run boots.</summary>
+    public static void ResetForNewRun()
+    {
+        Instance = null;
+        entries = [];
+        playerName = "";
+    }
+
+    protected override void Awake()
+    {
+        if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
+        Instance = this;
+
+        var store = Engine.Store;
+        var now = Engine.Device.Now;
+        var elapsed = TimeSpan.Zero;
+        var stored = store.GetString(TimeInitKey, "");
+        if (stored.Length == 0)
+        {
+            store.SetString(TimeInitKey, FormatTime(now));
+        }
+        else if (TryParseTime(stored, out var since))
+        {
+            elapsed = now - since;
+        }
+        else
+        {
+            // Unreadable: no time has passed, and counting starts again from now.
+            Log.Warning($"GlobalRanking: '{TimeInitKey}' holds an unreadable time '{stored}'; starting the count now.");
+            store.SetString(TimeInitKey, FormatTime(now));
+        }
+
+        LoadFromPrefs();
+        playerName = store.GetString(HomeSceneManager.PlayerNameKey, "");
+
+        if (elapsed.TotalDays > 0)
+        {
+            AddPointsToAll((int)Math.Floor(elapsed.TotalDays));
+            store.SetString(TimeInitKey, FormatTime(now));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Every entry but the player's gains <paramref name="multiplier"/> × a fresh 1 … 99; then saves.</summary>
+    public void AddPointsToAll(int multiplier)
+    {
+        foreach (var e in entries)
+            if (e.name != playerName) e.score += multiplier * Random.Next(1, 100);
+        SaveToPrefs();
+    }
+
+    /// <summary>Every entry but the player's gains <paramref name="multiplier"/> × 100; then saves.</summary>
+    public void AddPointsToAllContest(int multiplier)
+    {
+        foreach (var e in entries)
+            if (e.name != playerName) e.score += multiplier * 100;
+        SaveToPrefs();
+    }
+
+    /// <summary><see cref="AddPointsToAll"/> after <paramref name="time"/> seconds, as a delayed call on the service.</summary>
+    public void AddPointsToAllAfterTime(int multiplier, float time) =>
+        Timer.Schedule(this, time, () => AddPointsToAll(multiplier));
+
+    /// <summary>The player's entry gains <paramref name="points"/> (may be negative); saves even without an entry.</summary>
+    public void AddPointsToPlayer(int points)
+    {
+        var player = entries.Find(e => e.name == playerName);
+        if (player != null) player.score += points;
+        SaveToPrefs();
+    }
+
+    /// <summary>Writes every entry as "name:score|" under "GlobalRankings" and saves the store.</summary>
+    public void SaveToPrefs()
+    {
+        Engine.Store.SetString(RankingsKey, Format(entries));
+        Engine.Store.Save();
+    }
+
+    /// <summary>Reads the stored list (or seeds it from the name list when there is none), then sorts it.</summary>
+    public void LoadFromPrefs()
+    {
+        var s = Engine.Store.GetString(RankingsKey, "");
+        if (s.Length > 0) entries = Parse(s, piece => Log.Warning($"GlobalRanking: skipped the stored entry '{piece}'."));
+        else LoadFromFile();
+        entries.Sort(static (a, b) => a.CompareTo(b));
+    }
+
+    /// <summary>Appends one rival per line of "imena", line i (from 0) scoring a fresh 10 … 59 × (i + 1); then saves.</summary>
+    public void LoadFromFile()
+    {
+        string text;
+        try
+        {
+            text = Engine.Assets.Text(NameListResource);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"GlobalRanking: the name list '{NameListResource}' cannot be read: {e.Message}");
+            return;
+        }
+        var i = 0;
+        foreach (var line in text.Replace("\r", "").Split('\n'))
+        {
+            // Names go through the same clean-up as the player's, so the stored form stays readable.
+            var name = PlayerNames.Clean(line);
+            if (name.Length == 0) continue;
+            entries.Add(new NameAndScore(name, Random.Next(10, 60) * (i + 1)));
+            i++;
+        }
+        SaveToPrefs();
+    }
+
+    /// <summary>The stored form: "name:score|" for each entry, in list order.</summary>
+    public static string Format(IEnumerable<NameAndScore> list)
+    {
+        var sb = new StringBuilder();
+        foreach (var e in list)
+            sb.Append(e.name).Append(':').Append(e.score.ToString(CultureInfo.InvariantCulture)).Append('|');
+        return sb.ToString();
+    }
+
+    /// <summary>Reads the stored form; a piece that is not "name:integer" is reported and skipped.</summary>
+    public static List<NameAndScore> Parse(string stored, Action<string>? skipped = null)
+    {
+        var list = new List<NameAndScore>();
+        foreach (var piece in stored.Split('|'))
+        {
+            if (piece.Length == 0) continue;
+            var parts = piece.Split(':');
+            if (parts.Length == 2 && parts[0].Length > 0 &&
+                int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
+                list.Add(new NameAndScore(parts[0], score));
+            else
+                skipped?.Invoke(piece);
+        }
+        return list;
+    }
+
+    /// <summary>The text form of "TimeInit": the round-trip form, which reads back exactly.</summary>
+    public static string FormatTime(DateTime time) => time.ToString("o", CultureInfo.InvariantCulture);
+
+    public static bool TryParseTime(string text, out DateTime time) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time);
+}

@@ -1,0 +1,15 @@
+namespace Salon.Game.Contest;
+
+/// <summary>One leaderboard entry. Ordered by descending score; equal scores have no defined order.</summary>
+public sealed class NameAndScore(string name, int score) : IComparable<NameAndScore>
+{
+    public string name = name;
+    public int score = score;
+
+    public NameAndScore() : this("", 0) { }
+
+    /// <summary>Negative when this entry ranks above <paramref name="other"/> (a higher score comes first).</summary>
+    public int CompareTo(NameAndScore? other) => other == null ? -1 : other.score.CompareTo(score);
+
+    public override string ToString() => $"{name}:{score}";
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+using Salon.Game.Contest;
+using Salon.Platform.Core;
+using Salon.Platform.UI;
+
+namespace Salon.Game.Shell;
+
+/// <summary>The home scene's own rules: asks for the player's name on the first start and saves it.</summary>
+public sealed class HomeSceneManager : Component
+{
+    public const string PlayerNameKey = "PlayerName";
+    public const string NamePopUpPath = "PopUps/PopUpEnterYourName";
+    public const float NamePopUpDelay = 0.3f;
+
+    protected override void Start() => StartSequence(AskForName());
+
+    IEnumerator AskForName()
+    {
+        yield return new WaitForSeconds(NamePopUpDelay);
+        // A stored name, even an empty one, means the player was asked already.
+        if (Engine.Store.HasKey(PlayerNameKey)) yield break;
+        var canvas = Engine.FindObject("Canvas");
+        var popUp = canvas?.Find(NamePopUpPath);
+        var shell = canvas?.GetComponent<MenuManager>();
+        if (popUp == null || shell == null)
+        {
+            Log.Warning($"The home scene has no '{NamePopUpPath}' under a Canvas with a MenuManager.");
+            yield break;
+        }
+        shell.ShowPopUpMenu(popUp);
+    }
+
+    /// <summary>
+    /// Stores the cleaned name under "PlayerName", adds the player to the ranking with 0 points and
+    /// has the ranking save itself. It does not close the pop-up.
+    /// </summary>
+    public void SaveName(InputField text)
+    {
+        var name = PlayerNames.Clean(text.Text);
+        Engine.Store.SetString(PlayerNameKey, name);
+        Engine.Store.Save();
+
+        GlobalRanking.entries.Add(new NameAndScore(name, 0));
+        GlobalRanking.playerName = name;
+        if (GlobalRanking.Instance is { } ranking) ranking.SaveToPrefs();
+        else Log.Warning("SaveName: there is no GlobalRanking service; the ranking was not saved.");
+    }
+}

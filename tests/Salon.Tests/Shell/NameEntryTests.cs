@@ -1,0 +1,199 @@
+using Salon.Content.Scenes;
+using Salon.Game.Contest;
+using Salon.Game.Shell;
+using Salon.Platform.Input;
+using Salon.Platform.UI;
+
+namespace Salon.Tests.Shell;
+
+public class NameEntryTests
+{
+    const string PopUp = "Canvas/PopUps/PopUpEnterYourName";
+    const string Field = PopUp + "/AnimationHolder/Body/InputField";
+    const string Ok = PopUp + "/AnimationHolder/Body/ButtonOK";
+
+    /// <summary>A home scene with the name pop-up and the ranking service, as a first start has them.</summary>
+    static ShellRun Home(string? storedName = null)
+    {
+        var run = new ShellRun();
+        if (storedName != null) run.Host.Store.SetString(HomeSceneManager.PlayerNameKey, storedName);
+        run.Scene(MenuManager.HomeScene, () =>
+        {
+            var canvas = ShellPrefabs.Canvas(MenuManager.HomeScene).AddPopUps(ShellPrefabs.PopUpEnterYourName());
+            canvas.AddComponent(new HomeSceneManager());
+            return canvas;
+        });
+        run.AddService<GlobalRanking>("GlobalRanking");
+        run.Engine.Scenes.LoadNow(MenuManager.HomeScene);
+        return run;
+    }
+
+    /// <summary>Home with the name pop-up open and the field focused.</summary>
+    static ShellRun Asked()
+    {
+        var run = Home();
+        run.Host.RunFor(HomeSceneManager.NamePopUpDelay + ShellPrefabs.PopUpOpenSeconds + 0.3);
+        run.Host.Click(Field);
+        return run;
+    }
+
+    static Button OkButton(ShellRun run) => run.Find(Ok).RequireComponent<Button>();
+
+    [Theory]
+    [InlineData("Ana", "Ana")]
+    [InlineData("  Ana Marija  ", "Ana Marija")]
+    [InlineData("A:n|a", "Ana")]
+    [InlineData("::", "")]
+    [InlineData("   ", "")]
+    [InlineData(" | : ", "")]
+    [InlineData("Ana\tZara\u0007", "AnaZara")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    [InlineData("abcdefghijklmnopqrs   xyz", "abcdefghijklmnopqrs")]
+    [InlineData("Ivana Škorić-Đurđević Marković", "Ivana Škorić-Đurđevi")]
+    [InlineData(null, "")]
+    public void A_name_is_trimmed_freed_of_separators_and_capped_at_20_letters(string? typed, string expected) =>
+        Assert.Equal(expected, PlayerNames.Clean(typed));
+
+    [Fact]
+    public void The_cap_counts_letters_as_shown_not_code_units()
+    {
+        var decomposed = string.Concat(Enumerable.Repeat("e\u0301", 25));
+
+        Assert.Equal(string.Concat(Enumerable.Repeat("e\u0301", 20)), PlayerNames.Clean(decomposed));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("Mia", false)]
+    [InlineData("", false)]
+    public void The_name_pop_up_opens_0_3_s_after_the_home_scene_starts_only_without_a_stored_name(string? stored, bool opens)
+    {
+        using var run = Home(stored);
+        run.Host.RunFor(HomeSceneManager.NamePopUpDelay - 0.05);
+        Assert.False(run.Find(PopUp).ActiveSelf);
+
+        run.Host.RunFor(0.1);
+        Assert.Equal(opens, run.Find(PopUp).ActiveSelf);
+        if (opens) Assert.True(run.Find(PopUp).RequireComponent<Menu>().IsOpen);
+    }
+
+    [Fact]
+    public void OK_starts_disabled()
+    {
+        using var run = Asked();
+        Assert.False(OkButton(run).Interactable);
+        run.Host.Click(Ok);
+        Assert.False(run.Host.Store.HasKey(HomeSceneManager.PlayerNameKey));
+    }
+
+    [Theory]
+    [InlineData("Zara", true)]
+    [InlineData("M", true)]
+    [InlineData("   ", false)]
+    [InlineData("::", false)]
+    [InlineData(" |:| ", false)]
+    [InlineData(" :M ", true)]
+    public void OK_is_usable_exactly_when_the_cleaned_name_is_not_empty(string typed, bool usable)
+    {
+        using var run = Asked();
+        run.Host.Type(typed);
+
+        Assert.Equal(usable, OkButton(run).Interactable);
+    }
+
+    [Fact]
+    public void Erasing_the_name_disables_OK_again()
+    {
+        using var run = Asked();
+        run.Host.Type("A");
+        Assert.True(OkButton(run).Interactable);
+
+        run.Host.Press(Key.Backspace);
+        Assert.False(OkButton(run).Interactable);
+    }
+
+    [Fact]
+    public void OK_stores_the_cleaned_name_adds_the_player_to_the_ranking_and_closes_the_pop_up()
+    {
+        using var run = Asked();
+        run.Host.Type("  Za:ra|  ");
+        var rivals = GlobalRanking.entries.Count;
+
+        run.Host.Click(Ok);
+
+        Assert.Equal("Zara", run.Host.Store.GetString(HomeSceneManager.PlayerNameKey, "?"));
+        Assert.Equal(rivals + 1, GlobalRanking.entries.Count);
+        Assert.Equal(("Zara", 0), (GlobalRanking.entries[^1].name, GlobalRanking.entries[^1].score));
+        Assert.Equal("Zara", GlobalRanking.playerName);
+        Assert.EndsWith("|Zara:0|", run.Host.Store.GetString(GlobalRanking.RankingsKey));
+
+        run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
+        Assert.False(run.Find(PopUp).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stored_name_reaches_the_disk_at_once()
+    {
+        using var run = Asked();
+        run.Host.Type("Zara");
+        run.Host.Click(Ok);
+
+        var reopened = Salon.Platform.Storage.PreferenceStore.Open(run.Host.Store.FilePath!, run.Host.Log);
+        Assert.Equal("Zara", reopened.GetString(HomeSceneManager.PlayerNameKey));
+        Assert.EndsWith("Zara:0|", reopened.GetString(GlobalRanking.RankingsKey));
+    }
+
+    [Fact]
+    public void A_double_tap_on_OK_saves_the_player_once()
+    {
+        using var run = Asked();
+        run.Host.Type("Zara");
+
+        run.Host.Click(Ok);
+        run.Host.Click(Ok);
+
+        Assert.Single(GlobalRanking.entries, e => e.name == "Zara");
+    }
+
+    [Fact]
+    public void Enter_in_the_field_presses_OK_once_and_only_when_it_is_usable()
+    {
+        using var run = Asked();
+        run.Host.Press(Key.Enter);
+        Assert.False(run.Host.Store.HasKey(HomeSceneManager.PlayerNameKey));
+        Assert.True(run.Find(PopUp).RequireComponent<Menu>().IsOpen);
+
+        run.Host.Type("Zara");
+        run.Host.Press(Key.Enter);
+        run.Host.Press(Key.Enter);
+
+        Assert.Equal("Zara", run.Host.Store.GetString(HomeSceneManager.PlayerNameKey));
+        Assert.Single(GlobalRanking.entries, e => e.name == "Zara");
+        run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
+        Assert.False(run.Find(PopUp).ActiveSelf);
+    }
+
+    [Fact]
+    public void Saving_the_name_twice_adds_two_entries_for_the_player()
+    {
+        using var run = Asked();
+        run.Host.Type("Zara");
+        var field = run.Find(Field).RequireComponent<InputField>();
+        var home = run.Find("Canvas").RequireComponent<HomeSceneManager>();
+
+        home.SaveName(field);
+        home.SaveName(field);
+
+        Assert.Equal(2, GlobalRanking.entries.Count(e => e.name == "Zara"));
+        Assert.EndsWith("Zara:0|Zara:0|", run.Host.Store.GetString(GlobalRanking.RankingsKey));
+    }
+
+    [Fact]
+    public void The_field_takes_at_most_20_letters()
+    {
+        using var run = Asked();
+        run.Host.Type(new string('a', 30));
+
+        Assert.Equal(20, run.Find(Field).RequireComponent<InputField>().Text.Length);
+    }
+}
