@@ -12,7 +12,12 @@ public sealed class NameInput : Component
     /// <summary>The field the name is typed into.</summary>
     public InputField? input;
 
-    protected override void OnEnable() => ValueChanged();
+    protected override void OnEnable()
+    {
+        ValueChanged();
+        // The pop-up asks for one thing: let the player type at once.
+        input?.Focus();
+    }
 
     /// <summary>Bound to the field's change event.</summary>
     public void ValueChanged()

@@ -9,7 +9,6 @@ namespace Salon.Tests.Play;
 public sealed class FirstStartTests : IDisposable
 {
     const string NamePopUp = "Canvas/PopUps/PopUpEnterYourName";
-    const string NameField = NamePopUp + "/AnimationHolder/Body/InputField";
     const string OkButton = NamePopUp + "/AnimationHolder/Body/ButtonOK";
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "salon-play-" + Guid.NewGuid().ToString("N"));
@@ -39,7 +38,7 @@ public sealed class FirstStartTests : IDisposable
 
             var ok = host.Find(OkButton).RequireComponent<Button>();
             Assert.False(ok.Interactable);
-            host.Click(NameField);
+            // The field has the focus as soon as the pop-up opens.
             host.Type("Ružica");
             Assert.True(ok.Interactable);
 
