@@ -13,4 +13,13 @@ public static class Changes
 
     /// <summary>Records that something visible changed.</summary>
     public static void Bump() => Interlocked.Increment(ref version);
+
+    /// <summary>Stores a new value of a visible property; bumps the version and returns true only when it differs.</summary>
+    public static bool Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        Bump();
+        return true;
+    }
 }

@@ -21,20 +21,20 @@ public sealed class RectTransform
     /// <summary>The object this transform places.</summary>
     public SceneObject Owner { get; }
 
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => Changes.Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Changes.Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Changes.Set(ref pivot, value); }
 
     /// <summary>Offset of the pivot from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Changes.Set(ref anchoredPosition, value); }
 
     /// <summary>Size added to the distance between the anchors.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Changes.Set(ref sizeDelta, value); }
 
-    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value); }
+    public Vector3 LocalScale { get => localScale; set => Changes.Set(ref localScale, value); }
 
     /// <summary>A full 3D rotation; it is drawn as its orthographic projection onto the canvas.</summary>
-    public Quaternion LocalRotation { get => localRotation; set => Set(ref localRotation, value); }
+    public Quaternion LocalRotation { get => localRotation; set => Changes.Set(ref localRotation, value); }
 
     /// <summary>Rotation about the axis out of the screen, in degrees, counter-clockwise on screen.</summary>
     public float RotationZ
@@ -166,13 +166,6 @@ public sealed class RectTransform
             r.M11 * localScale.X, -r.M12 * localScale.X,
             -r.M21 * localScale.Y, r.M22 * localScale.Y,
             0, 0);
-    }
-
-    void Set<T>(ref T field, T value) where T : IEquatable<T>
-    {
-        if (field.Equals(value)) return;
-        field = value;
-        Changes.Bump();
     }
 }
 

@@ -93,10 +93,7 @@ public sealed class Panel : Graphic
 
     void Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        dirty = true;
-        Changes.Bump();
+        if (Changes.Set(ref field, value)) dirty = true;
     }
 
     protected internal override void OnCloned(CloneMap map)
