@@ -7,7 +7,7 @@ using Salon.Platform.Core;
 namespace Salon.Content;
 
 /// <summary>Puts the game into an engine: registers the scenes, creates the run's services, loads the first scene.</summary>
-public static class SalonGame
+public static partial class SalonGame
 {
     /// <summary>The scene a normal run starts in.</summary>
     public const string FirstScene = SplashSceneBuilder.Name;
@@ -56,7 +56,15 @@ public static class SalonGame
     {
         Service<GlobalVariables>(engine, "GlobalVariables");
         Service<GlobalRanking>(engine, "GlobalRanking");
+        CreateAudioServices(engine);
+        CreateEconomyServices(engine);
+        CreateNavigationServices(engine);
     }
+
+    // Each subsystem creates its own services, in its own file.
+    static partial void CreateAudioServices(Engine engine);
+    static partial void CreateEconomyServices(Engine engine);
+    static partial void CreateNavigationServices(Engine engine);
 
     static void Service<T>(Engine engine, string name) where T : Component, new()
     {

@@ -8,7 +8,7 @@ using static Salon.Content.Scenes.Widgets;
 namespace Salon.Content.Scenes;
 
 /// <summary>The salon's entrance: the title, the player's name and big doors to the salons.</summary>
-public static class HomeSceneBuilder
+public static partial class HomeSceneBuilder
 {
     public const string Name = "HomeScene";
 
@@ -55,8 +55,16 @@ public static class HomeSceneBuilder
         canvas.Find("PopUps")!.AddChild(ShellPrefabs.PopUpEnterYourName());
         canvas.AddComponent(new HomeSceneManager());
         menuHolder.Menu = canvas.GetComponent<MenuManager>();
+        AddSettings(canvas, scene);
+        AddEconomy(canvas, scene);
+        AddRatePrompt(canvas, scene);
         scene.Add(canvas);
     }
+
+    // Each feature of the home screen brings its own part, in its own file.
+    static partial void AddSettings(SceneObject canvas, Scene scene);
+    static partial void AddEconomy(SceneObject canvas, Scene scene);
+    static partial void AddRatePrompt(SceneObject canvas, Scene scene);
 
     /// <summary>A big rounded card with the salon's icon and name.</summary>
     static SceneObject SalonDoor(string name, string label, Sprite icon, Color color, float x, float y)

@@ -11,7 +11,7 @@ namespace Salon.Game.Shell;
 /// the loading panel, and every pop-up and dialog of the scene. Other code finds it by looking up
 /// "Canvas" and taking this component.
 /// </summary>
-public sealed class MenuManager : Component
+public sealed partial class MenuManager : Component
 {
     public const string HomeScene = "HomeScene";
     public const string NoSceneNameMessage = "Can't load scene: Level name to set";
