@@ -1,0 +1,131 @@
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Salon.Platform.Diagnostics;
+using Salon.Platform.Storage;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|store|startup|memory] [--no-build]
+/// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
+/// </summary>
+public static class Program
+{
+    const string Usage = "Usage: Salon.Bench [all|frame|scenes|store|startup|memory|profile] [--no-build]";
+
+    public static int Main(string[] args)
+    {
+        var command = args.Length == 0 ? "all" : args[0];
+        var build = !args.Contains("--no-build");
+        switch (command)
+        {
+            // Hidden: child processes and the window script's helper.
+            case "boot-child": return MemoryMeasure.Child(args[1..]);
+            case "startup-child": return StartupMeasure.Child();
+            case "seed-store": return SeedStore(args[1], args[2]);
+            case "scene-growth": SceneGrowth.Run(); return 0;
+        }
+
+        var steps = command switch
+        {
+            "all" => ["frame", "scenes", "store", "startup", "memory"],
+            "frame" or "scenes" or "store" or "startup" or "memory" or "profile" => new[] { command },
+            _ => null,
+        };
+        if (steps == null)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "frame":
+                    FrameFigures(BenchmarkRunner.Run<FrameBenchmarks>());
+                    FrameProfile.Run();
+                    break;
+                case "profile": FrameProfile.Run(); break;
+                case "scenes": SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>()); break;
+                case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
+                case "startup": StartupMeasure.Run(build); break;
+                case "memory": MemoryMeasure.Run(); break;
+            }
+        }
+        Figures.Print(command);
+        return 0;
+    }
+
+    static void FrameFigures(Summary summary)
+    {
+        foreach (var screen in Enum.GetValues<FrameScreen>())
+        {
+            var copy = MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), screen);
+            var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
+            var uncached = MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), screen);
+            var name = screen switch
+            {
+                FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
+                FrameScreen.NamePopUp => "Home + name pop-up open ÷ memcpy",
+                _ => "Home during the transition curtain ÷ memcpy",
+            };
+            if (copy is not { } c || render is not { } r)
+            {
+                Figures.Add(new Figure(name, "—", "≤ 6×", null, "the benchmark did not run"));
+                continue;
+            }
+            var ratio = r / c;
+            Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
+                $"render {Figures.Ms(r)}, memcpy of 8,294,400 B {Figures.Ms(c)} (buffers in L3; from uncached memory {(uncached is { } u ? Figures.Ms(u) + $", ratio {Figures.Fixed(r / u, "0.0")}×" : "—")})"));
+        }
+    }
+
+    static void SceneFigures(Summary summary)
+    {
+        foreach (var scene in SceneBenchmarks.SceneNames())
+        {
+            var build = MeanMs(summary, nameof(SceneBenchmarks.BuildAndFirstFrame), scene);
+            var backToBack = MeanMs(summary, nameof(SceneBenchmarks.LoadNowBackToBack), scene);
+            var name = $"Build scene {scene} (LoadNow + its first frame, warm)";
+            if (build is not { } b)
+            {
+                Figures.Add(new Figure(name, "—", "≤ 20 ms", null, "the benchmark did not run"));
+                continue;
+            }
+            Figures.Add(new Figure(name, Figures.Ms(b), "≤ 20 ms", b <= 20,
+                $"upper bound for the build alone; LoadNow repeated with no frame between averages {(backToBack is { } x ? Figures.Ms(x) : "—")} (pile-up, see notes)"));
+        }
+    }
+
+    static void StoreFigures(Summary summary)
+    {
+        var save = MeanMs(summary, nameof(StoreBenchmarks.SaveHundredKeys), null);
+        var raw = MeanMs(summary, nameof(StoreBenchmarks.FlushedWriteOnly), null);
+        const string name = "Preference store: set 100 keys + Save() flushed to disk";
+        if (save is not { } s)
+        {
+            Figures.Add(new Figure(name, "—", "≤ 5 ms", null, "the benchmark did not run"));
+            return;
+        }
+        Figures.Add(new Figure(name, Figures.Ms(s), "≤ 5 ms", s <= 5,
+            $"file {StoreBenchmarks.SavedFileSize():N0} B in {Path.GetTempPath()}; the bare write+fsync+replace of those bytes {(raw is { } w ? Figures.Ms(w) : "—")}"));
+    }
+
+    /// <summary>Mean of one benchmark (and parameter value) in ms; null when it did not run.</summary>
+    static double? MeanMs(Summary summary, string method, object? parameter)
+    {
+        var report = summary.Reports.FirstOrDefault(r =>
+            r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method &&
+            (parameter == null || r.BenchmarkCase.Parameters.Items.Any(p => Equals(p.Value, parameter))));
+        return report?.ResultStatistics is { } stats ? stats.Mean / 1e6 : null;
+    }
+
+    /// <summary>Writes a store holding a player name, so the home scene opens without its name pop-up.</summary>
+    static int SeedStore(string path, string name)
+    {
+        var store = PreferenceStore.Open(path, new Log());
+        store.SetString("PlayerName", name);
+        store.Save();
+        return 0;
+    }
+}
