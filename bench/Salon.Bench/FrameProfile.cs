@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using SkiaSharp;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
+using SkiaSharp;
 
 namespace Salon.Bench;
 
@@ -81,7 +81,7 @@ public static class FrameProfile
         paint.Color = new SKColor(255, 255, 255, 128);
         Console.WriteLine($"  1:1 blit, premul, linear, paint alpha 0.5    {Figures.Ms(Time(() => c.DrawImage(premul, full, linear, paint)))}");
         paint.Color = SKColors.White;
-        Console.WriteLine($"  1:1 blit, premul, DrawImage(x, y), no paint  {Figures.Ms(Time(() => c.DrawImage(premul, 0, 0)))}");
+        Console.WriteLine($"  1:1 blit, premul, DrawImage(x, y), no paint  {Figures.Ms(Time(() => c.DrawImage(premul, 0, 0, nearest, null)))}");
         using (var bgraBitmap = new SKBitmap(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Bgra8888, SKAlphaType.Premul)))
         {
             premul.ReadPixels(bgraBitmap.Info, bgraBitmap.GetPixels(), bgraBitmap.RowBytes, 0, 0);

@@ -1,8 +1,8 @@
-using SkiaSharp;
 using Salon.Content;
 using Salon.Game.Shell;
 using Salon.Platform.Hosting;
 using Salon.Platform.Rendering;
+using SkiaSharp;
 
 namespace Salon.Bench;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using SkiaSharp;
 using Salon.Content;
 using Salon.Platform.Hosting;
 using Salon.Platform.Rendering;
+using SkiaSharp;
 
 namespace Salon.Bench;
 

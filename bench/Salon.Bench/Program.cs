@@ -23,7 +23,6 @@ public static class Program
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
             case "seed-store": return SeedStore(args[1], args[2]);
-            case "scene-growth": SceneGrowth.Run(); return 0;
         }
 
         var steps = command switch
@@ -46,7 +45,10 @@ public static class Program
                     FrameProfile.Run();
                     break;
                 case "profile": FrameProfile.Run(); break;
-                case "scenes": SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>()); break;
+                case "scenes":
+                    SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>());
+                    SceneGrowth.Run();
+                    break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
@@ -85,7 +87,6 @@ public static class Program
         foreach (var scene in SceneBenchmarks.SceneNames())
         {
             var build = MeanMs(summary, nameof(SceneBenchmarks.BuildAndFirstFrame), scene);
-            var backToBack = MeanMs(summary, nameof(SceneBenchmarks.LoadNowBackToBack), scene);
             var name = $"Build scene {scene} (LoadNow + its first frame, warm)";
             if (build is not { } b)
             {
@@ -93,7 +94,7 @@ public static class Program
                 continue;
             }
             Figures.Add(new Figure(name, Figures.Ms(b), "≤ 20 ms", b <= 20,
-                $"upper bound for the build alone; LoadNow repeated with no frame between averages {(backToBack is { } x ? Figures.Ms(x) : "—")} (pile-up, see notes)"));
+                "an upper bound for the build alone"));
         }
     }
 

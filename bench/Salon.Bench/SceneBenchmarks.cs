@@ -1,11 +1,15 @@
 using BenchmarkDotNet.Attributes;
-using SkiaSharp;
 using Salon.Content;
 using Salon.Platform.Hosting;
+using SkiaSharp;
 
 namespace Salon.Bench;
 
-/// <summary>Building each scene of the game (after one warm load), alone and with its first frame.</summary>
+/// <summary>
+/// Building each scene of the game (after one warm load), with its first frame. LoadNow alone is not
+/// benchmarked here: called back to back with no frame between, what the engine keeps until the next
+/// frame piles up and each call gets slower without bound (<see cref="SceneGrowth"/> shows it).
+/// </summary>
 [Config(typeof(ShortConfig))]
 public class SceneBenchmarks
 {
@@ -30,13 +34,6 @@ public class SceneBenchmarks
         host.Engine.Scenes.LoadNow(Scene);
         host.Step();
     }
-
-    /// <summary>
-    /// LoadNow again and again with no frame between. Not the figure: what the engine keeps until the
-    /// next frame piles up across calls, so later calls get slower (see SceneGrowth); kept to show it.
-    /// </summary>
-    [Benchmark]
-    public void LoadNowBackToBack() => host!.Engine.Scenes.LoadNow(Scene);
 
     /// <summary>
     /// The figure: the old scene destroyed, the new tree composed and brought to life, then its first

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using SkiaSharp;
 using Salon.Content;
 using Salon.Platform.Hosting;
+using SkiaSharp;
 
 namespace Salon.Bench;
 
