@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
+using Salon.Platform.Rendering;
 
 namespace Salon.Platform.Graphics;
 
@@ -57,7 +58,7 @@ public sealed class VectorSprite : Sprite
         height = Math.Max(1, height);
         if (rasters.TryGetValue((width, height), out var cached)) return cached;
         EnsureParsed();
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = Rasters.Info(width, height);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);

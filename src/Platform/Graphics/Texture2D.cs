@@ -1,5 +1,6 @@
 using Salon.Platform.Core;
 using SkiaSharp;
+using Salon.Platform.Rendering;
 
 namespace Salon.Platform.Graphics;
 
@@ -48,8 +49,11 @@ public sealed class Texture2D : IDisposable
         {
             fixed (Color* p = pixels)
             {
+                // Drawn in the surfaces' native format: blits from it take Skia's fast path.
                 using var pixmap = new SKPixmap(info, (IntPtr)p, Width * 4);
-                image = SKImage.FromPixelCopy(pixmap);
+                using var native = new SKBitmap(Rasters.Info(Width, Height));
+                pixmap.ReadPixels(native.PeekPixels());
+                image = SKImage.FromBitmap(native);
             }
         }
         dirty = false;

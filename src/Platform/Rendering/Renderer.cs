@@ -97,7 +97,7 @@ public sealed class Renderer : IDisposable
         if (backdrop == null || backdropSize != size)
         {
             backdrop?.Dispose();
-            var info = new SKImageInfo(display.Width, display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var info = Rasters.Info(display.Width, display.Height);
             using var surface = SKSurface.Create(info);
             using var paint = new SKPaint();
             using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(display.Width * 0.3f, display.Height),
@@ -120,7 +120,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws one frame into a new texture (tests and screenshots).</summary>
     public Texture2D Capture(Engine engine)
     {
-        var info = new SKImageInfo(engine.Display.Width, engine.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = Rasters.Info(engine.Display.Width, engine.Display.Height);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap)) Render(engine, canvas);
         return Texture2D.FromBitmap(bitmap);
@@ -129,7 +129,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws one frame and writes it as a PNG file.</summary>
     public void SavePng(Engine engine, string path)
     {
-        var info = new SKImageInfo(engine.Display.Width, engine.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = Rasters.Info(engine.Display.Width, engine.Display.Height);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap)) Render(engine, canvas);
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));

@@ -54,7 +54,7 @@ public sealed class Panel : Graphic
 
     SKImage Rasterise(int w, int h, int pad, float scale)
     {
-        var info = new SKImageInfo(w + 2 * pad, h + 2 * pad, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = Rasters.Info(w + 2 * pad, h + 2 * pad);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
