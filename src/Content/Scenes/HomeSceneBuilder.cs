@@ -47,7 +47,7 @@ public static partial class HomeSceneBuilder
         }
 
         var settings = RoundButton("ButtonSettings", assets.Sprite("Icons/Settings"), Palette.Lilac, -100, 100, 140, 1, 0);
-        var rateUs = RoundButton("RateUs", assets.Sprite("Icons/Star"), Palette.Gold, 100, 100, 140, 0, 0);
+        var rateUs = RoundButton("RateUs", assets.Sprite("Icons/Star"), Palette.Pink, 100, 100, 140, 0, 0);
 
         var canvas = ShellPrefabs.Canvas(Name,
             Picture("Background", assets.Sprite("Backgrounds/Home")),
