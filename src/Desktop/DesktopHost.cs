@@ -183,6 +183,7 @@ public sealed unsafe class DesktopHost : IDisposable
             last = start;
             var drawn = false;
             engine.RunFrame(dt, () => drawn = DrawIfNeeded());
+            (engine.Audio as SdlAudio)?.Pump();
             frames++;
 
             if (device.QuitRequested)

@@ -43,6 +43,9 @@ public static class Program
         var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
         // The nominal size until the window reports its real pixels.
         engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
+        // Sound before the boot: the run's services start the idle music when they are created.
+        using var audio = SdlAudio.TryOpen(log);
+        if (audio != null) engine.Audio = audio;
         try
         {
             SalonGame.Boot(engine, options.Scene);
@@ -77,6 +80,8 @@ public static class Program
         }
         finally
         {
+            // Streams go before SDL_Quit, which would free them under us.
+            audio?.Dispose();
             SDL3.SDL_Quit();
         }
     }

@@ -1,29 +1,162 @@
+using System.Collections;
+using Salon.Platform.Audio;
 using Salon.Platform.Core;
 
 namespace Salon.Game.Shell;
 
-/// <summary>The persistent service that plays every sound of the game. (Players arrive with the audio work.)</summary>
+/// <summary>
+/// The persistent service that plays every sound of the game, each through its own player (a child
+/// object with an <see cref="AudioSource"/>). Two switches gate them: <see cref="soundOn"/> for the
+/// button click, <see cref="musicOn"/> for every other effect and the music; with sound off every
+/// player is muted as well, so nothing is heard. Both switches persist as "SoundOn" and "MusicOn".
+/// <para>
+/// The idle music starts by itself: when the service starts and <see cref="musicOn"/> is 1 it plays
+/// <see cref="idleSound"/> (muted if sound is off), because a player who left music on expects to hear
+/// it without touching the settings. Afterwards only <see cref="SoundSettings.MusicOnOff"/> stops and
+/// restarts it.
+/// </para>
+/// </summary>
 public sealed class SoundManager : Component
 {
+    public const string SoundOnKey = "SoundOn";
+    public const string MusicOnKey = "MusicOn";
+
+    /// <summary>1 = sound on, 0 = off; the button click follows it.</summary>
+    public static int soundOn = 1;
+
+    /// <summary>1 = music on, 0 = off; every effect but the button click, and the music, follow it.</summary>
+    public static int musicOn = 1;
+
+    /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays; tests may seed it.</summary>
+    public static Random Random = new();
+
     static SoundManager? instance;
 
-    /// <summary>The live service, looked up on first use; null when there is none.</summary>
-    public static SoundManager? Instance => instance ??= Engine.Current?.PersistentScene.Roots
-        .Select(r => r.GetComponentInChildren<SoundManager>()).FirstOrDefault(s => s != null);
+    public AudioSource? buttonClick;
+    public AudioSource? idleSound;
+    public AudioSource? kissSound;
+    public AudioSource? dressUpButtonClick;
+    public AudioSource? makeUpButtonClick;
+    public List<AudioSource?> phrases = [];
+    public AudioSource? ActionCompletedSound;
+    public AudioSource? cameraChangeButtonClick;
+    public AudioSource? cameraShot;
+    public AudioSource? ActionCompletedSound2;
+    public AudioSource? coinsSound;
+    public AudioSource? failSound;
+    public AudioSource? ActionCompletedSound3;
+    public AudioSource? collision_sound1;
 
-    public void Play_ButtonClick() { }
-    public void Play_DressUpButtonClick() { }
-    public void Play_MakeUpButtonClick() { }
-    public void Play_KissSound() { }
-    public void Play_RandomPhrase() { }
-    public void Play_ActionCompleted1Sound() { }
-    public void Play_ActionCompleted2Sound() { }
-    public void Play_ActionCompleted3Sound() { }
-    public void Play_FailSound() { }
-    public void Play_CameraSound() { }
-    public void Play_CameraChangeSound() { }
-    public void Play_CoinsSound() { }
-    public void Collission_Sound() { }
-    public void Play_IdleMusic() { }
-    public void Stop_IdleMusic() { }
+    bool startedUp;
+
+    /// <summary>The live service, looked up in the loaded scenes on first use; null when there is none.</summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            // A service of an engine that is gone (an earlier run in the same process) does not count.
+            if (instance != null && (instance.Owner.IsDestroyed || instance.Owner.Engine != Engine.Current)) instance = null;
+            return instance ??= Engine.Current?.LoadedScenes
+                .SelectMany(s => s.Roots)
+                .Select(r => r.GetComponentInChildren<SoundManager>())
+                .FirstOrDefault(s => s != null);
+        }
+    }
+
+    /// <summary>Both switches on and no service known: the state of a new run, before the keys are read.</summary>
+    public static void ResetForNewRun()
+    {
+        instance = null;
+        soundOn = 1;
+        musicOn = 1;
+    }
+
+    // "When first enabled": the service is created before the first scene, so the scene's settings
+    // panel can show the switches as they are.
+    protected override void OnEnable()
+    {
+        if (startedUp) return;
+        startedUp = true;
+        Engine.DontDestroyOnLoad(Owner);
+        var store = Engine.Store;
+        if (store.HasKey(SoundOnKey))
+        {
+            musicOn = store.GetInt(MusicOnKey);
+            soundOn = store.GetInt(SoundOnKey);
+        }
+        if (soundOn == 0) MuteAllSounds();
+        Engine.Device.KeepScreenOn = true;
+        Play_IdleMusic();
+    }
+
+    // ---- Plays ----
+
+    public void Play_ButtonClick() => PlayIf(buttonClick, soundOn, clipRequired: false);
+    public void Play_DressUpButtonClick() => PlayIf(dressUpButtonClick, musicOn);
+    public void Play_MakeUpButtonClick() => PlayIf(makeUpButtonClick, musicOn);
+    public void Play_KissSound() => PlayIf(kissSound, musicOn);
+    public void Play_ActionCompleted1Sound() => PlayIf(ActionCompletedSound, musicOn);
+    public void Play_ActionCompleted2Sound() => PlayIf(ActionCompletedSound2, musicOn);
+    public void Play_ActionCompleted3Sound() => PlayIf(ActionCompletedSound3, musicOn);
+    public void Play_FailSound() => PlayIf(failSound, musicOn);
+    public void Play_CameraSound() => PlayIf(cameraShot, musicOn);
+    public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, musicOn);
+    public void Play_CoinsSound() => PlayIf(coinsSound, musicOn);
+    public void Collission_Sound() => PlayIf(collision_sound1, musicOn);
+    public void Play_IdleMusic() => PlayIf(idleSound, musicOn, clipRequired: false);
+
+    /// <summary>One of <see cref="phrases"/>, drawn uniformly.</summary>
+    public void Play_RandomPhrase()
+    {
+        if (musicOn != 1 || phrases.Count == 0) return;
+        PlayIf(phrases[Random.Next(0, phrases.Count)], musicOn);
+    }
+
+    /// <summary>Stops the idle music; like the plays, only while <see cref="musicOn"/> is 1.</summary>
+    public void Stop_IdleMusic()
+    {
+        if (idleSound != null && musicOn == 1) idleSound.Stop();
+    }
+
+    static void PlayIf(AudioSource? player, int gate, bool clipRequired = true)
+    {
+        if (player == null || gate != 1) return;
+        if (clipRequired && player.Clip == null) return;
+        player.Play();
+    }
+
+    // ---- Mute and fade ----
+
+    /// <summary>Mutes the player of every direct child; children without one are skipped.</summary>
+    public void MuteAllSounds() => SetMute(true);
+
+    /// <summary>Clears the mute flags <see cref="MuteAllSounds"/> set.</summary>
+    public void UnmuteAllSounds() => SetMute(false);
+
+    void SetMute(bool mute)
+    {
+        foreach (var child in Owner.Children)
+            if (child.GetComponent<AudioSource>() is { } source) source.Mute = mute;
+    }
+
+    /// <summary>
+    /// A timed sequence: each frame lowers the volume by <paramref name="time"/> (a per-frame step, not
+    /// a duration) until it reaches 0, then stops the player and gives it back its volume.
+    /// Start it with <c>StartSequence(FadeOut(source, 0.05f))</c>.
+    /// </summary>
+    public IEnumerator FadeOut(AudioSource sound, float time)
+    {
+        var remembered = sound.Volume;
+        while (true)
+        {
+            if (sound.Volume <= 0)
+            {
+                sound.Stop();
+                sound.Volume = remembered;
+                yield break;
+            }
+            sound.Volume = Math.Max(0, sound.Volume - time);
+            yield return null;
+        }
+    }
 }

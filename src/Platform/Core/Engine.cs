@@ -1,3 +1,4 @@
+using Salon.Platform.Audio;
 using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
@@ -51,6 +52,7 @@ public sealed class Engine
     public InputQueue Input { get; }
     public EventSystem Events { get; }
     public Display Display { get; } = new();
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>Holds the objects marked to survive scene changes.</summary>
     public Scene PersistentScene { get; }

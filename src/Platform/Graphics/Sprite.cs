@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using SkiaSharp;
 using Salon.Platform.Rendering;
+using SkiaSharp;
 
 namespace Salon.Platform.Graphics;
 

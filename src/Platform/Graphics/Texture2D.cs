@@ -1,6 +1,6 @@
 using Salon.Platform.Core;
-using SkiaSharp;
 using Salon.Platform.Rendering;
+using SkiaSharp;
 
 namespace Salon.Platform.Graphics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Platform.Audio;
 using Salon.Platform.Core;
 using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
@@ -32,6 +33,8 @@ public sealed class HeadlessHost : IDisposable
         Device = new FakeDevice(DataFolder);
         Engine = new Engine(new EngineServices(Log, Store, Device, new Assets(contentRoot ?? Assets.DefaultContentRoot)));
         Engine.Display.Resize(width, height);
+        Audio = new RecordingAudioBackend(() => Engine.Time.Time);
+        Engine.Audio = Audio;
     }
 
     public Engine Engine { get; }
@@ -39,6 +42,9 @@ public sealed class HeadlessHost : IDisposable
     public MemoryLogSink LogSink { get; }
     public PreferenceStore Store { get; }
     public FakeDevice Device { get; }
+
+    /// <summary>The engine's audio: records every play and stop, plays nothing.</summary>
+    public RecordingAudioBackend Audio { get; }
     public string DataFolder { get; }
     public Renderer Renderer { get; } = new();
 

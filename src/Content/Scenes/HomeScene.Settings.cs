@@ -1,0 +1,74 @@
+using System.Numerics;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
+namespace Salon.Content.Scenes;
+
+public static partial class HomeSceneBuilder
+{
+    public const string SettingsTitle = "Settings";
+
+    const float SettingsWidth = 900, SettingsHeight = 720, ToggleSize = 280, ToggleX = 190, ToggleY = -20;
+
+    static partial void AddSettings(SceneObject canvas, Scene scene)
+    {
+        var menu = canvas.GetComponent<MenuManager>()!;
+        // The buttons built so far (doors, settings, the shell's pop-ups) click; later parts bring their own.
+        AddClickSounds(canvas, menu);
+
+        var popUp = PopUpSettings(scene, menu);
+        canvas.AddPopUps(popUp);
+        canvas.Find("HomeScene/ButtonSettings")!.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ShowPopUpMenu(popUp));
+    }
+
+    /// <summary>Adds the button click as a fixed action to every button under <paramref name="root"/>, hidden ones too.</summary>
+    static void AddClickSounds(SceneObject root, MenuManager menu)
+    {
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            // The rate prompt binds this button with its own click.
+            if (button.Owner.Name == "RateUs") continue;
+            button.OnClick.AddFixed(menu.Play_ButtonClick);
+        }
+    }
+
+    /// <summary>
+    /// "PopUpSettings": two big round switches, sound (the speaker, its waves in "SoundOn" while sound
+    /// is on) and music (the note, crossed by "MusicOnOff" while music is off), and a close button.
+    /// </summary>
+    static SceneObject PopUpSettings(Scene scene, MenuManager menu)
+    {
+        var assets = scene.Engine.Assets;
+        var root = ShellPrefabs.PopUp("PopUpSettings", SettingsTitle, SettingsWidth, SettingsHeight);
+        var settings = root.AddComponent(new SoundSettings());
+        var body = root.Find("AnimationHolder/Body")!;
+        body.Find("Content")!.Hidden();
+
+        var iconSize = ToggleSize * 0.62f;
+        var sound = RoundButton("ButtonSound", assets.Sprite("Icons/Speaker"), Palette.Mint, -ToggleX, ToggleY, ToggleSize);
+        sound.AddChild(Icon(SoundSettings.SoundOnIcon, assets.Sprite("Icons/SoundWaves"), 0, 0, iconSize));
+        // No click of its own: switching sound on plays one, switching it off must not.
+        sound.GetComponent<Button>()!.OnClick.AddFixed(settings.SoundOnOff);
+
+        var music = RoundButton("ButtonMusic", assets.Sprite("Icons/Music"), Palette.Lilac, ToggleX, ToggleY, ToggleSize);
+        var mark = music.AddChild(Icon(SoundSettings.MusicOffMark, assets.Sprite("Icons/Slash"), 0, 0, iconSize * 1.1f));
+        // The scene comes with the mark as the switch stands (the service read it before the scene was built).
+        mark.GetComponent<Image>()!.Enabled = SoundManager.musicOn == 0;
+        music.GetComponent<Button>()!.OnClick.AddFixed(menu.Play_ButtonClick).AddFixed(settings.MusicOnOff);
+
+        var close = RoundButton("ButtonClose", assets.Sprite("Icons/Close"), Palette.Rose, SettingsWidth / 2 - 40, -SettingsHeight / 2 + 40, 130);
+        close.GetComponent<Button>()!.OnClick.AddFixed(menu.Play_ButtonClick).AddFixed(() => menu.ClosePopUpMenu(root));
+
+        body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close);
+        return root;
+    }
+
+    static SceneObject ToggleLabel(string name, string text, float x)
+    {
+        var label = Label(name, text, 66);
+        label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(x, ToggleY + ToggleSize / 2 + 70), new Vector2(360, 96));
+        return label;
+    }
+}

@@ -1,0 +1,128 @@
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+
+namespace Salon.Game.Economy;
+
+/// <summary>
+/// The coin balance: a persistent service that keeps "CurrentCoins" in the preference store, holds the
+/// economy's authored amounts and lets any scene add or spend coins. Every change is saved at once and
+/// rolls every on-screen counter. A later copy of the service destroys itself.
+/// </summary>
+public sealed class GameBalance : Component
+{
+    public const string CurrentCoinsKey = "CurrentCoins";
+
+    /// <summary>The live service; null until one is created (and after a run's reset).</summary>
+    public static GameBalance? Instance { get; private set; }
+
+    /// <summary>The balance; 0 until the service has loaded it.</summary>
+    public static int currentCoins;
+
+    /// <summary>The registered counters, oldest first; those of unloaded scenes are pruned by the next update.</summary>
+    public static readonly List<CurrencyHolder> holders = [];
+
+    // Authored amounts; their values come with the service where the game creates it.
+
+    /// <summary>The balance of a first run.</summary>
+    public int startingCoins;
+
+    /// <summary>Coins credited after a rewarded video watched for coins.</summary>
+    public int videoRewardCoins;
+
+    public int firstPlaceReward;
+    public int secondPlaceReward;
+    public int thirdPlaceReward;
+
+    /// <summary>The price of hiring the stylist.</summary>
+    public int hireStylistPrice;
+
+    bool duplicate;
+
+    /// <summary>True while <see cref="Instance"/> is a service whose object still lives.</summary>
+    public static bool IsLive => Instance is { Owner.IsDestroyed: false };
+
+    /// <summary>Clears the balance, the counters and the service reference; called when a run boots.</summary>
+    public static void ResetForNewRun()
+    {
+        Instance = null;
+        currentCoins = 0;
+        holders.Clear();
+    }
+
+    protected override void Awake()
+    {
+        if (IsLive)
+        {
+            // A scene that brings its own copy (or a second boot hook) must not reload or re-save the balance.
+            duplicate = true;
+            Owner.Destroy();
+            return;
+        }
+        Instance = this;
+        if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
+    }
+
+    protected override void Start()
+    {
+        if (duplicate) return;
+        var store = Engine.Store;
+        if (store.HasKey(CurrentCoinsKey))
+        {
+            currentCoins = store.GetInt(CurrentCoinsKey);
+            return;
+        }
+        currentCoins = startingCoins;
+        SaveCurrentCoins();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Adds coins (0 and negative amounts too), saves, rolls every counter, then plays the coins sound.</summary>
+    public void AddCoins(int amount)
+    {
+        currentCoins += amount;
+        SaveCurrentCoins();
+        UpdateHolders();
+        SoundManager.Instance?.Play_CoinsSound();
+    }
+
+    /// <summary>
+    /// Spends coins if the balance covers them (an amount equal to the balance leaves 0): saves, rolls
+    /// every counter, true. Otherwise changes nothing and returns false; the caller tells the player.
+    /// </summary>
+    public bool SpendCoins(int amount)
+    {
+        if (currentCoins < amount) return false;
+        currentCoins -= amount;
+        SaveCurrentCoins();
+        UpdateHolders();
+        return true;
+    }
+
+    /// <summary>Writes "CurrentCoins" and saves the store.</summary>
+    public void SaveCurrentCoins()
+    {
+        Engine.Store.SetInt(CurrentCoinsKey, currentCoins);
+        Engine.Store.Save();
+    }
+
+    /// <summary>Rolls every live counter to the balance; counters whose object is gone leave the list.</summary>
+    public void UpdateHolders()
+    {
+        var i = 0;
+        while (i < holders.Count)
+        {
+            var holder = holders[i];
+            if (holder.Owner == null || holder.Owner.IsDestroyed)
+            {
+                holders.RemoveAt(i);
+                continue;
+            }
+            holder.UpdateHolder();
+            i++;
+        }
+    }
+}

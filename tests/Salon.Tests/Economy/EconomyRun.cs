@@ -1,0 +1,93 @@
+using Salon.Content;
+using Salon.Content.Scenes;
+using Salon.Game.Economy;
+using Salon.Platform.Core;
+using Salon.Platform.Hosting;
+using Salon.Platform.Input;
+using Salon.Platform.UI;
+
+namespace Salon.Tests.Economy;
+
+/// <summary>
+/// A booted run of the real game on a headless host, started in the home scene. The store can be
+/// prepared before the boot; disposing fails the test on any error logged that it did not expect.
+/// </summary>
+sealed class EconomyRun : IDisposable
+{
+    public const string Counter = "Canvas/HomeScene/TopBar/Coins";
+    public const string CounterText = Counter + "/Text";
+    public const string GiftPopUp = "Canvas/" + DailyCoinsReward.PopUpPath;
+    public const string Gifts = "Canvas/" + DailyCoinsReward.GiftsHolderPath;
+    public const string Message = "Canvas/PopUps/PopUpMessage";
+    public const string MessageText = Message + "/AnimationHolder/Body/Content/Text";
+
+    /// <summary>From the boot until the gift has been checked and its pop-up has finished opening.</summary>
+    public const double GiftOpenSeconds = DailyCoinsReward.CheckDelay + ShellPrefabs.PopUpOpenSeconds + 0.1;
+
+    readonly List<string> expectedErrors = [];
+
+    /// <param name="dataFolder">Reuse a folder to start again on the same store.</param>
+    /// <param name="prepare">Writes to the store before the boot (the name is stored unless it removes it).</param>
+    public EconomyRun(string? dataFolder = null, Action<HeadlessHost>? prepare = null)
+    {
+        Host = new HeadlessHost(dataFolder);
+        Host.Store.SetString("PlayerName", "Tester");
+        // An answered rate prompt never opens over the gift, however many starts a test makes.
+        Host.Store.SetInt("alreadyRated", 1);
+        prepare?.Invoke(Host);
+        Host.Store.Save();
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+
+    public GameBalance Balance => GameBalance.Instance ?? throw new InvalidOperationException("No GameBalance.");
+    public DailyCoinsReward Gift => Host.Find("Canvas").RequireComponent<DailyCoinsReward>();
+
+    public string Shown => Host.Find(CounterText).RequireComponent<Text>().Content;
+    public bool GiftOpen => Host.Find(GiftPopUp).ActiveSelf;
+
+    public static string GiftBox(int index) => $"{Gifts}/Gift{index + 1}";
+
+    /// <summary>Boots into the home scene and runs one frame, so the services have loaded.</summary>
+    public EconomyRun Boot()
+    {
+        SalonGame.Boot(Engine, HomeSceneBuilder.Name);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Boots and waits until the gift pop-up is open (and the curtain gone).</summary>
+    public EconomyRun BootToGift()
+    {
+        Boot();
+        Host.RunFor(GiftOpenSeconds);
+        Assert.True(GiftOpen, "The gift pop-up did not open.");
+        return this;
+    }
+
+    /// <summary>Lets every running counter fill end.</summary>
+    public void FinishFills() => Host.RunFor(2.0);
+
+    /// <summary>Two taps on one spot before the game gets a frame, as a fast double click lands.</summary>
+    public void DoubleTapInOneFrame(string path)
+    {
+        var o = Host.Find(path);
+        var centre = System.Numerics.Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
+        for (var i = 0; i < 2; i++)
+        {
+            Engine.Input.Pointer(PointerAction.Down, centre);
+            Engine.Input.Pointer(PointerAction.Up, centre);
+        }
+        Host.Step();
+    }
+
+    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
+
+    public void Dispose()
+    {
+        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
+        Host.Dispose();
+        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
+    }
+}
