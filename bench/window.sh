@@ -27,17 +27,19 @@ TICKS=$(getconf CLK_TCK)
 # utime+stime (fields 14 and 15) in clock ticks; the command name in field 2 may hold spaces.
 cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
 
-# measure LABEL SEED(yes|no) WIDTH HEIGHT [game options...]
+# measure LABEL SEED WIDTH HEIGHT [game options...]
+# SEED: "rest" stores a name and today's gift (no pop-up opens), "name" only the gift (the name
+# pop-up opens), "fresh" nothing (every first-start pop-up opens).
 measure() {
     local label=$1 seed=$2 width=$3 height=$4
     shift 4
     local data
     data=$(mktemp -d)
     export XDG_DATA_HOME=$data
-    if [[ $seed == yes ]]; then
-        # A stored name: the home scene opens without the name pop-up.
-        dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" Bench
-    fi
+    case $seed in
+        rest) dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed ;;
+        name) dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" claimed ;;
+    esac
     dotnet "$DLL" --scene HomeScene "$@" >"$data/out.log" 2>&1 &
     local pid=$!
     local wid
@@ -78,9 +80,11 @@ measure() {
 }
 
 ONLY=${ONLY:-all}
-[[ $ONLY == all || $ONLY == 1 ]] && measure "home scene, 1080×1920 (name stored)" yes 1080 1920
-[[ $ONLY == all || $ONLY == 2 ]] && measure "home scene with the name pop-up open, 1080×1920" no 1080 1920
-[[ $ONLY == all || $ONLY == 3 ]] && measure "home scene, 540×960 window as opened (name stored)" yes 540 960
-[[ $ONLY == all || $ONLY == 4 ]] && measure "home scene, 1080×1920, --software (name stored)" yes 1080 1920 --software
+run() { [[ $ONLY == all || $ONLY == "$1" ]] || return 0; shift; measure "$@"; }
+run 1 "home scene at rest, 1080×1920" rest 1080 1920
+run 2 "home scene with the name pop-up open, 1080×1920" name 1080 1920
+run 3 "home scene at rest, 540×960 window as opened" rest 540 960
+run 4 "home scene at rest, 1080×1920, --software" rest 1080 1920 --software
+run 5 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1080 1920
 
 echo "FIGURE | 60 frames/s during the transition | not measured | 60 fps | not measured | the desktop host reports no frame rate (see bench/RESULTS.md)"

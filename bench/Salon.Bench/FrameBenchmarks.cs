@@ -19,7 +19,7 @@ public unsafe class FrameBenchmarks
     readonly nint[] coldTargets = new nint[ColdBuffers];
     int cold;
 
-    [Params(FrameScreen.Home, FrameScreen.NamePopUp, FrameScreen.Transition)]
+    [Params(FrameScreen.Home, FrameScreen.NamePopUp, FrameScreen.FirstStart, FrameScreen.Transition)]
     public FrameScreen Screen { get; set; }
 
     [GlobalSetup]
@@ -52,8 +52,13 @@ public unsafe class FrameBenchmarks
         Buffer.MemoryCopy((void*)coldSources[cold], (void*)coldTargets[(cold + 3) % ColdBuffers], FrameBytes, FrameBytes);
     }
 
+    /// <summary>The figure: a whole frame on a surface in the engine's raster format.</summary>
     [Benchmark]
     public void Render() => frame!.Render();
+
+    /// <summary>The same frame on an Rgba8888 surface (comparison: formats differ, so Skia converts every blit).</summary>
+    [Benchmark]
+    public void RenderRgba8888() => frame!.RenderRgba();
 
     [GlobalCleanup]
     public void Cleanup()

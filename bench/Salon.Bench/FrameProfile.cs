@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Salon.Platform.Core;
+using Salon.Platform.Rendering;
 using Salon.Platform.UI;
 using SkiaSharp;
 
@@ -22,9 +23,9 @@ public static class FrameProfile
             using var frame = HomeFrame.Open(screen);
             var png = frame.SavePng();
             Console.WriteLine();
-            Console.WriteLine($"== Profile: {screen} (frame written to {Path.GetRelativePath(Paths.RepoRoot, png)})");
+            Console.WriteLine($"== Profile: {screen} (pop-ups open: [{string.Join(", ", frame.OpenPopUps)}]; frame written to {Path.GetRelativePath(Paths.RepoRoot, png)})");
             var all = Median(frame);
-            Console.WriteLine($"  whole frame            {Figures.Ms(all),10}");
+            Console.WriteLine($"  whole frame            {Figures.Ms(all),10}   (on an Rgba8888 surface {Figures.Ms(Time(frame.RenderRgba))})");
             Console.WriteLine($"  Skia operations        {Operations(frame),10}");
 
             var graphics = Live(frame.Host.Engine).SelectMany(o => o.Components.OfType<Graphic>()).Where(g => g.Enabled).ToList();
@@ -49,64 +50,60 @@ public static class FrameProfile
     }
 
     /// <summary>
-    /// What the building blocks of a frame cost on this machine: a clear, a full-screen 1:1 blit the
-    /// way the renderer draws one (premultiplied, linear sampling, a paint), and the same picture marked opaque.
+    /// What the building blocks of a frame cost on this machine, in RGBA and in BGRA order: a clear,
+    /// a full-screen 1:1 blit the way the renderer draws one (premultiplied, linear sampling, a paint),
+    /// the same with blend mode Src or an opaque picture, a translucent rect, and images whose order
+    /// differs from the surface's.
     /// </summary>
     public static void Primitives()
     {
         using var frame = HomeFrame.Open(FrameScreen.Home);
         frame.Render();
         using var snapshot = frame.Surface.Snapshot();
-        using var bitmap = new SKBitmap(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        snapshot.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
-        using var premul = SKImage.FromBitmap(bitmap);
-        using var opaque = SKImage.FromPixelCopy(bitmap.Info.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes);
-        using var target = SKSurface.Create(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var c = target.Canvas;
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         var full = new SKRect(0, 0, HomeFrame.Width, HomeFrame.Height);
         var linear = new SKSamplingOptions(SKFilterMode.Linear);
         var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        using var half = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 128) };
         using var src = new SKPaint { BlendMode = SKBlendMode.Src };
+        using var dim = new SKPaint { Color = new SKColor(91, 42, 94, 140) };
+
+        SKImage Picture(SKColorType type, SKAlphaType alpha = SKAlphaType.Premul)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, type, SKAlphaType.Premul));
+            snapshot.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+            return SKImage.FromPixelCopy(bitmap.Info.WithAlphaType(alpha), bitmap.GetPixels(), bitmap.RowBytes);
+        }
 
         Console.WriteLine();
-        Console.WriteLine("== Building blocks at 1080×1920 (median ms)");
-        Console.WriteLine($"  clear                                        {Figures.Ms(Time(() => c.Clear(SKColors.Pink)))}");
-        Console.WriteLine($"  1:1 blit, premul, linear, paint (as drawn)   {Figures.Ms(Time(() => c.DrawImage(premul, full, linear, paint)))}");
-        Console.WriteLine($"  1:1 blit, premul, nearest                    {Figures.Ms(Time(() => c.DrawImage(premul, full, nearest, paint)))}");
-        Console.WriteLine($"  1:1 blit, opaque image, linear, paint        {Figures.Ms(Time(() => c.DrawImage(opaque, full, linear, paint)))}");
-        Console.WriteLine($"  1:1 blit, premul, blend mode Src             {Figures.Ms(Time(() => c.DrawImage(premul, full, nearest, src)))}");
-        using (var dim = new SKPaint { Color = new SKColor(91, 42, 94, 140) })
-            Console.WriteLine($"  full-screen translucent solid rect           {Figures.Ms(Time(() => c.DrawRect(full, dim)))}");
-        paint.Color = new SKColor(255, 255, 255, 128);
-        Console.WriteLine($"  1:1 blit, premul, linear, paint alpha 0.5    {Figures.Ms(Time(() => c.DrawImage(premul, full, linear, paint)))}");
-        paint.Color = SKColors.White;
-        Console.WriteLine($"  1:1 blit, premul, DrawImage(x, y), no paint  {Figures.Ms(Time(() => c.DrawImage(premul, 0, 0, nearest, null)))}");
-        using (var bgraBitmap = new SKBitmap(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Bgra8888, SKAlphaType.Premul)))
+        Console.WriteLine($"== Building blocks at 1080×1920, median ms (engine raster format here: {Rasters.ColorType})");
+        Console.WriteLine($"  {"",-46} {"RGBA",9} {"BGRA",9}");
+        var types = new[] { SKColorType.Rgba8888, SKColorType.Bgra8888 };
+        var surfaces = types.Select(t => SKSurface.Create(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, t, SKAlphaType.Premul))).ToArray();
+        var images = types.Select(t => Picture(t)).ToArray();
+        var opaque = types.Select(t => Picture(t, SKAlphaType.Opaque)).ToArray();
+        void Row(string name, Action<SKCanvas, int> draw)
         {
-            premul.ReadPixels(bgraBitmap.Info, bgraBitmap.GetPixels(), bgraBitmap.RowBytes, 0, 0);
-            using var bgra = SKImage.FromBitmap(bgraBitmap);
-            using var bgraTarget = SKSurface.Create(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-            Console.WriteLine($"  BGRA image on a BGRA surface, linear, paint  {Figures.Ms(Time(() => bgraTarget.Canvas.DrawImage(bgra, full, linear, paint)))}");
-            Console.WriteLine($"  BGRA clear                                   {Figures.Ms(Time(() => bgraTarget.Canvas.Clear(SKColors.Pink)))}");
-            Console.WriteLine($"  RGBA image on a BGRA surface, linear, paint  {Figures.Ms(Time(() => bgraTarget.Canvas.DrawImage(premul, full, linear, paint)))}");
-            Console.WriteLine($"  BGRA image on an RGBA surface, linear, paint {Figures.Ms(Time(() => c.DrawImage(bgra, full, linear, paint)))}");
-            using (var bgraFrame = SKSurface.Create(new SKImageInfo(HomeFrame.Width, HomeFrame.Height, SKColorType.Bgra8888, SKAlphaType.Premul)))
-                Console.WriteLine($"  the whole home frame on a BGRA surface       {Figures.Ms(Time(() => frame.Renderer.Render(frame.Host.Engine, bgraFrame.Canvas)))}");
-            Console.WriteLine($"  the whole home frame on the RGBA surface     {Figures.Ms(Time(frame.Render))}");
-            bgraTarget.Canvas.Save();
-            bgraTarget.Canvas.Scale(0.95f);
-            Console.WriteLine($"  BGRA blit scaled 0.95, linear                {Figures.Ms(Time(() => bgraTarget.Canvas.DrawImage(bgra, full, linear, paint)))}");
-            bgraTarget.Canvas.Restore();
+            var ms = Enumerable.Range(0, 2).Select(i => Time(() => draw(surfaces[i].Canvas, i))).ToArray();
+            Console.WriteLine($"  {name,-46} {Figures.Ms(ms[0]),9} {Figures.Ms(ms[1]),9}");
         }
-        c.Save();
-        c.Translate(0.4f, 0.3f);
-        Console.WriteLine($"  blit at a fractional offset, linear          {Figures.Ms(Time(() => c.DrawImage(premul, full, linear, paint)))}");
-        c.Restore();
-        c.Save();
-        c.Scale(0.95f);
-        Console.WriteLine($"  blit scaled 0.95, linear                     {Figures.Ms(Time(() => c.DrawImage(premul, full, linear, paint)))}");
-        c.Restore();
+        Row("clear", (c, _) => c.Clear(SKColors.Pink));
+        Row("1:1 blit, same order, linear, paint (as drawn)", (c, i) => c.DrawImage(images[i], full, linear, paint));
+        Row("1:1 blit, same order, paint alpha 0.5", (c, i) => c.DrawImage(images[i], full, linear, half));
+        Row("1:1 blit, same order, blend mode Src", (c, i) => c.DrawImage(images[i], full, nearest, src));
+        Row("1:1 blit, same order, opaque picture", (c, i) => c.DrawImage(opaque[i], full, linear, paint));
+        Row("1:1 blit, the other order (converts)", (c, i) => c.DrawImage(images[1 - i], full, linear, paint));
+        Row("full-screen translucent solid rect", (c, _) => c.DrawRect(full, dim));
+        Row("blit at a fractional offset, linear", (c, i) =>
+        {
+            c.Save(); c.Translate(0.4f, 0.3f); c.DrawImage(images[i], full, linear, paint); c.Restore();
+        });
+        Row("blit scaled 0.95, linear", (c, i) =>
+        {
+            c.Save(); c.Scale(0.95f); c.DrawImage(images[i], full, linear, paint); c.Restore();
+        });
+        Row("the whole home frame (art in engine format)", (c, _) => frame.Renderer.Render(frame.Host.Engine, c));
+        foreach (var x in surfaces.Concat<IDisposable>(images).Concat(opaque)) x.Dispose();
     }
 
     static double Time(Action draw)

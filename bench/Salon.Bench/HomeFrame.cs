@@ -1,4 +1,5 @@
 using Salon.Content;
+using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Hosting;
 using Salon.Platform.Rendering;
@@ -9,17 +10,20 @@ namespace Salon.Bench;
 /// <summary>The screens whose drawing is measured.</summary>
 public enum FrameScreen
 {
-    /// <summary>The home scene at rest (a name is stored, so no pop-up).</summary>
+    /// <summary>The home scene at rest: a name and today's gift are stored, so no pop-up opens.</summary>
     Home,
-    /// <summary>The home scene on a fresh store: the name pop-up has opened.</summary>
+    /// <summary>The home scene with the name pop-up open (today's gift stored, no name yet).</summary>
     NamePopUp,
+    /// <summary>The home scene on a fresh store: every first-start pop-up has opened (name, gift).</summary>
+    FirstStart,
     /// <summary>The home scene 0.3 s into the transition curtain.</summary>
     Transition,
 }
 
 /// <summary>
-/// A booted home scene at 1080 × 1920 with its art already rasterised, and a CPU raster surface to
-/// draw it on. Every <see cref="Render"/> redraws the whole tree, as a changed frame does.
+/// A booted home scene at 1080 × 1920 with its art already rasterised, and CPU raster surfaces to
+/// draw it on: one in the engine's raster format (what captures and the CPU window surface use),
+/// one in RGBA order for comparison. Every draw redraws the whole tree, as a changed frame does.
 /// </summary>
 public sealed class HomeFrame : IDisposable
 {
@@ -30,14 +34,23 @@ public sealed class HomeFrame : IDisposable
     {
         Screen = screen;
         Host = host;
-        Surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        Surface = SKSurface.Create(Rasters.Info(Width, Height))
             ?? throw new InvalidOperationException("Could not create a 1080 × 1920 raster surface.");
+        RgbaSurface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("Could not create a 1080 × 1920 RGBA surface.");
     }
 
     public FrameScreen Screen { get; }
     public HeadlessHost Host { get; }
+    /// <summary>In <see cref="Rasters.ColorType"/>, the order the cached art is in.</summary>
     public SKSurface Surface { get; }
+
+    /// <summary>Rgba8888: on a little-endian desktop not the art's order, so every blit converts.</summary>
+    public SKSurface RgbaSurface { get; }
     public Renderer Renderer { get; } = new();
+
+    /// <summary>The pop-ups open on the measured screen.</summary>
+    public IReadOnlyList<string> OpenPopUps { get; private set; } = [];
 
     /// <summary>Boots the home scene and brings it to <paramref name="screen"/>; throws if the scene is not in that state.</summary>
     public static HomeFrame Open(FrameScreen screen)
@@ -46,8 +59,9 @@ public sealed class HomeFrame : IDisposable
         var host = new HeadlessHost(width: Width, height: Height, contentRoot: Paths.ContentRoot);
         try
         {
-            // A stored name means the player was asked already: the home scene stays clear.
-            if (screen != FrameScreen.NamePopUp) host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+            // A stored name and a gift claimed just now: the home scene opens without those pop-ups.
+            if (screen is FrameScreen.Home or FrameScreen.Transition) host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+            if (screen != FrameScreen.FirstStart) host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
             SalonGame.Boot(host.Engine, "HomeScene");
             host.DrawFrames = true; // drawing is what rasterises the art at its shown size
             host.RunFor(1.0);
@@ -72,6 +86,8 @@ public sealed class HomeFrame : IDisposable
 
     public void Render() => Renderer.Render(Host.Engine, Surface.Canvas);
 
+    public void RenderRgba() => Renderer.Render(Host.Engine, RgbaSurface.Canvas);
+
     /// <summary>Writes the current frame as a PNG, to see what was measured.</summary>
     public string SavePng()
     {
@@ -88,22 +104,27 @@ public sealed class HomeFrame : IDisposable
     {
         var errors = Host.Errors.ToList();
         if (errors.Count > 0) throw new InvalidOperationException($"The home scene logged errors: {string.Join(" | ", errors)}");
-        var popUp = Host.Find("Canvas/" + HomeSceneManager.NamePopUpPath).ActiveInHierarchy;
+        // The home scene keeps growing; fail loudly rather than measure a different screen.
+        var open = Host.Find("Canvas/PopUps").Children.Where(c => c.ActiveSelf).Select(c => c.Name).ToList();
         var curtain = Host.Find("Canvas/Transition").ActiveInHierarchy;
-        var expected = Screen switch
+        var namePopUp = HomeSceneManager.NamePopUpPath.Split('/')[^1];
+        var ok = Screen switch
         {
-            FrameScreen.Home => (false, false),
-            FrameScreen.NamePopUp => (true, false),
-            _ => (false, true),
+            FrameScreen.Home => open.Count == 0 && !curtain,
+            FrameScreen.NamePopUp => open.SequenceEqual([namePopUp]) && !curtain,
+            FrameScreen.FirstStart => open.Contains(namePopUp) && !curtain,
+            _ => open.Count == 0 && curtain,
         };
-        if ((popUp, curtain) != expected)
-            throw new InvalidOperationException($"{Screen}: expected pop-up {expected.Item1}, curtain {expected.Item2}; found pop-up {popUp}, curtain {curtain}.");
+        if (!ok)
+            throw new InvalidOperationException($"{Screen}: not the expected screen; open pop-ups [{string.Join(", ", open)}], curtain {(curtain ? "on" : "off")}.");
+        OpenPopUps = open;
     }
 
     public void Dispose()
     {
         Renderer.Dispose();
         Surface.Dispose();
+        RgbaSurface.Dispose();
         Host.Dispose();
     }
 }

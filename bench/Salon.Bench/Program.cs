@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Salon.Game.Economy;
+using Salon.Game.Shell;
 using Salon.Platform.Diagnostics;
+using Salon.Platform.Rendering;
 using Salon.Platform.Storage;
 
 namespace Salon.Bench;
@@ -22,7 +25,7 @@ public static class Program
             // Hidden: child processes and the window script's helper.
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
-            case "seed-store": return SeedStore(args[1], args[2]);
+            case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
@@ -43,8 +46,12 @@ public static class Program
                 case "frame":
                     FrameFigures(BenchmarkRunner.Run<FrameBenchmarks>());
                     FrameProfile.Run();
+                    IdleRedraws.Run();
                     break;
-                case "profile": FrameProfile.Run(); break;
+                case "profile":
+                    FrameProfile.Run();
+                    IdleRedraws.Run();
+                    break;
                 case "scenes":
                     SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>());
                     SceneGrowth.Run();
@@ -65,10 +72,12 @@ public static class Program
             var copy = MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), screen);
             var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
             var uncached = MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), screen);
+            var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
             var name = screen switch
             {
                 FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
                 FrameScreen.NamePopUp => "Home + name pop-up open ÷ memcpy",
+                FrameScreen.FirstStart => "Home on a fresh store (name + gift pop-ups) ÷ memcpy",
                 _ => "Home during the transition curtain ÷ memcpy",
             };
             if (copy is not { } c || render is not { } r)
@@ -78,7 +87,7 @@ public static class Program
             }
             var ratio = r / c;
             Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-                $"render {Figures.Ms(r)}, memcpy of 8,294,400 B {Figures.Ms(c)} (buffers in L3; from uncached memory {(uncached is { } u ? Figures.Ms(u) + $", ratio {Figures.Fixed(r / u, "0.0")}×" : "—")})"));
+                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (on Rgba8888: {(rgba is { } x ? Figures.Ms(x) + $", {Figures.Fixed(x / c, "0.0")}×" : "—")}), memcpy of 8,294,400 B {Figures.Ms(c)} (buffers in L3; from uncached memory {(uncached is { } u ? Figures.Ms(u) + $", ratio {Figures.Fixed(r / u, "0.0")}×" : "—")})"));
         }
     }
 
@@ -121,11 +130,19 @@ public static class Program
         return report?.ResultStatistics is { } stats ? stats.Mean / 1e6 : null;
     }
 
-    /// <summary>Writes a store holding a player name, so the home scene opens without its name pop-up.</summary>
-    static int SeedStore(string path, string name)
+    /// <summary>
+    /// Writes a store for the window script: "name=NAME" stores a player name, "claimed" today's gift,
+    /// so the home scene opens without those pop-ups.
+    /// </summary>
+    static int SeedStore(string path, IEnumerable<string> items)
     {
         var store = PreferenceStore.Open(path, new Log());
-        store.SetString("PlayerName", name);
+        foreach (var item in items)
+        {
+            if (item.StartsWith("name=", StringComparison.Ordinal)) store.SetString(HomeSceneManager.PlayerNameKey, item[5..]);
+            else if (item == "claimed") store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(DateTime.Now));
+            else throw new ArgumentException($"seed-store: unknown item '{item}'");
+        }
         store.Save();
         return 0;
     }

@@ -59,12 +59,16 @@ public static partial class SalonGame
         CreateAudioServices(engine);
         CreateEconomyServices(engine);
         CreateNavigationServices(engine);
+        CreateAdsServices(engine);
+        CreateLookServices(engine);
     }
 
     // Each subsystem creates its own services, in its own file.
     static partial void CreateAudioServices(Engine engine);
     static partial void CreateEconomyServices(Engine engine);
     static partial void CreateNavigationServices(Engine engine);
+    static partial void CreateAdsServices(Engine engine);
+    static partial void CreateLookServices(Engine engine);
 
     static void Service<T>(Engine engine, string name) where T : Component, new()
     {
