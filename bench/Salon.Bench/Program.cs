@@ -67,11 +67,22 @@ public static class Program
 
     static void FrameFigures(Summary summary)
     {
-        foreach (var screen in Enum.GetValues<FrameScreen>())
+        // The copy is measured beside every screen; their mean is the unit, so one noisy copy does not
+        // move one screen's ratio.
+        var screens = Enum.GetValues<FrameScreen>();
+        var copies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), s)).OfType<double>().ToArray();
+        var uncachedCopies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), s)).OfType<double>().ToArray();
+        if (copies.Length == 0)
         {
-            var copy = MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), screen);
+            Figures.Add(new Figure("Home frame ÷ one frame memcpy", "—", "≤ 6×", null, "the copy benchmark did not run"));
+            return;
+        }
+        var copy = copies.Average();
+        var uncached = uncachedCopies.Length > 0 ? uncachedCopies.Average() : double.NaN;
+        Console.WriteLine($"memcpy of one frame: {string.Join(", ", copies.Select(Figures.Ms))} (mean {Figures.Ms(copy)}); from uncached memory: mean {Figures.Ms(uncached)}");
+        foreach (var screen in screens)
+        {
             var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
-            var uncached = MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), screen);
             var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
             var name = screen switch
             {
@@ -80,14 +91,15 @@ public static class Program
                 FrameScreen.FirstStart => "Home on a fresh store (name + gift pop-ups) ÷ memcpy",
                 _ => "Home during the transition curtain ÷ memcpy",
             };
-            if (copy is not { } c || render is not { } r)
+            if (render is not { } r)
             {
                 Figures.Add(new Figure(name, "—", "≤ 6×", null, "the benchmark did not run"));
                 continue;
             }
-            var ratio = r / c;
+            var ratio = r / copy;
             Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (on Rgba8888: {(rgba is { } x ? Figures.Ms(x) + $", {Figures.Fixed(x / c, "0.0")}×" : "—")}), memcpy of 8,294,400 B {Figures.Ms(c)} (buffers in L3; from uncached memory {(uncached is { } u ? Figures.Ms(u) + $", ratio {Figures.Fixed(r / u, "0.0")}×" : "—")})"));
+                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
+                $"memcpy {Figures.Ms(copy)} (both buffers fit in L3; from uncached memory {Figures.Ms(uncached)}, ratio {Figures.Fixed(r / uncached, "0.0")}×)"));
         }
     }
 
