@@ -40,11 +40,11 @@ public static class Widgets
         return o;
     }
 
-    /// <summary>A full-size picture from Art/ (backgrounds).</summary>
+    /// <summary>A full-size opaque picture from Art/ (a scene's background).</summary>
     public static SceneObject Picture(string name, Sprite sprite, bool raycast = false)
     {
         var o = Fill(name);
-        o.AddComponent(new Image { Sprite = sprite, RaycastTarget = raycast });
+        o.AddComponent(new Image { Sprite = sprite, RaycastTarget = raycast, Opaque = true });
         return o;
     }
 

@@ -30,7 +30,7 @@ public sealed class Renderer : IDisposable
     {
         DrawnVersion = Changes.Version;
         var display = engine.Display;
-        DrawBackdrop(canvas, display);
+        if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
         foreach (var c in Canvas.InDrawOrder(engine))
@@ -82,6 +82,34 @@ public sealed class Renderer : IDisposable
         }
         foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
+    }
+
+    /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
+    static bool CoveredByBackground(Engine engine, Display display)
+    {
+        var vp = display.Viewport;
+        if (vp.X > 0 || vp.Y > 0 || vp.Right < display.Width || vp.Bottom < display.Height) return false;
+        var first = Canvas.InDrawOrder(engine).FirstOrDefault();
+        var o = first?.Owner;
+        while (o != null && o.ActiveSelf && o.Alpha >= 1f)
+        {
+            if (o.Components.OfType<Graphic>().FirstOrDefault(g => g.Enabled) is { } g)
+                return g is Image { Opaque: true, FillAmount: >= 1f, PreserveAspect: false } image && image.Color.A == 255 &&
+                       image.Sprite != null && Covers(o, display);
+            o = o.Children.FirstOrDefault(c => c.ActiveSelf);
+        }
+        return false;
+    }
+
+    static bool Covers(SceneObject o, Display display)
+    {
+        var m = o.Rect.WorldMatrix;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) return false;
+        var r = o.Rect.LocalRect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        return MathF.Min(a.X, b.X) <= 0.5f && MathF.Min(a.Y, b.Y) <= 0.5f &&
+               MathF.Max(a.X, b.X) >= display.Width - 0.5f && MathF.Max(a.Y, b.Y) >= display.Height - 0.5f;
     }
 
     void DrawBackdrop(SKCanvas canvas, Display display)

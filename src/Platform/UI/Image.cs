@@ -34,6 +34,12 @@ public sealed class Image : Graphic
         set { fillMethod = value; Changes.Bump(); }
     }
 
+    /// <summary>
+    /// The picture covers every pixel of its rectangle (a background): it is copied rather than blended,
+    /// and a screen it fills needs no clearing first.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Fits the picture inside the rectangle without stretching it.</summary>
     public bool PreserveAspect
     {
@@ -59,7 +65,7 @@ public sealed class Image : Graphic
         }
         if (fillAmount >= 1)
         {
-            context.DrawImage(raster, rect, Color);
+            context.DrawImage(raster, rect, Color, Opaque && !preserveAspect);
             return;
         }
         var c = context.Canvas;

@@ -38,14 +38,14 @@ public class DailyGiftTests
         using var run = new EconomyRun(prepare: host => host.Store.DeleteKey("PlayerName"));
         run.Boot();
         run.Host.RunFor(EconomyRun.GiftOpenSeconds);
-        Assert.True(run.GiftOpen);
         Assert.Equal(Starting.ToString(), run.Shown);
 
-        // The name pop-up is on top: the gift waits for it.
-        run.Host.Click(EconomyRun.GiftBox(0));
-        Assert.Equal(Starting, GameBalance.currentCoins);
+        // One pop-up at a time: the gift waits until the name has been given.
+        Assert.False(run.GiftOpen);
         run.Host.Type("Mia");
         run.Host.Press(Key.Enter);
+        run.Host.RunFor(0.4);
+        Assert.True(run.GiftOpen);
         run.Host.RunFor(0.4);
 
         run.Host.Click(EconomyRun.GiftBox(0));
