@@ -164,6 +164,12 @@ public sealed unsafe class DesktopHost : IDisposable
     /// frames of 1/60 s instead (repeatable smoke runs) and writes the last one to <paramref name="screenshot"/>.
     /// </summary>
     /// <returns>The process exit code.</returns>
+    /// <summary>When set, the loop reports its frame counts and times to it.</summary>
+    public FrameStats? Stats { get; set; }
+
+    /// <summary>Called once per frame before the engine runs (developer options hook in here).</summary>
+    public Action? BeforeFrame { get; set; }
+
     public int Run(int? frameLimit, string? screenshot)
     {
         var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
@@ -182,8 +188,10 @@ public sealed unsafe class DesktopHost : IDisposable
             var dt = frameLimit != null ? FixedFrameTime : Math.Min(MaxFrameTime, (start - last) / frequency);
             last = start;
             var drawn = false;
+            BeforeFrame?.Invoke();
             engine.RunFrame(dt, () => drawn = DrawIfNeeded());
             (engine.Audio as SdlAudio)?.Pump();
+            Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn);
             frames++;
 
             if (device.QuitRequested)

@@ -12,6 +12,8 @@ public sealed record DesktopOptions
           --frames N         run N frames of 1/60 s each, then exit
           --screenshot FILE  with --frames: write the last frame to FILE as a PNG
           --software         draw on the CPU instead of OpenGL
+          --frame-stats      log frames drawn and frame times once a second
+          --transition-loop  play the scene transition every 2 s (to measure it)
           --help             show this text
         """;
 
@@ -26,6 +28,12 @@ public sealed record DesktopOptions
 
     /// <summary>Skip OpenGL and use the CPU surface (the same path taken when GL is missing).</summary>
     public bool Software { get; init; }
+
+    /// <summary>Log once a second how many frames were drawn and how long they took.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Play the transition curtain over the scene every two seconds.</summary>
+    public bool TransitionLoop { get; init; }
 
     public bool Help { get; init; }
 
@@ -49,6 +57,12 @@ public sealed record DesktopOptions
                     break;
                 case "--software":
                     options = options with { Software = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
+                case "--transition-loop":
+                    options = options with { TransitionLoop = true };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name."; return null; }

@@ -1,4 +1,5 @@
 using Salon.Content;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
@@ -71,6 +72,8 @@ public static class Program
                 log.Error(error);
                 return 1;
             }
+            if (options.FrameStats) host.Stats = new FrameStats(log);
+            if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
             return host.Run(options.Frames, options.Screenshot);
         }
         catch (Exception e)
@@ -84,6 +87,18 @@ public static class Program
             audio?.Dispose();
             SDL3.SDL_Quit();
         }
+    }
+
+    /// <summary>Plays the scene's transition curtain (forward, then back) every two seconds of game time.</summary>
+    static Action TransitionLoop(Engine engine)
+    {
+        var next = 1.0;
+        return () =>
+        {
+            if (engine.Time.Time < next) return;
+            next = engine.Time.Time + 2.0;
+            engine.FindObject("Canvas")?.GetComponent<MenuManager>()?.PlayTransitionStayOnScene();
+        };
     }
 
     /// <summary>SDL's per-user folder (XDG_DATA_HOME on Linux), created if missing.</summary>
