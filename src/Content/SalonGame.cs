@@ -54,7 +54,6 @@ public static partial class SalonGame
 
     static void CreatePersistentServices(Engine engine)
     {
-        Service<GlobalVariables>(engine, "GlobalVariables");
         Service<GlobalRanking>(engine, "GlobalRanking");
         CreateAudioServices(engine);
         CreateEconomyServices(engine);

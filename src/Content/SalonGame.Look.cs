@@ -1,0 +1,26 @@
+using Salon.Game.Look;
+using Salon.Platform.Core;
+
+namespace Salon.Content;
+
+public static partial class SalonGame
+{
+    /// <summary>The look a run starts with, from the run's catalogues (the very items, so unlocks and rewrites are shared).</summary>
+    public static Outfit NewDefaultOutfit(Catalogues catalogues) => new(OutfitType.Dress)
+    {
+        dress = catalogues.Category("Dresses").items[0],
+        shoes = catalogues.Category("Shoes").items[0],
+    };
+
+    /// <summary>The hair a run starts with.</summary>
+    public static DressUpItem NewDefaultHair(Catalogues catalogues) => catalogues.Category("Hair").items[0];
+
+    static partial void CreateLookServices(Engine engine)
+    {
+        var catalogues = Catalogues.ResetForNewRun(engine.Assets, engine.Store);
+        // The authored look is on the service before it wakes, so its set-up runs once, with it.
+        var o = new SceneObject("GlobalVariables");
+        o.AddComponent(new GlobalVariables { defaultOutfit = NewDefaultOutfit(catalogues), defaultHair = NewDefaultHair(catalogues) });
+        engine.PersistentScene.Add(o);
+    }
+}

@@ -1,0 +1,242 @@
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+
+namespace Salon.Game.Look;
+
+/// <summary>
+/// Redraws the stored look on a scene's character rig. Every scene controller calls these from its
+/// own <c>LoadDressUpChoices</c>, <c>Load_Makeup_Things</c>, <c>LoadHair</c> or <c>LoadOutfit</c>:
+/// <list type="table">
+/// <item><term>photo shoot</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
+/// <item><term>stylist scene</term><description><see cref="Wardrobe"/>, <see cref="Hair"/> without showing the holder</description></item>
+/// <item><term>like/dislike</term><description><see cref="StylistProposal"/>, <see cref="Hair"/></description></item>
+/// <item><term>makeup salon, spa</term><description><see cref="TopOnly"/></description></item>
+/// <item><term>hair salon</term><description><see cref="HairSalonWardrobe"/> (with the makeup slots and face), <see cref="Hair"/></description></item>
+/// <item><term>dress-up salon</term><description><see cref="DressUpMakeup"/></description></item>
+/// </list>
+/// A missing look or stylist look draws no wardrobe, a slot without an item is skipped, a makeup
+/// item without a picture is skipped, and a holder the rig lacks is skipped. Holders a loader does
+/// not mention keep the state the scene was built with.
+/// </summary>
+public static class LookLoader
+{
+    // ---- The two primitives ----
+
+    /// <summary>Shows the holder's child at the item's index and gives its image the item's picture; other children stay.</summary>
+    public static void PutOn(SceneObject? holder, DressUpItem? item)
+    {
+        if (holder == null || item == null) return;
+        ShowPiece(holder, item.indexOfMesh, item.material);
+    }
+
+    /// <summary>Hides every child of the holder; the holder keeps its own visibility.</summary>
+    public static void Clear(SceneObject? holder)
+    {
+        if (holder == null) return;
+        foreach (var piece in holder.Children) piece.SetActive(false);
+    }
+
+    // ---- Wardrobe ----
+
+    /// <summary>The full wardrobe: the slots of the look's type, the other holders hidden, then the shoes.</summary>
+    public static void Wardrobe(LookRig rig, Outfit? look)
+    {
+        if (look == null) return;
+        switch (look.type)
+        {
+            case OutfitType.Dress:
+                Show(rig.dressesHolder, true);
+                Show(rig.skirtsHolder, false);
+                Show(rig.shirtsHolder, false);
+                Show(rig.pantsHolder, false);
+                Clear(rig.dressesHolder);
+                PutOn(rig.dressesHolder, look.dress);
+                break;
+            case OutfitType.PantsAndShirt:
+                PantsAndShirt(rig, look);
+                break;
+            case OutfitType.SkirtAndShirt:
+                SkirtAndShirt(rig, look);
+                break;
+        }
+        Clear(rig.shoesHolder);
+        PutOn(rig.shoesHolder, look.shoes);
+    }
+
+    /// <summary>The stylist's proposal: its wardrobe as <see cref="Wardrobe"/>, the shoes put on over what shows; no stylist look, nothing.</summary>
+    public static void StylistProposal(LookRig rig, Outfit? proposal)
+    {
+        if (proposal == null) return;
+        switch (proposal.type)
+        {
+            case OutfitType.Dress:
+                Show(rig.dressesHolder, true);
+                Clear(rig.dressesHolder);
+                PutOn(rig.dressesHolder, proposal.dress);
+                Show(rig.pantsHolder, false);
+                Show(rig.skirtsHolder, false);
+                Show(rig.shirtsHolder, false);
+                break;
+            case OutfitType.PantsAndShirt:
+                PantsAndShirt(rig, proposal);
+                break;
+            case OutfitType.SkirtAndShirt:
+                SkirtAndShirt(rig, proposal);
+                break;
+        }
+        PutOn(rig.shoesHolder, proposal.shoes);
+    }
+
+    /// <summary>Only what shows above the waist: the dress, or the shirt of separates. No bottom, shoes, makeup or hair.</summary>
+    public static void TopOnly(LookRig rig, Outfit? look)
+    {
+        if (look == null) return;
+        if (look.type == OutfitType.Dress)
+        {
+            Clear(rig.dressesHolder);
+            Show(rig.dressesHolder, true);
+            PutOn(rig.dressesHolder, look.dress);
+            Show(rig.shirtsHolder, false);
+            return;
+        }
+        Clear(rig.shirtsHolder);
+        Show(rig.shirtsHolder, true);
+        PutOn(rig.shirtsHolder, look.shirt);
+        Show(rig.dressesHolder, false);
+    }
+
+    /// <summary>
+    /// The hair salon: the wardrobe without shoes (a dress also hides the shirts and <c>holder_4</c>),
+    /// then the makeup slots, then the face textures of the head.
+    /// </summary>
+    public static void HairSalonWardrobe(LookRig rig, Outfit? look)
+    {
+        if (look != null)
+        {
+            switch (look.type)
+            {
+                case OutfitType.Dress:
+                    Clear(rig.dressesHolder);
+                    Show(rig.dressesHolder, true);
+                    PutOn(rig.dressesHolder, look.dress);
+                    Show(rig.shirtsHolder, false);
+                    Show(rig.holder_4, false);
+                    break;
+                case OutfitType.PantsAndShirt:
+                    PantsAndShirt(rig, look);
+                    break;
+                case OutfitType.SkirtAndShirt:
+                    SkirtAndShirt(rig, look);
+                    break;
+            }
+            MakeupSlots(rig, look);
+        }
+        FaceTextures(rig);
+    }
+
+    static void PantsAndShirt(LookRig rig, Outfit look)
+    {
+        Show(rig.pantsHolder, true);
+        Show(rig.shirtsHolder, true);
+        Clear(rig.pantsHolder);
+        Clear(rig.shirtsHolder);
+        PutOn(rig.shirtsHolder, look.shirt);
+        PutOn(rig.pantsHolder, look.pants);
+        Show(rig.dressesHolder, false);
+    }
+
+    static void SkirtAndShirt(LookRig rig, Outfit look)
+    {
+        Show(rig.skirtsHolder, true);
+        Show(rig.shirtsHolder, true);
+        Clear(rig.skirtsHolder);
+        Clear(rig.shirtsHolder);
+        PutOn(rig.skirtsHolder, look.skirt);
+        PutOn(rig.shirtsHolder, look.shirt);
+        Show(rig.dressesHolder, false);
+    }
+
+    /// <summary>The face textures that are set go on the head's raw images; the body's second one takes the eyelashes.</summary>
+    public static void FaceTextures(LookRig rig)
+    {
+        if (GlobalVariables.makeUpSkinTex is { } skin) SetTexture(rig.chickBody, 0, skin);
+        if (GlobalVariables.eyebrowTex is { } brows) SetTexture(rig.chickEyebrows, 0, brows);
+        if (GlobalVariables.eyesTexture is { } eyes) SetTexture(rig.chickEyes, 0, eyes);
+        if (GlobalVariables.eyeLashMaterial is { } lashes) SetTexture(rig.chickBody, 1, lashes);
+    }
+
+    // ---- Makeup and hair ----
+
+    /// <summary>Makeup slots 6 to 14: each item that has a picture goes on the holder of its number; holders are not cleared.</summary>
+    public static void MakeupSlots(LookRig rig, Outfit? look)
+    {
+        if (look == null) return;
+        for (var n = 6; n <= 14; n++)
+            if (look.CategorySlot(n) is { material: not null } item)
+                PutOn(rig.Holder(n), item);
+    }
+
+    /// <summary>
+    /// The dress-up salon's makeup slots 6 to 12, drawn from its own catalogues (<paramref name="catalogue"/>
+    /// gives the one of a number). The items in slots 6, 8, 10 and 11 take the picture of the catalogue
+    /// item at their index and their index becomes 0: they are the shared items, so every later scene
+    /// sees this. Slots 7 and 9 show the catalogue's picture without changing the item.
+    /// </summary>
+    public static void DressUpMakeup(LookRig rig, Outfit? look, Func<int, Category?> catalogue)
+    {
+        if (look == null) return;
+        ReadOnlySpan<int> rewritten = [6, 8, 10, 11];
+        foreach (var n in rewritten)
+            if (look.CategorySlot(n) is { } item && CatalogueItem(catalogue, n, item.indexOfMesh, rig.Holder(n)) is { } source)
+                item.material = source.material;
+        foreach (var n in rewritten)
+            if (look.CategorySlot(n) is { } item) item.indexOfMesh = 0;
+
+        for (var n = 6; n <= 12; n++)
+        {
+            if (look.CategorySlot(n) is not { material: not null } item || rig.Holder(n) is not { } holder) continue;
+            var picture = n is 7 or 9 ? CatalogueItem(catalogue, n, item.indexOfMesh, holder)?.material : item.material;
+            if (picture != null) ShowPiece(holder, item.indexOfMesh, picture);
+        }
+    }
+
+    /// <summary>The chosen hair, when there is one, alone on the hair holder (shown unless <paramref name="showHolder"/> is false).</summary>
+    public static void Hair(SceneObject? hairHolder, DressUpItem? chosenHair, bool showHolder = true)
+    {
+        if (chosenHair == null) return;
+        Clear(hairHolder);
+        if (showHolder) Show(hairHolder, true);
+        PutOn(hairHolder, chosenHair);
+    }
+
+    // ---- Helpers ----
+
+    static void Show(SceneObject? holder, bool on) => holder?.SetActive(on);
+
+    static void ShowPiece(SceneObject holder, int index, Sprite? picture)
+    {
+        if (index < 0 || index >= holder.ChildCount)
+        {
+            holder.Engine?.Log.Warning($"'{holder.Path}' has no piece {index} (it has {holder.ChildCount}).");
+            return;
+        }
+        var piece = holder.GetChild(index);
+        piece.SetActive(true);
+        if (piece.GetComponent<Image>() is { } image) image.Sprite = picture;
+        else holder.Engine?.Log.Warning($"Piece '{piece.Path}' has no image to show the item on.");
+    }
+
+    static DressUpItem? CatalogueItem(Func<int, Category?> catalogue, int n, int index, SceneObject? holder)
+    {
+        if (catalogue(n) is not { } category) return null;
+        if (index >= 0 && index < category.items.Count) return category.items[index];
+        holder?.Engine?.Log.Warning($"Catalogue '{category.Name}' has no item {index}.");
+        return null;
+    }
+
+    static void SetTexture(SceneObject? o, int which, Texture2D texture)
+    {
+        if (o?.GetComponents<RawImage>().ElementAtOrDefault(which) is { } raw) raw.Texture = texture;
+    }
+}
