@@ -42,6 +42,9 @@ public sealed class Lifecycle
         if (!pendingDestroy.Contains(o)) pendingDestroy.Add(o);
     }
 
+    /// <summary>Destroy() was called on the object this frame and it is still waiting for the end of the frame.</summary>
+    internal bool IsMarkedForDestroy(SceneObject o) => pendingDestroy.Count > 0 && pendingDestroy.Contains(o);
+
     /// <summary>Destroys a tree now: hooks run, sequences end, the tree leaves its scene.</summary>
     internal void DestroyNow(SceneObject o)
     {
@@ -101,9 +104,12 @@ public sealed class Lifecycle
     void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
-            if (c.Enabled) frameList.Add(c);
-        foreach (var child in o.Children) Collect(child);
+        // Indexed loops: enumerating through the read-only list interfaces allocates every frame.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].Enabled) frameList.Add(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     internal void Call(Component c, string hook, Action<Component> action)

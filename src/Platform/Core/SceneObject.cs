@@ -43,7 +43,7 @@ public sealed class SceneObject
     /// <summary>Active itself and every ancestor active, in a loaded scene.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
-    /// <summary>Marked for destruction at the end of the frame (or destroyed).</summary>
+    /// <summary>Destroyed: set at the end of the frame in which <see cref="Destroy"/> was called (at once for a detached object).</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Opacity applied to this object and everything below it.</summary>

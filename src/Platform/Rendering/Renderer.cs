@@ -47,7 +47,8 @@ public sealed class Renderer : IDisposable
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        // What is going at the end of this frame is no longer shown in it (a list rebuilt in one frame).
+        if (!o.ActiveSelf || o.IsDestroyed || engine.Lifecycle.IsMarkedForDestroy(o)) return;
         var alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.001f) return;
         var world = o.Rect.LocalMatrix * parentWorld;
