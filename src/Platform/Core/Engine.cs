@@ -54,6 +54,9 @@ public sealed class Engine
     public Display Display { get; } = new();
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
+    /// <summary>Work posted from any thread; it runs each frame right after input is delivered.</summary>
+    public MainThread MainThread { get; } = new();
+
     /// <summary>Holds the objects marked to survive scene changes.</summary>
     public Scene PersistentScene { get; }
 
@@ -106,6 +109,7 @@ public sealed class Engine
 
         Phase = FramePhase.Input;
         Events.Dispatch();
+        MainThread.Drain(Log);
 
         Phase = FramePhase.FixedSteps;
         fixedAccumulator += deltaTime;

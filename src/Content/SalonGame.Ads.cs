@@ -1,0 +1,115 @@
+using System.Runtime.CompilerServices;
+using Salon.Content.Scenes;
+using Salon.Content.Services;
+using Salon.Game.Ads;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.Device;
+using Salon.Platform.Services;
+
+namespace Salon.Content;
+
+public static partial class SalonGame
+{
+    public const string PrivacyPolicyLink = "https://salon.example.com/privacy";
+
+    /// <summary>The test device the consent form's debug settings place in the European Economic Area.</summary>
+    public const string ConsentTestDevice = "SALON-DESKTOP-TEST";
+
+    /// <summary>
+    /// The ads each scene shows (authored). The launch greets with an app-open ad over the splash, home
+    /// carries a bottom banner, the salons and the photo shoot hide it (their lists and the photo need
+    /// the whole screen), and choosing a location, a natural break, opens with an interstitial.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Func<ShowAdsss>> AdPlacements = new Dictionary<string, Func<ShowAdsss>>
+    {
+        [SplashSceneBuilder.Name] = () => new ShowAdsss { app_open = true },
+        [HomeSceneBuilder.Name] = () => new ShowAdsss { bottom_center = true },
+        ["DressUp"] = () => new ShowAdsss { hide = true },
+        ["MakeUpSalon"] = () => new ShowAdsss { hide = true },
+        ["HairSalon"] = () => new ShowAdsss { hide = true },
+        ["SkinTone"] = () => new ShowAdsss { hide = true },
+        ["SpaSalon"] = () => new ShowAdsss { hide = true },
+        ["SpaSalon2"] = () => new ShowAdsss { hide = true },
+        ["HireStylist"] = () => new ShowAdsss { hide = true },
+        ["LikeDislikeFashionStylistChoice"] = () => new ShowAdsss { hide = true },
+        ["ChoosePhotoshootingLocation"] = () => new ShowAdsss { hide = true, intersitial_ads = true },
+        ["PhotoShootingScene"] = () => new ShowAdsss { hide = true },
+        ["Contest"] = () => new ShowAdsss { bottom_center = true },
+    };
+
+    static readonly ConditionalWeakTable<Engine, Func<Engine, AdsServices>> adsServiceChoices = new();
+
+    /// <summary>
+    /// Picks the ads services for the runs booted on <paramref name="engine"/>; call it before
+    /// <see cref="Boot"/>. <paramref name="create"/> runs at every boot, before the first scene
+    /// (<see cref="DesktopAds.Create"/> gives the stand-in panels).
+    /// </summary>
+    public static void UseAdsServices(Engine engine, Func<Engine, AdsServices> create) =>
+        adsServiceChoices.AddOrUpdate(engine, create);
+
+    /// <summary>As <see cref="UseAdsServices(Engine, Func{Engine, AdsServices})"/> with ready services (scripted fakes).</summary>
+    public static void UseAdsServices(Engine engine, AdsServices services) => UseAdsServices(engine, _ => services);
+
+    /// <summary>
+    /// The services a run gets unless a test picked others: the stand-in panels in the window; on the
+    /// headless host (its <see cref="FakeDevice"/>) scripted fakes that need no consent and finish every
+    /// video at once, so no panel covers a test's scene.
+    /// </summary>
+    public static AdsServices DefaultAdsServices(Engine engine) =>
+        engine.Device is FakeDevice
+            ? new AdsServices(new FakeAdvertising(), new FakeConsent(), new FakeAppServices())
+            : DesktopAds.Create(engine);
+
+    static partial void CreateAdsServices(Engine engine)
+    {
+        AdsManager.ResetForNewRun();
+        AdsSdk.ResetForNewRun();
+
+        var create = adsServiceChoices.TryGetValue(engine, out var chosen) ? chosen : DefaultAdsServices;
+        var services = create(engine);
+        AdsSdk.Use(services.DeliveredOn(engine.MainThread));
+        if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
+        {
+            overlay.BlockingChanged += BlockBackNavigation;
+            overlay.ButtonClicked += () => SoundManager.Instance?.Play_ButtonClick();
+        }
+
+        var manager = new SceneObject(AdsManager.ObjectName);
+        manager.AddComponent(new AdsManager { privacyPolicyLink = PrivacyPolicyLink });
+        engine.PersistentScene.Add(manager);
+
+        // Silent start-up work runs in every run, wherever it starts.
+        var startUp = new SceneObject("AdsStartUp");
+        startUp.AddComponent(new Initialize_adsss());
+        startUp.AddComponent(new fb_init());
+        engine.PersistentScene.Add(startUp);
+
+        engine.Scenes.SceneLoaded -= PlaceAds;
+        engine.Scenes.SceneLoaded += PlaceAds;
+    }
+
+    // The consent form belongs to the launch: only a run that starts at the splash asks, not a scene
+    // opened directly (the scene viewer, most tests).
+    static void PlaceAds(Scene scene)
+    {
+        if (scene.Name == SplashSceneBuilder.Name)
+        {
+            var consent = new SceneObject("Consent");
+            consent.AddComponent(new GDPRScript { testDeviceId = ConsentTestDevice });
+            scene.Add(consent);
+        }
+        if (AdPlacements.TryGetValue(scene.Name, out var placement))
+        {
+            var ads = new SceneObject("Ads");
+            ads.AddComponent(placement());
+            scene.Add(ads);
+        }
+    }
+
+    // A full-screen ad covers the game, so the back key must not walk the scenes behind it.
+    static void BlockBackNavigation(bool blocking)
+    {
+        if (EscapeButtonManager.Instance is { } back) back.Enabled = !blocking;
+    }
+}

@@ -1,0 +1,73 @@
+using Salon.Game.Ads;
+using Salon.Game.Economy;
+
+namespace Salon.Game.Shell;
+
+public sealed partial class MenuManager
+{
+    public const string VideoNotReadyTitle = "Video not ready.";
+    public const string VideoNotReadyMessage = "Video not ready. Please try again later.";
+    public const string WatchVideoTitle = "Watch video?";
+
+    /// <summary>The watch-for-coins offer's own not-ready text (a comma and a small "please").</summary>
+    public const string WatchVideoNotReadyMessage = "Video not ready, please try again later.";
+
+    /// <summary>The shared not-ready response: the message, then an availability check so the next offer tries the video.</summary>
+    public void ShowVideoNotReadyPopUp()
+    {
+        ShowPopUpMessage(VideoNotReadyTitle, VideoNotReadyMessage);
+        AdsManager.Instance?.IsVideoRewardAvailable();
+    }
+
+    /// <summary>
+    /// The rewarded-video contract with the shared not-ready message, for the locked-item flows and the
+    /// stylist: <paramref name="reward"/> runs once if the video is watched to the end, and replaces the
+    /// action of any earlier offer.
+    /// </summary>
+    public void OfferVideoReward(Action reward)
+    {
+        if (!AdsManager.videoReady)
+        {
+            ShowVideoNotReadyPopUp();
+            return;
+        }
+        AdsManager.OfferVideo(reward);
+    }
+
+    /// <summary>Bound to buttons and used by the photo filters: asks whether to watch a video for coins.</summary>
+    public void WatchVideoForCoins()
+    {
+        var coins = GameBalance.Instance?.videoRewardCoins ?? 0;
+        ShowPopUpDialog(WatchVideoTitle, "Watch video to get " + coins + " coins?", WatchVideoForCoinsYes, null);
+    }
+
+    void WatchVideoForCoinsYes()
+    {
+        if (!AdsManager.videoReady)
+        {
+            // No availability check here, unlike the shared message.
+            ShowPopUpMessage(VideoNotReadyTitle, WatchVideoNotReadyMessage);
+            return;
+        }
+        AdsManager.OfferVideo(PayVideoReward);
+    }
+
+    // Reads the amount when paying, from the same field the question quoted.
+    static void PayVideoReward()
+    {
+        if (GameBalance.Instance is { } balance) balance.AddCoins(balance.videoRewardCoins);
+        else Salon.Platform.Core.Engine.Current?.Log.Warning("A watched video found no coin balance to pay into.");
+    }
+
+    /// <summary>Opens the privacy policy in the device's browser.</summary>
+    public void OpenPPLink()
+    {
+        var link = AdsManager.Instance?.privacyPolicyLink ?? "";
+        if (link.Length == 0)
+        {
+            Log.Warning("There is no privacy policy address to open.");
+            return;
+        }
+        if (!Engine.Device.OpenUrl(link)) Log.Warning("Nothing could open the privacy policy: " + link);
+    }
+}
