@@ -1,0 +1,175 @@
+using System.Numerics;
+using Salon.Game.Look;
+using Salon.Platform.Animation;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
+namespace Salon.Content.Scenes;
+
+/// <summary>A category button of a salon: its object name (the marker path is NAME + "/Selected"), icon, colour and opening operation.</summary>
+public readonly record struct CategoryButtonSpec(string Name, Sprite Icon, Color Color, Action Open);
+
+/// <summary>
+/// The category browser's parts as a salon scene puts them under its panel: "ScrollHolder" with the
+/// category column on the left and the item column on the right (both scroll up and down, so the
+/// opening position (1, 1) shows their first rows), the item row template and the category buttons.
+/// The character stands between the two columns.
+/// </summary>
+public static class BrowserPrefabs
+{
+    public const float Margin = 24;
+    public const float Top = TopBar.Height + 40;
+    public const float CategoryColumnWidth = 210;
+    public const float ItemColumnWidth = 310;
+    public const float CategoryButtonSize = 168;
+    public const float RowSize = 262;
+
+    /// <summary>Seconds of the "show" animation: the item column slides out, waits while the rows are rebuilt, slides back.</summary>
+    public const float ShowAnimationSeconds = 0.72f;
+
+    const float ScreenHeight = 1920;
+    const float ColumnHeight = ScreenHeight - Top - Margin;
+    const float SlideOut = ItemColumnWidth + 2 * Margin;
+
+    static readonly Color CoinEdge = Color.Hex("#E0A526");
+
+    /// <summary>
+    /// The holder's animator: idle until the trigger "show", then the item column leaves to the right,
+    /// stays out past the 0.4 s at which the rows are rebuilt, and comes back. A second press restarts it.
+    /// </summary>
+    public static readonly AnimatorController ShowController = new AnimatorController()
+        .Parameter(CategoryBrowser.ShowTrigger, ParameterKind.Trigger)
+        .State("Idle", new AnimationClip("BrowserIdle", 0), isDefault: true)
+        .State("Show", new AnimationClip("BrowserShow", ShowAnimationSeconds)
+            .Animate("SelectionScrollView", AnimatedProperty.PositionX, Ease.InOutQuad,
+                (0, -Margin), (0.3f, SlideOut), (CategoryBrowser.ShowSeconds + 0.02f, SlideOut), (ShowAnimationSeconds, -Margin))
+            .Animate("SelectionScrollView", AnimatedProperty.Alpha, Ease.InOutQuad,
+                (0, 1), (0.3f, 0), (CategoryBrowser.ShowSeconds + 0.02f, 0), (ShowAnimationSeconds, 1)))
+        .Transition(null, "Show", new Condition(CategoryBrowser.ShowTrigger, ConditionMode.If))
+        .Transition("Show", "Show", new Condition(CategoryBrowser.ShowTrigger, ConditionMode.If));
+
+    /// <summary>
+    /// "ScrollHolder" (with <see cref="ShowController"/>): "CategoryScrollView/Viewport/Content" holding one
+    /// button per category, none marked, and "SelectionScrollView/Viewport/Content" holding row 0, which
+    /// shows <paramref name="firstIcon"/> until a category is opened.
+    /// </summary>
+    public static SceneObject ScrollHolder(Assets assets, IEnumerable<CategoryButtonSpec> categories, Sprite? firstIcon = null)
+    {
+        var holder = Fill(CategoryBrowser.ScrollHolderPath);
+        holder.AddComponent(new Animator(ShowController));
+
+        var categoryView = Column("CategoryScrollView", left: true, CategoryColumnWidth, Palette.Tint(Palette.Lilac, 0.7f));
+        var categoryList = ScrollRect.BuildList(categoryView, horizontal: false, spacing: 26, Padding.All(20)).Content!;
+        categoryList.GetComponent<LayoutGroup>()!.ChildAlignment = ListAlign.Center;
+        foreach (var c in categories) categoryList.AddChild(CategoryButton(c.Name, c.Icon, c.Color, c.Open));
+
+        var selectionView = ItemColumn("SelectionScrollView");
+        selectionView.Find("Viewport/Content")!.AddChild(ItemRow(assets, firstIcon));
+        return holder.With(categoryView, selectionView);
+    }
+
+    /// <summary>
+    /// The hair salon's and skin-tone chooser's "ScrollHolder": one item column whose list sits at
+    /// "CategoryScrollView/Viewport/Content", with row 0. No animator, no category buttons.
+    /// </summary>
+    public static SceneObject SingleListHolder(Assets assets, Sprite? firstIcon = null)
+    {
+        var holder = Fill(CategoryBrowser.ScrollHolderPath);
+        var view = ItemColumn("CategoryScrollView");
+        view.Find("Viewport/Content")!.AddChild(ItemRow(assets, firstIcon));
+        return holder.With(view);
+    }
+
+    /// <summary>
+    /// An item row: a rounded card with a button, "Icon" (child 0, the item's picture), "Selected" (child 1,
+    /// a rose ring, hidden), "LockedCoins" (a gold coin with the price in "LockedCoins/Text") and
+    /// "LockedVideo" (a camera sign), both hidden.
+    /// </summary>
+    public static SceneObject ItemRow(Assets assets, Sprite? icon = null, string name = "Item")
+    {
+        var row = RowCard(name, icon);
+        var mark = Fill("Selected");
+        mark.Rect.Stretch(-10, -10, -10, -10);
+        mark.AddComponent(new Panel { CornerRadius = 58, OutlineWidth = 12, ShadowOffset = 0, RaycastTarget = false })
+            .Fill(Color.Clear).Outline = Palette.Rose;
+        row.AddChild(mark.Hidden());
+        return row.With(CoinsBadge(assets), VideoBadge(assets));
+    }
+
+    /// <summary>The sticker set's row template: as <see cref="ItemRow"/> without the selection mark, hidden (rows are its clones).</summary>
+    public static SceneObject StickerRow(Assets assets, string name = "StickerRow")
+    {
+        var row = RowCard(name, null);
+        row.GetChild(CategoryBrowser.IconChild).GetComponent<Image>()!.PreserveAspect = true;
+        return row.With(CoinsBadge(assets), VideoBadge(assets)).Hidden();
+    }
+
+    /// <summary>A round category button showing its icon, with its "Selected" marker (a rose ring around it) hidden.</summary>
+    public static SceneObject CategoryButton(string name, Sprite icon, Color color, Action? open = null)
+    {
+        var button = RoundButton(name, icon, color, 0, 0, CategoryButtonSize);
+        if (open != null) button.GetComponent<Button>()!.OnClick.AddFixed(open);
+
+        var marker = Fill(CategoryBrowser.MarkerName);
+        marker.Rect.Stretch(-12, -12, -12, -12);
+        marker.AddComponent(new Panel { CornerRadius = CategoryButtonSize, OutlineWidth = 12, ShadowOffset = 0, RaycastTarget = false })
+            .Fill(Color.Clear).Outline = Palette.Rose;
+        return button.With(marker.Hidden());
+    }
+
+    // ---- Parts ----
+
+    static SceneObject RowCard(string name, Sprite? icon)
+    {
+        var row = Box(name, 0, 0, RowSize, RowSize);
+        row.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 6, ShadowOffset = 10 })
+            .Fill(Color.White, Palette.Tint(Palette.Pink, 0.78f), 0.8f);
+        row.AddComponent(new Button());
+        var picture = Box("Icon", 0, -16, RowSize - 66, RowSize - 66);
+        picture.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
+        return row.With(picture);
+    }
+
+    static SceneObject CoinsBadge(Assets assets)
+    {
+        const float width = 168, height = 64;
+        var badge = Box(CategoryBrowser.CoinsBadge, 10, -30, width, height, 0.5f, 1);
+        badge.AddComponent(new Panel { CornerRadius = height / 2, OutlineWidth = 5, ShadowOffset = 6, RaycastTarget = false })
+            .Fill(Palette.Cream, Palette.Tint(Palette.Gold, 0.4f), 0.8f).Outline = CoinEdge;
+        badge.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -width / 2 + 6, -2, 84));
+        var price = Label(CategoryBrowser.CoinsBadgeText, "", 44, Palette.Plum);
+        price.Rect.Stretch(50, 4, 14, 8);
+        badge.AddChild(price);
+        return badge.Hidden();
+    }
+
+    static SceneObject VideoBadge(Assets assets)
+    {
+        const float size = 92;
+        var badge = Box(CategoryBrowser.VideoBadge, -size / 2 + 14, size / 2 - 14, size, size, 1, 0);
+        badge.AddComponent(new Panel { CornerRadius = size / 2, OutlineWidth = 5, ShadowOffset = 6, RaycastTarget = false })
+            .Fill(Color.White, Palette.Tint(Palette.Lilac, 0.6f), 0.75f);
+        badge.AddChild(Icon("Play", assets.Sprite("Icons/Play"), 2, 2, size * 0.78f));
+        return badge.Hidden();
+    }
+
+    /// <summary>A full-height column below the top bar, with a soft rounded backing.</summary>
+    static SceneObject Column(string name, bool left, float width, Color tint)
+    {
+        var view = new SceneObject(name);
+        view.Rect.Place(new Vector2(left ? 0 : 1, 0), new Vector2(left ? Margin : -Margin, Top), new Vector2(width, ColumnHeight), new Vector2(left ? 0 : 1, 0));
+        view.AddComponent(new Panel { CornerRadius = 64, OutlineWidth = 5, ShadowOffset = 12 })
+            .Fill(Palette.Cream.WithAlpha(0.92f), tint.WithAlpha(0.92f), 0.85f);
+        return view;
+    }
+
+    static SceneObject ItemColumn(string name)
+    {
+        var view = Column(name, left: false, ItemColumnWidth, Palette.Tint(Palette.Pink, 0.6f));
+        var list = ScrollRect.BuildList(view, horizontal: false, spacing: 24, Padding.All(24)).Content!;
+        list.GetComponent<LayoutGroup>()!.ChildAlignment = ListAlign.Center;
+        return view;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Salon.Content;
+using Salon.Content.Scenes;
+using Salon.Game.Ads;
+using Salon.Game.Economy;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.Hosting;
+using Salon.Platform.Input;
+using Salon.Platform.Services;
+using Salon.Platform.UI;
+
+namespace Salon.Tests.Purchase;
+
+/// <summary>
+/// A booted run of the real game on a headless host, started in the browser test scene (the real
+/// browser prefabs, shell and top bar) with a scripted advertising service. The player has a name,
+/// today's gift and the balance the test gives. Disposing fails the test on any error logged that it
+/// did not expect.
+/// </summary>
+sealed class BrowserRun : IDisposable
+{
+    public const string Panel = "Canvas/" + BrowserTestScene.Panel;
+    public const string Categories = Panel + "/" + CategoryBrowser.CategoryListPath;
+    public const string Selection = Panel + "/" + CategoryBrowser.SelectionListPath;
+    public const string Holder = Panel + "/" + CategoryBrowser.ScrollHolderPath;
+    public const string Character = Panel + "/" + BrowserTestScene.Character;
+
+    public const string Dialog = "Canvas/PopUps/PopUpDialog";
+    public const string NoCoins = "Canvas/PopUps/PopUpDialogNoCoins";
+    public const string Message = "Canvas/PopUps/PopUpMessage";
+    public const string Yes = "/AnimationHolder/Body/ButtonYes";
+    public const string No = "/AnimationHolder/Body/ButtonNo";
+    public const string Ok = "/AnimationHolder/Body/ButtonOK";
+
+    readonly List<string> expectedErrors = [];
+
+    /// <param name="coins">The stored balance the run starts with.</param>
+    /// <param name="categories">The scene's categories (the run's wardrobe when null).</param>
+    /// <param name="dataFolder">Reuse a folder to start again on the same store.</param>
+    public BrowserRun(int coins = 300, Func<Engine, IReadOnlyList<BrowserTestCategory>>? categories = null, string? dataFolder = null)
+        : this(coins, dataFolder, scenes => BrowserTestScene.Register(scenes, categories), BrowserTestScene.Name)
+    {
+    }
+
+    /// <summary>A run started in a scene of the test's own (<paramref name="build"/>, registered as <paramref name="scene"/>).</summary>
+    public BrowserRun(string scene, Action<Scene> build, int coins = 300)
+        : this(coins, null, scenes => scenes.Register(scene, build), scene)
+    {
+    }
+
+    BrowserRun(int coins, string? dataFolder, Action<SceneRegistry> register, string scene)
+    {
+        Host = new HeadlessHost(dataFolder);
+        Host.Store.SetString("PlayerName", "Tester");
+        Host.Store.SetInt("alreadyRated", 1);
+        Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(Host.Device.Now));
+        Host.Store.SetInt(GameBalance.CurrentCoinsKey, coins);
+        Host.Store.Save();
+        SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
+        register(Engine.Scenes);
+        SalonGame.Boot(Engine, scene);
+        Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public FakeAdvertising Ads { get; } = new();
+
+    public BrowserTestManager Manager => Host.Find("Canvas").RequireComponent<BrowserTestManager>();
+    public CategoryBrowser Browser => Manager.browser ?? throw new InvalidOperationException("The browser was not found.");
+    public int Coins => GameBalance.currentCoins;
+
+    /// <summary>The rows as the player sees them (rows removed this frame are still children until it ends).</summary>
+    public IReadOnlyList<SceneObject> Rows => Host.Find(Selection).Children;
+
+    public SceneObject Row(int i) => Rows[i];
+
+    public static bool Shown(SceneObject row, string badge) => row.FindDeep(badge)!.ActiveSelf;
+
+    public static string Price(SceneObject row) =>
+        row.FindDeep(CategoryBrowser.CoinsBadge)!.Find(CategoryBrowser.CoinsBadgeText)!.RequireComponent<Text>().Content;
+
+    public static bool Marked(SceneObject row) => row.GetChild(CategoryBrowser.SelectionMarkChild).ActiveSelf;
+
+    /// <summary>Presses category <paramref name="n"/>'s button and waits until its rows are built and back in view.</summary>
+    public void Open(int n)
+    {
+        Press(Manager.categories[n].Button);
+        Host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.05);
+    }
+
+    /// <summary>Taps a category button.</summary>
+    public void Press(string categoryButton) => Host.Click(Categories + "/" + categoryButton);
+
+    /// <summary>Taps row <paramref name="i"/> where it is on screen, then lets a dialog it opens finish opening.</summary>
+    public void TapRow(int i) => TapRow(Row(i));
+
+    /// <inheritdoc cref="TapRow(int)"/>
+    public void TapRow(SceneObject row)
+    {
+        Tap(row);
+        Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
+    }
+
+    /// <summary>Taps a pop-up's button and lets the pop-up close.</summary>
+    public void Answer(string popUp, string button)
+    {
+        Host.Click(popUp + button);
+        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+    }
+
+    /// <summary>Two taps on one spot before the game gets a frame, as a fast double click lands.</summary>
+    public void DoubleTapInOneFrame(string path)
+    {
+        var centre = Centre(Host.Find(path));
+        for (var i = 0; i < 2; i++)
+        {
+            Engine.Input.Pointer(PointerAction.Down, centre);
+            Engine.Input.Pointer(PointerAction.Up, centre);
+        }
+        Host.Step();
+    }
+
+    /// <summary>An availability check, as a salon makes when it starts: from then on offers go to the video.</summary>
+    public void CheckVideo()
+    {
+        AdsManager.Instance!.IsVideoRewardAvailable();
+        Assert.True(AdsManager.videoReady);
+    }
+
+    public bool IsOpen(string popUp) => Host.Find(popUp) is { ActiveSelf: true } o && o.RequireComponent<Menu>().IsOpen;
+
+    public string PopUpText(string popUp, string part) =>
+        Host.Find(popUp + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Text>().Content;
+
+    /// <summary>Which pieces of the character are worn, holder by holder.</summary>
+    public string Worn() => string.Join(" ", Host.Find(Character).Children
+        .Where(h => h.Name.EndsWith("Holder", StringComparison.Ordinal))
+        .Select(h => h.Name + ":" + string.Concat(h.Children.Select(p => p.ActiveSelf ? '1' : '0'))));
+
+    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
+
+    void Tap(SceneObject o)
+    {
+        var centre = Centre(o);
+        Engine.Input.Pointer(PointerAction.Down, centre);
+        Engine.Input.Pointer(PointerAction.Up, centre);
+        Host.Step();
+    }
+
+    static Vector2 Centre(SceneObject o) => Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
+
+    public void Dispose()
+    {
+        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
+        Host.Dispose();
+        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
+    }
+}
