@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.Rendering;
 using Salon.Platform.UI;
@@ -25,8 +26,9 @@ public static class FrameProfile
             Console.WriteLine();
             Console.WriteLine($"== Profile: {screen} (pop-ups open: [{string.Join(", ", frame.OpenPopUps)}]; frame written to {Path.GetRelativePath(Paths.RepoRoot, png)})");
             var all = Median(frame);
-            Console.WriteLine($"  whole frame            {Figures.Ms(all),10}   (on an Rgba8888 surface {Figures.Ms(Time(frame.RenderRgba))})");
+            Console.WriteLine($"  whole frame            {Figures.Ms(all),10}   (on an Rgba8888 surface {Figures.Ms(Median(frame, frame.RenderRgba))})");
             Console.WriteLine($"  Skia operations        {Operations(frame),10}");
+            if (frame.Moving) ChangedFrames(frame);
 
             var graphics = Live(frame.Host.Engine).SelectMany(o => o.Components.OfType<Graphic>()).Where(g => g.Enabled).ToList();
             foreach (var kind in graphics.GroupBy(g => g.GetType().Name).OrderBy(g => g.Key))
@@ -42,7 +44,7 @@ public static class FrameProfile
             {
                 var alpha = branch.Alpha;
                 branch.Alpha = 0;
-                var without = Median(frame);
+                var without = Median(frame, frame.Render, () => branch.Alpha = 0);
                 branch.Alpha = alpha;
                 Console.WriteLine($"  without {branch.Path,-40} {Figures.Ms(without),10}  (~{Figures.Ms(all - without)})  [alpha {branch.Alpha:0.00}, scale {branch.Rect.LocalScale.X:0.00}]");
             }
@@ -102,8 +104,16 @@ public static class FrameProfile
         {
             c.Save(); c.Scale(0.95f); c.DrawImage(images[i], full, linear, paint); c.Restore();
         });
+        // A gift box's icon (220 px) as drawn still and in its wiggle.
+        var icons = images.Select(i => i.Subset(SKRectI.Create(430, 850, 220, 220))).ToArray();
+        var iconRect = SKRect.Create(430, 850, 220, 220);
+        Row("220 px picture, 1:1", (c, i) => c.DrawImage(icons[i], iconRect, linear, paint));
+        Row("220 px picture rotated 5° and scaled 1.03", (c, i) =>
+        {
+            c.Save(); c.RotateDegrees(5, 540, 960); c.Scale(1.03f, 1.03f, 540, 960); c.DrawImage(icons[i], iconRect, linear, paint); c.Restore();
+        });
         Row("the whole home frame (art in engine format)", (c, _) => frame.Renderer.Render(frame.Host.Engine, c));
-        foreach (var x in surfaces.Concat<IDisposable>(images).Concat(opaque)) x.Dispose();
+        foreach (var x in surfaces.Concat<IDisposable>(images).Concat(opaque).Concat(icons)) x.Dispose();
     }
 
     static double Time(Action draw)
@@ -120,19 +130,83 @@ public static class FrameProfile
         return times[Rounds / 2];
     }
 
-    /// <summary>Median of many whole-frame draws, in ms.</summary>
-    public static double Median(HomeFrame frame)
+    /// <summary>Median of many whole-frame draws, in ms; on a moving screen each draw follows an untimed game frame.</summary>
+    public static double Median(HomeFrame frame) => Median(frame, frame.Render);
+
+    /// <param name="afterStep">On a moving screen, re-applies a change the game frame may have undone (a pop-up's own alpha).</param>
+    static double Median(HomeFrame frame, Action draw, Action? afterStep = null)
     {
-        for (var i = 0; i < 5; i++) frame.Render();
+        void Step()
+        {
+            if (!frame.Moving) return;
+            frame.NextFrame();
+            afterStep?.Invoke();
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Step();
+            draw();
+        }
         var times = new double[Rounds];
         for (var i = 0; i < Rounds; i++)
         {
+            Step();
             var t = Stopwatch.GetTimestamp();
-            frame.Render();
+            draw();
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         Array.Sort(times);
         return times[Rounds / 2];
+    }
+
+    /// <summary>
+    /// A moving screen frame by frame over ten rolls: the game frame and the draw timed apart, the draw
+    /// of a changed frame against drawing the same tree again, and frames with a gift box wiggling
+    /// (drawn rotated or scaled) against frames with all of them still.
+    /// </summary>
+    static void ChangedFrames(HomeFrame frame)
+    {
+        const int frames = 1010;
+        var icons = frame.Host.Find("Canvas/" + Salon.Game.Economy.DailyCoinsReward.GiftsHolderPath).Children
+            .Select(b => b.Find("Icon")!).ToArray();
+        var step = new double[frames];
+        var draw = new double[frames];
+        var again = new double[frames];
+        var wiggling = new bool[frames];
+        var straight = new List<double>();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            frame.NextFrame();
+            step[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            t = Stopwatch.GetTimestamp();
+            frame.Render();
+            draw[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            t = Stopwatch.GetTimestamp();
+            frame.Render();
+            again[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            wiggling[i] = icons.Any(o => MathF.Abs(o.Rect.RotationZ) > 1e-3f || MathF.Abs(o.Rect.LocalScale.X - 1) > 1e-3f);
+            if (!wiggling[i]) continue;
+            // The same frame with the boxes put back straight: what drawing them rotated or scaled costs.
+            var poses = icons.Select(o => (o.Rect.RotationZ, o.Rect.LocalScale)).ToArray();
+            foreach (var o in icons) { o.Rect.RotationZ = 0; o.Rect.LocalScale = Vector3.One; }
+            t = Stopwatch.GetTimestamp();
+            frame.Render();
+            straight.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            for (var k = 0; k < icons.Length; k++) (icons[k].Rect.RotationZ, icons[k].Rect.LocalScale) = poses[k];
+        }
+        static string Stats(IEnumerable<double> values)
+        {
+            var v = values.Order().ToArray();
+            return v.Length == 0 ? "—" : $"median {Figures.Ms(v[v.Length / 2])}, mean {Figures.Ms(v.Average())}, p90 {Figures.Ms(v[(int)(v.Length * 0.9)])} (n {v.Length})";
+        }
+        Console.WriteLine($"  per changed frame, {frames} frames ({frame.Rolls} rolls so far; a check roll took [{string.Join(", ", frame.FramesPerRoll)}] frames):");
+        Console.WriteLine($"    game frame (Step)        {Stats(step)}");
+        Console.WriteLine($"    draw of the new frame    {Stats(draw)}");
+        Console.WriteLine($"    same tree drawn again    {Stats(again)}");
+        Console.WriteLine($"    draw, a gift box wiggling {Stats(draw.Where((_, i) => wiggling[i]))}");
+        Console.WriteLine($"    draw, all boxes still     {Stats(draw.Where((_, i) => !wiggling[i]))}");
+        Console.WriteLine($"    wiggling frames redrawn with the boxes straight {Stats(straight)}");
     }
 
     /// <summary>How many drawing operations one frame makes (recorded into a picture).</summary>

@@ -9,12 +9,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|store|startup|memory] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|store|startup|memory|audio|profile] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|scenes|store|startup|memory|profile] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|scenes|store|startup|memory|audio|profile] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -25,13 +25,14 @@ public static class Program
             // Hidden: child processes and the window script's helper.
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
+            case "audio-child": return AudioMeasure.Child(args[1..]);
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
         {
-            "all" => ["frame", "scenes", "store", "startup", "memory"],
-            "frame" or "scenes" or "store" or "startup" or "memory" or "profile" => new[] { command },
+            "all" => ["frame", "scenes", "store", "startup", "memory", "audio"],
+            "frame" or "scenes" or "store" or "startup" or "memory" or "audio" or "profile" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -45,6 +46,7 @@ public static class Program
             {
                 case "frame":
                     FrameFigures(BenchmarkRunner.Run<FrameBenchmarks>());
+                    RollingFigures(BenchmarkRunner.Run<RollingFrameBenchmarks>());
                     FrameProfile.Run();
                     IdleRedraws.Run();
                     break;
@@ -55,10 +57,12 @@ public static class Program
                 case "scenes":
                     SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>());
                     SceneGrowth.Run();
+                    BrowserFigures.Run();
                     break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
+                case "audio": AudioMeasure.Run(); break;
             }
         }
         Figures.Print(command);
@@ -69,7 +73,7 @@ public static class Program
     {
         // The copy is measured beside every screen; their mean is the unit, so one noisy copy does not
         // move one screen's ratio.
-        var screens = Enum.GetValues<FrameScreen>();
+        var screens = FrameBenchmarks.Screens;
         var copies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), s)).OfType<double>().ToArray();
         var uncachedCopies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), s)).OfType<double>().ToArray();
         if (copies.Length == 0)
@@ -88,7 +92,7 @@ public static class Program
             {
                 FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
                 FrameScreen.NamePopUp => "Home + name pop-up open ÷ memcpy",
-                FrameScreen.FirstStart => "Home on a fresh store (name + gift pop-ups) ÷ memcpy",
+                FrameScreen.FirstStart => "Home on a fresh store (name pop-up; the gift waits) ÷ memcpy",
                 _ => "Home during the transition curtain ÷ memcpy",
             };
             if (render is not { } r)
@@ -101,6 +105,30 @@ public static class Program
                 $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
                 $"memcpy {Figures.Ms(copy)} (both buffers fit in L3; from uncached memory {Figures.Ms(uncached)}, ratio {Figures.Fixed(r / uncached, "0.0")}×)"));
         }
+    }
+
+    /// <summary>
+    /// The moving screen: the draw of a changed frame is StepAndRender minus StepOnly (both means of this
+    /// run), so the game frame's own cost stays out of the figure and is reported beside it.
+    /// </summary>
+    static void RollingFigures(Summary summary)
+    {
+        const string name = "Home + gift pop-up open + counter rolling, changed frame ÷ memcpy";
+        var copy = MeanMs(summary, nameof(RollingFrameBenchmarks.CopyFrame), null);
+        var uncached = MeanMs(summary, nameof(RollingFrameBenchmarks.CopyFrameUncached), null);
+        var both = MeanMs(summary, nameof(RollingFrameBenchmarks.StepAndRender), null);
+        var step = MeanMs(summary, nameof(RollingFrameBenchmarks.StepOnly), null);
+        var again = MeanMs(summary, nameof(RollingFrameBenchmarks.RenderUnchanged), null);
+        if (copy is not { } c || both is not { } b || step is not { } s)
+        {
+            Figures.Add(new Figure(name, "—", "≤ 6×", null, "a benchmark did not run"));
+            return;
+        }
+        var render = b - s;
+        var ratio = render / c;
+        Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
+            $"draw {Figures.Ms(render)} = step+draw {Figures.Ms(b)} − step {Figures.Ms(s)} (the step is not in the figure); " +
+            $"memcpy {Figures.Ms(c)} (uncached {(uncached is { } u ? Figures.Ms(u) : "—")}); the same tree drawn again without a step {(again is { } a ? $"{Figures.Ms(a)}, {Figures.Fixed(a / c, "0.0")}×" : "—")}"));
     }
 
     static void SceneFigures(Summary summary)

@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The unit of the frame figures: one frame's bytes (1080 × 1920 × 4) copied between two 64-byte-aligned
+/// buffers that stay in the cache, and, for context, the same copy between buffers that do not.
+/// </summary>
+public sealed unsafe class FrameCopy : IDisposable
+{
+    public const long FrameBytes = HomeFrame.Width * HomeFrame.Height * 4L; // 8,294,400
+
+    // Enough buffers to spill the 32 MB L3 cache, for the copy from memory.
+    const int ColdBuffers = 6;
+
+    readonly byte* source;
+    readonly byte* target;
+    readonly nint[] coldSources = new nint[ColdBuffers];
+    readonly nint[] coldTargets = new nint[ColdBuffers];
+    int cold;
+    bool disposed;
+
+    public FrameCopy()
+    {
+        source = Allocate(0x5A);
+        target = Allocate(0);
+        for (var i = 0; i < ColdBuffers; i++)
+        {
+            coldSources[i] = (nint)Allocate(0x5A);
+            coldTargets[i] = (nint)Allocate(0);
+        }
+    }
+
+    // Every page is touched, so the copy measures memory bandwidth, not page faults.
+    static byte* Allocate(byte fill)
+    {
+        var p = (byte*)NativeMemory.AlignedAlloc((nuint)FrameBytes, 64);
+        new Span<byte>(p, (int)FrameBytes).Fill(fill);
+        return p;
+    }
+
+    public void Cached() => Buffer.MemoryCopy(source, target, FrameBytes, FrameBytes);
+
+    public void Uncached()
+    {
+        cold = (cold + 1) % ColdBuffers;
+        Buffer.MemoryCopy((void*)coldSources[cold], (void*)coldTargets[(cold + 3) % ColdBuffers], FrameBytes, FrameBytes);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        NativeMemory.AlignedFree(source);
+        NativeMemory.AlignedFree(target);
+        for (var i = 0; i < ColdBuffers; i++)
+        {
+            NativeMemory.AlignedFree((void*)coldSources[i]);
+            NativeMemory.AlignedFree((void*)coldTargets[i]);
+        }
+    }
+}
