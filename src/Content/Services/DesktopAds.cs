@@ -12,7 +12,7 @@ public static class DesktopAds
         var overlay = AdsOverlay.Build(engine.Assets);
         engine.PersistentScene.Add(overlay.Owner);
         return new AdsServices(
-            new DesktopAdvertising(overlay, engine.Log),
+            new DesktopAdvertising(overlay, engine.Log, () => engine.Store.HasKey(DesktopConsent.AnswerKey)),
             new DesktopConsent(overlay, engine.Store),
             new DesktopAppServices());
     }

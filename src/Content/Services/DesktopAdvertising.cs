@@ -5,10 +5,11 @@ namespace Salon.Content.Services;
 
 /// <summary>
 /// The desktop's advertising service: every ad is one of our house promotions on <see cref="AdsOverlay"/>.
-/// A video is available whenever none is playing; an app-open ad once per run, as a launch greeting.
+/// A video is available whenever none is playing; an app-open ad once per run, as a launch greeting,
+/// but not before the player has answered the consent form (a first launch opens on the title art).
 /// Callbacks come on the main thread (the overlay's buttons and frame).
 /// </summary>
-public sealed class DesktopAdvertising(AdsOverlay overlay, Log log) : IAdvertisingService
+public sealed class DesktopAdvertising(AdsOverlay overlay, Log log, Func<bool>? consentAnswered = null) : IAdvertisingService
 {
     bool initialised;
     bool appOpenShown;
@@ -34,7 +35,7 @@ public sealed class DesktopAdvertising(AdsOverlay overlay, Log log) : IAdvertisi
 
     public void HideBanner() => Overlay.HideBanner();
 
-    public bool IsAppOpenAdAvailable() => !appOpenShown;
+    public bool IsAppOpenAdAvailable() => !appOpenShown && (consentAnswered?.Invoke() ?? true);
 
     public void ShowAppOpenAd()
     {

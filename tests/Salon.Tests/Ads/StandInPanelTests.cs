@@ -21,6 +21,21 @@ public sealed class StandInPanelTests
     static string Number(AdsRun run) => run.Host.Find(AdsRun.Countdown + "/Number").RequireComponent<Text>().Content;
     static float Ring(AdsRun run) => run.Host.Find(AdsRun.Countdown + "/Ring").RequireComponent<Image>().FillAmount;
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_launch_greeting_waits_until_the_consent_form_has_been_answered(bool answeredBefore, bool greeted)
+    {
+        using var run = new AdsRun(standIns: true);
+        if (answeredBefore) run.Host.Store.SetString(DesktopConsent.AnswerKey, DesktopConsent.Agreed);
+        run.Boot("SplashScene");
+        run.Host.RunFor(1);
+
+        // A first launch opens on the title art with only the consent form over it.
+        Assert.Equal(greeted, run.Host.Find(AdsOverlay.ObjectName + "/AppOpen").ActiveSelf);
+        Assert.Equal(!answeredBefore, run.Host.Find(AdsOverlay.ObjectName + "/ConsentForm").ActiveSelf);
+    }
+
     [Fact]
     public void The_sponsored_video_counts_down_five_seconds_of_game_time()
     {
