@@ -46,12 +46,10 @@ public static class LookLoader
         switch (look.type)
         {
             case OutfitType.Dress:
-                Show(rig.dressesHolder, true);
+                Wear(rig.dressesHolder, look.dress);
                 Show(rig.skirtsHolder, false);
                 Show(rig.shirtsHolder, false);
                 Show(rig.pantsHolder, false);
-                Clear(rig.dressesHolder);
-                PutOn(rig.dressesHolder, look.dress);
                 break;
             case OutfitType.PantsAndShirt:
                 PantsAndShirt(rig, look);
@@ -71,9 +69,7 @@ public static class LookLoader
         switch (proposal.type)
         {
             case OutfitType.Dress:
-                Show(rig.dressesHolder, true);
-                Clear(rig.dressesHolder);
-                PutOn(rig.dressesHolder, proposal.dress);
+                Wear(rig.dressesHolder, proposal.dress);
                 Show(rig.pantsHolder, false);
                 Show(rig.skirtsHolder, false);
                 Show(rig.shirtsHolder, false);
@@ -94,15 +90,11 @@ public static class LookLoader
         if (look == null) return;
         if (look.type == OutfitType.Dress)
         {
-            Clear(rig.dressesHolder);
-            Show(rig.dressesHolder, true);
-            PutOn(rig.dressesHolder, look.dress);
+            Wear(rig.dressesHolder, look.dress);
             Show(rig.shirtsHolder, false);
             return;
         }
-        Clear(rig.shirtsHolder);
-        Show(rig.shirtsHolder, true);
-        PutOn(rig.shirtsHolder, look.shirt);
+        Wear(rig.shirtsHolder, look.shirt);
         Show(rig.dressesHolder, false);
     }
 
@@ -117,9 +109,7 @@ public static class LookLoader
             switch (look.type)
             {
                 case OutfitType.Dress:
-                    Clear(rig.dressesHolder);
-                    Show(rig.dressesHolder, true);
-                    PutOn(rig.dressesHolder, look.dress);
+                    Wear(rig.dressesHolder, look.dress);
                     Show(rig.shirtsHolder, false);
                     Show(rig.holder_4, false);
                     break;
@@ -137,23 +127,15 @@ public static class LookLoader
 
     static void PantsAndShirt(LookRig rig, Outfit look)
     {
-        Show(rig.pantsHolder, true);
-        Show(rig.shirtsHolder, true);
-        Clear(rig.pantsHolder);
-        Clear(rig.shirtsHolder);
-        PutOn(rig.shirtsHolder, look.shirt);
-        PutOn(rig.pantsHolder, look.pants);
+        Wear(rig.shirtsHolder, look.shirt);
+        Wear(rig.pantsHolder, look.pants);
         Show(rig.dressesHolder, false);
     }
 
     static void SkirtAndShirt(LookRig rig, Outfit look)
     {
-        Show(rig.skirtsHolder, true);
-        Show(rig.shirtsHolder, true);
-        Clear(rig.skirtsHolder);
-        Clear(rig.shirtsHolder);
-        PutOn(rig.skirtsHolder, look.skirt);
-        PutOn(rig.shirtsHolder, look.shirt);
+        Wear(rig.skirtsHolder, look.skirt);
+        Wear(rig.shirtsHolder, look.shirt);
         Show(rig.dressesHolder, false);
     }
 
@@ -213,6 +195,14 @@ public static class LookLoader
     // ---- Helpers ----
 
     static void Show(SceneObject? holder, bool on) => holder?.SetActive(on);
+
+    /// <summary>Shows the holder with only the item's piece in it.</summary>
+    static void Wear(SceneObject? holder, DressUpItem? item)
+    {
+        Show(holder, true);
+        Clear(holder);
+        PutOn(holder, item);
+    }
 
     static void ShowPiece(SceneObject holder, int index, Sprite? picture)
     {
