@@ -1,0 +1,716 @@
+#!/usr/bin/env python3
+"""Character and wardrobe art for the dress-up rig (600 x 1500 art box).
+
+Deterministic: same output on every run. Every layer shares the same coordinates
+so the rig only stacks them. Run from the repo root: python3 tools/make-wardrobe-art.py
+"""
+import os, math
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'src', 'Content', 'Art')
+CHAR = os.path.join(ROOT, 'Character')
+WARD = os.path.join(ROOT, 'Wardrobe')
+
+PINK, ROSE, LILAC, MINT = '#FF8FB8', '#E8507F', '#B49CFF', '#8FE3CF'
+PEACH, CREAM, GOLD, PLUM = '#FFC59E', '#FFF6EC', '#FFC94D', '#5B2A5E'
+W = 5  # outline width
+
+
+def hx(c):
+    c = c.lstrip('#')
+    return [int(c[i:i + 2], 16) for i in (0, 2, 4)]
+
+
+def rgb(v):
+    return '#%02X%02X%02X' % tuple(max(0, min(255, int(round(x)))) for x in v)
+
+
+def dark(c, k=0.78):
+    return rgb([x * k for x in hx(c)])
+
+
+def light(c, k=0.35):
+    return rgb([x + (255 - x) * k for x in hx(c)])
+
+
+def mix(a, b, t):
+    return rgb([x + (y - x) * t for x, y in zip(hx(a), hx(b))])
+
+
+class Svg:
+    def __init__(self):
+        self.defs, self.body, self.n = [], [], 0
+
+    def grad(self, c1, c2, x1=0, y1=0, x2=0, y2=1):
+        self.n += 1
+        gid = 'g%d' % self.n
+        self.defs.append('<linearGradient id="%s" x1="%g" y1="%g" x2="%g" y2="%g">'
+                         '<stop offset="0" stop-color="%s"/><stop offset="1" stop-color="%s"/>'
+                         '</linearGradient>' % (gid, x1, y1, x2, y2, c1, c2))
+        return 'url(#%s)' % gid
+
+    def rgrad(self, c1, c2, cx=0.4, cy=0.35, r=0.7):
+        self.n += 1
+        gid = 'g%d' % self.n
+        self.defs.append('<radialGradient id="%s" cx="%g" cy="%g" r="%g">'
+                         '<stop offset="0" stop-color="%s"/><stop offset="1" stop-color="%s"/>'
+                         '</radialGradient>' % (gid, cx, cy, r, c1, c2))
+        return 'url(#%s)' % gid
+
+    def add(self, s):
+        self.body.append(s)
+
+    def path(self, d, fill='none', stroke=None, sw=W, extra=''):
+        st = ' stroke="%s" stroke-width="%g" stroke-linejoin="round" stroke-linecap="round"' % (stroke, sw) if stroke else ''
+        self.add('<path d="%s" fill="%s"%s%s/>' % (d, fill, st, extra))
+
+    def circle(self, x, y, r, fill, stroke=None, sw=W, extra=''):
+        st = ' stroke="%s" stroke-width="%g"' % (stroke, sw) if stroke else ''
+        self.add('<circle cx="%g" cy="%g" r="%g" fill="%s"%s%s/>' % (x, y, r, fill, st, extra))
+
+    def ellipse(self, x, y, rx, ry, fill, stroke=None, sw=W, extra=''):
+        st = ' stroke="%s" stroke-width="%g"' % (stroke, sw) if stroke else ''
+        self.add('<ellipse cx="%g" cy="%g" rx="%g" ry="%g" fill="%s"%s%s/>' % (x, y, rx, ry, fill, st, extra))
+
+    def save(self, path, w=600, h=1500):
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        out = ['<?xml version="1.0" encoding="UTF-8"?>',
+               '<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="%d" height="%d" viewBox="0 0 %d %d">' % (w, h, w, h)]
+        if self.defs:
+            out.append('<defs>' + ''.join(self.defs) + '</defs>')
+        out += self.body
+        out.append('</svg>')
+        with open(path, 'w', newline='\n') as f:
+            f.write('\n'.join(out) + '\n')
+
+
+def f(v):
+    return ('%.1f' % v).rstrip('0').rstrip('.')
+
+
+def smooth(pts, closed=True, t=0.5):
+    """Catmull-Rom through the points; a point with a third item 'c' is a sharp corner."""
+    P = [(p[0], p[1]) for p in pts]
+    C = [len(p) > 2 for p in pts]
+    n = len(P)
+    d = 'M%s %s' % (f(P[0][0]), f(P[0][1]))
+    segs = n if closed else n - 1
+    for i in range(segs):
+        p0 = P[(i - 1) % n] if (closed or i > 0) else P[i]
+        p1, p2 = P[i], P[(i + 1) % n]
+        p3 = P[(i + 2) % n] if (closed or i + 2 < n) else p2
+        k1 = 0 if C[i] else t / 3 * 2 / 2
+        k2 = 0 if C[(i + 1) % n] else t / 3 * 2 / 2
+        c1 = (p1[0] + (p2[0] - p0[0]) * k1, p1[1] + (p2[1] - p0[1]) * k1)
+        c2 = (p2[0] - (p3[0] - p1[0]) * k2, p2[1] - (p3[1] - p1[1]) * k2)
+        d += 'C%s %s %s %s %s %s' % (f(c1[0]), f(c1[1]), f(c2[0]), f(c2[1]), f(p2[0]), f(p2[1]))
+    return d + ('Z' if closed else '')
+
+
+def mirror_pts(pts):
+    return [((600 - p[0],) + tuple(p[1:])) for p in pts]
+
+
+def sym(half):
+    """Left half from the top centre round to the bottom centre -> full closed outline."""
+    right = mirror_pts(half[1:-1])[::-1]
+    return half + right
+
+
+def inside(poly, x, y):
+    c = False
+    n = len(poly)
+    for i in range(n):
+        x1, y1 = poly[i][0], poly[i][1]
+        x2, y2 = poly[(i + 1) % n][0], poly[(i + 1) % n][1]
+        if (y1 > y) != (y2 > y) and x < (x2 - x1) * (y - y1) / (y2 - y1) + x1:
+            c = not c
+    return c
+
+
+def dist_edge(poly, x, y):
+    best = 1e9
+    n = len(poly)
+    for i in range(n):
+        ax, ay = poly[i][0], poly[i][1]
+        bx, by = poly[(i + 1) % n][0], poly[(i + 1) % n][1]
+        dx, dy = bx - ax, by - ay
+        L = dx * dx + dy * dy or 1
+        u = max(0, min(1, ((x - ax) * dx + (y - ay) * dy) / L))
+        best = min(best, math.hypot(ax + u * dx - x, ay + u * dy - y))
+    return best
+
+
+def xspans(poly, y):
+    xs = []
+    n = len(poly)
+    for i in range(n):
+        x1, y1 = poly[i][0], poly[i][1]
+        x2, y2 = poly[(i + 1) % n][0], poly[(i + 1) % n][1]
+        if (y1 > y) != (y2 > y):
+            xs.append((x2 - x1) * (y - y1) / (y2 - y1) + x1)
+    xs.sort()
+    return [(xs[i], xs[i + 1]) for i in range(0, len(xs) - 1, 2)]
+
+
+def dense(poly, step=6):
+    """The smooth outline sampled, for pattern placement."""
+    P = [(p[0], p[1]) for p in poly]
+    C = [len(p) > 2 for p in poly]
+    n = len(P)
+    out = []
+    for i in range(n):
+        p0, p1, p2, p3 = P[(i - 1) % n], P[i], P[(i + 1) % n], P[(i + 2) % n]
+        k1 = 0 if C[i] else 1 / 6
+        k2 = 0 if C[(i + 1) % n] else 1 / 6
+        c1 = (p1[0] + (p2[0] - p0[0]) * k1, p1[1] + (p2[1] - p0[1]) * k1)
+        c2 = (p2[0] - (p3[0] - p1[0]) * k2, p2[1] - (p3[1] - p1[1]) * k2)
+        L = math.hypot(p2[0] - p1[0], p2[1] - p1[1])
+        m = max(2, int(L / step))
+        for j in range(m):
+            s = j / m
+            a = (1 - s) ** 3
+            b = 3 * (1 - s) ** 2 * s
+            c = 3 * (1 - s) * s * s
+            e = s ** 3
+            out.append((a * p1[0] + b * c1[0] + c * c2[0] + e * p2[0], a * p1[1] + b * c1[1] + c * c2[1] + e * p2[1]))
+    return out
+
+
+def pattern(s, poly, kind, color, seed=1, scale=1.0):
+    """Pattern pieces kept inside the outline (no clipping in our SVG subset)."""
+    if not kind:
+        return
+    P = dense(poly)
+    ys = [p[1] for p in P]
+    xs = [p[0] for p in P]
+    y0, y1, x0, x1 = min(ys), max(ys), min(xs), max(xs)
+    if kind == 'stripes':
+        step = 34 * scale
+        y = y0 + step / 2
+        while y < y1 - 6:
+            a, b = y - 6 * scale, y + 6 * scale
+            for (l0, r0), (l1, r1) in zip(xspans(P, a), xspans(P, b)):
+                inset = W / 2 + 1
+                s.path('M%s %sL%s %sL%s %sL%s %sZ' % (f(l0 + inset), f(a), f(r0 - inset), f(a), f(r1 - inset), f(b), f(l1 + inset), f(b)), fill=color)
+            y += step
+        return
+    rnd = seed * 9301 + 49297
+    def rand():
+        nonlocal rnd
+        rnd = (rnd * 9301 + 49297) % 233280
+        return rnd / 233280.0
+    step = {'dots': 30, 'florals': 58, 'glitter': 22}[kind] * scale
+    row = 0
+    y = y0 + step / 2
+    while y < y1:
+        x = x0 + (step / 2 if row % 2 else 0)
+        while x < x1 + step:
+            px, py = x, y
+            if kind == 'glitter':
+                px += (rand() - 0.5) * step * 0.9
+                py += (rand() - 0.5) * step * 0.9
+            r = {'dots': 7, 'florals': 14, 'glitter': 3.2}[kind] * scale
+            if kind == 'glitter':
+                r *= 0.6 + rand() * 0.9
+            if inside(P, px, py) and dist_edge(P, px, py) > r + W:
+                if kind == 'dots':
+                    s.circle(px, py, r, color)
+                elif kind == 'glitter':
+                    if rand() < 0.3:
+                        q = r * 2.2
+                        s.path('M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ' % (
+                            f(px), f(py - q), f(px), f(py), f(px + q), f(py), f(px), f(py), f(px), f(py + q),
+                            f(px), f(py), f(px - q), f(py), f(px), f(py), f(px), f(py - q)), fill=color)
+                    else:
+                        s.circle(px, py, r, color, extra=' fill-opacity="0.85"')
+                else:
+                    flower(s, px, py, r, color, rand() * 72)
+            x += step
+        y += step * (0.87 if kind != 'glitter' else 1)
+        row += 1
+
+
+def flower(s, x, y, r, color, rot=0):
+    g = ['<g transform="translate(%s %s) rotate(%s)">' % (f(x), f(y), f(rot))]
+    for i in range(5):
+        a = i * 72
+        g.append('<ellipse cx="0" cy="%s" rx="%s" ry="%s" fill="%s" transform="rotate(%d)"/>' % (f(-r * 0.55), f(r * 0.38), f(r * 0.55), color, a))
+    g.append('<circle cx="0" cy="0" r="%s" fill="%s"/>' % (f(r * 0.3), GOLD))
+    g.append('</g>')
+    s.add(''.join(g))
+
+
+def shape(s, pts, c1, c2, pat=None, patc=None, seed=1, line=None, scale=1.0, gx=(0, 0, 0, 1)):
+    d = smooth(pts)
+    s.path(d, fill=s.grad(c1, c2, *gx))
+    pattern(s, pts, pat, patc or light(c1, 0.6), seed, scale)
+    s.path(d, stroke=line or dark(mix(c1, c2, 0.5)))
+    return d
+
+
+# ---------------------------------------------------------------- body geometry
+SKIN, SKIN2 = '#FFE1CC', '#FFCDB0'
+SKINL = '#E9A98B'
+TORSO = sym([(300, 392), (276, 396), (244, 406), (214, 420), (206, 446), (214, 478), (226, 500), (222, 560),
+             (236, 640), (224, 700), (204, 770), (206, 820), (300, 836)])
+ARM = [(216, 416), (194, 436), (182, 520), (172, 640), (160, 750), (150, 840), (178, 846), (192, 752),
+       (204, 646), (214, 560), (226, 498), (228, 440)]
+LEG = [(206, 770), (204, 860), (214, 960), (230, 1080), (230, 1180), (244, 1300), (256, 1388), (290, 1390),
+       (292, 1300), (292, 1180), (290, 1080), (296, 960), (300, 840), (300, 770)]
+FOOT = [(258, 1382), (248, 1420), (244, 1446), (254, 1466), (288, 1468), (298, 1446), (296, 1416), (290, 1384)]
+HEAD = sym([(300, 110), (252, 114), (214, 136), (196, 178), (192, 226), (200, 278), (226, 320), (264, 344), (300, 350)])
+NECK = [(276, 320), (276, 404, 'c'), (324, 404, 'c'), (324, 320)]
+HAND = (162, 880)
+EAR_L, EAR_R = (190, 236), (410, 236)
+LOBE_L, LOBE_R = (188, 258), (412, 258)
+EYE_L, EYE_R = (256, 230), (344, 230)
+
+
+def both(s, draw):
+    """Draw the left side, then the same markup mirrored onto the right."""
+    start = len(s.body)
+    draw(s)
+    piece = s.body[start:]
+    s.add('<g transform="matrix(-1 0 0 1 600 0)">' + ''.join(piece) + '</g>')
+
+
+def make_body():
+    s = Svg()
+    s.ellipse(300, 1470, 120, 14, PLUM, extra=' fill-opacity="0.12"')
+    skin = s.grad(SKIN, SKIN2)
+    skinh = s.grad(SKIN, SKIN2, 0, 0, 1, 0)
+
+    def legs(s):
+        s.path(smooth(LEG), fill=skin, stroke=SKINL)
+        s.path(smooth(FOOT), fill=skin, stroke=SKINL)
+        s.path('M262 1080Q270 1090 280 1082', stroke=SKINL, sw=3)
+    both(s, legs)
+    s.path(smooth(NECK), fill=skin, stroke=SKINL)
+    s.path(smooth(TORSO), fill=skin, stroke=SKINL)
+    s.path('M276 404Q300 418 324 404', stroke=SKINL, sw=3)
+    s.path('M300 690Q296 700 300 706', stroke=SKINL, sw=3)
+
+    def arm(s):
+        s.path(smooth(ARM), fill=skinh, stroke=SKINL)
+        hx_, hy = HAND
+        s.add('<g transform="rotate(8 %d %d)">' % HAND)
+        s.ellipse(hx_, hy, 21, 34, SKIN, SKINL)
+        s.path('M%d %dQ%d %d %d %d' % (hx_ + 12, hy - 18, hx_ + 24, hy - 4, hx_ + 16, hy + 8), fill=SKIN, stroke=SKINL, sw=4)
+        s.add('</g>')
+    both(s, arm)
+    # base layer: soft cream set that any outfit covers
+    bra = sym([(300, 520), (270, 500), (236, 498, 'c'), (224, 520), (226, 560), (262, 566), (300, 556)])
+    s.path(smooth(bra), fill=s.grad(CREAM, light(PINK, 0.6)), stroke=dark(light(PINK, 0.5)))
+    brief = sym([(300, 742), (232, 742, 'c'), (212, 770), (214, 800), (270, 820), (300, 838, 'c')])
+    s.path(smooth(brief), fill=s.grad(CREAM, light(PINK, 0.6)), stroke=dark(light(PINK, 0.5)))
+
+    def ear(s):
+        s.ellipse(EAR_L[0], EAR_L[1], 15, 24, SKIN, SKINL)
+        s.path('M194 226Q186 236 194 248', stroke=SKINL, sw=3)
+    both(s, ear)
+    s.path(smooth(HEAD), fill=s.grad(SKIN, SKIN2), stroke=SKINL)
+    s.save(os.path.join(CHAR, 'Body.svg'))
+
+
+def make_face():
+    s = Svg()
+    iris = s.rgrad('#B78BE0', '#5B2A5E', 0.5, 0.3, 0.75)
+
+    def eye(s):
+        x, y = EYE_L
+        s.ellipse(x, y + 2, 28, 31, '#FFFFFF', '#D9B8C8', 3)
+        s.ellipse(x + 2, y + 6, 20, 24, iris)
+        s.ellipse(x + 2, y + 8, 10, 12, '#3A1640')
+        s.circle(x + 9, y - 4, 7.5, '#FFFFFF')
+        s.circle(x - 6, y + 16, 3.5, '#FFFFFF')
+        s.path('M%d %dQ%d %d %d %d' % (x - 30, y + 2, x, y - 40, x + 30, y - 2), stroke=PLUM, sw=6)
+        s.path('M%d %dQ%d %d %d %d' % (x - 28, y - 2, x - 38, y - 8, x - 40, y - 18), stroke=PLUM, sw=5)
+        s.path('M%d %dQ%d %d %d %d' % (x - 20, y - 20, x - 26, y - 28, x - 28, y - 34), stroke=PLUM, sw=4)
+        s.path('M%d %dQ%d %d %d %d' % (x - 32, y - 46, x - 6, y - 60, x + 26, y - 48), stroke='#8A5A44', sw=7)
+    both(s, eye)
+    s.path('M296 266Q292 282 300 286Q306 286 308 282', stroke='#E2A088', sw=4)
+    s.path('M272 304Q300 314 328 304Q322 330 300 332Q278 330 272 304Z', fill=s.grad('#F47A9F', ROSE), stroke=dark(ROSE), sw=4)
+    s.path('M284 310Q300 314 316 310', stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.9"')
+    s.save(os.path.join(CHAR, 'Face.svg'))
+
+
+HAIR1, HAIR2, HAIRL = '#A9714F', '#7A4A34', '#5E3526'
+
+
+def make_hair():
+    s = Svg()
+    back = sym([(300, 56), (236, 60), (186, 84), (158, 126), (146, 196), (150, 270), (140, 340), (150, 410),
+                (138, 480), (152, 550), (140, 610), (176, 650), (212, 620), (260, 600), (300, 604)])
+    s.path(smooth(back), fill=s.grad(HAIR1, HAIR2), stroke=HAIRL)
+    s.path(smooth([(300, 66), (250, 70), (210, 92), (250, 80)], closed=False), stroke=light(HAIR1, 0.3), sw=8, extra=' stroke-opacity="0.6"')
+    s.path('M170 300Q160 360 170 420', stroke=HAIRL, sw=3)
+    s.path('M430 300Q440 360 430 420', stroke=HAIRL, sw=3)
+    s.save(os.path.join(CHAR, 'HairBack.svg'))
+
+    s = Svg()
+    hg = s.grad(HAIR1, HAIR2)
+    fringe = [(188, 214), (192, 160), (214, 128), (258, 112), (300, 110), (346, 114), (388, 132), (410, 168),
+              (414, 226), (404, 206), (392, 186), (372, 176), (346, 164), (318, 150), (290, 146), (268, 138, 'c'),
+              (258, 150), (238, 158), (214, 172), (198, 196)]
+    s.path(smooth(fringe), fill=hg, stroke=HAIRL)
+    s.path('M268 140Q300 162 340 168', stroke=HAIRL, sw=3)
+    s.path('M262 146Q232 160 212 186', stroke=HAIRL, sw=3)
+    s.path(smooth([(300, 122), (350, 126), (386, 146)], closed=False), stroke=light(HAIR1, 0.35), sw=6, extra=' stroke-opacity="0.7"')
+
+    def lock(s):
+        pts = [(190, 312), (210, 324), (226, 360), (222, 420), (236, 480), (226, 540), (240, 600), (226, 640),
+               (206, 610), (194, 556), (196, 500), (180, 446), (180, 390), (178, 340)]
+        s.path(smooth(pts), fill=hg, stroke=HAIRL)
+        s.path('M200 350Q214 410 206 460Q222 520 214 590', stroke=HAIRL, sw=3)
+        s.path('M188 400Q196 440 204 480', stroke=light(HAIR1, 0.3), sw=5, extra=' stroke-opacity="0.6"')
+    both(s, lock)
+    s.save(os.path.join(CHAR, 'HairFront.svg'))
+
+
+# ---------------------------------------------------------------- wardrobe
+def belt(s, c):
+    pts = sym([(300, 636), (238, 636, 'c'), (234, 664, 'c'), (300, 666)])
+    s.path(smooth(pts), fill=s.grad(light(c, 0.2), c), stroke=dark(c))
+
+
+def bow(s, x, y, c, k=1.0):
+    g = '<g transform="translate(%s %s) scale(%s)">' % (f(x), f(y), f(k))
+    s.add(g)
+    for m in (1, -1):
+        s.path('M0 0Q%d -22 %d -14Q%d 0 %d 14Q%d 22 0 0Z' % (m * 18, m * 34, m * 38, m * 34, m * 18), fill=c, stroke=dark(c), sw=4)
+    s.circle(0, 0, 8, light(c, 0.2), dark(c), 4)
+    s.add('</g>')
+
+
+def dress(n, kind, c1, c2, pat=None, patc=None, trim=None):
+    s = Svg()
+    if kind == 'aline':
+        pts = sym([(300, 468), (270, 450), (260, 402, 'c'), (236, 408, 'c'), (232, 470), (224, 500), (222, 560),
+                   (236, 640), (226, 672), (194, 800), (160, 960), (152, 994, 'c'), (226, 1006), (300, 1010)])
+        shape(s, pts, c1, c2, pat, patc, n)
+        s.path(smooth([(160, 990), (230, 1000), (300, 1004), (370, 1000), (440, 990)], closed=False), stroke=light(c1, 0.5), sw=4)
+        for x in (250, 300, 350):
+            s.path('M%d 690Q%d 850 %d 990' % (x, x + (x - 300) * 0.2, x + (x - 300) * 0.6), stroke=dark(c2, 0.9), sw=3, extra=' stroke-opacity="0.5"')
+        belt(s, trim or c2)
+        bow(s, 300, 650, trim or c2, 0.8)
+    elif kind == 'gown':
+        bod = sym([(300, 510), (272, 486), (240, 482), (224, 498, 'c'), (222, 560), (236, 636, 'c'), (300, 650)])
+        skirt = sym([(300, 630), (236, 630, 'c'), (210, 700), (156, 850), (106, 1060), (76, 1300), (66, 1420),
+                     (120, 1450), (210, 1440), (300, 1456)])
+        shape(s, skirt, c2, c1, pat, patc, n, gx=(0, 0, 0, 1))
+        for x, bend in ((190, -60), (250, -20), (350, 20), (410, 60)):
+            s.path('M%d 700Q%d 1100 %d 1440' % (300 + (x - 300) * 0.3, x, x + bend), stroke=dark(c1, 0.85), sw=3, extra=' stroke-opacity="0.45"')
+        s.path(smooth([(70, 1416), (150, 1440), (220, 1434), (300, 1450), (380, 1434), (450, 1440), (530, 1416)], closed=False), stroke=light(c1, 0.55), sw=5)
+        shape(s, bod, c1, c2, pat, patc, n + 7)
+        s.path(smooth([(226, 496), (250, 486), (280, 494), (300, 508), (320, 494), (350, 486), (374, 496)], closed=False), stroke=light(c1, 0.6), sw=4)
+        belt(s, trim or GOLD)
+        for x in (272, 300, 328):
+            s.circle(x, 650, 5, '#FFFFFF', dark(trim or GOLD), 2)
+    else:  # slip
+        pts = sym([(300, 506), (276, 486), (248, 480), (230, 490, 'c'), (224, 530), (222, 560), (238, 640), (214, 760),
+                   (210, 880), (216, 1100, 'c'), (258, 1108), (300, 1104)])
+        lace = trim or CREAM
+        for x in range(224, 380, 14):
+            s.circle(x, 1104 + 4 * math.sin((x - 216) / 168 * math.pi), 8, lace, dark(lace, 0.85), 3)
+        shape(s, pts, c1, c2, pat, patc, n)
+        for m in (0, 1):
+            x0 = 246 if m == 0 else 354
+            x1 = 244 if m == 0 else 356
+            s.path('M%d 484L%d 410' % (x0, x1), stroke=dark(c1), sw=4)
+        s.path(smooth([(232, 492), (254, 484), (280, 492), (300, 506), (320, 492), (346, 484), (368, 492)], closed=False), stroke=trim or light(c1, 0.6), sw=6)
+        s.path('M350 880Q356 1000 352 1100', stroke=dark(c2, 0.9), sw=3, extra=' stroke-opacity="0.5"')
+    s.save(os.path.join(WARD, 'Dresses', 'Dress%02d.svg' % n))
+
+
+def shirt(n, kind, c1, c2, pat=None, patc=None):
+    s = Svg()
+    if kind == 'tee':
+        half = [(300, 430), (280, 412), (266, 398, 'c'), (214, 416), (188, 448), (178, 526, 'c'), (214, 534, 'c'),
+                (226, 504), (222, 560), (232, 640), (220, 700), (208, 772, 'c'), (300, 780)]
+    elif kind == 'blouse':
+        half = [(300, 446), (276, 416), (266, 398, 'c'), (214, 416), (188, 450), (174, 640), (146, 832, 'c'),
+                (180, 838, 'c'), (204, 646), (214, 560), (226, 504), (222, 560), (232, 640), (220, 700),
+                (208, 772, 'c'), (300, 780)]
+    else:  # tank
+        half = [(300, 478), (268, 458), (258, 404, 'c'), (236, 408, 'c'), (232, 470), (224, 500), (222, 560), (232, 640),
+                (220, 700), (208, 772, 'c'), (300, 780)]
+    pts = sym(half)
+    shape(s, pts, c1, c2, pat, patc, n)
+    hem = dark(c2, 0.9)
+    s.path('M214 752Q300 766 386 752', stroke=hem, sw=3, extra=' stroke-opacity="0.5"')
+    if kind == 'tee':
+        s.path('M266 400Q300 448 334 400', stroke=dark(c1), sw=7)
+        for m in (False, True):
+            d = 'M182 510Q196 518 214 518'
+            s.path(d, stroke=hem, sw=3, extra=' stroke-opacity="0.5"' + (' transform="matrix(-1 0 0 1 600 0)"' if m else ''))
+    elif kind == 'blouse':
+        for m in (False, True):
+            tr = ' transform="matrix(-1 0 0 1 600 0)"' if m else ''
+            s.path(smooth([(268, 400), (300, 446, 'c'), (286, 458, 'c'), (256, 432)]), fill=CREAM, stroke=dark(CREAM, 0.85), sw=4, extra=tr)
+            s.path('M150 810Q164 818 180 816', stroke=hem, sw=3, extra=tr)
+        for y in (490, 560, 630, 700):
+            s.circle(300, y, 6, CREAM, dark(c1), 3)
+    else:
+        s.path(smooth([(258, 406), (268, 458), (300, 478), (332, 458), (342, 406)], closed=False), stroke=light(c1, 0.5), sw=4)
+        bow(s, 300, 486, light(c2, 0.2), 0.55)
+    s.save(os.path.join(WARD, 'Shirts', 'Shirt%02d.svg' % n))
+
+
+def pants(n, kind, c1, c2, pat=None, patc=None):
+    s = Svg()
+    if kind == 'slim':
+        half = [(300, 634), (236, 634, 'c'), (222, 700), (202, 770), (204, 860), (214, 960), (228, 1080), (228, 1180),
+                (240, 1300), (248, 1392, 'c'), (294, 1394, 'c'), (294, 1300), (294, 1180), (292, 1080), (298, 960), (300, 846, 'c')]
+    elif kind == 'wide':
+        half = [(300, 634), (236, 634, 'c'), (220, 700), (198, 780), (188, 1000), (184, 1200), (178, 1400, 'c'),
+                (296, 1404, 'c'), (296, 1200), (298, 1000), (300, 850, 'c')]
+    else:  # shorts
+        half = [(300, 634), (236, 634, 'c'), (222, 700), (200, 770), (196, 900, 'c'), (298, 906, 'c'), (300, 846, 'c')]
+    pts = half + mirror_pts(half[1:-1])[::-1]
+    # the crotch point is the last of the half; keep it a corner in the loop
+    shape(s, pts, c1, c2, pat, patc, n)
+    s.path('M300 666L300 780', stroke=dark(c2), sw=3)
+    band = sym([(300, 632), (236, 632, 'c'), (234, 662, 'c'), (300, 664)])
+    s.path(smooth(band), fill=s.grad(light(c1, 0.1), c1), stroke=dark(c1))
+    s.path('M238 690Q258 700 262 724', stroke=dark(c2), sw=3, extra=' stroke-opacity="0.6"')
+    s.path('M362 690Q342 700 338 724', stroke=dark(c2), sw=3, extra=' stroke-opacity="0.6"')
+    s.circle(300, 648, 5, GOLD, dark(GOLD), 2)
+    if kind == 'slim':
+        s.path('M262 1080Q272 1086 282 1080', stroke=dark(c2), sw=3, extra=' stroke-opacity="0.5"')
+        s.path('M318 1080Q328 1086 338 1080', stroke=dark(c2), sw=3, extra=' stroke-opacity="0.5"')
+    elif kind == 'shorts':
+        s.path('M198 884L296 888M402 884L304 888', stroke=light(c1, 0.4), sw=4)
+    s.save(os.path.join(WARD, 'Pants', 'Pants%02d.svg' % n))
+
+
+def skirt(n, kind, c1, c2, pat=None, patc=None):
+    s = Svg()
+    if kind == 'mini':
+        half = [(300, 634), (236, 634, 'c'), (222, 700), (196, 820), (180, 902, 'c'), (240, 912), (300, 916)]
+    elif kind == 'pleated':
+        half = [(300, 634), (236, 634, 'c'), (220, 700), (186, 860), (170, 990, 'c'), (236, 998), (300, 1002)]
+    else:  # pencil midi
+        half = [(300, 634), (236, 634, 'c'), (222, 700), (204, 780), (206, 920), (214, 1070, 'c'), (300, 1076)]
+    pts = sym(half)
+    shape(s, pts, c1, c2, pat, patc, n)
+    if kind == 'pleated':
+        for i in range(-3, 4):
+            x = 300 + i * 22
+            s.path('M%d 668L%d 994' % (x, 300 + i * 36), stroke=dark(c2), sw=3, extra=' stroke-opacity="0.55"')
+    elif kind == 'mini':
+        s.path(smooth([(186, 896), (240, 906), (300, 910), (360, 906), (414, 896)], closed=False), stroke=light(c1, 0.55), sw=5)
+    else:
+        s.path('M300 980L300 1074', stroke=dark(c2), sw=3)
+    band = sym([(300, 632), (236, 632, 'c'), (234, 662, 'c'), (300, 664)])
+    s.path(smooth(band), fill=s.grad(light(c2, 0.1), c2), stroke=dark(c2))
+    if kind == 'mini':
+        bow(s, 300, 648, light(c1, 0.3), 0.6)
+    s.save(os.path.join(WARD, 'Skirts', 'Skirt%02d.svg' % n))
+
+
+def shoes(n, kind, c1, c2, pat=None, patc=None):
+    s = Svg()
+
+    def one(s):
+        if kind == 'boots':
+            pts = [(228, 1196, 'c'), (236, 1300), (250, 1392), (242, 1446), (252, 1474), (290, 1476), (300, 1448),
+                   (296, 1396), (294, 1300), (296, 1196, 'c')]
+            shape(s, pts, c1, c2, pat, patc, n)
+            s.path('M228 1210Q262 1218 296 1210', stroke=light(c1, 0.45), sw=8)
+            s.ellipse(272, 1470, 26, 6, dark(c2, 0.7))
+        elif kind == 'sneaker':
+            pts = [(254, 1400), (242, 1440), (248, 1472), (292, 1476), (302, 1444), (292, 1400), (272, 1390)]
+            shape(s, pts, c1, c2, pat, patc, n)
+            s.path('M244 1458Q272 1468 300 1458L298 1472Q272 1482 248 1472Z', fill='#FFFFFF', stroke=dark(CREAM, 0.8), sw=3)
+            for y in (1414, 1428, 1442):
+                s.path('M262 %dL284 %d' % (y, y), stroke='#FFFFFF', sw=4)
+        else:
+            pts = [(252, 1408), (242, 1440), (248, 1472), (292, 1476), (302, 1444), (294, 1406), (272, 1424)]
+            shape(s, pts, c1, c2, pat, patc, n)
+            s.path('M254 1412Q272 1432 292 1410', stroke=dark(c1), sw=4)
+            if kind == 'pump':
+                s.circle(272, 1428, 7, GOLD, dark(GOLD), 3)
+            else:  # ballet flat with a bow
+                bow(s, 272, 1424, light(c1, 0.35), 0.38)
+    both(s, one)
+    s.save(os.path.join(WARD, 'Shoes', 'Shoes%02d.svg' % n))
+
+
+def earrings(n, kind, c1, c2):
+    s = Svg()
+
+    def one(s):
+        x, y = LOBE_L
+        if kind == 'stud':
+            s.circle(x, y, 7, s.rgrad('#FFFFFF', c1), dark(c1), 3)
+            s.circle(x - 2, y - 2, 2, '#FFFFFF')
+        elif kind == 'hoop':
+            s.ellipse(x, y + 22, 16, 22, 'none', dark(c1), 9)
+            s.ellipse(x, y + 22, 16, 22, 'none', c1, 5)
+        elif kind == 'drop':
+            s.circle(x, y, 5, c2, dark(c2), 2)
+            s.path('M%d %dL%d %d' % (x, y + 4, x, y + 18), stroke=dark(GOLD), sw=3)
+            s.path('M%d %dQ%d %d %d %dQ%d %d %d %dZ' % (x, y + 16, x + 14, y + 40, x, y + 50, x - 14, y + 40, x, y + 16),
+                   fill=s.rgrad('#FFFFFF', c1), stroke=dark(c1), sw=3)
+        elif kind == 'heart':
+            s.path('M%d %dL%d %d' % (x, y, x, y + 14), stroke=dark(GOLD), sw=3)
+            s.path('M%d %dC%d %d %d %d %d %dC%d %d %d %d %d %dZ' % (x, y + 44, x - 22, y + 30, x - 12, y + 10, x, y + 22,
+                   x + 12, y + 10, x + 22, y + 30, x, y + 44), fill=s.grad(light(c1, 0.3), c1), stroke=dark(c1), sw=3)
+        else:  # star
+            pts = []
+            for i in range(10):
+                a = -math.pi / 2 + i * math.pi / 5
+                r = 15 if i % 2 == 0 else 7
+                pts.append('%s %s' % (f(x + r * math.cos(a)), f(y + 30 + r * math.sin(a))))
+            s.path('M%d %dL%d %d' % (x, y, x, y + 16), stroke=dark(GOLD), sw=3)
+            s.path('M' + 'L'.join(pts) + 'Z', fill=s.grad(light(c1, 0.3), c1), stroke=dark(c1), sw=3)
+    both(s, one)
+    s.save(os.path.join(WARD, 'Earrings', 'Earrings%02d.svg' % n))
+
+
+def necklace(n, kind, c1, c2):
+    s = Svg()
+    chain = 'M276 398Q282 452 300 458Q318 452 324 398'
+    if kind == 'pearls':
+        for i in range(15):
+            t = i / 14
+            x = (1 - t) ** 2 * 272 + 2 * (1 - t) * t * 300 + t * t * 328
+            y = (1 - t) ** 2 * 400 + 2 * (1 - t) * t * 492 + t * t * 400
+            s.circle(x, y, 7, s.rgrad('#FFFFFF', c1), dark(c1), 2)
+        return s.save(os.path.join(WARD, 'Necklaces', 'Necklace%02d.svg' % n))
+    s.path(chain, stroke=dark(GOLD), sw=5)
+    s.path(chain, stroke=GOLD, sw=2.5)
+    if kind == 'heart':
+        s.path('M300 492C276 476 284 454 300 466C316 454 324 476 300 492Z', fill=s.grad(light(c1, 0.3), c1), stroke=dark(c1), sw=3)
+    elif kind == 'gem':
+        s.path('M300 458L314 472L300 496L286 472Z', fill=s.grad(light(c1, 0.5), c1), stroke=dark(c1), sw=3)
+        s.path('M286 472L314 472', stroke='#FFFFFF', sw=2, extra=' stroke-opacity="0.7"')
+    elif kind == 'choker':
+        s.path('M274 384Q300 398 326 384', stroke=dark(c1), sw=14)
+        s.path('M274 384Q300 398 326 384', stroke=c1, sw=9)
+        s.circle(300, 396, 7, c2, dark(c2), 3)
+    else:  # flower
+        flower(s, 300, 474, 20, c1, 10)
+    s.save(os.path.join(WARD, 'Necklaces', 'Necklace%02d.svg' % n))
+
+
+def headband(n, kind, c1, c2, pat=None):
+    s = Svg()
+    # on the crown just behind the fringe
+    outer = [(176, 196, 'c'), (178, 140), (214, 96), (260, 76), (300, 72), (340, 76), (386, 96), (422, 140), (424, 196, 'c'),
+             (404, 190, 'c'), (402, 150), (372, 114), (336, 96), (300, 92), (264, 96), (228, 114), (198, 150), (196, 190, 'c')]
+    shape(s, outer, light(c1, 0.25), c1, pat, light(c1, 0.6), n, scale=0.6)
+    if kind == 'bow':
+        bow(s, 360, 94, c2, 1.3)
+    elif kind == 'flowers':
+        for x, y, r in ((226, 112, 22), (258, 90, 18), (292, 82, 16)):
+            flower(s, x, y, r * 1.6, c2, x)
+    elif kind == 'crown':
+        pts = [(250, 84, 'c'), (262, 40, 'c'), (280, 70, 'c'), (300, 30, 'c'), (320, 70, 'c'), (338, 40, 'c'), (350, 84, 'c'), (300, 80)]
+        shape(s, pts, light(GOLD, 0.3), GOLD, line=dark(GOLD))
+        for x, y in ((262, 46), (300, 38), (338, 46)):
+            s.circle(x, y, 6, c2, dark(c2), 3)
+    s.save(os.path.join(WARD, 'Headbands', 'Headband%02d.svg' % n))
+
+
+def glasses(n, kind, c1, lens):
+    s = Svg()
+
+    def one(s):
+        x, y = EYE_L
+        if kind == 'round':
+            s.circle(x, y + 4, 40, lens, c1, 6, extra=' fill-opacity="0.28"')
+        elif kind == 'heart':
+            s.path('M%d %dC%d %d %d %d %d %dC%d %d %d %d %d %dZ' % (x, y + 44, x - 60, y + 10, x - 34, y - 46, x, y - 22,
+                   x + 34, y - 46, x + 60, y + 10, x, y + 44), fill=lens, stroke=c1, sw=6, extra=' fill-opacity="0.35"')
+        elif kind == 'cat':
+            s.path('M%d %dQ%d %d %d %dQ%d %d %d %dQ%d %d %d %dQ%d %d %d %dZ' % (x - 46, y - 18, x, y - 30, x + 40, y - 16,
+                   x + 38, y + 40, x - 2, y + 38, x - 40, y + 36, x - 46, y - 18, x - 54, y - 30, x - 46, y - 18),
+                   fill=lens, stroke=c1, sw=6, extra=' fill-opacity="0.3"')
+        else:  # square, rounded
+            s.add('<rect x="%d" y="%d" width="84" height="64" rx="18" fill="%s" fill-opacity="0.3" stroke="%s" stroke-width="6"/>' % (x - 44, y - 28, lens, c1))
+        s.path('M%d %dL%d %d' % (x - 44, y - 4, 196, y - 10), stroke=c1, sw=5)
+        s.path('M%d %dL%d %d' % (x - 8, y - 12, x + 12, y - 18), stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.8"')
+    both(s, one)
+    s.path('M294 226Q300 218 306 226', stroke=c1, sw=6)
+    s.save(os.path.join(WARD, 'Glasses', 'Glasses%02d.svg' % n))
+
+
+def bag(n, kind, c1, c2, pat=None, patc=None):
+    s = Svg()
+    hx_, hy = HAND
+    if kind == 'tote':
+        s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=dark(c1), sw=9)
+        s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=c2, sw=4)
+        pts = [(hx_ - 58, hy + 52, 'c'), (hx_ + 58, hy + 52, 'c'), (hx_ + 66, hy + 160), (hx_ + 50, hy + 174, 'c'),
+               (hx_ - 50, hy + 174, 'c'), (hx_ - 66, hy + 160)]
+        shape(s, pts, c1, c2, pat, patc, n, scale=0.7)
+        s.path('M%d %dL%d %d' % (hx_ - 58, hy + 76, hx_ + 58, hy + 76), stroke=dark(c1), sw=3)
+        s.circle(hx_, hy + 84, 7, GOLD, dark(GOLD), 3)
+    elif kind == 'round':
+        s.path('M%d %dQ%d %d %d %d' % (hx_ - 28, hy + 70, hx_, hy - 50, hx_ + 28, hy + 70), stroke=dark(GOLD), sw=6)
+        s.path('M%d %dQ%d %d %d %d' % (hx_ - 28, hy + 70, hx_, hy - 50, hx_ + 28, hy + 70), stroke=GOLD, sw=3)
+        s.circle(hx_, hy + 122, 60, s.rgrad(light(c1, 0.4), c1), dark(c1))
+        pattern(s, [(hx_ + 60 * math.cos(a * math.pi / 12), hy + 122 + 60 * math.sin(a * math.pi / 12)) for a in range(24)],
+                pat, patc or light(c1, 0.6), n, 0.7)
+        s.circle(hx_, hy + 122, 60, 'none', dark(c1))
+        s.circle(hx_, hy + 122, 42, 'none', light(c1, 0.5), 3)
+        bow(s, hx_, hy + 66, c2, 0.5)
+    else:  # clutch held across the palm
+        pts = [(hx_ - 52, hy - 6, 'c'), (hx_ + 52, hy - 6, 'c'), (hx_ + 58, hy + 48), (hx_ + 48, hy + 58, 'c'),
+               (hx_ - 48, hy + 58, 'c'), (hx_ - 58, hy + 48)]
+        shape(s, pts, c1, c2, pat, patc, n, scale=0.6)
+        s.path('M%d %dL%d %dL%d %d' % (hx_ - 54, hy - 4, hx_, hy + 28, hx_ + 54, hy - 4), fill=light(c1, 0.2), stroke=dark(c1), sw=4)
+        s.circle(hx_, hy + 28, 7, GOLD, dark(GOLD), 3)
+    s.save(os.path.join(WARD, 'Bags', 'Bag%02d.svg' % n))
+
+
+def main():
+    make_body()
+    make_face()
+    make_hair()
+    D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
+         ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),
+         ('gown', PINK, ROSE, 'glitter', '#FFF0F6', None), ('slip', ROSE, '#C23A66', 'dots', light(PINK, 0.5), GOLD),
+         ('aline', LILAC, '#9A7FF0', 'dots', '#FFFFFF', MINT), ('gown', MINT, '#4FB89E', 'florals', '#FFFFFF', PINK)]
+    for i, (k, a, b, p, pc, t) in enumerate(D, 1):
+        dress(i, k, a, b, p, pc, t)
+    S = [('flat', PINK, ROSE), ('pump', ROSE, '#C23A66'), ('sneaker', LILAC, '#8E72E8'),
+         ('boots', PEACH, '#E89A6A'), ('flat', MINT, '#5FC8B0'), ('boots', PLUM, '#3E1A42')]
+    for i, (k, a, b) in enumerate(S, 1):
+        shoes(i, k, a, b)
+    P = [('slim', '#8FB0F0', '#6A88D8', None, None), ('wide', MINT, '#5FC8B0', None, None),
+         ('shorts', PINK, ROSE, 'dots', '#FFFFFF'), ('slim', PLUM, '#3E1A42', None, None),
+         ('wide', CREAM, PEACH, 'stripes', light(LILAC, 0.2))]
+    for i, a in enumerate(P, 1):
+        pants(i, *a)
+    K = [('mini', PINK, ROSE, 'dots', '#FFFFFF'), ('pleated', LILAC, '#8E72E8', None, None),
+         ('pencil', PLUM, '#3E1A42', None, None), ('mini', MINT, '#5FC8B0', 'florals', '#FFFFFF'),
+         ('pleated', PEACH, '#E89A6A', 'stripes', CREAM)]
+    for i, a in enumerate(K, 1):
+        skirt(i, *a)
+    T = [('tee', CREAM, '#F6E2D0', 'dots', PINK), ('blouse', LILAC, '#9A7FF0', None, None),
+         ('tank', MINT, '#5FC8B0', None, None), ('tee', PINK, ROSE, 'stripes', '#FFFFFF'),
+         ('blouse', PEACH, '#F0A878', 'florals', CREAM), ('tank', ROSE, '#C23A66', 'glitter', '#FFFFFF')]
+    for i, a in enumerate(T, 1):
+        shirt(i, *a)
+    for i, a in enumerate([('stud', '#FFFFFF', GOLD), ('hoop', GOLD, GOLD), ('drop', LILAC, GOLD),
+                           ('heart', PINK, GOLD), ('star', GOLD, GOLD)], 1):
+        earrings(i, *a)
+    for i, a in enumerate([('heart', ROSE, GOLD), ('pearls', CREAM, GOLD), ('gem', MINT, GOLD),
+                           ('choker', PLUM, PINK), ('flower', PINK, GOLD)], 1):
+        necklace(i, *a)
+    for i, a in enumerate([('bow', PINK, ROSE, None), ('plain', LILAC, LILAC, 'dots'), ('flowers', MINT, PINK, None),
+                           ('crown', PINK, PINK, 'glitter'), ('bow', PEACH, LILAC, 'stripes')], 1):
+        headband(i, *a)
+    for i, a in enumerate([('round', PLUM, LILAC), ('heart', ROSE, PINK), ('cat', '#3E1A42', PLUM),
+                           ('square', GOLD, PEACH), ('round', MINT, MINT)], 1):
+        glasses(i, *a)
+    for i, a in enumerate([('tote', PINK, ROSE, 'dots', '#FFFFFF'), ('round', LILAC, PINK, None, None),
+                           ('clutch', GOLD, '#E8A820', 'glitter', '#FFFFFF'), ('tote', MINT, '#5FC8B0', 'stripes', '#FFFFFF'),
+                           ('clutch', ROSE, '#C23A66', 'florals', PINK)], 1):
+        bag(i, *a)
+
+
+if __name__ == '__main__':
+    main()
