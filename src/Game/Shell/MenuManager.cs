@@ -107,6 +107,7 @@ public sealed partial class MenuManager : Component
     /// <summary>The transition-load: cover, wait 1.3 s, record <see cref="lastScene"/>, load.</summary>
     public IEnumerator LoadSceneWithComingTransitionC(string sceneName)
     {
+        if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(TransitionLoadDelay);
         lastScene = Engine.Scenes.ActiveSceneName;
@@ -119,11 +120,23 @@ public sealed partial class MenuManager : Component
 
     public IEnumerator LoadSceneWithComingTransitionAndInterstitialC(string sceneName)
     {
+        if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(1.0f);
         lastScene = Engine.Scenes.ActiveSceneName;
         yield return new WaitForSeconds(0.3f);
         Next_Scene_Direct(sceneName);
+    }
+
+    /// <summary>
+    /// A transition-load to a name that is not a scene would cover the screen for good; it is refused
+    /// up front with the load-failure line instead.
+    /// </summary>
+    bool CanLoad(string sceneName)
+    {
+        if (Engine.Scenes.Contains(sceneName)) return true;
+        Log.Error(LoadFailedPrefix + SceneRegistry.UnknownSceneMessage(sceneName));
+        return false;
     }
 
     // ---- Overlays ----

@@ -87,9 +87,11 @@ public sealed class SceneRegistry
         }
     }
 
+    /// <summary>What a load of a name that is not a scene of the game reports.</summary>
+    public static string UnknownSceneMessage(string name) => $"Scene '{name}' is not one of the game's scenes.";
+
     void Check(string name)
     {
-        if (!builders.ContainsKey(name))
-            throw new ArgumentException($"Scene '{name}' is not one of the game's scenes.");
+        if (!builders.ContainsKey(name)) throw new ArgumentException(UnknownSceneMessage(name));
     }
 }

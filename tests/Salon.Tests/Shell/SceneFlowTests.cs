@@ -45,6 +45,24 @@ public class SceneFlowTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_transition_load_to_a_scene_that_does_not_exist_logs_why_and_never_covers_the_screen(bool longTiming)
+    {
+        using var run = Started();
+        run.ExpectError("Can't load scene: ");
+        run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+
+        if (longTiming) run.Shell.LoadSceneWithComingTransitionAndInterstitial("Nowhere");
+        else run.Shell.LoadSceneWithComingTransition("Nowhere");
+        run.Host.RunFor(2);
+
+        Assert.Equal("First", run.ActiveScene);
+        Assert.False(run.Host.Find(Overlay).ActiveSelf);
+        Assert.Equal(1, run.Messages.Count(m => m == "Can't load scene: Scene 'Nowhere' is not one of the game's scenes."));
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
     public void A_named_load_replaces_the_scene_at_the_end_of_the_frame_or_one_frame_later_in_the_background(bool async, int frames)
