@@ -6,11 +6,19 @@ namespace Salon.Content;
 public static partial class SalonGame
 {
     /// <summary>The look a run starts with, from the run's catalogues (the very items, so unlocks and rewrites are shared).</summary>
+    /// The separates are there too, so a later switch of type always finds a piece to draw.
     public static Outfit NewDefaultOutfit(Catalogues catalogues) => new(OutfitType.Dress)
     {
         dress = catalogues.Category("Dresses").items[0],
         shoes = catalogues.Category("Shoes").items[0],
+        pants = Default(catalogues.Category("Pants")),
+        skirt = Default(catalogues.Category("Skirts")),
+        shirt = Default(catalogues.Category("Shirts")),
+        categoryData_6 = catalogues.Category("Earrings").items[0],
+        categoryData_7 = catalogues.Category("Necklaces").items[0],
     };
+
+    static DressUpItem Default(Category c) => c.items.FirstOrDefault(i => i.isDefault) ?? c.items[0];
 
     /// <summary>The hair a run starts with.</summary>
     public static DressUpItem NewDefaultHair(Catalogues catalogues) => catalogues.Category("Hair").items[0];

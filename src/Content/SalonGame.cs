@@ -23,6 +23,7 @@ public static partial class SalonGame
     {
         scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
         scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
+        scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
     }
 
     /// <summary>

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Salon.Game.Look;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
+namespace Salon.Content.Scenes;
+
+/// <summary>
+/// The character every salon shows: one 600 × 1500 art box in which each layer is a picture filling
+/// the box, so every wearable lines up with the body without per-item offsets. Holders carry the
+/// names <see cref="LookRig.Under"/> finds; a holder's children are its pieces, one per
+/// <see cref="DressUpItem.indexOfMesh"/>, all hidden until an item is put on.
+/// </summary>
+public static class CharacterRig
+{
+    public const string Name = "Character";
+    public const float ArtWidth = 600;
+    public const float ArtHeight = 1500;
+
+    /// <summary>Pieces per holder: room for every item of the largest catalogue, with a spare for additions.</summary>
+    public const int PiecesPerHolder = 12;
+
+    public const string HairBack = "Character/HairBack";
+    public const string Body = "Character/Body";
+    public const string Face = "Character/Face";
+    public const string HairFront = "Character/HairFront";
+
+    /// <summary>
+    /// Bottom to top: hair behind, body, face, the face makeup slots (1–5, 11–14), shoes, pants,
+    /// skirt, shirt, dress, the accessories (6–10), the hair in front (child 0 of the hair holder,
+    /// shown). The wardrobe holders are shown with no piece worn; <paramref name="dress"/> and
+    /// <paramref name="shoes"/>, when given, are worn as the authored look.
+    /// </summary>
+    public static SceneObject Build(Assets assets, DressUpItem? dress = null, DressUpItem? shoes = null)
+    {
+        var character = new SceneObject(Name);
+        character.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArtWidth, ArtHeight));
+
+        character.AddChild(Layer(assets, "HairBack", HairBack));
+        character.AddChild(Layer(assets, "Body", Body));
+        character.AddChild(Layer(assets, "Face", Face));
+        foreach (var n in (int[])[1, 2, 3, 4, 5, 11, 12, 13, 14]) character.AddChild(Holder("holder_" + n));
+
+        var shoesHolder = Holder("shoesHolder");
+        var pants = Holder("pantsHolder").Hidden();
+        var skirts = Holder("skirtsHolder").Hidden();
+        var shirts = Holder("shirtsHolder").Hidden();
+        var dresses = Holder("dressesHolder");
+        character.With(shoesHolder, pants, skirts, shirts, dresses);
+        for (var n = 6; n <= 10; n++) character.AddChild(Holder("holder_" + n));
+
+        var hair = Holder("hairHolder");
+        var front = hair.GetChild(0);
+        front.GetComponent<Image>()!.Sprite = ArtFallback.Sprite(assets, HairFront, null);
+        front.SetActive(true);
+        character.AddChild(hair);
+
+        LookLoader.PutOn(dresses, dress);
+        LookLoader.PutOn(shoesHolder, shoes);
+        return character;
+    }
+
+    /// <summary>The art box scaled to <paramref name="height"/> canvas units, centred at (<paramref name="x"/>, <paramref name="y"/>) from the parent's top left.</summary>
+    public static SceneObject PlaceAt(this SceneObject character, float x, float y, float height)
+    {
+        var scale = height / ArtHeight;
+        character.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(ArtWidth, ArtHeight));
+        character.Rect.LocalScale = new Vector3(scale, scale, 1);
+        return character;
+    }
+
+    static SceneObject Layer(Assets assets, string name, string art)
+    {
+        var o = Fill(name);
+        o.AddComponent(new Image { Sprite = ArtFallback.Sprite(assets, art, null), RaycastTarget = false });
+        return o;
+    }
+
+    static SceneObject Holder(string name)
+    {
+        var holder = Fill(name);
+        for (var p = 0; p < PiecesPerHolder; p++)
+        {
+            var piece = Fill("Piece" + p);
+            piece.AddComponent(new Image { RaycastTarget = false });
+            holder.AddChild(piece.Hidden());
+        }
+        return holder;
+    }
+}
+
+/// <summary>
+/// Stand-ins while art is still being drawn: a picture whose file is not in the content yet is
+/// replaced, so a scene never draws a missing file.
+/// </summary>
+public static class ArtFallback
+{
+    public static bool Exists(Assets assets, string? art) =>
+        art != null && File.Exists(Path.Combine(assets.ContentRoot, "Art", art + ".svg"));
+
+    /// <summary>The named art when it exists, else <paramref name="fallback"/> (null: draw nothing).</summary>
+    public static Sprite? Sprite(Assets assets, string art, string? fallback) =>
+        Exists(assets, art) ? assets.Sprite(art) : fallback == null ? null : assets.Sprite(fallback);
+
+    /// <summary>Gives each item whose picture file is missing the fallback picture instead (icon and material).</summary>
+    public static void Items(Assets assets, Category catalogue, string fallback)
+    {
+        foreach (var item in catalogue.items)
+        {
+            if (item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
+            if (item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
+        }
+    }
+}
+
+/// <summary>
+/// Browser icons rendered from the items' own art: the art is drawn in the whole character box, so
+/// the icon shows only the part of the box where that kind of item sits.
+/// </summary>
+public static class WardrobeIcons
+{
+    /// <summary>Where each kind of item sits in the art box (x, y, width, height).</summary>
+    public static readonly IReadOnlyDictionary<string, (float X, float Y, float W, float H)> Crops = new Dictionary<string, (float, float, float, float)>
+    {
+        ["Dresses"] = (60, 380, 480, 1080),
+        ["Pants"] = (150, 620, 300, 800),
+        ["Skirts"] = (120, 560, 360, 540),
+        ["Shirts"] = (90, 380, 420, 480),
+        ["Shoes"] = (160, 1320, 280, 180),
+        ["Earrings"] = (146, 236, 84, 84),
+        ["Necklaces"] = (200, 350, 200, 180),
+        ["Headbands"] = (140, 40, 320, 220),
+        ["Glasses"] = (160, 140, 280, 170),
+        ["Bags"] = (0, 680, 280, 420),
+    };
+
+    static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
+
+    /// <summary>Items without an icon of their own get their art cropped to the kind's place; missing art is left alone.</summary>
+    public static void Apply(Assets assets, Category catalogue, string kind)
+    {
+        if (!Crops.TryGetValue(kind, out var crop)) return;
+        foreach (var item in catalogue.items)
+        {
+            if (item.IconName != null || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art)) continue;
+            item.icon = Cropped(assets, art, crop);
+        }
+    }
+
+    static Sprite Cropped(Assets assets, string art, (float X, float Y, float W, float H) c)
+    {
+        var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
+        var key = path + "#icon";
+        lock (made)
+        {
+            if (made.TryGetValue(key, out var sprite)) return sprite;
+            var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
+            sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
+                .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
+                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal));
+            made[key] = sprite;
+            return sprite;
+        }
+    }
+}
