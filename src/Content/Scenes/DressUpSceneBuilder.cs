@@ -144,7 +144,7 @@ public static class DressUpSceneBuilder
         });
 
         var canvas = ShellPrefabs.Canvas(DressUpManager.Panel,
-            Backdrop(), character, full, bottom, shirt, shoes, next, stylist, browser, TopBar.Build(scene, withBackArrow: true));
+            Picture("Background", assets.Sprite("Backgrounds/DressingRoom")), character, full, bottom, shirt, shoes, next, stylist, browser, TopBar.Build(scene, withBackArrow: true));
         scene.Add(canvas);
 
         var controller = new SceneObject("DressUpManager");
@@ -194,21 +194,6 @@ public static class DressUpSceneBuilder
             case 9: m.categoryData_9 = c; break;
             case 10: m.categoryData_10 = c; break;
         }
-    }
-
-    /// <summary>A blush-to-cream wall, a soft spotlight behind the character and a round rug under her feet.</summary>
-    static SceneObject Backdrop()
-    {
-        var background = Fill("Background");
-        background.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0, RaycastTarget = false })
-            .Fill(Palette.Tint(Palette.Pink, 0.55f), Palette.Cream);
-        var glow = Box("Spotlight", CentreX, CharacterY - 260, 560, 560, 0, 0);
-        glow.AddComponent(new Panel { CornerRadius = 280, OutlineWidth = 0, ShadowOffset = 0, RaycastTarget = false })
-            .Fill(Color.White.WithAlpha(0.8f), Palette.Tint(Palette.Pink, 0.5f).WithAlpha(0.4f));
-        var rug = Box("Rug", CentreX, CharacterY + CharacterHeight / 2 - 40, 470, 110, 0, 0);
-        rug.AddComponent(new Panel { CornerRadius = 55, OutlineWidth = 0, ShadowOffset = 0, RaycastTarget = false })
-            .Fill(Palette.Tint(Palette.Lilac, 0.35f).WithAlpha(0.75f), Palette.Tint(Palette.Lilac, 0.1f).WithAlpha(0.75f));
-        return background.With(glow, rug);
     }
 
     static readonly AnimatorController ParticleController = new AnimatorController()
