@@ -43,21 +43,7 @@ public static class LookLoader
     public static void Wardrobe(LookRig rig, Outfit? look)
     {
         if (look == null) return;
-        switch (look.type)
-        {
-            case OutfitType.Dress:
-                Wear(rig.dressesHolder, look.dress);
-                Show(rig.skirtsHolder, false);
-                Show(rig.shirtsHolder, false);
-                Show(rig.pantsHolder, false);
-                break;
-            case OutfitType.PantsAndShirt:
-                PantsAndShirt(rig, look);
-                break;
-            case OutfitType.SkirtAndShirt:
-                SkirtAndShirt(rig, look);
-                break;
-        }
+        Clothes(rig, look);
         Clear(rig.shoesHolder);
         PutOn(rig.shoesHolder, look.shoes);
     }
@@ -66,22 +52,28 @@ public static class LookLoader
     public static void StylistProposal(LookRig rig, Outfit? proposal)
     {
         if (proposal == null) return;
-        switch (proposal.type)
+        Clothes(rig, proposal);
+        PutOn(rig.shoesHolder, proposal.shoes);
+    }
+
+    /// <summary>The holders of the look's type shown with its pieces, the other clothing holders hidden.</summary>
+    static void Clothes(LookRig rig, Outfit look)
+    {
+        switch (look.type)
         {
             case OutfitType.Dress:
-                Wear(rig.dressesHolder, proposal.dress);
+                Wear(rig.dressesHolder, look.dress);
                 Show(rig.pantsHolder, false);
                 Show(rig.skirtsHolder, false);
                 Show(rig.shirtsHolder, false);
                 break;
             case OutfitType.PantsAndShirt:
-                PantsAndShirt(rig, proposal);
+                PantsAndShirt(rig, look);
                 break;
             case OutfitType.SkirtAndShirt:
-                SkirtAndShirt(rig, proposal);
+                SkirtAndShirt(rig, look);
                 break;
         }
-        PutOn(rig.shoesHolder, proposal.shoes);
     }
 
     /// <summary>Only what shows above the waist: the dress, or the shirt of separates. No bottom, shoes, makeup or hair.</summary>
