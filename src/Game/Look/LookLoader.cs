@@ -156,22 +156,27 @@ public static class LookLoader
     /// gives the one of a number). The items in slots 6, 8, 10 and 11 take the picture of the catalogue
     /// item at their index and their index becomes 0: they are the shared items, so every later scene
     /// sees this. Slots 7 and 9 show the catalogue's picture without changing the item.
+    /// An item that is itself one of that catalogue's items is left as it is and drawn on piece 0:
+    /// rewriting it would give the catalogue's own item another item's picture on the next visit.
     /// </summary>
     public static void DressUpMakeup(LookRig rig, Outfit? look, Func<int, Category?> catalogue)
     {
         if (look == null) return;
         ReadOnlySpan<int> rewritten = [6, 8, 10, 11];
+        var own = new bool[15];
         foreach (var n in rewritten)
-            if (look.CategorySlot(n) is { } item && CatalogueItem(catalogue, n, item.indexOfMesh, rig.Holder(n)) is { } source)
+            own[n] = look.CategorySlot(n) is { } item && catalogue(n)?.items.Contains(item) == true;
+        foreach (var n in rewritten)
+            if (!own[n] && look.CategorySlot(n) is { } item && CatalogueItem(catalogue, n, item.indexOfMesh, rig.Holder(n)) is { } source)
                 item.material = source.material;
         foreach (var n in rewritten)
-            if (look.CategorySlot(n) is { } item) item.indexOfMesh = 0;
+            if (!own[n] && look.CategorySlot(n) is { } item) item.indexOfMesh = 0;
 
         for (var n = 6; n <= 12; n++)
         {
             if (look.CategorySlot(n) is not { material: not null } item || rig.Holder(n) is not { } holder) continue;
             var picture = n is 7 or 9 ? CatalogueItem(catalogue, n, item.indexOfMesh, holder)?.material : item.material;
-            if (picture != null) ShowPiece(holder, item.indexOfMesh, picture);
+            if (picture != null) ShowPiece(holder, own[n] ? 0 : item.indexOfMesh, picture);
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class DressUpSceneTests
     [Fact]
     public void A_dress_change_redraws_the_character_and_nothing_else_of_the_scene()
     {
-        using var run = new DressUpRun(h => h.Store.SetString("DressesUnlocked", "0,3,"));
+        using var run = new DressUpRun();
         run.Open("DressCategory");
         var before = run.Host.Capture();
 
@@ -56,19 +56,25 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
-    public void A_chosen_earring_is_drawn_on_child_zero_when_the_salon_starts_again_in_the_run()
+    public void A_chosen_earring_keeps_its_picture_on_child_zero_whenever_the_salon_starts_again()
     {
         using var run = new DressUpRun();
         run.Choose("Category_6", 3);
         var earrings = Catalogues.Current.Category("Earrings").items[3];
         Assert.Equal("000100000000", run.Worn("holder_6"));
 
-        run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
-        run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
-        Assert.Equal(0, earrings.indexOfMesh);
-        Assert.Same(earrings, DressUpRun.Look.categoryData_6);
-        Assert.Equal("100000000000", run.Worn("holder_6"));
-        Assert.Same(earrings.material, run.Holder("holder_6").GetChild(0).GetComponent<Salon.Platform.UI.Image>()!.Sprite);
+        var picture = earrings.material;
+
+        // The catalogue's own item is not rewritten, so later visits still show its picture.
+        for (var visit = 0; visit < 2; visit++)
+        {
+            run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
+            run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+            Assert.Equal((3, picture), (earrings.indexOfMesh, earrings.material));
+            Assert.Same(earrings, DressUpRun.Look.categoryData_6);
+            Assert.Equal("100000000000", run.Worn("holder_6"));
+            Assert.Same(picture, run.Holder("holder_6").GetChild(0).GetComponent<Salon.Platform.UI.Image>()!.Sprite);
+        }
         // A new visit counts afresh.
         Assert.Equal((false, 0), (run.Manager.bDress, run.Manager.itemsChanged));
     }

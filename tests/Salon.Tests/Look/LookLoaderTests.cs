@@ -296,6 +296,23 @@ public class LookLoaderTests
     }
 
     [Fact]
+    public void The_salons_own_catalogue_items_keep_their_picture_and_index_over_any_number_of_starts()
+    {
+        var catalogues = SalonCatalogues();
+        var look = new Outfit { categoryData_6 = catalogues(6)!.items[2], categoryData_10 = catalogues(10)!.items[1] };
+
+        for (var start = 0; start < 3; start++)
+        {
+            var f = new FixtureRig();
+            LookLoader.DressUpMakeup(f.Rig, look, catalogues);
+            Assert.Equal("holder_6=0:c6-2 1:a 2:a, holder_10=0:c10-1 1:a 2:a", f.Changed());
+        }
+
+        Assert.Equal(("c6-2", 2), (look.categoryData_6.material!.Name, look.categoryData_6.indexOfMesh));
+        Assert.Equal(("c10-1", 1), (look.categoryData_10.material!.Name, look.categoryData_10.indexOfMesh));
+    }
+
+    [Fact]
     public void The_dress_up_salon_skips_empty_slots_slots_without_a_picture_and_indices_its_catalogue_lacks()
     {
         var f = new FixtureRig();

@@ -35,7 +35,7 @@ public sealed class PurchaseFlowTests
         Assert.Equal(0, run.Coins);
         Assert.Equal(0, run.Host.Store.GetInt("CurrentCoins"));
         Assert.False(Dresses.items[1].Locked);
-        Assert.Equal("0,1,", run.Host.Store.GetString("DressesUnlocked"));
+        Assert.Equal("0,1,3,4,5,7,", run.Host.Store.GetString("DressesUnlocked"));
         Assert.False(Shown(run.Row(1), Coins));
         Assert.False(Shown(run.Row(1), Video));
         Assert.False(run.IsOpen(NoCoins));
@@ -166,7 +166,7 @@ public sealed class PurchaseFlowTests
         run.Host.RunFor(0.2);
 
         Assert.False(Dresses.items[2].Locked);
-        Assert.Equal("0,2,", run.Host.Store.GetString("DressesUnlocked"));
+        Assert.Equal("0,2,3,4,5,7,", run.Host.Store.GetString("DressesUnlocked"));
         Assert.False(Shown(run.Row(2), Video));
         Assert.False(Shown(run.Row(2), Coins));
         Assert.Equal(worn, run.Worn());
@@ -182,7 +182,7 @@ public sealed class PurchaseFlowTests
         Assert.Equal(2, run.Ads.VideosShown);
         Assert.Equal(200, run.Coins);
         Assert.True(Dresses.items[1].Locked);
-        Assert.Equal("0,2,", run.Host.Store.GetString("DressesUnlocked"));
+        Assert.Equal("0,2,3,4,5,7,", run.Host.Store.GetString("DressesUnlocked"));
     }
 
     [Fact]
