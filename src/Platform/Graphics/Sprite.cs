@@ -17,8 +17,8 @@ public abstract class Sprite
     /// <summary>The picture's own size in its units (its aspect ratio is what matters).</summary>
     public abstract System.Numerics.Vector2 NaturalSize { get; }
 
-    /// <summary>The picture rasterised at exactly this many device pixels.</summary>
-    internal abstract SKImage GetRaster(int width, int height);
+    /// <summary>The picture rasterised at exactly this many device pixels (possibly trimmed, see <see cref="SpriteRaster"/>).</summary>
+    internal abstract SpriteRaster GetRaster(int width, int height);
 
     public override string ToString() => Name;
 }
@@ -26,11 +26,16 @@ public abstract class Sprite
 /// <summary>An SVG picture, parsed on first use (or when warmed) and rasterised per size.</summary>
 public sealed class VectorSprite : Sprite
 {
-    const int MaxCachedSizes = 6;
+    // One picture can be shown at many sizes at once (a burst of sparkles of random sizes), so the
+    // cache keeps many small rasters but only a few screens' worth of pixels; the least recently
+    // drawn go first.
+    internal const int MaxCachedSizes = 32;
+    internal const long MaxCachedBytes = 24L << 20;
+    long lastUse;
 
     readonly Func<string> loadSvg;
     readonly object parseLock = new();
-    readonly ConcurrentDictionary<(int, int), SKImage> rasters = new();
+    readonly ConcurrentDictionary<(int, int), (SpriteRaster Raster, long Used)> rasters = new();
     SKPicture? picture;
     Svg.Skia.SKSvg? svgDocument; // owns the picture
     SKRect bounds;
@@ -52,11 +57,16 @@ public sealed class VectorSprite : Sprite
     /// <summary>Rasterises for a size now (safe on a worker thread).</summary>
     public void Warm(int width, int height) => GetRaster(width, height);
 
-    internal override SKImage GetRaster(int width, int height)
+    internal override SpriteRaster GetRaster(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (rasters.TryGetValue((width, height), out var cached)) return cached;
+        var use = Interlocked.Increment(ref lastUse);
+        if (rasters.TryGetValue((width, height), out var cached))
+        {
+            rasters.TryUpdate((width, height), (cached.Raster, use), cached); // not back in if dropped meanwhile
+            return cached.Raster;
+        }
         EnsureParsed();
         var info = Rasters.Info(width, height);
         using var surface = SKSurface.Create(info);
@@ -65,12 +75,27 @@ public sealed class VectorSprite : Sprite
         canvas.Scale(width / bounds.Width, height / bounds.Height);
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(picture);
-        var image = surface.Snapshot();
-        if (rasters.Count >= MaxCachedSizes)
-            foreach (var key in rasters.Keys.Take(rasters.Count - MaxCachedSizes + 1).ToArray())
-                if (rasters.TryRemove(key, out var old)) old.Dispose();
-        return rasters.GetOrAdd((width, height), image);
+        var raster = SpriteRaster.Trimmed(surface, width, height);
+        var kept = rasters.GetOrAdd((width, height), (raster, use));
+        if (kept.Raster != raster) raster.Image.Dispose(); // another thread made the same size first
+        Trim((width, height));
+        return kept.Raster;
     }
+
+    /// <summary>Drops the least recently drawn sizes while the cache holds too many or too many pixels, never <paramref name="keep"/>.</summary>
+    void Trim((int, int) keep)
+    {
+        long Bytes() => rasters.Values.Sum(v => v.Raster.Bytes);
+        while (rasters.Count > MaxCachedSizes || (rasters.Count > 1 && Bytes() > MaxCachedBytes))
+        {
+            var oldest = rasters.Where(p => p.Key != keep).MinBy(p => p.Value.Used);
+            if (oldest.Value.Raster == null || !rasters.TryRemove(oldest.Key, out var gone)) return;
+            gone.Raster.Image.Dispose();
+        }
+    }
+
+    /// <summary>Sizes cached now (tests).</summary>
+    internal int CachedSizes => rasters.Count;
 
     void EnsureParsed()
     {
@@ -96,5 +121,71 @@ public sealed class TextureSprite(string name, Texture2D texture) : Sprite(name)
 
     public override System.Numerics.Vector2 NaturalSize => new(Texture.Width, Texture.Height);
 
-    internal override SKImage GetRaster(int width, int height) => Texture.ToImage();
+    internal override SpriteRaster GetRaster(int width, int height)
+    {
+        var image = Texture.ToImage();
+        return new SpriteRaster(image, 0, 0, image.Width, image.Height);
+    }
+}
+
+/// <summary>
+/// A rasterised picture: <see cref="Image"/> holds the part at (<see cref="X"/>, <see cref="Y"/>) of a
+/// <see cref="Width"/> × <see cref="Height"/> raster. Pictures drawn in a large shared box (a bracelet
+/// in the character's whole art box) keep only their visible part, so drawing them blends far fewer
+/// pixels and their cache holds less.
+/// </summary>
+internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int Height)
+{
+    // Below this share of the full raster the picture is worth trimming.
+    const double TrimBelow = 0.8;
+
+    public bool IsWhole => X == 0 && Y == 0 && Image.Width == Width && Image.Height == Height;
+
+    public long Bytes => (long)Image.Width * Image.Height * 4;
+
+    /// <summary>The surface's picture, trimmed to its non-transparent pixels when they cover clearly less than all of it.</summary>
+    public static SpriteRaster Trimmed(SKSurface surface, int width, int height)
+    {
+        using var pixels = surface.PeekPixels();
+        var (left, top, right, bottom) = pixels == null ? (0, 0, width, height) : VisibleBounds(pixels, width, height);
+        if (right <= left || bottom <= top)
+        {
+            // Nothing visible: one transparent pixel stands in, drawn nowhere that shows.
+            using var empty = SKSurface.Create(Rasters.Info(1, 1));
+            empty.Canvas.Clear(SKColors.Transparent);
+            return new SpriteRaster(empty.Snapshot(), 0, 0, width, height);
+        }
+        if ((double)(right - left) * (bottom - top) >= TrimBelow * width * height)
+            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height);
+        // A copy of the part alone, so the full raster's memory goes.
+        using var part = new SKBitmap(Rasters.Info(right - left, bottom - top));
+        if (!surface.ReadPixels(part.Info, part.GetPixels(), part.RowBytes, left, top))
+            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height);
+        return new SpriteRaster(SKImage.FromBitmap(part), left, top, width, height);
+    }
+
+    /// <summary>The smallest rectangle holding every pixel with some alpha (right and bottom exclusive).</summary>
+    static (int Left, int Top, int Right, int Bottom) VisibleBounds(SKPixmap pixels, int width, int height)
+    {
+        // Both 32-bit orders keep alpha in the last byte: the top one of a little-endian word.
+        var shift = BitConverter.IsLittleEndian ? 24 : 0;
+        var span = pixels.GetPixelSpan<uint>();
+        var stride = pixels.RowBytes / 4;
+        int left = width, top = height, right = 0, bottom = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var row = span.Slice(y * stride, width);
+            var first = -1;
+            for (var x = 0; x < width; x++)
+                if ((byte)(row[x] >> shift) != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = width - 1;
+            while ((byte)(row[last] >> shift) == 0) last--;
+            if (y < top) top = y;
+            bottom = y + 1;
+            if (first < left) left = first;
+            if (last + 1 > right) right = last + 1;
+        }
+        return (left, top, right, bottom);
+    }
 }

@@ -42,26 +42,39 @@ public sealed class DrawContext
         (Math.Max(1, (int)MathF.Round(local.Width * ScaleFactor)), Math.Max(1, (int)MathF.Round(local.Height * ScaleFactor)));
 
     /// <summary>Draws a raster into a local rectangle; a plain placement is a 1:1 pixel-snapped blit.</summary>
-    public void DrawImage(SKImage image, RectF local, Color tint, bool opaque = false)
+    public void DrawImage(SKImage image, RectF local, Color tint, bool opaque = false) =>
+        DrawPart(image, image.Width, image.Height, 0, 0, local, tint, opaque);
+
+    /// <summary>Draws a sprite's raster, which may be only the visible part of the picture, into a local rectangle.</summary>
+    internal void DrawRaster(SpriteRaster raster, RectF local, Color tint, bool opaque = false) =>
+        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque);
+
+    /// <summary><paramref name="image"/> is the part at (<paramref name="x"/>, <paramref name="y"/>) of a picture <paramref name="width"/> × <paramref name="height"/> pixels filling <paramref name="local"/>.</summary>
+    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque)
     {
         var paint = PaintFor(tint);
         // Copying an opaque picture skips the per-pixel blend (a full screen: 0.3 ms instead of 0.5 ms).
         paint.BlendMode = opaque && paint.Color.Alpha == 255 && paint.ColorFilter == null ? SKBlendMode.Src : SKBlendMode.SrcOver;
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
         if (IsPlainPlacement)
         {
             var p = Vector2.Transform(local.Min, World);
-            var x = MathF.Round(p.X);
-            var y = MathF.Round(p.Y);
+            var left = MathF.Round(p.X);
+            var top = MathF.Round(p.Y);
             Canvas.ResetMatrix();
-            var dest = new SKRect(x, y, x + image.Width, y + image.Height);
-            if (Math.Abs(image.Width - local.Width * ScaleFactor) > 1.5f || Math.Abs(image.Height - local.Height * ScaleFactor) > 1.5f)
-                dest = new SKRect(x, y, x + local.Width * ScaleFactor, y + local.Height * ScaleFactor);
-            Canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), paint);
+            float sx = 1, sy = 1;
+            if (Math.Abs(width - local.Width * ScaleFactor) > 1.5f || Math.Abs(height - local.Height * ScaleFactor) > 1.5f)
+            {
+                sx = local.Width * ScaleFactor / width;
+                sy = local.Height * ScaleFactor / height;
+            }
+            Canvas.DrawImage(image, new SKRect(left + x * sx, top + y * sy, left + (x + image.Width) * sx, top + (y + image.Height) * sy), sampling, paint);
         }
         else
         {
             Canvas.SetMatrix(ToSk(World));
-            Canvas.DrawImage(image, new SKRect(local.X, local.Y, local.Right, local.Bottom), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            float sx = local.Width / width, sy = local.Height / height;
+            Canvas.DrawImage(image, new SKRect(local.X + x * sx, local.Y + y * sy, local.X + (x + image.Width) * sx, local.Y + (y + image.Height) * sy), sampling, paint);
         }
     }
 

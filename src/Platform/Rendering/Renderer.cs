@@ -23,6 +23,9 @@ public sealed class Renderer : IDisposable
     /// <summary>The version of the tree last drawn; equal to <see cref="Changes.Version"/> when nothing changed since.</summary>
     public long DrawnVersion { get; private set; } = -1;
 
+    /// <summary>When set, told how long each graphic took to draw (profiling; costs two clock reads per graphic).</summary>
+    public Action<Graphic, TimeSpan>? Probe { get; set; }
+
     /// <summary>Whether the tree changed since the last draw.</summary>
     public bool NeedsDraw => DrawnVersion != Changes.Version;
 
@@ -63,7 +66,13 @@ public sealed class Renderer : IDisposable
             {
                 try
                 {
-                    g.Draw(context, local);
+                    if (Probe is { } probe)
+                    {
+                        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                        g.Draw(context, local);
+                        probe(g, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+                    }
+                    else g.Draw(context, local);
                 }
                 catch (Exception e)
                 {

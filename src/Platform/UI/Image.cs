@@ -52,7 +52,7 @@ public sealed class Image : Graphic
         if (sprite == null || fillAmount <= 0 || Color.A == 0) return;
         var rect = preserveAspect ? Fit(local, sprite.NaturalSize) : local;
         var (w, h) = context.PixelSize(rect);
-        SKImage raster;
+        SpriteRaster raster;
         try
         {
             raster = sprite.GetRaster(w, h);
@@ -65,7 +65,7 @@ public sealed class Image : Graphic
         }
         if (fillAmount >= 1)
         {
-            context.DrawImage(raster, rect, Color, Opaque && !preserveAspect);
+            context.DrawRaster(raster, rect, Color, Opaque && !preserveAspect);
             return;
         }
         var c = context.Canvas;
@@ -92,7 +92,7 @@ public sealed class Image : Graphic
                 }
                 break;
         }
-        context.DrawImage(raster, rect, Color);
+        context.DrawRaster(raster, rect, Color);
         c.Restore();
     }
 
