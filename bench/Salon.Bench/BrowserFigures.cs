@@ -82,10 +82,10 @@ public static class BrowserFigures
             host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.1);
         }
         var totals = frames.Zip(draws, (f, d) => f + d).ToArray();
-        var median = Median(totals);
-        Console.WriteLine($"{name}: frame median {Figures.Ms(Median(frames))} (p95 {Figures.Ms(P95(frames))}), draw median {Figures.Ms(Median(draws))} (p95 {Figures.Ms(P95(draws))})");
+        var median = Figures.Median(totals);
+        Console.WriteLine($"{name}: frame median {Figures.Ms(Figures.Median(frames))} (p95 {Figures.Ms(Figures.P95(frames))}), draw median {Figures.Ms(Figures.Median(draws))} (p95 {Figures.Ms(Figures.P95(draws))})");
         Figures.Add(new Figure(name, Figures.Ms(median), "≤ 16 ms", median <= 16,
-            $"median of {OpenRounds}; the frame alone {Figures.Ms(Median(frames))}, its draw {Figures.Ms(Median(draws))}; p95 of the sum {Figures.Ms(P95(totals))}"));
+            $"median of {OpenRounds}; the frame alone {Figures.Ms(Figures.Median(frames))}, its draw {Figures.Ms(Figures.Median(draws))}; p95 of the sum {Figures.Ms(Figures.P95(totals))}"));
     }
 
     /// <summary>
@@ -121,10 +121,10 @@ public static class BrowserFigures
         var cachedMs = cached.Elapsed.TotalMilliseconds;
 
         var name = $"Rasterise one item's art ({artW} × {artH} px, fitted in the 600 × 1500 art box) and its icon ({iconW} × {iconH} px) after the first use";
-        var median = Median(rounds);
-        Console.WriteLine($"{name}: first use {Figures.Ms(firstMs)}, then median {Figures.Ms(median)} (p95 {Figures.Ms(P95(rounds))}), a size drawn before {Figures.Ms(cachedMs)}");
+        var median = Figures.Median(rounds);
+        Console.WriteLine($"{name}: first use {Figures.Ms(firstMs)}, then median {Figures.Ms(median)} (p95 {Figures.Ms(Figures.P95(rounds))}), a size drawn before {Figures.Ms(cachedMs)}");
         Figures.Add(new Figure(name, Figures.Ms(median), "≤ 5 ms", median <= 5,
-            $"art '{item.MaterialName}', icon '{item.IconName}'; median of {RasterRounds} at sizes not drawn before (p95 {Figures.Ms(P95(rounds))}); " +
+            $"art '{item.MaterialName}', icon '{item.IconName}'; median of {RasterRounds} at sizes not drawn before (p95 {Figures.Ms(Figures.P95(rounds))}); " +
             $"the first use, parse included, {Figures.Ms(firstMs)}; a size drawn before {Figures.Ms(cachedMs)}"));
     }
 
@@ -149,17 +149,5 @@ public static class BrowserFigures
             lockType = i % 3 == 1 ? LockType.Coins : LockType.Video,
             coins = 50 + 10 * i,
         }), engine.Store);
-    }
-
-    static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
-    }
-
-    static double P95(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
     }
 }

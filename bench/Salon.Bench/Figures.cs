@@ -21,6 +21,10 @@ public static class Figures
 
     public static string Fixed(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
 
+    public static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
+
+    public static double P95(double[] values) => values.Order().ElementAt((int)Math.Ceiling(values.Length * 0.95) - 1);
+
     static string Verdict(bool? met) => met switch { true => "yes", false => "NO", null => "not measured" };
 
     public static void Print(string command)

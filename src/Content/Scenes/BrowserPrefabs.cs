@@ -110,6 +110,8 @@ public static class BrowserPrefabs
     public static SceneObject CategoryButton(string name, Sprite icon, Color color, Action? open = null)
     {
         var button = RoundButton(name, icon, color, 0, 0, CategoryButtonSize);
+        // Garment icons are tall or wide crops of the figure: a larger box lets them fill the circle.
+        button.Find("Icon")!.Rect.SizeDelta = new Vector2(CategoryButtonSize * 0.76f, CategoryButtonSize * 0.76f);
         if (open != null) button.GetComponent<Button>()!.OnClick.AddFixed(open);
 
         var marker = Fill(CategoryBrowser.MarkerName);

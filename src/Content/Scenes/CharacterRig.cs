@@ -62,12 +62,14 @@ public static class CharacterRig
         return character;
     }
 
-    /// <summary>The art box scaled to <paramref name="height"/> canvas units, centred at (<paramref name="x"/>, <paramref name="y"/>) from the parent's top left.</summary>
+    /// <summary>
+    /// The art box at <paramref name="height"/> canvas units, centred at (<paramref name="x"/>, <paramref name="y"/>)
+    /// from the parent's top left. The box is sized rather than scaled, so every layer is rasterised at
+    /// the size it is shown and drawn as a plain copy instead of being resampled each frame.
+    /// </summary>
     public static SceneObject PlaceAt(this SceneObject character, float x, float y, float height)
     {
-        var scale = height / ArtHeight;
-        character.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(ArtWidth, ArtHeight));
-        character.Rect.LocalScale = new Vector3(scale, scale, 1);
+        character.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(ArtWidth * height / ArtHeight, height));
         return character;
     }
 

@@ -198,8 +198,9 @@ public static class DressUpSceneBuilder
 
     static readonly AnimatorController ParticleController = new AnimatorController()
         .State("Idle", new AnimationClip("ParticleIdle", 0), isDefault: true)
+        // A fade rather than a scale: scaled sparkles would be resampled on every frame.
         .State(DressUpManager.ParticleState, new AnimationClip("ParticlePop", 0.6f)
-            .Animate(AnimatedProperty.Scale, Ease.OutBack, (0, 0.8f), (0.25f, 1.08f), (0.6f, 1f)));
+            .Animate(AnimatedProperty.Alpha, Ease.OutQuad, (0, 0.5f), (0.2f, 1f), (0.6f, 1f)));
 
     /// <summary>Three bursts over the whole figure, under one animator.</summary>
     static SceneObject FullParticle(Sprite sparkle)

@@ -105,6 +105,7 @@ public sealed class DressUpManager : Component
         selectionScroll = browser.selectionScroll;
         categoryScroll = browser.categoryScroll;
         scrollHolder = browser.scrollHolder;
+        ShowDresses();
         Load_Makeup_Things();
         AdsManager.Instance?.IsVideoRewardAvailable();
     }
@@ -155,6 +156,15 @@ public sealed class DressUpManager : Component
         if (browser == null || catalogue == null) return;
         var opening = browser.OpenCategory(this, button + "/" + CategoryBrowser.MarkerName, catalogue, wording, change);
         if (listStart is { } start) StartSequence(ScrollTo(opening, start));
+    }
+
+    /// <summary>The salon opens on its dresses, listed and marked, so the first screen already offers something to wear.</summary>
+    void ShowDresses()
+    {
+        if (browser == null || dressesCategoryData == null) return;
+        browser.FillList(dressesCategoryData, PurchaseWording.DressUp, ChangeDress);
+        categoryScroll?.Find("DressCategory/" + CategoryBrowser.MarkerName)?.SetActive(true);
+        if (listStart is { } start && browser.ScrollView is { } view) view.NormalizedPosition = start;
     }
 
     // A row of items reads from its left end; the browser opens lists at their far end.

@@ -4,8 +4,11 @@ using Salon.Platform.Core;
 namespace Salon.Game.Shell;
 
 /// <summary>
-/// A small particle effect: each child is one sparkle that pops up, turns a little and fades, the
-/// children one after another. Idle, the children are hidden; <see cref="Play"/> restarts the burst.
+/// A small particle effect: each child is one sparkle that pops up and fades, the children one after
+/// another. Idle, the children are hidden; <see cref="Play"/> restarts the burst.
+/// A sparkle grows by its size, in steps of <see cref="SizeStep"/>, rather than by scale or rotation:
+/// every size is then a cached picture copied pixel for pixel, where a scaled or turned picture is
+/// resampled on every frame (on the CPU a burst of them cost more than the rest of the screen).
 /// </summary>
 public sealed class SparkleBurst : Component
 {
@@ -18,7 +21,11 @@ public sealed class SparkleBurst : Component
     /// <summary>Largest scale a sparkle reaches.</summary>
     public float peakScale = 1f;
 
+    /// <summary>Canvas units between the sizes a sparkle takes.</summary>
+    public const float SizeStep = 6;
+
     float elapsed = -1;
+    Vector2[] sizes = [];
 
     public bool IsPlaying => elapsed >= 0;
 
@@ -27,6 +34,7 @@ public sealed class SparkleBurst : Component
 
     protected override void Awake()
     {
+        sizes = Owner.Children.Select(c => c.Rect.SizeDelta).ToArray();
         foreach (var c in Owner.Children) c.SetActive(false);
     }
 
@@ -61,9 +69,11 @@ public sealed class SparkleBurst : Component
             if (!alive) continue;
             // Quick rise, slow fall: the sparkle reads as a flash, not a pulse.
             var s = peakScale * (t < 0.3f ? t / 0.3f : 1 - (t - 0.3f) / 0.7f);
-            sparkle.Rect.LocalScale = new Vector3(s, s, 1);
-            sparkle.Rect.RotationZ = 90 * t;
+            var authored = i < sizes.Length ? sizes[i] : sparkle.Rect.SizeDelta;
+            sparkle.Rect.SizeDelta = new Vector2(Step(authored.X * s), Step(authored.Y * s));
             sparkle.Alpha = t < 0.5f ? 1 : 1 - (t - 0.5f) * 2;
         }
     }
+
+    static float Step(float size) => MathF.Max(SizeStep, MathF.Round(size / SizeStep) * SizeStep);
 }

@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using Salon.Content;
+using Salon.Content.Scenes;
+using Salon.Game.DressUp;
+using Salon.Game.Economy;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.Hosting;
+using Salon.Platform.Rendering;
+using SkiaSharp;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The dress-up salon at 1080 × 1920: a whole frame against a full-frame copy, at rest and while a
+/// change's sparkles play, and opening the dresses (the frame that builds its rows plus drawing it),
+/// the first time in a run and again later. Stopwatch medians, like the other scene figures.
+/// </summary>
+public static class DressUpFigures
+{
+    const int FrameRounds = 200;
+    const int OpenRounds = 60;
+    const string Dresses = "DressCategory";
+    const string Other = "ShoesCategory";
+
+    public static void Run()
+    {
+        SKGraphics.Init();
+        Opening();
+        Frames();
+    }
+
+    static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
+        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+        host.Store.SetInt("alreadyRated", 1);
+        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
+        SalonGame.Boot(host.Engine, DressUpSceneBuilder.Name);
+        host.DrawFrames = true; // drawing rasterises the art at its shown size
+        host.RunFor(ShellPrefabs.UncoverSeconds + 1);
+        host.DrawFrames = false;
+        if (host.Engine.Scenes.ActiveSceneName != DressUpSceneBuilder.Name)
+            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not the dress-up salon.");
+        return host;
+    }
+
+    static SKSurface Surface() => SKSurface.Create(Rasters.Info(HomeFrame.Width, HomeFrame.Height))
+        ?? throw new InvalidOperationException("Could not create a 1080 × 1920 raster surface.");
+
+    /// <summary>
+    /// Presses a category button, steps until the rows are rebuilt, and times that frame and drawing it.
+    /// The first round of a run rasterises the dresses' icons; the later ones find them cached.
+    /// </summary>
+    static void Opening()
+    {
+        using var host = Boot();
+        using var surface = Surface();
+        using var renderer = new Renderer();
+        var browser = DressUpManager.Instance!.Browser;
+        var count = DressUpManager.Instance.dressesCategoryData!.items.Count;
+        var list = host.Find("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.SelectionListPath);
+        var categories = "Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/";
+
+        (double Frame, double Draw) Open(string button)
+        {
+            var before = browser.Shown;
+            host.Click(categories + button);
+            var frame = 0.0;
+            for (var i = 0; i < 120 && browser.Shown == before; i++)
+            {
+                var t = Stopwatch.StartNew();
+                host.Step();
+                frame = t.Elapsed.TotalMilliseconds;
+            }
+            if (browser.Shown == before) throw new InvalidOperationException($"'{button}' did not open.");
+            var d = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface.Canvas);
+            var draw = d.Elapsed.TotalMilliseconds;
+            host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.1);
+            return (frame, draw);
+        }
+
+        var first = Open(Dresses);
+        if (list.ChildCount != count) throw new InvalidOperationException($"The dresses list holds {list.ChildCount} rows, not {count}.");
+        var frames = new double[OpenRounds];
+        var draws = new double[OpenRounds];
+        for (var round = 0; round < OpenRounds; round++)
+        {
+            Open(Other);
+            (frames[round], draws[round]) = Open(Dresses);
+        }
+        var totals = frames.Zip(draws, (f, d) => f + d).ToArray();
+        var firstTotal = first.Frame + first.Draw;
+        CheckErrors(host);
+
+        var name = $"Dress-up salon: open the dresses ({count} rows) — the frame that builds the rows + drawing it, first time in a run (1080 × 1920)";
+        Console.WriteLine($"{name}: frame {Figures.Ms(first.Frame)}, draw {Figures.Ms(first.Draw)}");
+        Figures.Add(new Figure(name, Figures.Ms(firstTotal), "≤ 16 ms", firstTotal <= 16,
+            $"frame {Figures.Ms(first.Frame)}, its draw {Figures.Ms(first.Draw)} (the icons rasterised at their row size)"));
+        var median = Figures.Median(totals);
+        Console.WriteLine($"… again later: frame median {Figures.Ms(Figures.Median(frames))}, draw median {Figures.Ms(Figures.Median(draws))}");
+        Figures.Add(new Figure("… the same opening later in the run (icons cached)", Figures.Ms(median), "≤ 16 ms", median <= 16,
+            $"median of {OpenRounds}, each after opening the shoes; the frame {Figures.Ms(Figures.Median(frames))}, its draw {Figures.Ms(Figures.Median(draws))}; p95 of the sum {Figures.Ms(Figures.P95(totals))}"));
+    }
+
+    /// <summary>Whole frames of the salon with the dresses open: at rest, and each frame of a change's sparkles.</summary>
+    static void Frames()
+    {
+        using var host = Boot();
+        using var surface = Surface();
+        using var renderer = new Renderer();
+        using var copy = new FrameCopy();
+        host.Click("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/" + Dresses);
+        host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.2);
+        for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface.Canvas);
+        SavePng(surface, "DressUp");
+
+        // The unit as the home figures take it: copies back to back, so both buffers stay in the cache.
+        var copies = new double[FrameRounds];
+        for (var i = 0; i < FrameRounds; i++)
+        {
+            var c = Stopwatch.StartNew();
+            copy.Cached();
+            copies[i] = c.Elapsed.TotalMilliseconds;
+        }
+        var rest = new double[FrameRounds];
+        for (var i = 0; i < FrameRounds; i++)
+        {
+            var t = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface.Canvas);
+            rest[i] = t.Elapsed.TotalMilliseconds;
+        }
+
+        // A change on every 40th frame keeps the sparkles playing; every measured frame is a changed one.
+        // Each free dress is worn once first, so the measured frames draw rasters made before (the
+        // first burst of a run rasterises each sparkle size once).
+        var manager = DressUpManager.Instance!;
+        var dresses = manager.dressesCategoryData!.items.Where(d => !d.Locked).ToList();
+        foreach (var dress in dresses)
+        {
+            manager.ChangeDress(dress);
+            for (var i = 0; i < 60; i++)
+            {
+                host.Step();
+                renderer.Render(host.Engine, surface.Canvas);
+            }
+        }
+        var moving = new List<double>();
+        for (var i = 0; i < FrameRounds; i++)
+        {
+            if (i % 40 == 0) manager.ChangeDress(dresses[i / 40 % dresses.Count]);
+            host.Step();
+            if (!renderer.NeedsDraw) continue;
+            var t = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface.Canvas);
+            moving.Add(t.Elapsed.TotalMilliseconds);
+        }
+        if (moving.Count < FrameRounds / 2) throw new InvalidOperationException($"Only {moving.Count} of {FrameRounds} frames changed while the sparkles played.");
+        CheckErrors(host);
+
+        var unit = Figures.Median(copies);
+        var restRatio = Figures.Median(rest) / unit;
+        var movingRatio = Figures.Median(moving.ToArray()) / unit;
+        var name = "Dress-up salon frame, dresses open, 1080 × 1920 CPU raster, ÷ memcpy of one frame";
+        Console.WriteLine($"{name}: at rest {Figures.Ms(Figures.Median(rest))}, sparkles {Figures.Ms(Figures.Median(moving.ToArray()))}, copy {Figures.Ms(unit)}");
+        Figures.Add(new Figure(name, Figures.Fixed(restRatio, "0.0") + "×", "≤ 6×", restRatio <= 6,
+            $"{Figures.Ms(Figures.Median(rest))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds}"));
+        Figures.Add(new Figure("… while a change's sparkles play (every frame changed)", Figures.Fixed(movingRatio, "0.0") + "×", "≤ 6×", movingRatio <= 6,
+            $"{Figures.Ms(Figures.Median(moving.ToArray()))} ÷ {Figures.Ms(unit)}, median of {moving.Count} drawn frames (p95 {Figures.Ms(Figures.P95(moving.ToArray()))})"));
+    }
+
+    /// <summary>What each drawn object of the salon's frame costs: the frame with that object's graphics switched off, against the whole frame.</summary>
+    public static void Profile()
+    {
+        SKGraphics.Init();
+        using var host = Boot();
+        using var surface = Surface();
+        using var renderer = new Renderer();
+        host.Click("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/" + Dresses);
+        host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.2);
+        double Frame()
+        {
+            var times = new double[31];
+            for (var i = 0; i < times.Length; i++)
+            {
+                var t = Stopwatch.StartNew();
+                renderer.Render(host.Engine, surface.Canvas);
+                times[i] = t.Elapsed.TotalMilliseconds;
+            }
+            return Figures.Median(times);
+        }
+        for (var i = 0; i < 5; i++) Frame();
+        var all = Frame();
+        // Each graphic's own draw, summed over the frames measured (the raster canvas draws at once, so the time is its own).
+        var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
+        renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
+        const int frames = 50;
+        for (var i = 0; i < frames; i++) renderer.Render(host.Engine, surface.Canvas);
+        renderer.Probe = null;
+        Print($"At rest, {Figures.Ms(all)} a frame", spent, frames);
+
+        // While a change's sparkles play: the same, over the frames of the second burst (the first rasterises the sparkles).
+        var manager = DressUpManager.Instance!;
+        manager.ChangeDress(manager.dressesCategoryData!.items[3]);
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            renderer.Render(host.Engine, surface.Canvas);
+        }
+        manager.ChangeDress(manager.dressesCategoryData!.items[4]);
+        renderer.Render(host.Engine, surface.Canvas);
+        spent.Clear();
+        var total = 0.0;
+        renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            var t = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface.Canvas);
+            total += t.Elapsed.TotalMilliseconds;
+        }
+        renderer.Probe = null;
+        Print($"Sparkles, {Figures.Ms(total / 30)} a frame", spent, 30);
+    }
+
+    static void Print(string title, Dictionary<Salon.Platform.UI.Graphic, double> spent, int frames)
+    {
+        Console.WriteLine($"== Dress-up salon, {title}; the graphics' own draws {Figures.Ms(spent.Values.Sum() / frames)}");
+        foreach (var (g, ms) in spent.OrderByDescending(p => p.Value).Take(20))
+        {
+            var m = g.Owner.Rect.WorldMatrix;
+            Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / frames),9}  {g.GetType().Name,-6} [{m.M11:0.###} {m.M22:0.###} @ {m.M31:0.#},{m.M32:0.#}] {g.Owner.Path}"));
+        }
+    }
+
+    static IEnumerable<SceneObject> Drawn(SceneObject o)
+    {
+        if (!o.ActiveSelf) yield break;
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Drawn(c)) yield return d;
+    }
+
+    static void CheckErrors(HeadlessHost host)
+    {
+        var errors = host.Errors.ToList();
+        if (errors.Count > 0) throw new InvalidOperationException($"The dress-up salon logged errors: {string.Join(" | ", errors)}");
+    }
+
+    static void SavePng(SKSurface surface, string name)
+    {
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var file = File.Create(Path.Combine(Paths.Artifacts("frames"), name + ".png"));
+        data.SaveTo(file);
+    }
+}
