@@ -66,7 +66,8 @@ public static class DressUpFigures
         (double Frame, double Draw) Open(string button)
         {
             var before = browser.Shown;
-            host.Click(categories + button);
+            // Pressed in code: the accessory buttons sit past the right edge until the row is swiped.
+            host.Find(categories + button).RequireComponent<Salon.Platform.UI.Button>().Press();
             var frame = 0.0;
             for (var i = 0; i < 120 && browser.Shown == before; i++)
             {
@@ -82,7 +83,12 @@ public static class DressUpFigures
             return (frame, draw);
         }
 
-        var first = Open(Dresses);
+        // The salon lists the dresses when it starts, so every other category is the one whose first
+        // opening rasterises its icons; the worst of them is the figure for a first opening.
+        var firsts = DressUpSceneBuilder.Wardrobe.Select(w => w.Button).Concat(DressUpSceneBuilder.Numbered.Select(n => "Category_" + n.Slot))
+            .Where(b => b != Dresses).Select(b => (Button: b, Time: Open(b))).ToList();
+        var (worstButton, worst) = firsts.MaxBy(f => f.Time.Frame + f.Time.Draw);
+        Open(Dresses);
         if (list.ChildCount != count) throw new InvalidOperationException($"The dresses list holds {list.ChildCount} rows, not {count}.");
         var frames = new double[OpenRounds];
         var draws = new double[OpenRounds];
@@ -92,16 +98,16 @@ public static class DressUpFigures
             (frames[round], draws[round]) = Open(Dresses);
         }
         var totals = frames.Zip(draws, (f, d) => f + d).ToArray();
-        var firstTotal = first.Frame + first.Draw;
+        var worstTotal = worst.Frame + worst.Draw;
         CheckErrors(host);
 
-        var name = $"Dress-up salon: open the dresses ({count} rows) — the frame that builds the rows + drawing it, first time in a run (1080 × 1920)";
-        Console.WriteLine($"{name}: frame {Figures.Ms(first.Frame)}, draw {Figures.Ms(first.Draw)}");
-        Figures.Add(new Figure(name, Figures.Ms(firstTotal), "≤ 16 ms", firstTotal <= 16,
-            $"frame {Figures.Ms(first.Frame)}, its draw {Figures.Ms(first.Draw)} (the icons rasterised at their row size)"));
+        var name = "Dress-up salon: the first opening of a category in a run — the frame that builds its rows + drawing it (1080 × 1920)";
+        Console.WriteLine($"{name}: " + string.Join(", ", firsts.Select(f => $"{f.Button} {Figures.Ms(f.Time.Frame + f.Time.Draw)}")));
+        Figures.Add(new Figure(name, Figures.Ms(worstTotal), "≤ 16 ms", worstTotal <= 16,
+            $"the worst of the nine not listed at start, {worstButton}: frame {Figures.Ms(worst.Frame)}, its draw {Figures.Ms(worst.Draw)} (its icons rasterised at their row size)"));
         var median = Figures.Median(totals);
-        Console.WriteLine($"… again later: frame median {Figures.Ms(Figures.Median(frames))}, draw median {Figures.Ms(Figures.Median(draws))}");
-        Figures.Add(new Figure("… the same opening later in the run (icons cached)", Figures.Ms(median), "≤ 16 ms", median <= 16,
+        Console.WriteLine($"Dresses: frame median {Figures.Ms(Figures.Median(frames))}, draw median {Figures.Ms(Figures.Median(draws))}");
+        Figures.Add(new Figure($"Dress-up salon: open the dresses ({count} rows) — the frame that builds the rows + drawing it", Figures.Ms(median), "≤ 16 ms", median <= 16,
             $"median of {OpenRounds}, each after opening the shoes; the frame {Figures.Ms(Figures.Median(frames))}, its draw {Figures.Ms(Figures.Median(draws))}; p95 of the sum {Figures.Ms(Figures.P95(totals))}"));
     }
 

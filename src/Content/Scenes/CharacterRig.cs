@@ -119,7 +119,8 @@ public static class ArtFallback
 
 /// <summary>
 /// Browser icons rendered from the items' own art: the art is drawn in the whole character box, so
-/// the icon shows only the part of the box where that kind of item sits.
+/// the icon shows only the part of the box where that kind of item sits, framed to what the item
+/// draws there (shorts fill their card as trousers do).
 /// </summary>
 public static class WardrobeIcons
 {
@@ -161,7 +162,7 @@ public static class WardrobeIcons
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
             sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
-                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal));
+                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true);
             made[key] = sprite;
             return sprite;
         }

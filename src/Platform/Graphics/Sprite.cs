@@ -40,7 +40,17 @@ public sealed class VectorSprite : Sprite
     Svg.Skia.SKSvg? svgDocument; // owns the picture
     SKRect bounds;
 
-    public VectorSprite(string name, Func<string> loadSvg) : base(name) => this.loadSvg = loadSvg;
+    readonly bool fitToContent;
+
+    /// <param name="fitToContent">
+    /// Frame the picture by what it draws rather than by its declared box (an icon made from art drawn in a
+    /// large shared box), with a small margin.
+    /// </param>
+    public VectorSprite(string name, Func<string> loadSvg, bool fitToContent = false) : base(name)
+    {
+        this.loadSvg = loadSvg;
+        this.fitToContent = fitToContent;
+    }
 
     public override System.Numerics.Vector2 NaturalSize
     {
@@ -94,6 +104,40 @@ public sealed class VectorSprite : Sprite
         }
     }
 
+    /// <summary>The part of <paramref name="box"/> the picture draws in, with a margin; the box if it draws nothing.</summary>
+    static SKRect ContentBounds(SKPicture picture, SKRect box)
+    {
+        const float margin = 0.06f;
+        // A coarse look over the whole box, then a closer one at what it found.
+        if (Probe(picture, box, out var texel) is not { } coarse) return box;
+        coarse.Inflate(texel, texel);
+        coarse.Intersect(box);
+        var content = Probe(picture, coarse, out _) ?? coarse;
+        var pad = margin * MathF.Max(content.Width, content.Height);
+        content.Inflate(pad, pad);
+        content.Intersect(box);
+        return content;
+    }
+
+    /// <summary>The bounds of what the picture draws inside <paramref name="area"/>, found on a raster of at most 160 pixels a side.</summary>
+    static SKRect? Probe(SKPicture picture, SKRect area, out float texel)
+    {
+        const float size = 160;
+        var scale = size / MathF.Max(area.Width, area.Height);
+        texel = 1 / scale;
+        int w = Math.Max(1, (int)MathF.Ceiling(area.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(area.Height * scale));
+        using var surface = SKSurface.Create(Rasters.Info(w, h));
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(scale);
+        surface.Canvas.Translate(-area.Left, -area.Top);
+        surface.Canvas.DrawPicture(picture);
+        using var pixels = surface.PeekPixels();
+        if (pixels == null) return null;
+        var (left, top, right, bottom) = SpriteRaster.VisibleBounds(pixels, w, h);
+        if (right <= left || bottom <= top) return null;
+        return new SKRect(area.Left + left / scale, area.Top + top / scale, area.Left + right / scale, area.Top + bottom / scale);
+    }
+
     /// <summary>Sizes cached now (tests).</summary>
     internal int CachedSizes => rasters.Count;
 
@@ -108,6 +152,7 @@ public sealed class VectorSprite : Sprite
             var pic = svg.Load(stream) ?? throw new FormatException($"'{Name}' is not a readable SVG picture.");
             bounds = pic.CullRect;
             if (bounds.Width <= 0 || bounds.Height <= 0) bounds = new SKRect(0, 0, 100, 100);
+            if (fitToContent) bounds = ContentBounds(pic, bounds);
             svgDocument = svg;
             picture = pic;
         }
@@ -165,7 +210,7 @@ internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int 
     }
 
     /// <summary>The smallest rectangle holding every pixel with some alpha (right and bottom exclusive).</summary>
-    static (int Left, int Top, int Right, int Bottom) VisibleBounds(SKPixmap pixels, int width, int height)
+    internal static (int Left, int Top, int Right, int Bottom) VisibleBounds(SKPixmap pixels, int width, int height)
     {
         // Both 32-bit orders keep alpha in the last byte: the top one of a little-endian word.
         var shift = BitConverter.IsLittleEndian ? 24 : 0;

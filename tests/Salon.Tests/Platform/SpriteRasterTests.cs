@@ -34,6 +34,23 @@ public class SpriteRasterTests
         Assert.True(BoxWithSquare(0, 0, 1500).GetRaster(600, 1500).IsWhole);
     }
 
+    [Theory]
+    [InlineData(100, 200, 50)]
+    [InlineData(0, 1400, 100)]   // at the box's edge: the margin stops there
+    public void A_picture_fitted_to_content_is_framed_by_what_it_draws(float x, float y, float side)
+    {
+        var square = BoxWithSquare(x, y, side);
+        var fitted = new VectorSprite("Fitted", () => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"600\" height=\"1500\" viewBox=\"0 0 600 1500\">" +
+            FormattableString.Invariant($"<rect x=\"{x}\" y=\"{y}\" width=\"{side}\" height=\"{side}\" fill=\"#FF0000\"/>") + "</svg>", fitToContent: true);
+
+        Assert.Equal(new Vector2(600, 1500), square.NaturalSize);
+        Assert.InRange(fitted.NaturalSize.X, side, side * 1.25f);
+        Assert.InRange(fitted.NaturalSize.Y, side, side * 1.25f);
+        // The square fills the raster but for the margin.
+        var raster = fitted.GetRaster(100, 100);
+        Assert.InRange(raster.Image.Width, 75, 100);
+    }
+
     /// <summary>The trimmed part lands where the whole picture would have put it, plain, scaled and turned.</summary>
     [Theory]
     [InlineData(1f, 0f)]
