@@ -77,7 +77,7 @@ public static class DressUpFigures
             }
             if (browser.Shown == before) throw new InvalidOperationException($"'{button}' did not open.");
             var d = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface.Canvas);
+            renderer.Render(host.Engine, surface);
             var draw = d.Elapsed.TotalMilliseconds;
             host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.1);
             return (frame, draw);
@@ -120,7 +120,7 @@ public static class DressUpFigures
         using var copy = new FrameCopy();
         host.Click("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/" + Dresses);
         host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.2);
-        for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface.Canvas);
+        for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         SavePng(surface, "DressUp");
 
         // The unit as the home figures take it: copies back to back, so both buffers stay in the cache.
@@ -135,7 +135,7 @@ public static class DressUpFigures
         for (var i = 0; i < FrameRounds; i++)
         {
             var t = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface.Canvas);
+            renderer.Render(host.Engine, surface);
             rest[i] = t.Elapsed.TotalMilliseconds;
         }
 
@@ -150,7 +150,7 @@ public static class DressUpFigures
             for (var i = 0; i < 60; i++)
             {
                 host.Step();
-                renderer.Render(host.Engine, surface.Canvas);
+                renderer.Render(host.Engine, surface);
             }
         }
         var moving = new List<double>();
@@ -160,7 +160,7 @@ public static class DressUpFigures
             host.Step();
             if (!renderer.NeedsDraw) continue;
             var t = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface.Canvas);
+            renderer.Render(host.Engine, surface);
             moving.Add(t.Elapsed.TotalMilliseconds);
         }
         if (moving.Count < FrameRounds / 2) throw new InvalidOperationException($"Only {moving.Count} of {FrameRounds} frames changed while the sparkles played.");
@@ -192,7 +192,7 @@ public static class DressUpFigures
             for (var i = 0; i < times.Length; i++)
             {
                 var t = Stopwatch.StartNew();
-                renderer.Render(host.Engine, surface.Canvas);
+                renderer.Render(host.Engine, surface);
                 times[i] = t.Elapsed.TotalMilliseconds;
             }
             return Figures.Median(times);
@@ -203,7 +203,7 @@ public static class DressUpFigures
         var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
         renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
         const int frames = 50;
-        for (var i = 0; i < frames; i++) renderer.Render(host.Engine, surface.Canvas);
+        for (var i = 0; i < frames; i++) renderer.Render(host.Engine, surface);
         renderer.Probe = null;
         Print($"At rest, {Figures.Ms(all)} a frame", spent, frames);
 
@@ -213,10 +213,10 @@ public static class DressUpFigures
         for (var i = 0; i < 60; i++)
         {
             host.Step();
-            renderer.Render(host.Engine, surface.Canvas);
+            renderer.Render(host.Engine, surface);
         }
         manager.ChangeDress(manager.dressesCategoryData!.items[4]);
-        renderer.Render(host.Engine, surface.Canvas);
+        renderer.Render(host.Engine, surface);
         spent.Clear();
         var total = 0.0;
         renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
@@ -224,7 +224,7 @@ public static class DressUpFigures
         {
             host.Step();
             var t = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface.Canvas);
+            renderer.Render(host.Engine, surface);
             total += t.Elapsed.TotalMilliseconds;
         }
         renderer.Probe = null;

@@ -36,6 +36,10 @@ public class FrameBenchmarks
     [Benchmark]
     public void Render() => frame!.Render();
 
+    /// <summary>The same frame drawn in full, without the kept picture under an open pop-up.</summary>
+    [Benchmark]
+    public void RenderFull() => frame!.RenderFull();
+
     /// <summary>The same frame on an Rgba8888 surface (comparison: formats differ, so Skia converts every blit).</summary>
     [Benchmark]
     public void RenderRgba8888() => frame!.RenderRgba();

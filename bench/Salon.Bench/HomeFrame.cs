@@ -93,7 +93,11 @@ public sealed class HomeFrame : IDisposable
         }
     }
 
-    public void Render() => Renderer.Render(Host.Engine, Surface.Canvas);
+    /// <summary>The frame as the window draws it: onto the surface, so an open pop-up's kept picture of the scene is copied.</summary>
+    public void Render() => Renderer.Render(Host.Engine, Surface);
+
+    /// <summary>The same frame drawn in full onto the surface's canvas (what a frame costs when the scene under a pop-up changed).</summary>
+    public void RenderFull() => Renderer.Render(Host.Engine, Surface.Canvas);
 
     /// <summary>The rolling counter's text ("Canvas/HomeScene/TopBar/Coins/Text"); null on the other screens.</summary>
     public Text? Counter { get; private set; }

@@ -90,6 +90,7 @@ public static class Program
         {
             var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
             var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
+            var full = MeanMs(summary, nameof(FrameBenchmarks.RenderFull), screen);
             var name = screen switch
             {
                 FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
@@ -104,7 +105,7 @@ public static class Program
             }
             var ratio = r / copy;
             Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
+                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (drawn in full {(full is { } f ? $"{Figures.Ms(f)}, {Figures.Fixed(f / copy, "0.0")}×" : "—")}; on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
                 $"memcpy {Figures.Ms(copy)} (both buffers fit in L3; from uncached memory {Figures.Ms(uncached)}, ratio {Figures.Fixed(r / uncached, "0.0")}×)"));
         }
     }

@@ -23,7 +23,7 @@ public sealed unsafe class CpuSurface : IWindowSurface
 
     public string Description { get; }
 
-    public SKCanvas Canvas => surface?.Canvas ?? throw new InvalidOperationException("The CPU surface has no size yet.");
+    public SKSurface Surface => surface ?? throw new InvalidOperationException("The CPU surface has no size yet.");
 
     /// <summary>Opens the first SDL renderer that works on the window; null and every renderer's error otherwise.</summary>
     public static CpuSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, out string failure)

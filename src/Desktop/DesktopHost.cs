@@ -230,7 +230,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (minimised || surface == null) return false;
         if (!forceDraw && !renderer.NeedsDraw) return false;
         forceDraw = false;
-        renderer.Render(engine, surface.Canvas);
+        renderer.Render(engine, surface.Surface);
         surface.Present();
         return true;
     }

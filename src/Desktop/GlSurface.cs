@@ -28,7 +28,7 @@ public sealed unsafe class GlSurface : IWindowSurface
 
     public string Description { get; }
 
-    public SKCanvas Canvas => surface?.Canvas ?? throw new InvalidOperationException("The GL surface has no size yet.");
+    public SKSurface Surface => surface ?? throw new InvalidOperationException("The GL surface has no size yet.");
 
     /// <summary>Asks for the buffer Skia needs; call before creating the window.</summary>
     public static void RequestAttributes()

@@ -8,8 +8,8 @@ public interface IWindowSurface : IDisposable
     /// <summary>A few words for the log: which path is drawing.</summary>
     string Description { get; }
 
-    /// <summary>The canvas for the next frame, at the window's pixel size.</summary>
-    SKCanvas Canvas { get; }
+    /// <summary>The surface for the next frame, at the window's pixel size.</summary>
+    SKSurface Surface { get; }
 
     /// <summary>Rebuilds the drawing target for a new pixel size.</summary>
     void Resize(int widthPixels, int heightPixels);

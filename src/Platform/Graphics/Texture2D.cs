@@ -35,8 +35,12 @@ public sealed class Texture2D : IDisposable
     public void Apply()
     {
         dirty = true;
+        Version++;
         Changes.Bump();
     }
+
+    /// <summary>Grows with every <see cref="Apply"/>.</summary>
+    public long Version { get; private set; }
 
     int Index(int x, int y) => Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
 

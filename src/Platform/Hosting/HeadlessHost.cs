@@ -7,6 +7,7 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Rendering;
 using Salon.Platform.Storage;
+using SkiaSharp;
 
 namespace Salon.Platform.Hosting;
 
@@ -127,8 +128,16 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Draws the current frame into a texture.</summary>
-    public Texture2D Capture() => Renderer.Capture(Engine);
+    /// <summary>Draws the current frame into a texture, the way the window draws it (onto a kept surface).</summary>
+    public Texture2D Capture()
+    {
+        var surface = Scratch();
+        Renderer.Render(Engine, surface);
+        using var bitmap = new SKBitmap(Rasters.Info(scratchSize.Width, scratchSize.Height));
+        if (!surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+            throw new InvalidOperationException("Could not read the drawn frame back.");
+        return Texture2D.FromBitmap(bitmap);
+    }
 
     /// <summary>Messages logged at the error level.</summary>
     public IEnumerable<string> Errors => LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
@@ -142,14 +151,29 @@ public sealed class HeadlessHost : IDisposable
 
     static Vector2 CentrePixel(SceneObject o) => Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
 
-    void DrawToScratch()
+    void DrawToScratch() => Renderer.Render(Engine, Scratch());
+
+    // One surface for every drawn frame, as a window has; remade when the display changes size.
+    SKSurface? scratch;
+    (int Width, int Height) scratchSize;
+
+    SKSurface Scratch()
     {
-        using var texture = Renderer.Capture(Engine);
+        var size = (Engine.Display.Width, Engine.Display.Height);
+        if (scratch == null || scratchSize != size)
+        {
+            scratch?.Dispose();
+            scratch = SKSurface.Create(Rasters.Info(size.Width, size.Height)) ?? throw new InvalidOperationException($"Could not create a {size.Width} × {size.Height} surface.");
+            scratchSize = size;
+        }
+        return scratch;
     }
 
     public void Dispose()
     {
         Renderer.Dispose();
+        scratch?.Dispose();
+        scratch = null;
         if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }

@@ -29,11 +29,40 @@ public sealed class Renderer : IDisposable
     /// <summary>Whether the tree changed since the last draw.</summary>
     public bool NeedsDraw => DrawnVersion != Changes.Version;
 
-    public void Render(Engine engine, SKCanvas canvas)
+    /// <summary>Draws the frame onto a canvas, in full.</summary>
+    public void Render(Engine engine, SKCanvas canvas) => Render(engine, canvas, null);
+
+    /// <summary>
+    /// Draws the frame onto a surface. Where a <see cref="SnapshotBelow"/> splits the screen, the part
+    /// under it is kept as a picture of this surface once it has stayed the same for two frames, and
+    /// copied instead of drawn while it stays so.
+    /// </summary>
+    public void Render(Engine engine, SKSurface surface) => Render(engine, surface.Canvas, surface);
+
+    void Render(Engine engine, SKCanvas canvas, SKSurface? surface)
     {
         DrawnVersion = Changes.Version;
         var display = engine.Display;
-        if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
+        // A bare canvas (a capture, a screenshot) is drawn in full and leaves the kept picture alone.
+        boundary = null;
+        if (surface != null)
+        {
+            boundary = SnapshotBelow.AnyIn(engine) ? below.Read(engine, display, this) : null;
+            if (boundary == null || surface != snapshotSurface) DropSnapshot();
+            skipping = boundary != null && snapshot != null && below.Matches(snapshotOf);
+            takeSnapshot = boundary != null && !skipping && below.Matches(previous);
+            if (boundary != null) (previous, below) = (below, previous);
+            else previous.Clear();
+            snapshotTarget = surface;
+        }
+
+        if (skipping)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(snapshot, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), copyPaint);
+            SnapshotsReused++;
+        }
+        else if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
         foreach (var c in Canvas.InDrawOrder(engine))
@@ -46,6 +75,29 @@ public sealed class Renderer : IDisposable
             canvas.Restore();
         }
         canvas.ResetMatrix();
+        skipping = takeSnapshot = false;
+    }
+
+    // The kept picture of the part under a SnapshotBelow, and what that part was when it was taken.
+    SKImage? snapshot;
+    SKSurface? snapshotSurface, snapshotTarget;
+    Signature below = new(), previous = new(), snapshotOf = new();
+    SceneObject? boundary;
+    bool skipping, takeSnapshot;
+    readonly SKPaint copyPaint = new() { BlendMode = SKBlendMode.Src };
+
+    /// <summary>Frames that copied the kept picture instead of drawing what it shows (tests).</summary>
+    public int SnapshotsReused { get; private set; }
+
+    /// <summary>Whether a picture of the part under a <see cref="SnapshotBelow"/> is kept now.</summary>
+    public bool HasSnapshot => snapshot != null;
+
+    void DropSnapshot()
+    {
+        snapshot?.Dispose();
+        snapshot = null;
+        snapshotSurface = null;
+        snapshotOf.Clear();
     }
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
@@ -64,6 +116,7 @@ public sealed class Renderer : IDisposable
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
+                if (skipping) continue;
                 try
                 {
                     if (Probe is { } probe)
@@ -90,8 +143,102 @@ public sealed class Renderer : IDisposable
                 context.Canvas.ClipRect(new SKRect(local.X, local.Y, local.Right, local.Bottom), antialias: false);
             }
         }
+        if (o == boundary)
+        {
+            if (skipping) skipping = false;
+            else if (takeSnapshot && snapshotTarget != null)
+            {
+                snapshot = snapshotTarget.Snapshot();
+                snapshotSurface = snapshotTarget;
+                snapshotOf.CopyFrom(previous);
+                takeSnapshot = false;
+            }
+        }
         foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
+    }
+
+    /// <summary>
+    /// What the part of a frame under the first <see cref="SnapshotBelow"/> consists of: every object
+    /// drawn before it, in drawing order, with its placement, opacity and each graphic's version.
+    /// Two equal signatures draw the same pixels.
+    /// </summary>
+    sealed class Signature
+    {
+        readonly List<object> refs = [];
+        readonly List<long> values = [];
+        SceneObject? found;
+
+        public void Clear()
+        {
+            refs.Clear();
+            values.Clear();
+        }
+
+        public void CopyFrom(Signature other)
+        {
+            Clear();
+            refs.AddRange(other.refs);
+            values.AddRange(other.values);
+        }
+
+        public bool Matches(Signature other) =>
+            refs.Count > 0 && refs.Count == other.refs.Count && values.Count == other.values.Count &&
+            refs.SequenceEqual(other.refs, ReferenceEqualityComparer.Instance) && values.SequenceEqual(other.values);
+
+        /// <summary>Reads the frame up to the first marker; returns the marked object, or null when none is drawn.</summary>
+        public SceneObject? Read(Engine engine, Display display, Renderer renderer)
+        {
+            Clear();
+            found = null;
+            var vp = display.Viewport;
+            Add(display.Width, display.Height, Bits(display.ScaleFactor), Bits(vp.X), Bits(vp.Y), Bits(vp.Width), Bits(vp.Height),
+                renderer.BackdropTop.ToArgb(), renderer.BackdropBottom.ToArgb());
+            foreach (var c in Canvas.InDrawOrder(engine))
+            {
+                Walk(c.Owner, display.CanvasMatrix, 1f, engine);
+                if (found != null) return found;
+            }
+            Clear();
+            return null;
+        }
+
+        void Walk(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
+        {
+            if (found != null || !o.ActiveSelf || o.IsDestroyed || engine.Lifecycle.IsMarkedForDestroy(o)) return;
+            var alpha = parentAlpha * o.Alpha;
+            if (alpha <= 0.001f) return;
+            var world = o.Rect.LocalMatrix * parentWorld;
+            var local = o.Rect.LocalRect;
+            refs.Add(o);
+            Add(Bits(alpha), Bits(world.M11), Bits(world.M12), Bits(world.M21), Bits(world.M22), Bits(world.M31), Bits(world.M32),
+                Bits(local.X), Bits(local.Y), Bits(local.Width), Bits(local.Height));
+            var marked = false;
+            foreach (var component in o.Components)
+            {
+                if (!component.Enabled) continue;
+                if (component is Graphic g)
+                {
+                    refs.Add(g);
+                    Add(g.Version, g.SourceVersion);
+                }
+                else if (component is RectMask) refs.Add(component);
+                else if (component is SnapshotBelow) marked = true;
+            }
+            if (marked)
+            {
+                found = o;
+                return;
+            }
+            foreach (var child in o.Children) Walk(child, world, alpha, engine);
+        }
+
+        static long Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+        void Add(params ReadOnlySpan<long> v)
+        {
+            foreach (var x in v) values.Add(x);
+        }
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
@@ -180,6 +327,8 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        DropSnapshot();
+        copyPaint.Dispose();
         backdrop?.Dispose();
         backdrop = null;
     }

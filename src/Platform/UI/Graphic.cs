@@ -15,7 +15,29 @@ public abstract class Graphic : Component, IRaycastTarget
     public Color Color
     {
         get => color;
-        set { if (color == value) return; color = value; Changes.Bump(); }
+        set => Set(ref color, value);
+    }
+
+    /// <summary>Grows with every change to what this graphic draws (a kept picture of the screen checks it).</summary>
+    public long Version { get; private set; }
+
+    /// <summary>What this graphic draws from outside itself that can change on its own (a texture's pixels).</summary>
+    protected internal virtual long SourceVersion => 0;
+
+    /// <summary>Records a change to what this graphic draws.</summary>
+    protected void Changed()
+    {
+        Version++;
+        Changes.Bump();
+    }
+
+    /// <summary>Stores a new value of a drawn property; records the change only when it differs.</summary>
+    protected bool Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        Changed();
+        return true;
     }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>

@@ -18,20 +18,20 @@ public sealed class Image : Graphic
     public Sprite? Sprite
     {
         get => sprite;
-        set { if (sprite == value) return; sprite = value; Changes.Bump(); }
+        set => Set(ref sprite, value);
     }
 
     /// <summary>How much of the picture shows, 0 … 1, along <see cref="FillMethod"/>.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set { value = Math.Clamp(value, 0, 1); if (fillAmount == value) return; fillAmount = value; Changes.Bump(); }
+        set => Set(ref fillAmount, Math.Clamp(value, 0, 1));
     }
 
     public FillMethod FillMethod
     {
         get => fillMethod;
-        set { fillMethod = value; Changes.Bump(); }
+        set => Set(ref fillMethod, value);
     }
 
     /// <summary>
@@ -40,11 +40,13 @@ public sealed class Image : Graphic
     /// </summary>
     public bool Opaque { get; set; }
 
+    protected internal override long SourceVersion => sprite is TextureSprite t ? t.Texture.Version : 0;
+
     /// <summary>Fits the picture inside the rectangle without stretching it.</summary>
     public bool PreserveAspect
     {
         get => preserveAspect;
-        set { preserveAspect = value; Changes.Bump(); }
+        set => Set(ref preserveAspect, value);
     }
 
     protected internal override void Draw(DrawContext context, RectF local)
@@ -114,8 +116,10 @@ public sealed class RawImage : Graphic
     public Texture2D? Texture
     {
         get => texture;
-        set { texture = value; Changes.Bump(); }
+        set => Set(ref texture, value);
     }
+
+    protected internal override long SourceVersion => texture?.Version ?? 0;
 
     protected internal override void Draw(DrawContext context, RectF local)
     {

@@ -91,9 +91,9 @@ public sealed class Panel : Graphic
         return surface.Snapshot();
     }
 
-    void Set<T>(ref T field, T value)
+    new void Set<T>(ref T field, T value)
     {
-        if (Changes.Set(ref field, value)) dirty = true;
+        if (base.Set(ref field, value)) dirty = true;
     }
 
     protected internal override void OnCloned(CloneMap map)

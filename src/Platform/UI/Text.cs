@@ -30,24 +30,24 @@ public sealed class Text : Graphic
     public string Content
     {
         get => content;
-        set { value ??= ""; if (content == value) return; content = value; Changes.Bump(); }
+        set => Set(ref content, value ?? "");
     }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get => fontSize; set => Changes.Set(ref fontSize, value); }
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
 
     /// <summary>Smallest size <see cref="BestFit"/> may shrink to.</summary>
-    public float MinFontSize { get => minFontSize; set => Changes.Set(ref minFontSize, value); }
+    public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, value); }
 
-    public bool BestFit { get => bestFit; set => Changes.Set(ref bestFit, value); }
-    public bool Wrap { get => wrap; set => Changes.Set(ref wrap, value); }
-    public TextAlign Horizontal { get => horizontal; set => Changes.Set(ref horizontal, value); }
-    public TextAlign Vertical { get => vertical; set => Changes.Set(ref vertical, value); }
-    public Color OutlineColor { get => outline; set => Changes.Set(ref outline, value); }
-    public float OutlineWidth { get => outlineWidth; set => Changes.Set(ref outlineWidth, value); }
+    public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public TextAlign Horizontal { get => horizontal; set => Set(ref horizontal, value); }
+    public TextAlign Vertical { get => vertical; set => Set(ref vertical, value); }
+    public Color OutlineColor { get => outline; set => Set(ref outline, value); }
+    public float OutlineWidth { get => outlineWidth; set => Set(ref outlineWidth, value); }
 
     /// <summary>Draws a text caret after the last letter (a focused text field blinks it).</summary>
-    public bool ShowCaret { get => showCaret; set => Changes.Set(ref showCaret, value); }
+    public bool ShowCaret { get => showCaret; set => Set(ref showCaret, value); }
 
     /// <summary>The size the text was last drawn at (after shrinking to fit).</summary>
     public float ShownFontSize => laidOutSize;
