@@ -71,7 +71,7 @@ public static partial class SalonGame
         AdsSdk.Use(services.DeliveredOn(engine.MainThread));
         if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
         {
-            overlay.BlockingChanged += BlockBackNavigation;
+            overlay.BlockingChanged += blocking => BlockGameKeys(engine, blocking);
             overlay.ButtonClicked += () => SoundManager.Instance?.Play_ButtonClick();
         }
 
@@ -108,8 +108,11 @@ public static partial class SalonGame
     }
 
     // A full-screen ad covers the game, so the back key must not walk the scenes behind it.
-    static void BlockBackNavigation(bool blocking)
+    // A full-screen panel has the keys: back closes it rather than leaving the scene, and what is typed
+    // does not land in a name field waiting under the consent form.
+    static void BlockGameKeys(Engine engine, bool blocking)
     {
         if (EscapeButtonManager.Instance is { } back) back.Enabled = !blocking;
+        engine.Events.KeysBlocked = blocking;
     }
 }

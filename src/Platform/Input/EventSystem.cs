@@ -30,6 +30,9 @@ public sealed class EventSystem
     /// <summary>The field receiving typed text, if any.</summary>
     public ITextInputHandler? Focused { get; private set; }
 
+    /// <summary>While set, typed text and keys reach no field (a full-screen panel above the game has them).</summary>
+    public bool KeysBlocked { get; set; }
+
     public void SetFocus(ITextInputHandler? handler)
     {
         if (Focused == handler) return;
@@ -65,8 +68,8 @@ public sealed class EventSystem
                 if (target.handler != null)
                     target.handler.OnScroll(new PointerEventData { Position = w.Pixel, ScrollDelta = w.Delta, ScaleFactor = engine.Display.ScaleFactor });
                 break;
-            case TextEvent t: Focused?.OnText(t.Text); break;
-            case KeyEvent k when k.Key != Key.Back: Focused?.OnKey(k.Key); break;
+            case TextEvent t when !KeysBlocked: Focused?.OnText(t.Text); break;
+            case KeyEvent k when k.Key != Key.Back && !KeysBlocked: Focused?.OnKey(k.Key); break;
         }
     }
 

@@ -1,6 +1,7 @@
 using Salon.Content.Scenes;
 using Salon.Content.Services;
 using Salon.Game.Ads;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Input;
 using Salon.Platform.Services;
@@ -123,6 +124,33 @@ public sealed class StandInPanelTests
         // With the ad gone, back is the scene's again (home quits).
         run.Host.Press(Key.Back);
         Assert.True(run.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void While_a_panel_covers_the_game_typing_and_enter_do_not_reach_the_name_field_under_it()
+    {
+        using var run = new AdsRun(standIns: true);
+        run.Host.Store.DeleteKey(HomeSceneManager.PlayerNameKey);
+        run.Boot(HomeSceneBuilder.Name);
+        run.Host.RunFor(1);
+        var field = run.Host.Find("Canvas/" + HomeSceneManager.NamePopUpPath).GetComponentInChildren<InputField>()!;
+        Assert.True(field.IsFocused);
+        AdsManager.videoReady = true;
+        AdsManager.OfferVideo(() => { });
+        run.Host.Step();
+        Assert.True(run.Overlay.VideoShowing);
+
+        run.Host.Type("Zed");
+        run.Host.Press(Key.Enter);
+
+        Assert.Equal("", field.Text);
+        Assert.True(run.Host.Find("Canvas/" + HomeSceneManager.NamePopUpPath).ActiveSelf);
+
+        // Once the panel is gone the field has the keys again.
+        run.Host.Press(Key.Back);
+        run.Host.RunFor(0.2);
+        run.Host.Type("Ana");
+        Assert.Equal("Ana", field.Text);
     }
 
     [Theory]
