@@ -21,7 +21,7 @@ public static class DressUpFigures
 {
     const int FrameRounds = 200;
     const int OpenRounds = 60;
-    const string Dresses = "DressCategory";
+    const string Dresses = DressUpManager.DressesButton;
     const string Other = "ShoesCategory";
 
     public static void Run()
@@ -177,7 +177,7 @@ public static class DressUpFigures
             $"{Figures.Ms(Figures.Median(moving.ToArray()))} ÷ {Figures.Ms(unit)}, median of {moving.Count} drawn frames (p95 {Figures.Ms(Figures.P95(moving.ToArray()))})"));
     }
 
-    /// <summary>What each drawn object of the salon's frame costs: the frame with that object's graphics switched off, against the whole frame.</summary>
+    /// <summary>What each graphic of the salon's frame costs to draw, at rest and while a change's sparkles play.</summary>
     public static void Profile()
     {
         SKGraphics.Init();
@@ -200,35 +200,34 @@ public static class DressUpFigures
         for (var i = 0; i < 5; i++) Frame();
         var all = Frame();
         // Each graphic's own draw, summed over the frames measured (the raster canvas draws at once, so the time is its own).
-        var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
-        renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
-        const int frames = 50;
-        for (var i = 0; i < frames; i++) renderer.Render(host.Engine, surface);
-        renderer.Probe = null;
-        Print($"At rest, {Figures.Ms(all)} a frame", spent, frames);
+        var (rest, _) = Probed(renderer, host, surface, 50, step: false);
+        Print($"At rest, {Figures.Ms(all)} a frame", rest, 50);
 
-        // While a change's sparkles play: the same, over the frames of the second burst (the first rasterises the sparkles).
+        // While a change's sparkles play: the frames of the second burst (the first rasterises the sparkles).
         var manager = DressUpManager.Instance!;
         manager.ChangeDress(manager.dressesCategoryData!.items[3]);
-        for (var i = 0; i < 60; i++)
-        {
-            host.Step();
-            renderer.Render(host.Engine, surface);
-        }
+        Probed(renderer, host, surface, 60, step: true);
         manager.ChangeDress(manager.dressesCategoryData!.items[4]);
         renderer.Render(host.Engine, surface);
-        spent.Clear();
+        var (sparkles, total) = Probed(renderer, host, surface, 30, step: true);
+        Print($"Sparkles, {Figures.Ms(total / 30)} a frame", sparkles, 30);
+    }
+
+    /// <summary>Draws <paramref name="frames"/> frames (each after a game frame when <paramref name="step"/>), timing every graphic and the whole draws.</summary>
+    static (Dictionary<Salon.Platform.UI.Graphic, double> Spent, double Total) Probed(Renderer renderer, HeadlessHost host, SKSurface surface, int frames, bool step)
+    {
+        var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
         var total = 0.0;
         renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < frames; i++)
         {
-            host.Step();
+            if (step) host.Step();
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             total += t.Elapsed.TotalMilliseconds;
         }
         renderer.Probe = null;
-        Print($"Sparkles, {Figures.Ms(total / 30)} a frame", spent, 30);
+        return (spent, total);
     }
 
     static void Print(string title, Dictionary<Salon.Platform.UI.Graphic, double> spent, int frames)
@@ -239,14 +238,6 @@ public static class DressUpFigures
             var m = g.Owner.Rect.WorldMatrix;
             Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / frames),9}  {g.GetType().Name,-6} [{m.M11:0.###} {m.M22:0.###} @ {m.M31:0.#},{m.M32:0.#}] {g.Owner.Path}"));
         }
-    }
-
-    static IEnumerable<SceneObject> Drawn(SceneObject o)
-    {
-        if (!o.ActiveSelf) yield break;
-        yield return o;
-        foreach (var c in o.Children)
-            foreach (var d in Drawn(c)) yield return d;
     }
 
     static void CheckErrors(HeadlessHost host)

@@ -53,7 +53,7 @@ public static class DressUpSceneBuilder
     /// <summary>Wardrobe catalogues, then the numbered ones 6 to 14 (null where none is authored yet).</summary>
     public static readonly (string Catalogue, string Button, string Icon, Color Color)[] Wardrobe =
     [
-        ("Dresses", "DressCategory", "Icons/DressUp", Palette.Pink),
+        ("Dresses", DressUpManager.DressesButton, "Icons/DressUp", Palette.Pink),
         ("Pants", "PantsCategory", "Icons/DressUp", Palette.Lilac),
         ("Skirts", "SkirtCategory", "Icons/DressUp", Palette.Peach),
         ("Shirts", "ShirtCategory", "Icons/DressUp", Palette.Mint),
@@ -116,7 +116,7 @@ public static class DressUpSceneBuilder
         Sprite First(Category? c, string fallback) => c?.items.FirstOrDefault()?.icon ?? assets.Sprite(fallback);
         var buttons = new List<CategoryButtonSpec>
         {
-            new("DressCategory", First(manager.dressesCategoryData, "Icons/DressUp"), Palette.Pink, manager.OpenDressesCategory),
+            new(DressUpManager.DressesButton, First(manager.dressesCategoryData, "Icons/DressUp"), Palette.Pink, manager.OpenDressesCategory),
             new("PantsCategory", First(manager.pantsCategoryData, "Icons/DressUp"), Palette.Lilac, manager.OpenPantsCategory),
             new("SkirtCategory", First(manager.skirtsCategoryData, "Icons/DressUp"), Palette.Peach, manager.OpenSkirtsCategory),
             new("ShirtCategory", First(manager.shirtsCategoryData, "Icons/DressUp"), Palette.Mint, manager.OpenShirtsCategory),

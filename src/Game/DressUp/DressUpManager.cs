@@ -135,7 +135,10 @@ public sealed class DressUpManager : Component
 
     // ---- Categories ----
 
-    public void OpenDressesCategory() => Open("DressCategory", dressesCategoryData, PurchaseWording.DressUp, ChangeDress);
+    /// <summary>The dresses' category button, under the category list.</summary>
+    public const string DressesButton = "DressCategory";
+
+    public void OpenDressesCategory() => Open(DressesButton, dressesCategoryData, PurchaseWording.DressUp, ChangeDress);
     public void OpenPantsCategory() => Open("PantsCategory", pantsCategoryData, PurchaseWording.Separates, ChangePants);
     public void OpenSkirtsCategory() => Open("SkirtCategory", skirtsCategoryData, PurchaseWording.Separates, ChangeSkirt);
     public void OpenShirtsCategory() => Open("ShirtCategory", shirtsCategoryData, PurchaseWording.Separates, ChangeShirt);
@@ -163,7 +166,7 @@ public sealed class DressUpManager : Component
     {
         if (browser == null || dressesCategoryData == null) return;
         browser.FillList(dressesCategoryData, PurchaseWording.DressUp, ChangeDress);
-        categoryScroll?.Find("DressCategory/" + CategoryBrowser.MarkerName)?.SetActive(true);
+        categoryScroll?.Find(DressesButton + "/" + CategoryBrowser.MarkerName)?.SetActive(true);
         if (listStart is { } start && browser.ScrollView is { } view) view.NormalizedPosition = start;
     }
 

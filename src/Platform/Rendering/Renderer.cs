@@ -102,10 +102,7 @@ public sealed class Renderer : IDisposable
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
-        // What is going at the end of this frame is no longer shown in it (a list rebuilt in one frame).
-        if (!o.ActiveSelf || o.IsDestroyed || engine.Lifecycle.IsMarkedForDestroy(o)) return;
-        var alpha = parentAlpha * o.Alpha;
-        if (alpha <= 0.001f) return;
+        if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         context.World = world;
@@ -146,9 +143,9 @@ public sealed class Renderer : IDisposable
         if (o == boundary)
         {
             if (skipping) skipping = false;
-            else if (takeSnapshot && snapshotTarget != null)
+            else if (takeSnapshot)
             {
-                snapshot = snapshotTarget.Snapshot();
+                snapshot = snapshotTarget!.Snapshot();
                 snapshotSurface = snapshotTarget;
                 snapshotOf.CopyFrom(previous);
                 takeSnapshot = false;
@@ -156,6 +153,14 @@ public sealed class Renderer : IDisposable
         }
         foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
+    }
+
+    /// <summary>Whether the object shows in this frame, and its opacity with its parents'. The draw and the signature share it.</summary>
+    static bool IsDrawn(SceneObject o, float parentAlpha, Engine engine, out float alpha)
+    {
+        alpha = parentAlpha * o.Alpha;
+        // What is going at the end of this frame is no longer shown in it (a list rebuilt in one frame).
+        return o.ActiveSelf && !o.IsDestroyed && !engine.Lifecycle.IsMarkedForDestroy(o) && alpha > 0.001f;
     }
 
     /// <summary>
@@ -205,9 +210,7 @@ public sealed class Renderer : IDisposable
 
         void Walk(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
         {
-            if (found != null || !o.ActiveSelf || o.IsDestroyed || engine.Lifecycle.IsMarkedForDestroy(o)) return;
-            var alpha = parentAlpha * o.Alpha;
-            if (alpha <= 0.001f) return;
+            if (found != null || !IsDrawn(o, parentAlpha, engine, out var alpha)) return;
             var world = o.Rect.LocalMatrix * parentWorld;
             var local = o.Rect.LocalRect;
             refs.Add(o);
