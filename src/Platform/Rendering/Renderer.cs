@@ -42,6 +42,8 @@ public sealed class Renderer : IDisposable
     void Render(Engine engine, SKCanvas canvas, SKSurface? surface)
     {
         DrawnVersion = Changes.Version;
+        // Rasters dropped since the last frame are freed here, where none of them is being drawn.
+        RasterMemory.DisposeRetired();
         var display = engine.Display;
         // A bare canvas (a capture, a screenshot) is drawn in full and leaves the kept picture alone.
         boundary = null;
@@ -65,6 +67,8 @@ public sealed class Renderer : IDisposable
         else if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
+        // A capture is complete: it waits for no worker.
+        context.Workers = surface != null ? engine.Rasters : null;
         foreach (var c in Canvas.InDrawOrder(engine))
         {
             canvas.Save();
