@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Salon.Content.Services;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Diagnostics;
@@ -9,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|dressup|store|startup|memory|audio|profile] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|dressup|first-visit|store|startup|memory|audio|profile] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|scenes|dressup|store|startup|memory|audio|profile] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|scenes|dressup|first-visit|store|startup|memory|audio|profile] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -26,14 +27,15 @@ public static class Program
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
             case "audio-child": return AudioMeasure.Child(args[1..]);
+            case "first-visit-child": return FirstVisit.Child(args[1..]);
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
         {
-            "all" => ["frame", "scenes", "dressup", "store", "startup", "memory", "audio"],
-            "frame" or "scenes" or "dressup" or "store" or "startup" or "memory" or "audio" or "profile" => new[] { command },
+            "all" => ["frame", "scenes", "dressup", "first-visit", "store", "startup", "memory", "audio"],
+            "frame" or "scenes" or "dressup" or "first-visit" or "store" or "startup" or "memory" or "audio" or "profile" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -61,6 +63,7 @@ public static class Program
                     BrowserFigures.Run();
                     break;
                 case "dressup": DressUpFigures.Run(); break;
+                case "first-visit": FirstVisit.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
@@ -175,7 +178,7 @@ public static class Program
 
     /// <summary>
     /// Writes a store for the window script: "name=NAME" stores a player name, "claimed" today's gift,
-    /// so the home scene opens without those pop-ups.
+    /// "consent" an answered consent form, so the home scene opens without those pop-ups.
     /// </summary>
     static int SeedStore(string path, IEnumerable<string> items)
     {
@@ -184,6 +187,7 @@ public static class Program
         {
             if (item.StartsWith("name=", StringComparison.Ordinal)) store.SetString(HomeSceneManager.PlayerNameKey, item[5..]);
             else if (item == "claimed") store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(DateTime.Now));
+            else if (item == "consent") store.SetString(DesktopConsent.AnswerKey, DesktopConsent.Agreed);
             else throw new ArgumentException($"seed-store: unknown item '{item}'");
         }
         store.Save();

@@ -31,6 +31,7 @@ public sealed unsafe class DesktopHost : IDisposable
     IWindowSurface? surface;
     int pixelWidth, pixelHeight;
     bool closing, minimised, forceDraw = true;
+    double drawMs, presentMs; // of the last drawn frame
 
     DesktopHost(Engine engine, Renderer renderer, SdlDevice device, Log log)
     {
@@ -188,10 +189,11 @@ public sealed unsafe class DesktopHost : IDisposable
             var dt = frameLimit != null ? FixedFrameTime : Math.Min(MaxFrameTime, (start - last) / frequency);
             last = start;
             var drawn = false;
+            drawMs = presentMs = 0;
             BeforeFrame?.Invoke();
             engine.RunFrame(dt, () => drawn = DrawIfNeeded());
             (engine.Audio as SdlAudio)?.Pump();
-            Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn);
+            Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn, drawMs, presentMs);
             frames++;
 
             if (device.QuitRequested)
@@ -230,8 +232,13 @@ public sealed unsafe class DesktopHost : IDisposable
         if (minimised || surface == null) return false;
         if (!forceDraw && !renderer.NeedsDraw) return false;
         forceDraw = false;
+        var start = SDL3.SDL_GetPerformanceCounter();
         renderer.Render(engine, surface.Surface);
+        var drawn = SDL3.SDL_GetPerformanceCounter();
         surface.Present();
+        var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
+        drawMs = (drawn - start) * 1000.0 / frequency;
+        presentMs = (SDL3.SDL_GetPerformanceCounter() - drawn) * 1000.0 / frequency;
         return true;
     }
 

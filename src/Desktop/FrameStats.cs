@@ -13,8 +13,15 @@ public sealed class FrameStats(Log log)
     readonly Stopwatch window = Stopwatch.StartNew();
     int skipped;
 
-    public void Record(double milliseconds, bool drawn)
+    /// <summary>A frame longer than this is logged on its own, with its parts.</summary>
+    public const double SlowFrameMs = 33;
+
+    /// <param name="drawMs">Of the frame, the time in the renderer.</param>
+    /// <param name="presentMs">Of the frame, the time handing the picture to the screen (flush and swap; waits for vsync where the driver does).</param>
+    public void Record(double milliseconds, bool drawn, double drawMs = 0, double presentMs = 0)
     {
+        if (milliseconds > SlowFrameMs)
+            log.Info($"slow frame: {milliseconds:0.0} ms (draw {drawMs:0.0}, present {presentMs:0.0}, the rest {milliseconds - drawMs - presentMs:0.0})");
         if (drawn) drawnMs.Add(milliseconds);
         else skipped++;
         if (window.Elapsed.TotalSeconds < 1) return;

@@ -42,6 +42,8 @@ public static class Program
         var device = new SdlDevice(dataFolder);
         var store = PreferenceStore.Open(Path.Combine(dataFolder, StoreFile), log);
         var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
+        // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
+        engine.Rasters.Start(RasterWorkers.DefaultCount);
         // The nominal size until the window reports its real pixels.
         engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
         // Sound before the boot: the run's services start the idle music when they are created.

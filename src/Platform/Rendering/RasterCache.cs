@@ -12,7 +12,7 @@ namespace Salon.Platform.Rendering;
 /// Any thread may add or evict; a dropped raster is disposed on the main thread before the next
 /// draw (<see cref="DisposeRetired"/>), never while a frame may still be drawing it.
 /// </summary>
-internal static class RasterMemory
+public static class RasterMemory
 {
     /// <summary>Bytes of raster every cache together may keep: at 1080 × 1920 two scenes' art and a few full screens.</summary>
     public static long Budget { get; set; } = 96L << 20;
@@ -26,21 +26,21 @@ internal static class RasterMemory
     public static long Bytes => Interlocked.Read(ref bytes);
 
     /// <summary>A stamp later than every earlier one: the order of use across every cache.</summary>
-    public static long Tick() => Interlocked.Increment(ref clock);
+    internal static long Tick() => Interlocked.Increment(ref clock);
 
-    public static void Added(IRasterCache cache, long n)
+    internal static void Added(IRasterCache cache, long n)
     {
         caches.TryAdd(cache, 0);
         if (Interlocked.Add(ref bytes, n) > Budget) Trim();
     }
 
-    public static void Removed(long n) => Interlocked.Add(ref bytes, -n);
+    internal static void Removed(long n) => Interlocked.Add(ref bytes, -n);
 
     /// <summary>Disposes <paramref name="image"/> before the next draw, on the thread that draws.</summary>
-    public static void Retire(SKImage image) => retired.Enqueue(image);
+    internal static void Retire(SKImage image) => retired.Enqueue(image);
 
     /// <summary>Frees what was dropped since the last call; call only where no frame is being drawn.</summary>
-    public static void DisposeRetired()
+    internal static void DisposeRetired()
     {
         while (retired.TryDequeue(out var image)) image.Dispose();
     }
@@ -66,7 +66,7 @@ internal static class RasterMemory
     }
 
     /// <summary>Empties every cache (tests start from nothing; a host may call it when memory runs short).</summary>
-    public static void Clear()
+    internal static void Clear()
     {
         foreach (var cache in caches.Keys) cache.Clear();
     }
