@@ -54,6 +54,7 @@ public static partial class HomeSceneBuilder
             SoundManager.Instance?.Play_ButtonClick();
             rate.NoThanks();
         });
+        popUp.GetComponent<Menu>()!.backButton = noThanks.GetComponent<Button>();
 
         // "Don't ask again" also hides the home screen's rate button from the next visit on.
         var dontAsk = PillButton("ButtonDontAskAgain", "Don't ask again", Palette.Lilac, 0, 375, 460, 100, 44);

@@ -60,6 +60,7 @@ public static partial class HomeSceneBuilder
 
         var close = RoundButton("ButtonClose", assets.Sprite("Icons/Close"), Palette.Rose, SettingsWidth / 2 - 40, -SettingsHeight / 2 + 40, 130);
         close.GetComponent<Button>()!.OnClick.AddFixed(menu.Play_ButtonClick).AddFixed(() => menu.ClosePopUpMenu(root));
+        root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
 
         body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close);
         return root;

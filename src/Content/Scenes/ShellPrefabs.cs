@@ -170,6 +170,9 @@ public static class ShellPrefabs
         return root;
     }
 
+    /// <summary>The message pop-up's button: "PopUps/PopUpMessage/AnimationHolder/Body/ButtonOk".</summary>
+    public const string MessageOkName = "ButtonOk";
+
     static SceneObject PopUpMessage()
     {
         var root = PopUp("PopUpMessage", "");
@@ -177,8 +180,9 @@ public static class ShellPrefabs
         var headerHolder = Box("HeaderHolder", 0, 160, 760, 90, 0.5f, 0);
         headerHolder.AddChild(Label("TextHeader", "", 54));
         body.Find("Content")!.Rect.Stretch(70, 220, 70, 250);
-        var ok = PillButton("ButtonOK", "OK", Palette.Mint, 0, 880 / 2f - 130, 380, 140);
+        var ok = PillButton(MessageOkName, "OK", Palette.Mint, 0, 880 / 2f - 130, 380, 140);
         ok.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
+        root.GetComponent<Menu>()!.backButton = ok.GetComponent<Button>();
         body.With(headerHolder, ok);
         return root;
     }
@@ -192,6 +196,7 @@ public static class ShellPrefabs
         var no = PillButton("ButtonNo", "No", Palette.Rose, 200, y, 340, 140);
         yes.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
         no.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
+        root.GetComponent<Menu>()!.backButton = no.GetComponent<Button>();
         body.With(yes, no);
         return root;
     }

@@ -32,7 +32,7 @@ sealed class BrowserRun : IDisposable
     public const string Message = "Canvas/PopUps/PopUpMessage";
     public const string Yes = "/AnimationHolder/Body/ButtonYes";
     public const string No = "/AnimationHolder/Body/ButtonNo";
-    public const string Ok = "/AnimationHolder/Body/ButtonOK";
+    public const string Ok = "/AnimationHolder/Body/ButtonOk";
 
     readonly List<string> expectedErrors = [];
 

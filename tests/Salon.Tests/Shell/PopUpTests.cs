@@ -64,7 +64,7 @@ public class PopUpTests
     [Theory]
     [InlineData(Dialog, "ButtonYes")]
     [InlineData(NoCoins, "ButtonNo")]
-    [InlineData(Message, "ButtonOK")]
+    [InlineData(Message, "ButtonOk")]
     public void A_double_tap_on_a_closing_pop_up_runs_its_action_once(string popUp, string button)
     {
         using var run = Started();
@@ -184,7 +184,7 @@ public class PopUpTests
         Assert.Equal("Hooray", TextAt(run, Message + Body + "/Header/Text"));
         Assert.Equal("You won 100 coins", TextAt(run, Message + Body + "/Content/Text"));
 
-        run.Host.Click(Message + Body + "/ButtonOK");
+        run.Host.Click(Message + Body + "/ButtonOk");
         run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
         Assert.False(run.Find(Message).ActiveSelf);
     }
@@ -248,7 +248,7 @@ public class PopUpTests
         run.Host.Click("Canvas/Button");
         Assert.Equal(0, behind);
 
-        run.Host.Click(Message + Body + "/ButtonOK");
+        run.Host.Click(Message + Body + "/ButtonOk");
         run.Host.RunFor(0.3);
         run.Host.Click("Canvas/Button");
         Assert.Equal(1, behind);
