@@ -197,7 +197,23 @@ public static class ShellPrefabs
         yes.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
         no.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
         root.GetComponent<Menu>()!.backButton = no.GetComponent<Button>();
-        body.With(yes, no);
+
+        // The item an unlock offers, on a small card between the ribbon and the question.
+        const float iconCard = 230, iconTop = 165;
+        var holder = Box("Icon", 0, -880 / 2f + iconTop + iconCard / 2, iconCard, iconCard);
+        holder.AddComponent(new Panel { CornerRadius = 48, OutlineWidth = 5, ShadowOffset = 8 })
+            .Fill(Color.White, Palette.Tint(Palette.Lilac, 0.8f), 0.8f);
+        var picture = holder.AddChild(Box("Picture", 0, 0, iconCard - 36, iconCard - 36));
+        var icon = picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        root.AddComponent(new DialogIcon
+        {
+            holder = holder,
+            icon = icon,
+            message = body.Find("Content")!.Rect,
+            messageTop = body.Find("Content")!.Rect.OffsetMin.Y,
+            messageTopWithIcon = iconTop + iconCard + 20,
+        });
+        body.With(holder.Hidden(), yes, no);
         return root;
     }
 

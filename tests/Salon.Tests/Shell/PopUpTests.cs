@@ -112,7 +112,8 @@ public class PopUpTests
 
         var yes = ButtonAt(run, Dialog + Body + "/ButtonYes");
         Assert.Equal(1, yes.OnClick.RuntimeCount);
-        Assert.Equal(1, yes.OnClick.FixedCount);
+        // The click and the close.
+        Assert.Equal(2, yes.OnClick.FixedCount);
         run.Host.Click(Dialog + Body + "/ButtonYes");
 
         Assert.Equal(["yes 2"], log);
@@ -133,7 +134,8 @@ public class PopUpTests
         foreach (var b in new[] { "ButtonYes", "ButtonNo" })
         {
             var click = ButtonAt(run, dialog + Body + "/" + b).OnClick;
-            Assert.Equal((1, 0), (click.FixedCount, click.RuntimeCount));
+            // The click and the close.
+            Assert.Equal((2, 0), (click.FixedCount, click.RuntimeCount));
         }
         run.Host.Click(dialog + Body + "/ButtonYes");
         run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
