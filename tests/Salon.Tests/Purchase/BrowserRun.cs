@@ -29,7 +29,7 @@ sealed class BrowserRun : GameFixture
     public const string Message = "Canvas/PopUps/PopUpMessage";
     public const string Yes = "/AnimationHolder/Body/ButtonYes";
     public const string No = "/AnimationHolder/Body/ButtonNo";
-    public const string Ok = "/AnimationHolder/Body/ButtonOK";
+    public const string Ok = "/AnimationHolder/Body/ButtonOk";
 
     /// <param name="coins">The stored balance the run starts with.</param>
     /// <param name="categories">The scene's categories (the run's wardrobe when null).</param>
