@@ -156,8 +156,13 @@ public static class ShellPrefabs
         var ok = okObject.GetComponent<Button>()!;
         ok.Interactable = false;
 
-        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field });
+        // Says why a name or a letter is not taken; empty until then.
+        var hintObject = Box("Hint", 0, 130, 780, 60);
+        var hint = hintObject.AddComponent(new Text { FontSize = 40, MinFontSize = 28, Color = Palette.Rose, Enabled = false });
+
+        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field, hint = hint });
         field.OnValueChanged.AddFixed(_ => nameInput.ValueChanged());
+        field.OnRefused.AddFixed(nameInput.Refused);
         field.OnSubmit.AddFixed(_ => nameInput.Submit());
         ok.OnClick.AddFixed(() =>
         {
@@ -166,7 +171,7 @@ public static class ShellPrefabs
         });
         ok.OnClick.AddFixed(() => CloseOwnPopUp(root));
 
-        body.With(fieldObject, okObject);
+        body.With(fieldObject, hintObject, okObject);
         return root;
     }
 
