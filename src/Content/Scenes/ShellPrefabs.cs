@@ -107,8 +107,6 @@ public static class ShellPrefabs
 
         var backdrop = Fill("Backdrop");
         backdrop.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Dim);
-        // The scene waits under an open pop-up: drawn once and copied while it stays the same.
-        backdrop.AddComponent(new SnapshotBelow());
 
         var body = Box("Body", 0, 30, width, height);
         Card(body);
@@ -242,7 +240,6 @@ public static class ShellPrefabs
     {
         var loading = Fill("LoadingMenu");
         loading.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Dim);
-        loading.AddComponent(new SnapshotBelow());
         var holder = Fill("AnimationHolder");
         holder.AddComponent(new Animator(LoadingController));
         var card = Box("Card", 0, 0, 640, 240);
