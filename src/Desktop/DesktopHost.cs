@@ -231,13 +231,16 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (minimised || surface == null) return false;
         if (!forceDraw && !renderer.NeedsDraw) return false;
+        // A rebuilt or uncovered window has lost what the kept surface showed.
+        if (forceDraw) renderer.Invalidate();
         forceDraw = false;
         var start = SDL3.SDL_GetPerformanceCounter();
         renderer.Render(engine, surface.Surface);
         var drawn = SDL3.SDL_GetPerformanceCounter();
-        surface.Present();
         var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
         drawMs = (drawn - start) * 1000.0 / frequency;
+        if (renderer.Damage.Count == 0) return false;
+        surface.Present(renderer.Damage);
         presentMs = (SDL3.SDL_GetPerformanceCounter() - drawn) * 1000.0 / frequency;
         return true;
     }

@@ -37,6 +37,7 @@ public sealed class Engine
         Events = new EventSystem(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Rasters = new RasterWorkers(MainThread);
+        Assets.Missing += Log.Error;
         Current = this;
     }
 

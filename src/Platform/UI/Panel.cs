@@ -59,9 +59,20 @@ public sealed class Panel : Graphic
 
     bool IsFlat => top == bottom && (outline.A == 0 || outlineWidth <= 0) && (shadow.A == 0 || shadowOffset <= 0) && cornerRadius <= 0;
 
+    // The raster's margin around the body, for the shadow and the outline's antialiasing.
+    int Pad(float scale) => Pad(shadowOffset, scale);
+
+    static int Pad(float shadowOffset, float scale) => (int)MathF.Ceiling(shadowOffset * scale) + 2;
+
+    protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
+    {
+        var pad = Pad(scaleFactor) / scaleFactor;
+        return new RectF(local.X - pad, local.Y - pad, local.Width + 2 * pad, local.Height + 2 * pad);
+    }
+
     (Look Look, int Pad) LookAt((int W, int H) size, float scale)
     {
-        var pad = (int)MathF.Ceiling(shadowOffset * scale) + 2;
+        var pad = Pad(scale);
         return (new Look(top, bottom, outline, shadow, cornerRadius, outlineWidth, shadowOffset, scale, size.W, size.H), pad);
     }
 
@@ -69,8 +80,7 @@ public sealed class Panel : Graphic
     static SpriteRaster RasterFor(Look look)
     {
         if (Cache.TryGet(look, out var cached)) return cached;
-        var pad = (int)MathF.Ceiling(look.ShadowOffset * look.Scale) + 2;
-        var image = Rasterise(look, pad);
+        var image = Rasterise(look, Pad(look.ShadowOffset, look.Scale));
         return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height));
     }
 
