@@ -7,12 +7,12 @@ public static partial class SalonGame
 {
     /// <summary>
     /// The scenes a player can reach next from each scene, whose art is made while this one rests, so a
-    /// first visit opens without rasterising on the main thread. The splash warms the home screen and
-    /// the first salon; names that are not scenes yet are skipped.
+    /// first visit opens without rasterising on the main thread. The splash warms only the home screen
+    /// (its own art is still held then); names that are not scenes yet are skipped.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string[]> WarmNext = new Dictionary<string, string[]>
     {
-        [SplashSceneBuilder.Name] = [HomeSceneBuilder.Name, DressUpSceneBuilder.Name],
+        [SplashSceneBuilder.Name] = [HomeSceneBuilder.Name],
         [HomeSceneBuilder.Name] = [.. HomeSceneBuilder.Salons.Select(s => s.Scene)],
         [DressUpSceneBuilder.Name] = [HomeSceneBuilder.Name, DressUpSceneBuilder.NextScene],
     };

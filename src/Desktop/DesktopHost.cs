@@ -171,6 +171,17 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Called once per frame before the engine runs (developer options hook in here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Where the window's memory is: the process, the managed heap, the picture caches, the GPU cache.</summary>
+    public string MemoryReport()
+    {
+        const double Mb = 1 << 20;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        var gpu = surface is GlSurface gl ? $", GPU cache {gl.GpuBytes / Mb:0} MB" : "";
+        return $"resident {process.WorkingSet64 / Mb:0} MB (peak {process.PeakWorkingSet64 / Mb:0}), managed heap {gc.HeapSizeBytes / Mb:0} MB, " +
+               $"cached rasters {Salon.Platform.Rendering.RasterMemory.Bytes / Mb:0} MB{gpu}";
+    }
+
     public int Run(int? frameLimit, string? screenshot)
     {
         var frequency = (double)SDL3.SDL_GetPerformanceFrequency();

@@ -11,7 +11,13 @@ public sealed class FrameStats(Log log)
 {
     readonly List<double> drawnMs = [];
     readonly Stopwatch window = Stopwatch.StartNew();
-    int skipped;
+    int skipped, seconds;
+
+    /// <summary>When set, says where the game is (scene, time) for the line of a slow frame.</summary>
+    public Func<string>? Where { get; init; }
+
+    /// <summary>When set, a line about memory is logged every ten seconds (what holds the window's memory).</summary>
+    public Func<string>? Memory { get; init; }
 
     /// <summary>A frame longer than this is logged on its own, with its parts.</summary>
     public const double SlowFrameMs = 33;
@@ -21,7 +27,7 @@ public sealed class FrameStats(Log log)
     public void Record(double milliseconds, bool drawn, double drawMs = 0, double presentMs = 0)
     {
         if (milliseconds > SlowFrameMs)
-            log.Info($"slow frame: {milliseconds:0.0} ms (draw {drawMs:0.0}, present {presentMs:0.0}, the rest {milliseconds - drawMs - presentMs:0.0})");
+            log.Info($"slow frame: {milliseconds:0.0} ms (draw {drawMs:0.0}, present {presentMs:0.0}, the rest {milliseconds - drawMs - presentMs:0.0}){(Where != null ? " in " + Where() : "")}");
         if (drawn) drawnMs.Add(milliseconds);
         else skipped++;
         if (window.Elapsed.TotalSeconds < 1) return;
@@ -31,6 +37,7 @@ public sealed class FrameStats(Log log)
             ? $"frames: 0 drawn, {skipped} skipped"
             : $"frames: {drawnMs.Count} drawn, {skipped} skipped; drawn frame ms p50 {Percentile(0.5):0.0}, p95 {Percentile(0.95):0.0}, max {drawnMs[^1]:0.0}";
         log.Info(line);
+        if (Memory != null && ++seconds % 10 == 0) log.Info("memory: " + Memory());
         drawnMs.Clear();
         skipped = 0;
         window.Restart();

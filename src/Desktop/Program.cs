@@ -44,6 +44,7 @@ public static class Program
         var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
         // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
         engine.Rasters.Start(RasterWorkers.DefaultCount);
+        FreedMemory.TrimAfterReleases();
         // The nominal size until the window reports its real pixels.
         engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
         // Sound before the boot: the run's services start the idle music when they are created.
@@ -74,7 +75,8 @@ public static class Program
                 log.Error(error);
                 return 1;
             }
-            if (options.FrameStats) host.Stats = new FrameStats(log);
+            if (options.FrameStats)
+                host.Stats = new FrameStats(log) { Memory = host.MemoryReport, Where = () => $"{engine.Scenes.ActiveSceneName}, {engine.Time.Time:0.00} s" };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
             return host.Run(options.Frames, options.Screenshot);
         }

@@ -68,6 +68,7 @@ public sealed class SceneRegistry
         }
         var scene = new Scene(engine, name) { IsLoaded = false };
         ActiveScene = scene;
+        RasterMemory.SceneChanged();
         loadedAtFrame = returning ? -1 : engine.Time.FrameCount;
         try
         {

@@ -15,7 +15,7 @@ namespace Salon.Platform.Rendering;
 public static class RasterMemory
 {
     /// <summary>Bytes of raster every cache together may keep: at 1080 × 1920 two scenes' art and a few full screens.</summary>
-    public static long Budget { get; set; } = 96L << 20;
+    public static long Budget { get; set; } = 80L << 20;
 
     static long bytes, clock;
     static readonly ConcurrentDictionary<IRasterCache, byte> caches = new();
@@ -42,7 +42,33 @@ public static class RasterMemory
     /// <summary>Frees what was dropped since the last call; call only where no frame is being drawn.</summary>
     internal static void DisposeRetired()
     {
-        while (retired.TryDequeue(out var image)) image.Dispose();
+        long freed = 0;
+        while (retired.TryDequeue(out var image))
+        {
+            freed += (long)image.Width * image.Height * 4;
+            image.Dispose();
+        }
+        if (freed > 0) Freed?.Invoke(freed);
+    }
+
+    /// <summary>Told how many bytes of raster were just freed (the window hands freed memory back to the system).</summary>
+    public static event Action<long>? Freed;
+
+    // When the scene shown now and the one before it started.
+    static long sceneStart, previousSceneStart;
+
+    /// <summary>
+    /// A new scene is showing: rasters used in neither of the last two scenes (not drawn there, nor
+    /// warmed from there for the scenes they lead to) are released with the scenes that drew them.
+    /// Going back and forth between two scenes (home and a salon) keeps both scenes' art.
+    /// </summary>
+    internal static void SceneChanged()
+    {
+        var cutoff = previousSceneStart;
+        previousSceneStart = sceneStart;
+        sceneStart = Tick();
+        lock (trimLock)
+            foreach (var cache in caches.Keys) cache.EvictUnusedSince(cutoff);
     }
 
     /// <summary>Drops the least recently used rasters of all caches until the total fits the budget again.</summary>
@@ -80,6 +106,9 @@ internal interface IRasterCache
 
     /// <summary>Drops the least recently used entry; false when there was none.</summary>
     bool EvictOldest();
+
+    /// <summary>Drops every entry last used before the stamp.</summary>
+    void EvictUnusedSince(long stamp);
 
     void Clear();
 }
@@ -164,10 +193,12 @@ internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRaster
         return true;
     }
 
-    public void Clear()
+    public void Clear() => EvictUnusedSince(long.MaxValue);
+
+    public void EvictUnusedSince(long stamp)
     {
-        foreach (var key in entries.Keys)
-            if (entries.TryRemove(key, out var entry)) Gone(entry.Raster);
+        foreach (var (key, entry) in entries)
+            if (Volatile.Read(ref entry.Used) < stamp && entries.TryRemove(new KeyValuePair<TKey, Entry>(key, entry))) Gone(entry.Raster);
     }
 
     void Gone(SpriteRaster raster)
