@@ -25,7 +25,7 @@ public sealed class EncodingTests : IDisposable
     [Theory]
     [InlineData(ImageFormat.Png, 0)]
     [InlineData(ImageFormat.Jpeg, 12)]
-    public void A_picture_is_encoded_on_a_worker_and_its_bytes_arrive_on_the_main_thread(ImageFormat format, int tolerance)
+    public async Task A_picture_is_encoded_on_a_worker_and_its_bytes_arrive_on_the_main_thread(ImageFormat format, int tolerance)
     {
         using var picture = Bands();
         byte[]? bytes = null;
@@ -34,7 +34,7 @@ public sealed class EncodingTests : IDisposable
         picture.SetPixel(0, 0, new Color(0, 0, 0));
         picture.Apply();
 
-        Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
+        await done.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Null(bytes); // only the next frame delivers it
         host.Step();
 
@@ -50,16 +50,16 @@ public sealed class EncodingTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_encoding_reaches_its_failure_callback_or_else_the_log_on_the_main_thread()
+    public async Task A_failed_encoding_reaches_its_failure_callback_or_else_the_log_on_the_main_thread()
     {
         var pixels = new Color[4];
         Exception? failure = null;
-        ImageEncoding.EncodeAsync(host.Engine, pixels, 2, 2, (ImageFormat)99, 0, _ => { }, e => failure = e).Wait();
+        await ImageEncoding.EncodeAsync(host.Engine, pixels, 2, 2, (ImageFormat)99, 0, _ => { }, e => failure = e);
         Assert.Null(failure);
         host.Step();
         Assert.IsType<ArgumentOutOfRangeException>(failure);
 
-        ImageEncoding.EncodeAsync(host.Engine, pixels, 2, 2, (ImageFormat)99, 0, _ => { }).Wait();
+        await ImageEncoding.EncodeAsync(host.Engine, pixels, 2, 2, (ImageFormat)99, 0, _ => { });
         host.Step();
         Assert.Contains(host.Errors, e => e.Contains("Encoding a 2 × 2 picture", StringComparison.Ordinal));
     }
