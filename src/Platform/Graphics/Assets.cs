@@ -76,6 +76,9 @@ public sealed class Assets
             return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
         }));
 
+    /// <summary>Whether the vector picture Art/NAME.svg exists (it is not read).</summary>
+    public bool HasSprite(string name) => File.Exists(System.IO.Path.Combine(ContentRoot, "Art", name + ".svg"));
+
     /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
     public Task WarmAsync(IEnumerable<string> names) =>
         Task.Run(() => Parallel.ForEach(names, name =>
