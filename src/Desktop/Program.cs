@@ -60,8 +60,9 @@ public static class Program
         }
         catch (Exception e) when (e is CatalogueFormatException or IOException or UnauthorizedAccessException)
         {
-            // Broken game data: said in the log, on the terminal and in a window a player sees, then out.
-            log.Error($"The game's data is broken: {e.Message}");
+            // Broken game data: the boot has logged it (a catalogue) or not (a file it could not read);
+            // a player sees it in a window, then the game stops.
+            if (e is not CatalogueFormatException) log.Error($"The game's data cannot be read: {e.Message}");
             ContentError(e.Message, Path.Combine(dataFolder, LogFile));
             return 1;
         }
