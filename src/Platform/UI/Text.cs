@@ -129,13 +129,13 @@ public sealed class Text : Graphic
         }
         laidOutSize = size;
         widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, font.MeasureText(line));
+        foreach (var line in lines) widest = MathF.Max(widest, fonts.Measure(font, line));
     }
 
     protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
     {
         if (content.Length == 0 && !showCaret) return local;
-        Layout(Engine.Assets.Typeface, local);
+        Layout(Engine.Assets.Fonts, local);
         // Lines wider or taller than the rectangle spill past it on either side, depending on alignment;
         // glyphs reach past their line box, the outline past the glyphs, the caret past the last letter.
         var spillX = MathF.Max(0, widest - local.Width);
