@@ -131,17 +131,9 @@ public static class DressUpSceneBuilder
 
         var next = PillButton("ButtonNext", "Next", Palette.Rose, 1080 - Margin - 160, ButtonsY, 300, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
-        next.GetComponent<Button>()!.OnClick.AddFixed(() =>
-        {
-            SoundManager.Instance?.Play_ButtonClick();
-            next.GetComponentInParent<MenuManager>()?.LoadScene(NextScene);
-        });
+        next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadScene(NextScene));
         var stylist = RoundButton("ButtonHireStylist", assets.Sprite("Icons/Crown"), Palette.Lilac, Margin + 90, ButtonsY, 150, 0, 0);
-        stylist.GetComponent<Button>()!.OnClick.AddFixed(() =>
-        {
-            SoundManager.Instance?.Play_ButtonClick();
-            DressUpManager.Instance?.HireStylist();
-        });
+        stylist.GetComponent<Button>()!.OnClick.AddFixed(() => DressUpManager.Instance?.HireStylist());
 
         var canvas = ShellPrefabs.Canvas(DressUpManager.Panel,
             Picture("Background", assets.Sprite("Backgrounds/DressingRoom")), character, full, bottom, shirt, shoes, next, stylist, browser, TopBar.Build(scene, withBackArrow: true));

@@ -98,7 +98,8 @@ public sealed class GameBalance : Component
 
     /// <summary>
     /// Spends coins if the balance covers them (an amount equal to the balance leaves 0): saves, rolls
-    /// every counter, true. Otherwise changes nothing and returns false; the caller tells the player.
+    /// every counter, plays the coins sound (every spending is a purchase), true. Otherwise changes
+    /// nothing and returns false; the caller tells the player.
     /// </summary>
     public bool SpendCoins(int amount)
     {
@@ -106,6 +107,7 @@ public sealed class GameBalance : Component
         currentCoins = Saturating.Add(currentCoins, -(long)amount);
         SaveCurrentCoins();
         UpdateHolders();
+        SoundManager.Instance?.Play_CoinsSound();
         return true;
     }
 

@@ -72,10 +72,12 @@ public sealed class PurchaseFlow
             if (row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
             return;
         }
+        SoundManager.Instance?.Play_ButtonClick();
         if (item.Type == LockType.Coins)
             Shell.ShowPopUpDialog(PurchaseWording.CoinTitle, Wording.CoinMessage(item.Price), () => CoinUnlock(row, index), null);
         else
             Shell.ShowPopUpDialog(Wording.VideoTitle(index), PurchaseWording.VideoMessage, () => VideoUnlock(index), null);
+        Shell.ShowPopUpDialogIcon(ItemLock.Icon(Catalogue, index));
     }
 
     /// <summary>Yes of the coin dialog: pays and unlocks, or offers a video for coins when the balance is short.</summary>

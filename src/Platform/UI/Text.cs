@@ -21,7 +21,7 @@ public sealed class Text : Graphic
 
     // Layout cache
     string[] lines = [];
-    float laidOutSize;
+    float laidOutSize, widest;
     (string, float, float, float, bool, bool) layoutKey;
     SKFont? font;
 
@@ -128,6 +128,20 @@ public sealed class Text : Graphic
             size = MathF.Max(minFontSize, size - MathF.Max(1, size * 0.06f));
         }
         laidOutSize = size;
+        widest = 0;
+        foreach (var line in lines) widest = MathF.Max(widest, fonts.Measure(font, line));
+    }
+
+    protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
+    {
+        if (content.Length == 0 && !showCaret) return local;
+        Layout(Engine.Assets.Fonts, local);
+        // Lines wider or taller than the rectangle spill past it on either side, depending on alignment;
+        // glyphs reach past their line box, the outline past the glyphs, the caret past the last letter.
+        var spillX = MathF.Max(0, widest - local.Width);
+        var spillY = MathF.Max(0, laidOutSize * 1.18f * lines.Length - local.Height);
+        var margin = laidOutSize * 0.5f + outlineWidth + 2 / scaleFactor;
+        return new RectF(local.X - spillX - margin, local.Y - spillY - margin, local.Width + 2 * (spillX + margin), local.Height + 2 * (spillY + margin));
     }
 
     static string[] WrapLines(FontFallback fonts, SKFont font, string text, float width)
