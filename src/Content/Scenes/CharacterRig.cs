@@ -123,8 +123,8 @@ public static class ArtFallback
     {
         foreach (var item in catalogue.items)
         {
-            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
-            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
+            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = Sprite(assets, m, fallback);
+            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = Sprite(assets, i, fallback);
         }
     }
 }
