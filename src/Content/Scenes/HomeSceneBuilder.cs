@@ -33,6 +33,11 @@ public static partial class HomeSceneBuilder
         Card(nameTag, Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 48);
         var nameText = nameTag.AddChild(Label("Text", "", 50, Palette.Plum));
         nameText.Rect.Stretch(30, 6, 30, 10);
+        // One line on the card whatever the name: smaller for a long one, cut with "…" past that.
+        var greeting = nameText.GetComponent<Text>()!;
+        greeting.Wrap = false;
+        greeting.MinFontSize = 30;
+        greeting.Ellipsis = true;
         nameTag.AddComponent(new PlayerNameLabel { Target = nameText.GetComponent<Text>(), Greeting = "Welcome, {0}!" });
 
         var salons = Box("Salons", 0, 180, 940, 1000);
