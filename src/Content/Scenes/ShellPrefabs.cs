@@ -107,8 +107,6 @@ public static class ShellPrefabs
 
         var backdrop = Fill("Backdrop");
         backdrop.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Dim);
-        // The scene waits under an open pop-up: drawn once and copied while it stays the same.
-        backdrop.AddComponent(new SnapshotBelow());
 
         var body = Box("Body", 0, 30, width, height);
         Card(body);
@@ -156,8 +154,13 @@ public static class ShellPrefabs
         var ok = okObject.GetComponent<Button>()!;
         ok.Interactable = false;
 
-        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field });
+        // Says why a name or a letter is not taken; empty until then.
+        var hintObject = Box("Hint", 0, 130, 780, 60);
+        var hint = hintObject.AddComponent(new Text { FontSize = 40, MinFontSize = 28, Color = Palette.Rose, Enabled = false });
+
+        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field, hint = hint });
         field.OnValueChanged.AddFixed(_ => nameInput.ValueChanged());
+        field.OnRefused.AddFixed(nameInput.Refused);
         field.OnSubmit.AddFixed(_ => nameInput.Submit());
         ok.OnClick.AddFixed(() =>
         {
@@ -166,7 +169,7 @@ public static class ShellPrefabs
         });
         ok.OnClick.AddFixed(() => CloseOwnPopUp(root));
 
-        body.With(fieldObject, okObject);
+        body.With(fieldObject, hintObject, okObject);
         return root;
     }
 
@@ -237,7 +240,6 @@ public static class ShellPrefabs
     {
         var loading = Fill("LoadingMenu");
         loading.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Dim);
-        loading.AddComponent(new SnapshotBelow());
         var holder = Fill("AnimationHolder");
         holder.AddComponent(new Animator(LoadingController));
         var card = Box("Card", 0, 0, 640, 240);

@@ -142,7 +142,6 @@ sealed class AdsOverlayParts
         var panel = Fill(name);
         var dim = Fill("Backdrop");
         dim.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(backdrop ?? Dim);
-        dim.AddComponent(new SnapshotBelow());
         panel.AddChild(dim);
         return panel;
     }

@@ -89,13 +89,17 @@ public sealed class PurchaseFlow
             Shell.Log.Warning("There is no coin balance to pay for an item.");
             return;
         }
-        if (!balance.SpendCoins(price))
+        // The coins and the unlock are one saved change: a crash between two saves would take the coins and keep the lock.
+        using (Shell.Engine.Store.Batch())
         {
-            Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
-            return;
+            if (!balance.SpendCoins(price))
+            {
+                Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
+                return;
+            }
+            Unlock(index);
         }
         CategoryBrowser.HideBadges(row);
-        Unlock(index);
     }
 
     /// <summary>Yes of the no-coins dialog: a video that pays coins. It unlocks nothing.</summary>
