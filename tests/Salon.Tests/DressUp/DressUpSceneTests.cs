@@ -25,7 +25,7 @@ public sealed class DressUpSceneTests
         var scale = before.Width / 1080f;
         var (min, max) = DressUpSceneBuilder.CharacterBox;
         // The item row is left out: the tapped row takes the selection ring.
-        const float itemRow = 1920 - BrowserPrefabs.Margin - DressUpSceneBuilder.ItemRowHeight;
+        const float itemRow = 1920 - BrowserPrefabs.Margin - BrowserPrefabs.ItemRowHeight;
         int inside = 0, outside = 0;
         for (var y = 0; y < before.Height; y += 2)
             for (var x = 0; x < before.Width; x += 2)
