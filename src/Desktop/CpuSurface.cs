@@ -4,31 +4,44 @@ using SkiaSharp;
 namespace Salon.Desktop;
 
 /// <summary>
-/// The fallback when GL is missing: Skia draws into a CPU raster (BGRA, which is SDL's ARGB8888 in memory)
-/// that is copied into a streaming texture of an SDL renderer each drawn frame.
+/// The fallback when GL is missing: Skia draws straight into the window's own pixels (SDL's window
+/// surface) and only the changed rectangles are sent to the screen. Where the window has no such
+/// surface, the frame goes through a streaming texture of an SDL renderer, changed parts only.
 /// </summary>
 public sealed unsafe class CpuSurface : IWindowSurface
 {
     static readonly string[] RendererNames = ["opengles2", "software"];
 
+    readonly SDL_Window* window;
     SDL_Renderer* renderer;
     SDL_Texture* texture;
     SKSurface? surface;
+    SDL_Rect[] rects = new SDL_Rect[16];
+    string why = "";
 
-    CpuSurface(SDL_Renderer* renderer)
+    CpuSurface(SDL_Window* window, SDL_Renderer* renderer, string description)
     {
+        this.window = window;
         this.renderer = renderer;
-        Description = $"CPU raster via SDL renderer '{SDL3.SDL_GetRendererName(renderer)}'";
+        Description = description;
     }
 
     public string Description { get; }
 
     public SKSurface Surface => surface ?? throw new InvalidOperationException("The CPU surface has no size yet.");
 
-    /// <summary>Opens the first SDL renderer that works on the window; null and every renderer's error otherwise.</summary>
+    /// <summary>Opens the window's surface, else the first SDL renderer that works on the window; null and every error otherwise.</summary>
     public static CpuSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, out string failure)
     {
         var errors = new List<string>();
+        var direct = new CpuSurface(window, null, "CPU raster in the window's surface, changed parts presented");
+        if (direct.TryResize(widthPixels, heightPixels))
+        {
+            failure = "";
+            return direct;
+        }
+        errors.Add($"window surface: {direct.why}");
+        direct.Dispose();
         foreach (var name in RendererNames)
         {
             var renderer = SDL3.SDL_CreateRenderer(window, name);
@@ -38,7 +51,7 @@ public sealed unsafe class CpuSurface : IWindowSurface
                 continue;
             }
             SDL3.SDL_SetRenderVSync(renderer, 1);
-            var created = new CpuSurface(renderer);
+            var created = new CpuSurface(window, renderer, $"CPU raster via SDL renderer '{SDL3.SDL_GetRendererName(renderer)}'");
             if (created.TryResize(widthPixels, heightPixels))
             {
                 failure = "";
@@ -63,6 +76,21 @@ public sealed unsafe class CpuSurface : IWindowSurface
         heightPixels = Math.Max(1, heightPixels);
         surface?.Dispose();
         surface = null;
+        if (renderer == null)
+        {
+            // SDL remakes the window's pixels for its new size; Skia draws into them in place.
+            var pixels = SDL3.SDL_GetWindowSurface(window);
+            why = pixels == null ? SDL3.SDL_GetError() ?? "" : "";
+            if (pixels == null) return false;
+            if (pixels->format is not (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888))
+            {
+                why = $"the window's pixels are {pixels->format}, not 32-bit BGRA";
+                return false;
+            }
+            SDL3.SDL_SetWindowSurfaceVSync(window, 1);
+            surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
+            return surface != null;
+        }
         if (texture != null) SDL3.SDL_DestroyTexture(texture);
         texture = SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, widthPixels, heightPixels);
         if (texture == null) return false;
@@ -72,12 +100,23 @@ public sealed unsafe class CpuSurface : IWindowSurface
         return surface != null;
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI> changed)
     {
-        if (surface == null || texture == null) return;
-        surface.Canvas.Flush();
+        if (surface == null || changed.Count == 0) return;
+        surface.Flush();
+        if (rects.Length < changed.Count) rects = new SDL_Rect[changed.Count];
+        for (var i = 0; i < changed.Count; i++)
+            rects[i] = new SDL_Rect { x = changed[i].Left, y = changed[i].Top, w = changed[i].Width, h = changed[i].Height };
+        if (renderer == null)
+        {
+            fixed (SDL_Rect* r = rects) SDL3.SDL_UpdateWindowSurfaceRects(window, r, changed.Count);
+            return;
+        }
         using var pixmap = surface.PeekPixels();
-        SDL3.SDL_UpdateTexture(texture, null, pixmap.GetPixels(), pixmap.RowBytes);
+        var bytes = (byte*)pixmap.GetPixels();
+        fixed (SDL_Rect* r = rects)
+            for (var i = 0; i < changed.Count; i++)
+                SDL3.SDL_UpdateTexture(texture, &r[i], (IntPtr)(bytes + r[i].y * pixmap.RowBytes + r[i].x * 4), pixmap.RowBytes);
         SDL3.SDL_RenderTexture(renderer, texture, null, null);
         SDL3.SDL_RenderPresent(renderer);
     }
@@ -90,5 +129,6 @@ public sealed unsafe class CpuSurface : IWindowSurface
         texture = null;
         if (renderer != null) SDL3.SDL_DestroyRenderer(renderer);
         renderer = null;
+        if (window != null && SDL3.SDL_WindowHasSurface(window)) SDL3.SDL_DestroyWindowSurface(window);
     }
 }

@@ -229,9 +229,12 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (minimised || surface == null) return false;
         if (!forceDraw && !renderer.NeedsDraw) return false;
+        // A rebuilt or uncovered window has lost what the kept surface showed.
+        if (forceDraw) renderer.Invalidate();
         forceDraw = false;
         renderer.Render(engine, surface.Surface);
-        surface.Present();
+        if (renderer.Damage.Count == 0) return false;
+        surface.Present(renderer.Damage);
         return true;
     }
 

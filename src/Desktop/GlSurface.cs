@@ -3,7 +3,11 @@ using SkiaSharp;
 
 namespace Salon.Desktop;
 
-/// <summary>Skia drawing straight into the window's OpenGL back buffer (framebuffer 0).</summary>
+/// <summary>
+/// The frame is drawn on a CPU raster kept between frames (only its changed parts are drawn again);
+/// those parts are uploaded into a GPU copy of the screen, which is drawn into the window's back
+/// buffer (framebuffer 0), whose contents do not survive a swap.
+/// </summary>
 public sealed unsafe class GlSurface : IWindowSurface
 {
     const uint GlRgba8 = 0x8058;
@@ -13,7 +17,9 @@ public sealed unsafe class GlSurface : IWindowSurface
     GRGlInterface? glInterface;
     GRContext? gr;
     GRBackendRenderTarget? target;
-    SKSurface? surface;
+    SKSurface? framebuffer, screen, surface;
+    readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
+    bool screenFilled;
     readonly int stencilBits;
 
     GlSurface(SDL_Window* window, SDL_GLContextState* context, GRGlInterface glInterface, GRContext gr, int stencilBits, bool vsync)
@@ -99,31 +105,58 @@ public sealed unsafe class GlSurface : IWindowSurface
 
     bool TryResize(int widthPixels, int heightPixels)
     {
-        surface?.Dispose();
-        target?.Dispose();
-        surface = null;
-        target = null;
+        DisposeSurfaces();
         SDL3.SDL_GL_MakeCurrent(window, context);
-        target = new GRBackendRenderTarget(Math.Max(1, widthPixels), Math.Max(1, heightPixels), 0, stencilBits, new GRGlFramebufferInfo(0, GlRgba8));
-        surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-        return surface != null;
+        widthPixels = Math.Max(1, widthPixels);
+        heightPixels = Math.Max(1, heightPixels);
+        target = new GRBackendRenderTarget(widthPixels, heightPixels, 0, stencilBits, new GRGlFramebufferInfo(0, GlRgba8));
+        framebuffer = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        screen = SKSurface.Create(gr, false, new SKImageInfo(widthPixels, heightPixels, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface = SKSurface.Create(Salon.Platform.Rendering.Rasters.Info(widthPixels, heightPixels));
+        screenFilled = false;
+        return framebuffer != null && screen != null && surface != null;
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI> changed)
     {
-        surface?.Canvas.Flush();
+        if (framebuffer == null || screen == null || surface == null || changed.Count == 0) return;
+        using (var pixels = surface.PeekPixels())
+        {
+            // A new GPU copy has no pixels yet: it takes the whole frame once.
+            IReadOnlyList<SKRectI> parts = screenFilled ? changed : [new SKRectI(0, 0, pixels.Width, pixels.Height)];
+            foreach (var r in parts)
+            {
+                using var part = pixels.ExtractSubset(r);
+                if (part == null) continue;
+                using var image = SKImage.FromPixels(part);
+                screen.Canvas.DrawImage(image, r.Left, r.Top, new SKSamplingOptions(SKFilterMode.Nearest), copy);
+            }
+            screenFilled = true;
+            // The uploads read the raster now, before it is drawn on again.
+            screen.Flush(true);
+        }
+        using (var shown = screen.Snapshot()) framebuffer.Canvas.DrawImage(shown, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), copy);
+        framebuffer.Flush();
         gr?.Flush();
         SDL3.SDL_GL_SwapWindow(window);
     }
 
-    public void Dispose()
+    void DisposeSurfaces()
     {
         surface?.Dispose();
+        screen?.Dispose();
+        framebuffer?.Dispose();
         target?.Dispose();
+        surface = screen = framebuffer = null;
+        target = null;
+    }
+
+    public void Dispose()
+    {
+        DisposeSurfaces();
+        copy.Dispose();
         gr?.Dispose();
         glInterface?.Dispose();
-        surface = null;
-        target = null;
         gr = null;
         glInterface = null;
         if (context != null)

@@ -8,12 +8,12 @@ public interface IWindowSurface : IDisposable
     /// <summary>A few words for the log: which path is drawing.</summary>
     string Description { get; }
 
-    /// <summary>The surface for the next frame, at the window's pixel size.</summary>
+    /// <summary>The surface for the next frame, at the window's pixel size; it keeps what was drawn on it.</summary>
     SKSurface Surface { get; }
 
     /// <summary>Rebuilds the drawing target for a new pixel size.</summary>
     void Resize(int widthPixels, int heightPixels);
 
-    /// <summary>Shows what was drawn on <see cref="Canvas"/>.</summary>
-    void Present();
+    /// <summary>Shows the parts of <see cref="Surface"/> drawn since the last present (device pixels).</summary>
+    void Present(IReadOnlyList<SKRectI> changed);
 }

@@ -134,7 +134,8 @@ public static class BrowserPrefabs
     /// <summary>A round category button showing its icon, with its "Selected" marker (a rose ring around it) hidden.</summary>
     public static SceneObject CategoryButton(string name, Sprite icon, Color color, Action? open = null)
     {
-        var button = RoundButton(name, icon, color, 0, 0, CategoryButtonSize);
+        // Opening a category plays the salon's own click.
+        var button = RoundButton(name, icon, color, 0, 0, CategoryButtonSize, click: false);
         // Garment icons are tall or wide crops of the figure: a larger box lets them fill the circle.
         button.Find("Icon")!.Rect.SizeDelta = new Vector2(CategoryButtonSize * 0.76f, CategoryButtonSize * 0.76f);
         if (open != null) button.GetComponent<Button>()!.OnClick.AddFixed(open);

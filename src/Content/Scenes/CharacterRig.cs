@@ -106,13 +106,17 @@ public static class ArtFallback
     public static Sprite? Sprite(Assets assets, string art, string? fallback) =>
         Exists(assets, art) ? assets.Sprite(art) : fallback == null ? null : assets.Sprite(fallback);
 
-    /// <summary>Gives each item whose picture file is missing the fallback picture instead (icon and material).</summary>
+    /// <summary>
+    /// Gives each item whose picture file is missing the fallback picture instead (icon and material).
+    /// The catalogue is shared by every visit, so a picture already given (an icon made from the item's
+    /// art, whose name is no file) is kept.
+    /// </summary>
     public static void Items(Assets assets, Category catalogue, string fallback)
     {
         foreach (var item in catalogue.items)
         {
-            if (item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
-            if (item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
+            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
+            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
         }
     }
 }

@@ -123,22 +123,14 @@ public static class SalonSceneBuilder
     {
         var next = PillButton(NextButtonName, "Next", Palette.Rose, 1080 - BrowserPrefabs.Margin - 160, y, 300, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
-        next.GetComponent<Button>()!.OnClick.AddFixed(() =>
-        {
-            SoundManager.Instance?.Play_ButtonClick();
-            next.GetComponentInParent<MenuManager>()?.LoadScene(nextScene);
-        });
+        next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadScene(nextScene));
         return next;
     }
 
     static SceneObject StylistButton(Assets assets, float y, Action? hire)
     {
         var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, BrowserPrefabs.Margin + 90, y, 150, 0, 0);
-        stylist.GetComponent<Button>()!.OnClick.AddFixed(() =>
-        {
-            SoundManager.Instance?.Play_ButtonClick();
-            hire?.Invoke();
-        });
+        if (hire != null) stylist.GetComponent<Button>()!.OnClick.AddFixed(hire);
         return stylist;
     }
 

@@ -79,10 +79,12 @@ public sealed class PurchaseFlow
             if (worn && row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
             return;
         }
+        SoundManager.Instance?.Play_ButtonClick();
         if (item.Type == LockType.Coins)
             Shell.ShowPopUpDialog(PurchaseWording.CoinTitle, Wording.CoinMessage(item.Price), () => CoinUnlock(row, index), null);
         else
             Shell.ShowPopUpDialog(Wording.VideoTitle(index), PurchaseWording.VideoMessage, () => VideoUnlock(index), null);
+        Shell.ShowPopUpDialogIcon(ItemLock.Icon(Catalogue, index));
     }
 
     /// <summary>Yes of the coin dialog: pays and unlocks, or offers a video for coins when the balance is short.</summary>
@@ -94,13 +96,17 @@ public sealed class PurchaseFlow
             Shell.Log.Warning("There is no coin balance to pay for an item.");
             return;
         }
-        if (!balance.SpendCoins(price))
+        // The coins and the unlock are one saved change: a crash between two saves would take the coins and keep the lock.
+        using (Shell.Engine.Store.Batch())
         {
-            Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
-            return;
+            if (!balance.SpendCoins(price))
+            {
+                Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
+                return;
+            }
+            Unlock(index);
         }
         CategoryBrowser.HideBadges(row);
-        Unlock(index);
     }
 
     /// <summary>Yes of the no-coins dialog: a video that pays coins. It unlocks nothing.</summary>

@@ -6,12 +6,21 @@ namespace Salon.Platform.Graphics;
 
 /// <summary>
 /// An RGBA picture owned by game code: read and write pixels, then <see cref="Apply"/> to show the change.
+/// What is drawn is a second copy in the surfaces' own pixel order; <see cref="Apply"/> converts only
+/// the part written since (a brush stamp), and only that part of the screen is drawn again.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
+    // Applies remembered for a partly redrawn frame; one older than these redraws the whole picture.
+    const int History = 16;
+
     readonly Color[] pixels;
+    SKBitmap? native;
     SKImage? image;
-    bool dirty = true;
+    // Written since the last Apply: a rectangle (SetPixel), or anywhere (the Pixels span was handed out).
+    SKRectI written;
+    bool writtenAnywhere = true;
+    readonly Queue<(long Version, SKRectI? Area)> applied = new();
 
     public Texture2D(int width, int height)
     {
@@ -27,41 +36,109 @@ public sealed class Texture2D : IDisposable
     /// <summary>Pixel at (x, y), (0, 0) being the top-left corner; coordinates are clamped to the picture.</summary>
     public Color GetPixel(int x, int y) => pixels[Index(x, y)];
 
-    public void SetPixel(int x, int y, Color c) => pixels[Index(x, y)] = c;
+    public void SetPixel(int x, int y, Color c)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        pixels[y * Width + x] = c;
+        if (written.IsEmpty) written = new SKRectI(x, y, x + 1, y + 1);
+        else if (!written.Contains(x, y))
+            written = new SKRectI(Math.Min(written.Left, x), Math.Min(written.Top, y), Math.Max(written.Right, x + 1), Math.Max(written.Bottom, y + 1));
+    }
 
-    public Span<Color> Pixels => pixels;
+    /// <summary>Every pixel, row by row; the next <see cref="Apply"/> then takes the whole picture.</summary>
+    public Span<Color> Pixels
+    {
+        get
+        {
+            writtenAnywhere = true;
+            return pixels;
+        }
+    }
 
     /// <summary>Makes the written pixels visible to the renderer.</summary>
-    public void Apply()
+    public void Apply() => Apply(writtenAnywhere ? new SKRectI(0, 0, Width, Height) : written, clearPending: true);
+
+    /// <summary>Makes the pixels of one rectangle visible (x, y, width, height in pixels), however they were written.</summary>
+    public void Apply(int x, int y, int width, int height)
     {
-        dirty = true;
+        var area = SKRectI.Intersect(SKRectI.Create(x, y, width, height), new SKRectI(0, 0, Width, Height));
+        // Pixels written outside it stay pending for the next Apply().
+        Apply(area, clearPending: !writtenAnywhere && (written.IsEmpty || area.Contains(written)));
+    }
+
+    void Apply(SKRectI area, bool clearPending)
+    {
+        var whole = area.Width == Width && area.Height == Height;
+        if (native != null && !area.IsEmpty) Convert(area);
+        if (clearPending || whole)
+        {
+            writtenAnywhere = false;
+            written = SKRectI.Empty;
+        }
+        image?.Dispose();
+        image = null;
         Version++;
+        applied.Enqueue((Version, whole ? null : area));
+        while (applied.Count > History) applied.Dequeue();
         Changes.Bump();
     }
 
     /// <summary>Grows with every <see cref="Apply"/>.</summary>
     public long Version { get; private set; }
 
+    /// <summary>The pixels applied since <paramref name="version"/>; null when that may be any of them.</summary>
+    internal SKRectI? ChangedSince(long version)
+    {
+        if (version >= Version) return SKRectI.Empty;
+        if (applied.Count == 0 || applied.Peek().Version > version + 1) return null;
+        var area = SKRectI.Empty;
+        foreach (var (v, a) in applied)
+        {
+            if (v <= version) continue;
+            if (a is not { } r) return null;
+            if (r.IsEmpty) continue;
+            area = area.IsEmpty ? r : SKRectI.Union(area, r);
+        }
+        return area;
+    }
+
+    /// <summary>The part of <paramref name="shownIn"/> (the picture stretched over it) that changed since <paramref name="version"/>; null when any may have.</summary>
+    internal RectF? ChangedArea(long version, RectF shownIn)
+    {
+        if (ChangedSince(version) is not { } r) return null;
+        float sx = shownIn.Width / Width, sy = shownIn.Height / Height;
+        return new RectF(shownIn.X + r.Left * sx, shownIn.Y + r.Top * sy, r.Width * sx, r.Height * sy);
+    }
+
     int Index(int x, int y) => Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
 
+    /// <summary>The applied pixels, drawn in the surfaces' own order so blits take Skia's fast path.</summary>
     internal SKImage ToImage()
     {
-        if (!dirty && image != null) return image;
-        image?.Dispose();
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
+        if (image != null) return image;
+        if (native == null)
         {
-            fixed (Color* p = pixels)
-            {
-                // Drawn in the surfaces' native format: blits from it take Skia's fast path.
-                using var pixmap = new SKPixmap(info, (IntPtr)p, Width * 4);
-                using var native = new SKBitmap(Rasters.Info(Width, Height));
-                pixmap.ReadPixels(native.PeekPixels());
-                image = SKImage.FromBitmap(native);
-            }
+            native = new SKBitmap(Rasters.Info(Width, Height));
+            Convert(new SKRectI(0, 0, Width, Height));
         }
-        dirty = false;
+        // A fresh wrapper over the same pixels on each change: no copy, and nothing caches stale ones.
+        image = SKImage.FromPixels(native.PeekPixels());
         return image;
+    }
+
+    /// <summary>Converts one rectangle of the RGBA pixels into the drawn copy.</summary>
+    unsafe void Convert(SKRectI area)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (Color* p = pixels)
+        {
+            using var source = new SKPixmap(info, (IntPtr)p, Width * 4);
+            using var from = source.ExtractSubset(area) ?? throw new InvalidOperationException($"No part {area} of a {Width} × {Height} texture.");
+            using var target = native!.PeekPixels();
+            using var to = target.ExtractSubset(area) ?? throw new InvalidOperationException($"No part {area} of a {Width} × {Height} texture.");
+            from.ReadPixels(to);
+        }
     }
 
     /// <summary>PNG bytes of the picture.</summary>
@@ -91,8 +168,8 @@ public sealed class Texture2D : IDisposable
                     throw new FormatException("The picture's pixels could not be read.");
             }
         }
-        // A fresh texture is not a change to anything on screen.
-        texture.dirty = true;
+        // A fresh texture is not a change to anything on screen; it is converted when first drawn.
+        texture.writtenAnywhere = false;
         return texture;
     }
 
@@ -100,5 +177,7 @@ public sealed class Texture2D : IDisposable
     {
         image?.Dispose();
         image = null;
+        native?.Dispose();
+        native = null;
     }
 }

@@ -7,8 +7,8 @@ using SkiaSharp;
 namespace Salon.Platform.Rendering;
 
 /// <summary>
-/// Draws the engine's canvases onto any Skia canvas in one pass: the window's GPU surface,
-/// a CPU raster for captures and tests. The letterbox bars get a soft backdrop.
+/// Draws the engine's canvases onto any Skia canvas in one pass: the window's kept surface, a CPU
+/// raster for captures and tests. The letterbox bars get a soft backdrop.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -30,41 +30,76 @@ public sealed class Renderer : IDisposable
     public bool NeedsDraw => DrawnVersion != Changes.Version;
 
     /// <summary>Draws the frame onto a canvas, in full.</summary>
-    public void Render(Engine engine, SKCanvas canvas) => Render(engine, canvas, null);
+    public void Render(Engine engine, SKCanvas canvas)
+    {
+        DrawnVersion = Changes.Version;
+        Draw(engine, canvas, null);
+    }
 
     /// <summary>
-    /// Draws the frame onto a surface. Where a <see cref="SnapshotBelow"/> splits the screen, the part
-    /// under it is kept as a picture of this surface once it has stayed the same for two frames, and
-    /// copied instead of drawn while it stays so.
+    /// Draws the frame onto a surface that keeps its pixels between frames (the window's, the headless
+    /// host's). Only the parts that changed since the last frame drawn on it are drawn again, and
+    /// <see cref="Damage"/> says which, for a present of just those.
     /// </summary>
-    public void Render(Engine engine, SKSurface surface) => Render(engine, surface.Canvas, surface);
-
-    void Render(Engine engine, SKCanvas canvas, SKSurface? surface)
+    public void Render(Engine engine, SKSurface surface)
     {
         DrawnVersion = Changes.Version;
         var display = engine.Display;
-        // A bare canvas (a capture, a screenshot) is drawn in full and leaves the kept picture alone.
-        boundary = null;
-        if (surface != null)
+        var whole = new SKRectI(0, 0, display.Width, display.Height);
+        var covered = CoveredByBackground(engine, display);
+        (shown, lastShown) = (lastShown, shown);
+        Collect(engine, display);
+        var look = (display.Width, display.Height, display.ScaleFactor, display.Viewport, BackdropTop, BackdropBottom, covered);
+        if (surface != keptSurface || invalidated || !look.Equals(keptLook)) damage.SetFull(whole);
+        else damage.Compare(lastShown, shown, whole);
+        keptSurface = surface;
+        keptLook = look;
+        invalidated = false;
+        if (damage.Rects.Count == 0) return;
+        var canvas = surface.Canvas;
+        canvas.Save();
+        if (!damage.IsFull)
         {
-            boundary = SnapshotBelow.AnyIn(engine) ? below.Read(engine, display, this) : null;
-            if (boundary == null || surface != snapshotSurface) DropSnapshot();
-            skipping = boundary != null && snapshot != null && below.Matches(snapshotOf);
-            takeSnapshot = boundary != null && !skipping && below.Matches(previous);
-            if (boundary != null) (previous, below) = (below, previous);
-            else previous.Clear();
-            snapshotTarget = surface;
-        }
-
-        if (skipping)
-        {
+            region.SetEmpty();
+            foreach (var r in damage.Rects) region.Op(r, SKRegionOperation.Union);
             canvas.ResetMatrix();
-            canvas.DrawImage(snapshot, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), copyPaint);
-            SnapshotsReused++;
+            canvas.ClipRegion(region);
         }
-        else if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
+        Draw(engine, canvas, damage);
+        canvas.Restore();
+        PartialFrames += damage.IsFull ? 0 : 1;
+    }
+
+    /// <summary>The next frame drawn on a surface is drawn in full (its pixels were lost or shown elsewhere).</summary>
+    public void Invalidate() => invalidated = true;
+
+    /// <summary>The device pixels the last surface frame drew, for presenting only those; empty when nothing changed.</summary>
+    public IReadOnlyList<SKRectI> Damage => damage.Rects;
+
+    /// <summary>Whether the last surface frame was drawn in full.</summary>
+    public bool DrewInFull => damage.IsFull;
+
+    /// <summary>Surface frames drawn in part (tests).</summary>
+    public int PartialFrames { get; private set; }
+
+    // What the kept surface shows: the graphics of the frame last drawn on it, and the screen it was drawn for.
+    List<Shown> shown = [], lastShown = [];
+    readonly Damage damage = new();
+    readonly SKRegion region = new();
+    SKSurface? keptSurface;
+    object? keptLook;
+    bool invalidated;
+    int cursor;
+
+    /// <summary>Draws the canvases; with <paramref name="only"/>, skips graphics outside it (found in this frame's list, in order).</summary>
+    void Draw(Engine engine, SKCanvas canvas, Damage? only)
+    {
+        var display = engine.Display;
+        if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
+        redrawn = only;
+        cursor = 0;
         foreach (var c in Canvas.InDrawOrder(engine))
         {
             canvas.Save();
@@ -75,30 +110,10 @@ public sealed class Renderer : IDisposable
             canvas.Restore();
         }
         canvas.ResetMatrix();
-        skipping = takeSnapshot = false;
+        redrawn = null;
     }
 
-    // The kept picture of the part under a SnapshotBelow, and what that part was when it was taken.
-    SKImage? snapshot;
-    SKSurface? snapshotSurface, snapshotTarget;
-    Signature below = new(), previous = new(), snapshotOf = new();
-    SceneObject? boundary;
-    bool skipping, takeSnapshot;
-    readonly SKPaint copyPaint = new() { BlendMode = SKBlendMode.Src };
-
-    /// <summary>Frames that copied the kept picture instead of drawing what it shows (tests).</summary>
-    public int SnapshotsReused { get; private set; }
-
-    /// <summary>Whether a picture of the part under a <see cref="SnapshotBelow"/> is kept now.</summary>
-    public bool HasSnapshot => snapshot != null;
-
-    void DropSnapshot()
-    {
-        snapshot?.Dispose();
-        snapshot = null;
-        snapshotSurface = null;
-        snapshotOf.Clear();
-    }
+    Damage? redrawn;
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
@@ -113,7 +128,8 @@ public sealed class Renderer : IDisposable
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
-                if (skipping) continue;
+                // Outside what is redrawn it would only be clipped away.
+                if (redrawn != null && cursor < shown.Count && shown[cursor].Graphic == g && !redrawn.Touches(shown[cursor++].Bounds)) continue;
                 try
                 {
                     if (Probe is { } probe)
@@ -142,22 +158,11 @@ public sealed class Renderer : IDisposable
                 else context.Canvas.ClipRect(clip, antialias: false);
             }
         }
-        if (o == boundary)
-        {
-            if (skipping) skipping = false;
-            else if (takeSnapshot)
-            {
-                snapshot = snapshotTarget!.Snapshot();
-                snapshotSurface = snapshotTarget;
-                snapshotOf.CopyFrom(previous);
-                takeSnapshot = false;
-            }
-        }
         foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
     }
 
-    /// <summary>Whether the object shows in this frame, and its opacity with its parents'. The draw and the signature share it.</summary>
+    /// <summary>Whether the object shows in this frame, and its opacity with its parents'. The draw and the list of what is shown share it.</summary>
     static bool IsDrawn(SceneObject o, float parentAlpha, Engine engine, out float alpha)
     {
         alpha = parentAlpha * o.Alpha;
@@ -165,85 +170,57 @@ public sealed class Renderer : IDisposable
         return o.ActiveSelf && !o.IsDestroyed && !engine.Lifecycle.IsMarkedForDestroy(o) && alpha > 0.001f;
     }
 
-    /// <summary>
-    /// What the part of a frame under the first <see cref="SnapshotBelow"/> consists of: every object
-    /// drawn before it, in drawing order, with its placement, opacity and each graphic's version.
-    /// Two equal signatures draw the same pixels.
-    /// </summary>
-    sealed class Signature
+    /// <summary>Lists this frame's graphics in drawing order, with what they draw and where.</summary>
+    void Collect(Engine engine, Display display)
     {
-        readonly List<object> refs = [];
-        readonly List<long> values = [];
-        SceneObject? found;
+        shown.Clear();
+        var vp = display.Viewport;
+        var screen = new SKRectI(0, 0, display.Width, display.Height);
+        var viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
+        foreach (var c in Canvas.InDrawOrder(engine))
+            Collect(c.Owner, display.CanvasMatrix, 1f, viewport, engine, display.ScaleFactor);
+    }
 
-        public void Clear()
+    void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, Engine engine, float scale)
+    {
+        if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
+        var world = o.Rect.LocalMatrix * parentWorld;
+        var local = o.Rect.LocalRect;
+        var clipped = false;
+        foreach (var component in o.Components)
         {
-            refs.Clear();
-            values.Clear();
-        }
-
-        public void CopyFrom(Signature other)
-        {
-            Clear();
-            refs.AddRange(other.refs);
-            values.AddRange(other.values);
-        }
-
-        public bool Matches(Signature other) =>
-            refs.Count > 0 && refs.Count == other.refs.Count && values.Count == other.values.Count &&
-            refs.SequenceEqual(other.refs, ReferenceEqualityComparer.Instance) && values.SequenceEqual(other.values);
-
-        /// <summary>Reads the frame up to the first marker; returns the marked object, or null when none is drawn.</summary>
-        public SceneObject? Read(Engine engine, Display display, Renderer renderer)
-        {
-            Clear();
-            found = null;
-            var vp = display.Viewport;
-            Add(display.Width, display.Height, Bits(display.ScaleFactor), Bits(vp.X), Bits(vp.Y), Bits(vp.Width), Bits(vp.Height),
-                renderer.BackdropTop.ToArgb(), renderer.BackdropBottom.ToArgb());
-            foreach (var c in Canvas.InDrawOrder(engine))
+            if (!component.Enabled) continue;
+            if (component is Graphic g)
             {
-                Walk(c.Owner, display.CanvasMatrix, 1f, engine);
-                if (found != null) return found;
-            }
-            Clear();
-            return null;
-        }
-
-        void Walk(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
-        {
-            if (found != null || !IsDrawn(o, parentAlpha, engine, out var alpha)) return;
-            var world = o.Rect.LocalMatrix * parentWorld;
-            var local = o.Rect.LocalRect;
-            refs.Add(o);
-            Add(Bits(alpha), Bits(world.M11), Bits(world.M12), Bits(world.M21), Bits(world.M22), Bits(world.M31), Bits(world.M32),
-                Bits(local.X), Bits(local.Y), Bits(local.Width), Bits(local.Height));
-            var marked = false;
-            foreach (var component in o.Components)
-            {
-                if (!component.Enabled) continue;
-                if (component is Graphic g)
+                SKRectI bounds;
+                try
                 {
-                    refs.Add(g);
-                    Add(g.Version, g.SourceVersion);
+                    bounds = Shown.DeviceBounds(g.DrawnBounds(local, scale), world, clip);
                 }
-                else if (component is RectMask) refs.Add(component);
-                else if (component is SnapshotBelow) marked = true;
+                catch (Exception e)
+                {
+                    engine.Log.Exception(e, $"Measuring '{o.Path}'");
+                    bounds = clip;
+                }
+                shown.Add(new Shown
+                {
+                    Graphic = g,
+                    World = world,
+                    Local = local,
+                    Alpha = alpha,
+                    Version = g.Version,
+                    SourceVersion = g.SourceVersion,
+                    Clip = clip,
+                    Bounds = bounds,
+                });
             }
-            if (marked)
+            else if (component is RectMask && !clipped)
             {
-                found = o;
-                return;
+                clipped = true;
+                clip = Shown.DeviceBounds(local, world, clip);
             }
-            foreach (var child in o.Children) Walk(child, world, alpha, engine);
         }
-
-        static long Bits(float f) => BitConverter.SingleToInt32Bits(f);
-
-        void Add(params ReadOnlySpan<long> v)
-        {
-            foreach (var x in v) values.Add(x);
-        }
+        foreach (var child in o.Children) Collect(child, world, alpha, clip, engine, scale);
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
@@ -332,8 +309,8 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        DropSnapshot();
-        copyPaint.Dispose();
+        region.Dispose();
+        keptSurface = null;
         backdrop?.Dispose();
         backdrop = null;
     }

@@ -49,4 +49,16 @@ public abstract class Graphic : Component, IRaycastTarget
 
     /// <summary>Draws into <paramref name="local"/>, the object's own rectangle.</summary>
     protected internal abstract void Draw(DrawContext context, RectF local);
+
+    /// <summary>
+    /// Where, in local units, <see cref="Draw"/> may paint for <paramref name="local"/>: a partly redrawn
+    /// frame redraws this graphic's old and new area when it changes. Override when drawing past the rectangle.
+    /// </summary>
+    protected internal virtual RectF DrawnBounds(RectF local, float scaleFactor) => local;
+
+    /// <summary>
+    /// The local area whose pixels changed since its source was at <paramref name="sourceVersion"/> (a
+    /// texture's stamped rectangle); null when it may be anywhere.
+    /// </summary>
+    protected internal virtual RectF? ChangedArea(long sourceVersion, RectF local) => null;
 }

@@ -42,6 +42,9 @@ public sealed class Image : Graphic
 
     protected internal override long SourceVersion => sprite is TextureSprite t ? t.Texture.Version : 0;
 
+    protected internal override RectF? ChangedArea(long sourceVersion, RectF local) =>
+        sprite is TextureSprite t ? t.Texture.ChangedArea(sourceVersion, preserveAspect ? Fit(local, sprite.NaturalSize) : local) : null;
+
     /// <summary>Fits the picture inside the rectangle without stretching it.</summary>
     public bool PreserveAspect
     {
@@ -120,6 +123,8 @@ public sealed class RawImage : Graphic
     }
 
     protected internal override long SourceVersion => texture?.Version ?? 0;
+
+    protected internal override RectF? ChangedArea(long sourceVersion, RectF local) => texture?.ChangedArea(sourceVersion, local);
 
     protected internal override void Draw(DrawContext context, RectF local)
     {

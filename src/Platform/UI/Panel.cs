@@ -40,7 +40,7 @@ public sealed class Panel : Graphic
     {
         if (Color.A == 0) return;
         var (w, h) = context.PixelSize(local);
-        var pad = (int)MathF.Ceiling(shadowOffset * context.ScaleFactor) + 2;
+        var pad = Pad(context.ScaleFactor);
         if (dirty || raster == null || rasterSize != (w, h))
         {
             raster?.Dispose();
@@ -50,6 +50,15 @@ public sealed class Panel : Graphic
         }
         var padUnits = pad / context.ScaleFactor;
         context.DrawImage(raster, new RectF(local.X - padUnits, local.Y - padUnits, local.Width + 2 * padUnits, local.Height + 2 * padUnits), Color);
+    }
+
+    // The raster's margin around the body, for the shadow and the outline's antialiasing.
+    int Pad(float scale) => (int)MathF.Ceiling(shadowOffset * scale) + 2;
+
+    protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
+    {
+        var pad = Pad(scaleFactor) / scaleFactor;
+        return new RectF(local.X - pad, local.Y - pad, local.Width + 2 * pad, local.Height + 2 * pad);
     }
 
     SKImage Rasterise(int w, int h, int pad, float scale)

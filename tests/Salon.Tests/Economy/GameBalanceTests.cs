@@ -90,7 +90,7 @@ public class GameBalanceTests
     }
 
     [Fact]
-    public void Adding_coins_plays_the_coins_sound_and_spending_does_not()
+    public void Adding_coins_and_a_purchase_play_the_coins_sound_and_a_refused_one_does_not()
     {
         using var run = WithCoins(500);
         var coins = SoundManager.Instance!.coinsSound!.Clip!.Name;
@@ -100,10 +100,11 @@ public class GameBalanceTests
         run.Balance.AddCoins(10);
         Assert.Equal(before + 1, Plays());
         Assert.True(run.Balance.SpendCoins(10));
-        Assert.False(run.Balance.SpendCoins(10_000));
-        Assert.Equal(before + 1, Plays());
-        run.Balance.AddCoins(0);
         Assert.Equal(before + 2, Plays());
+        Assert.False(run.Balance.SpendCoins(10_000));
+        Assert.Equal(before + 2, Plays());
+        run.Balance.AddCoins(0);
+        Assert.Equal(before + 3, Plays());
     }
 
     [Fact]
