@@ -152,29 +152,34 @@ public static class WardrobeIcons
     };
 
     static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SharedFrame> frames = new(StringComparer.Ordinal);
 
-    /// <summary>Items without an icon of their own get their art cropped to the kind's place; missing art is left alone.</summary>
+    /// <summary>
+    /// Items without an icon of their own get their art cropped to the kind's place, framed to what they
+    /// draw at the kind's one scale (shorts show shorter than trousers); missing art is left alone.
+    /// </summary>
     public static void Apply(Assets assets, Category catalogue, string kind)
     {
         if (!Crops.TryGetValue(kind, out var crop)) return;
         foreach (var item in catalogue.items)
         {
             if (item.IconName != null || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art)) continue;
-            item.icon = Cropped(assets, art, crop);
+            item.icon = Cropped(assets, art, kind, crop);
         }
     }
 
-    static Sprite Cropped(Assets assets, string art, (float X, float Y, float W, float H) c)
+    static Sprite Cropped(Assets assets, string art, string kind, (float X, float Y, float W, float H) c)
     {
         var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
         var key = path + "#icon";
         lock (made)
         {
             if (made.TryGetValue(key, out var sprite)) return sprite;
+            if (!frames.TryGetValue(kind, out var frame)) frames[kind] = frame = new SharedFrame();
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
             sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
-                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true);
+                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true, frame);
             made[key] = sprite;
             return sprite;
         }
