@@ -60,8 +60,8 @@ public sealed class DamagedStoreTests : IDisposable
     public static readonly Dictionary<string, Case> Cases = new()
     {
         ["a negative balance"] = new(-50, null, "Mia", "0", "Welcome, Mia!", "'CurrentCoins' holds -50"),
-        ["coins as text, the backup has a number"] = new("abc", 500, "Mia", "500", "Welcome, Mia!", "using the backup's the number 500"),
-        ["coins as a number in text"] = new("500", 120, "Mia", "120", "Welcome, Mia!", "using the backup's the number 120"),
+        ["coins as text, the backup has a number"] = new("abc", 500, "Mia", "500", "Welcome, Mia!", "using the older copy's value, the number 500"),
+        ["coins as a number in text"] = new("500", 120, "Mia", "120", "Welcome, Mia!", "using the older copy's value, the number 120"),
         ["coins empty, no backup"] = new("", null, "Mia", "0", "Welcome, Mia!", "'CurrentCoins' holds the text"),
         ["a name of 10,000 letters"] = new(10, null, LongName, "10", "Welcome, Ana Marija Ana Marij!", "did not follow the name rule"),
         ["a name with line breaks and controls"] = new(10, null, "Ana\nZara\t\u0007", "10", "Welcome, AnaZara!", "did not follow the name rule"),
