@@ -146,8 +146,12 @@ public class NameEntryTests
         using var run = Asked();
         run.Host.Type("  Za:ra|  ");
         var rivals = GlobalRanking.entries.Count;
+        var saves = run.Host.Store.SaveCount;
 
         run.Host.Click(Ok);
+
+        // The name and the player's entry are one saved change.
+        Assert.Equal(saves + 1, run.Host.Store.SaveCount);
 
         Assert.Equal("Zara", run.Host.Store.GetString(HomeSceneManager.PlayerNameKey, "?"));
         Assert.Equal(rivals + 1, GlobalRanking.entries.Count);
