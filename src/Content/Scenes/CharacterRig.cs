@@ -103,8 +103,16 @@ public static class ArtFallback
         art != null && File.Exists(Path.Combine(assets.ContentRoot, "Art", art + ".svg"));
 
     /// <summary>The named art when it exists, else <paramref name="fallback"/> (null: draw nothing).</summary>
-    public static Sprite? Sprite(Assets assets, string art, string? fallback) =>
-        Exists(assets, art) ? assets.Sprite(art) : fallback == null ? null : assets.Sprite(fallback);
+    public static Sprite? Sprite(Assets assets, string art, string? fallback)
+    {
+        if (Exists(assets, art)) return assets.Sprite(art);
+        Missing(assets, art, fallback);
+        return fallback == null ? null : assets.Sprite(fallback);
+    }
+
+    // Said once per picture, by its file, so a missing piece is found without hunting for what did not draw.
+    static void Missing(Assets assets, string art, string? fallback) =>
+        assets.ReportMissing($"The picture 'Art/{art}.svg' is missing; {(fallback == null ? "nothing is drawn in its place" : $"'{fallback}' is drawn in its place")}.");
 
     /// <summary>
     /// Gives each item whose picture file is missing the fallback picture instead (icon and material).
@@ -115,8 +123,8 @@ public static class ArtFallback
     {
         foreach (var item in catalogue.items)
         {
-            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
-            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
+            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = Sprite(assets, m, fallback);
+            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = Sprite(assets, i, fallback);
         }
     }
 }

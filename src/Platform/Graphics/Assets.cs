@@ -17,6 +17,7 @@ public sealed class Assets
     public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf")
     {
         ContentRoot = contentRoot;
+        FontPath = System.IO.Path.Combine(contentRoot, fontFile);
         typeface = new Lazy<SKTypeface>(() =>
         {
             var path = System.IO.Path.Combine(contentRoot, fontFile);
@@ -41,6 +42,9 @@ public sealed class Assets
     public static string DefaultContentRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
     public string ContentRoot { get; }
+
+    /// <summary>The game's own font file.</summary>
+    public string FontPath { get; }
 
     internal SKTypeface Typeface => typeface.Value;
 
@@ -75,6 +79,12 @@ public sealed class Assets
             var path = System.IO.Path.Combine(ContentRoot, "Art", n + ".svg");
             return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
         }));
+
+    /// <summary>Every picture name asked for so far (a content check walks the scenes, then looks at these).</summary>
+    public IReadOnlyCollection<string> SpriteNames => [.. sprites.Keys];
+
+    /// <summary>Whether the vector picture Art/NAME.svg exists (it is not read).</summary>
+    public bool HasSprite(string name) => File.Exists(System.IO.Path.Combine(ContentRoot, "Art", name + ".svg"));
 
     /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
     public Task WarmAsync(IEnumerable<string> names) =>
