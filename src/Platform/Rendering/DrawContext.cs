@@ -97,7 +97,9 @@ public sealed class DrawContext
     bool DrawMoved(SKImage image, SKRect part, SKSamplingOptions sampling, SKPaint paint)
     {
         var m = World;
-        if (MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0)
+        // Small and evenly scaled: a copy at its pixel size, blitted 1:1, like a turned one.
+        var small = MathF.Abs(m.M11 - m.M22) < 1e-3f * MathF.Abs(m.M11) && part.Width * part.Height * m.M11 * m.M11 <= SmallTurnedPixels;
+        if (MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0 && !small)
         {
             var a = Vector2.Transform(new Vector2(part.Left, part.Top), m);
             var b = Vector2.Transform(new Vector2(part.Right, part.Bottom), m);
