@@ -143,6 +143,13 @@ tone "$b" 0.22 sine 500:900 fade q 0.05 0.22 0.15 vol 0.3
 mix "$c" "$a" "$b"
 finish camera-change "$c" -8
 
+# The scene curtain: a soft swish, filtered noise swelling and fading with a low breath under it.
+a="$(tmp)"; b="$(tmp)"; c="$(tmp)"
+tone "$a" 0.5 pinknoise fade q 0.18 0.5 0.28 bandpass 1100 1600h
+tone "$b" 0.5 brownnoise fade q 0.22 0.5 0.24 lowpass 500 vol 0.6
+mix "$c" "$a" "$b"
+finish curtain "$c" -10
+
 # Collision: a soft round pop.
 a="$(tmp)"
 tone "$a" 0.09 sine 520/140 fade q 0.002 0.09 0.07

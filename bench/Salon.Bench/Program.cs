@@ -9,12 +9,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|store|startup|memory|audio|profile] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|store|startup|memory|audio|profile|trips] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|store|startup|memory|audio|profile] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|store|startup|memory|audio|profile|trips] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -26,14 +26,15 @@ public static class Program
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
             case "audio-child": return AudioMeasure.Child(args[1..]);
+            case "trips-child": return RoundTrips.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "store", "startup", "memory", "audio"],
-            "frame" or "engine" or "scenes" or "dressup" or "store" or "startup" or "memory" or "audio" or "profile" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "store", "startup", "memory", "audio", "trips"],
+            "frame" or "engine" or "scenes" or "dressup" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -66,6 +67,7 @@ public static class Program
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
                 case "audio": AudioMeasure.Run(); break;
+                case "trips": RoundTrips.Run(); break;
             }
         }
         Figures.Print(command);

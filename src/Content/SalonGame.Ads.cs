@@ -70,10 +70,7 @@ public static partial class SalonGame
         var services = create(engine);
         AdsSdk.Use(services.DeliveredOn(engine.MainThread));
         if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
-        {
             overlay.BlockingChanged += blocking => BlockGameKeys(engine, blocking);
-            overlay.ButtonClicked += () => SoundManager.Instance?.Play_ButtonClick();
-        }
 
         var manager = new SceneObject(AdsManager.ObjectName);
         manager.AddComponent(new AdsManager { privacyPolicyLink = PrivacyPolicyLink });

@@ -1,4 +1,5 @@
 using Salon.Content;
+using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
@@ -57,6 +58,14 @@ public static class Program
             Console.Error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {names}");
             return 2;
         }
+        catch (Exception e) when (e is CatalogueFormatException or IOException or UnauthorizedAccessException)
+        {
+            // Broken game data: the boot has logged it (a catalogue) or not (a file it could not read);
+            // a player sees it in a window, then the game stops.
+            if (e is not CatalogueFormatException) log.Error($"The game's data cannot be read: {e.Message}");
+            ContentError(e.Message, Path.Combine(dataFolder, LogFile));
+            return 1;
+        }
 
         if (!DesktopHost.InitVideo(out error))
         {
@@ -87,6 +96,14 @@ public static class Program
             audio?.Dispose();
             SDL3.SDL_Quit();
         }
+    }
+
+    /// <summary>SDL's own message window (it needs no video set-up); on a machine without a display the log line is all.</summary>
+    static unsafe void ContentError(string message, string logPath)
+    {
+        var text = $"The game cannot start because its data is broken:\n\n{message}\n\nDetails are in {logPath}.";
+        if (!SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Salon cannot start", text, null))
+            Console.Error.WriteLine($"(No message window: {SDL3.SDL_GetError()})");
     }
 
     /// <summary>Plays the scene's transition curtain (forward, then back) every two seconds of game time.</summary>

@@ -61,7 +61,7 @@ public static partial class HomeSceneBuilder
         var box = Box(name, x, 0, 250, 300);
         box.AddComponent(new Panel { CornerRadius = 60, OutlineWidth = 6, ShadowOffset = 12 })
             .Fill(Palette.Tint(color, 0.7f), Palette.Tint(color, 0.2f), 0.78f);
-        box.AddComponent(new Button()).OnClick.AddFixed(() => SoundManager.Instance?.Play_ButtonClick());
+        AddButton(box);
         box.AddChild(Icon("Icon", assets.Sprite("Icons/Gift"), 0, -6, 220));
 
         var reward = Box("Reward", 0, 0, 250, 300);

@@ -38,28 +38,20 @@ public static partial class HomeSceneBuilder
             var number = n;
             var star = Box("Star" + n, (n - 3) * StarSpacing, 0, StarSize, StarSize);
             star.AddComponent(new Image { Sprite = assets.Sprite("Icons/StarEmpty"), PreserveAspect = true });
-            star.AddComponent(new Button()).OnClick.AddFixed(() =>
-            {
-                SoundManager.Instance?.Play_ButtonClick();
-                rate.RateClicked(number);
-            });
+            AddButton(star).OnClick.AddFixed(() => rate.RateClicked(number));
             var filled = Icon("Star", assets.Sprite("Icons/Star"), 0, 0, StarSize).Hidden();
             filled.AddComponent(new Animator(StarPop));
             stars.AddChild(star).AddChild(filled);
         }
 
         var noThanks = PillButton("ButtonNoThanks", "No, thanks", Palette.Rose, 0, 215, 460, 140);
-        noThanks.GetComponent<Button>()!.OnClick.AddFixed(() =>
-        {
-            SoundManager.Instance?.Play_ButtonClick();
-            rate.NoThanks();
-        });
+        noThanks.GetComponent<Button>()!.OnClick.AddFixed(rate.NoThanks);
+        popUp.GetComponent<Menu>()!.backButton = noThanks.GetComponent<Button>();
 
         // "Don't ask again" also hides the home screen's rate button from the next visit on.
         var dontAsk = PillButton("ButtonDontAskAgain", "Don't ask again", Palette.Lilac, 0, 375, 460, 100, 44);
         dontAsk.GetComponent<Button>()!.OnClick.AddFixed(() =>
         {
-            SoundManager.Instance?.Play_ButtonClick();
             rate.NoThanks();
             shell.RateNoThanks();
         });
@@ -69,7 +61,6 @@ public static partial class HomeSceneBuilder
 
         canvas.Find("HomeScene/RateUs")!.GetComponent<Button>()!.OnClick.AddFixed(() =>
         {
-            SoundManager.Instance?.Play_ButtonClick();
             shell.ratePopUp = popUp;
             shell.ShowPopUpMenu(popUp);
         });

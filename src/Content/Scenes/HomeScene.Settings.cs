@@ -15,23 +15,9 @@ public static partial class HomeSceneBuilder
     static partial void AddSettings(SceneObject canvas, Scene scene)
     {
         var menu = canvas.GetComponent<MenuManager>()!;
-        // The buttons built so far (doors, settings, the shell's pop-ups) click; later parts bring their own.
-        AddClickSounds(canvas, menu);
-
         var popUp = PopUpSettings(scene, menu);
         canvas.AddPopUps(popUp);
         canvas.Find("HomeScene/ButtonSettings")!.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ShowPopUpMenu(popUp));
-    }
-
-    /// <summary>Adds the button click as a fixed action to every button under <paramref name="root"/>, hidden ones too.</summary>
-    static void AddClickSounds(SceneObject root, MenuManager menu)
-    {
-        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
-        {
-            // The rate prompt binds this button with its own click.
-            if (button.Owner.Name == "RateUs") continue;
-            button.OnClick.AddFixed(menu.Play_ButtonClick);
-        }
     }
 
     /// <summary>
@@ -47,7 +33,7 @@ public static partial class HomeSceneBuilder
         body.Find("Content")!.Hidden();
 
         var iconSize = ToggleSize * 0.62f;
-        var sound = RoundButton("ButtonSound", assets.Sprite("Icons/Speaker"), Palette.Mint, -ToggleX, ToggleY, ToggleSize);
+        var sound = RoundButton("ButtonSound", assets.Sprite("Icons/Speaker"), Palette.Mint, -ToggleX, ToggleY, ToggleSize, click: false);
         sound.AddChild(Icon(SoundSettings.SoundOnIcon, assets.Sprite("Icons/SoundWaves"), 0, 0, iconSize));
         // No click of its own: switching sound on plays one, switching it off must not.
         sound.GetComponent<Button>()!.OnClick.AddFixed(settings.SoundOnOff);
@@ -56,10 +42,11 @@ public static partial class HomeSceneBuilder
         var mark = music.AddChild(Icon(SoundSettings.MusicOffMark, assets.Sprite("Icons/Slash"), 0, 0, iconSize * 1.1f));
         // The scene comes with the mark as the switch stands (the service read it before the scene was built).
         mark.GetComponent<Image>()!.Enabled = SoundManager.musicOn == 0;
-        music.GetComponent<Button>()!.OnClick.AddFixed(menu.Play_ButtonClick).AddFixed(settings.MusicOnOff);
+        music.GetComponent<Button>()!.OnClick.AddFixed(settings.MusicOnOff);
 
         var close = RoundButton("ButtonClose", assets.Sprite("Icons/Close"), Palette.Rose, SettingsWidth / 2 - 40, -SettingsHeight / 2 + 40, 130);
-        close.GetComponent<Button>()!.OnClick.AddFixed(menu.Play_ButtonClick).AddFixed(() => menu.ClosePopUpMenu(root));
+        close.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ClosePopUpMenu(root));
+        root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
 
         body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close);
         return root;

@@ -72,7 +72,7 @@ public static partial class HomeSceneBuilder
         var door = Box(name, x, y, 430, 460);
         door.AddComponent(new Panel { CornerRadius = 70, OutlineWidth = 7, ShadowOffset = 16 })
             .Fill(Palette.Tint(color, 0.55f), color, 0.75f);
-        door.AddComponent(new Button());
+        AddButton(door);
         var disc = door.AddChild(Box("IconDisc", 0, -50, 280, 280));
         disc.AddComponent(new Panel { CornerRadius = 140, OutlineWidth = 5, ShadowOffset = 0 }).Fill(Palette.Cream, Palette.Tint(color, 0.8f), 0.85f);
         disc.AddChild(Icon("Icon", icon, 0, 0, 210));

@@ -154,8 +154,13 @@ public static class ShellPrefabs
         var ok = okObject.GetComponent<Button>()!;
         ok.Interactable = false;
 
-        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field });
+        // Says why a name or a letter is not taken; empty until then.
+        var hintObject = Box("Hint", 0, 130, 780, 60);
+        var hint = hintObject.AddComponent(new Text { FontSize = 40, MinFontSize = 28, Color = Palette.Rose, Enabled = false });
+
+        var nameInput = root.AddComponent(new NameInput { ok = ok, input = field, hint = hint });
         field.OnValueChanged.AddFixed(_ => nameInput.ValueChanged());
+        field.OnRefused.AddFixed(nameInput.Refused);
         field.OnSubmit.AddFixed(_ => nameInput.Submit());
         ok.OnClick.AddFixed(() =>
         {
@@ -164,9 +169,12 @@ public static class ShellPrefabs
         });
         ok.OnClick.AddFixed(() => CloseOwnPopUp(root));
 
-        body.With(fieldObject, okObject);
+        body.With(fieldObject, hintObject, okObject);
         return root;
     }
+
+    /// <summary>The message pop-up's button: "PopUps/PopUpMessage/AnimationHolder/Body/ButtonOk".</summary>
+    public const string MessageOkName = "ButtonOk";
 
     static SceneObject PopUpMessage()
     {
@@ -175,8 +183,9 @@ public static class ShellPrefabs
         var headerHolder = Box("HeaderHolder", 0, 160, 760, 90, 0.5f, 0);
         headerHolder.AddChild(Label("TextHeader", "", 54));
         body.Find("Content")!.Rect.Stretch(70, 220, 70, 250);
-        var ok = PillButton("ButtonOK", "OK", Palette.Mint, 0, 880 / 2f - 130, 380, 140);
+        var ok = PillButton(MessageOkName, "OK", Palette.Mint, 0, 880 / 2f - 130, 380, 140);
         ok.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
+        root.GetComponent<Menu>()!.backButton = ok.GetComponent<Button>();
         body.With(headerHolder, ok);
         return root;
     }
@@ -190,7 +199,24 @@ public static class ShellPrefabs
         var no = PillButton("ButtonNo", "No", Palette.Rose, 200, y, 340, 140);
         yes.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
         no.GetComponent<Button>()!.OnClick.AddFixed(() => CloseOwnPopUp(root));
-        body.With(yes, no);
+        root.GetComponent<Menu>()!.backButton = no.GetComponent<Button>();
+
+        // The item an unlock offers, on a small card between the ribbon and the question.
+        const float iconCard = 230, iconTop = 165;
+        var holder = Box("Icon", 0, -880 / 2f + iconTop + iconCard / 2, iconCard, iconCard);
+        holder.AddComponent(new Panel { CornerRadius = 48, OutlineWidth = 5, ShadowOffset = 8 })
+            .Fill(Color.White, Palette.Tint(Palette.Lilac, 0.8f), 0.8f);
+        var picture = holder.AddChild(Box("Picture", 0, 0, iconCard - 36, iconCard - 36));
+        var icon = picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        root.AddComponent(new DialogIcon
+        {
+            holder = holder,
+            icon = icon,
+            message = body.Find("Content")!.Rect,
+            messageTop = body.Find("Content")!.Rect.OffsetMin.Y,
+            messageTopWithIcon = iconTop + iconCard + 20,
+        });
+        body.With(holder.Hidden(), yes, no);
         return root;
     }
 

@@ -31,6 +31,7 @@ public static class SoundManagerPrefab
         ("failSound", "fail", 0.6f, false, (s, p) => s.failSound = p),
         ("ActionCompletedSound3", "complete3", 0.7f, false, (s, p) => s.ActionCompletedSound3 = p),
         ("collision_sound1", "collision", 0.6f, false, (s, p) => s.collision_sound1 = p),
+        ("curtainSound", "curtain", 0.5f, false, (s, p) => s.curtainSound = p),
     ];
 
     /// <summary>The spoken phrases, one player each: child name and clip.</summary>
@@ -72,7 +73,7 @@ public static class SoundManagerPrefab
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            log.Warning($"Sound '{clip}' not loaded, its player stays silent: {e.Message}");
+            log.Error($"Sound '{clip}' not loaded, its player stays silent: {e.Message}");
             return null;
         }
     }

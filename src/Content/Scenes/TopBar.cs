@@ -47,7 +47,6 @@ public static class TopBar
             var back = RoundButton("ButtonBack", assets.Sprite("Icons/Back"), Palette.Pink, 100, RowY, 140, 0, 0);
             back.GetComponent<Button>()!.OnClick.AddFixed(() =>
             {
-                SoundManager.Instance?.Play_ButtonClick();
                 if (back.GetComponentInParent<MenuManager>() is { } menu) menu.EscapeButton();
                 else back.Engine?.Log.Warning($"'{back.Path}' is not under a scene canvas with a MenuManager.");
             });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -83,26 +84,40 @@ public static class Widgets
         return panel;
     }
 
-    /// <summary>A rounded pill button with a label; the fixed action is bound by the caller.</summary>
-    public static SceneObject PillButton(string name, string label, Color color, float x, float y, float w = 420, float h = 150, float fontSize = 60)
+    /// <summary>The click every button answers a tap with; the button prefabs bind it as their first fixed action.</summary>
+    public static void ButtonClick() => SoundManager.Instance?.Play_ButtonClick();
+
+    /// <summary>
+    /// A rounded pill button with a label; it clicks (<see cref="ButtonClick"/>) unless <paramref name="click"/>
+    /// is false, and the caller binds what it does.
+    /// </summary>
+    public static SceneObject PillButton(string name, string label, Color color, float x, float y, float w = 420, float h = 150, float fontSize = 60, bool click = true)
     {
         var o = Box(name, x, y, w, h);
         var panel = o.AddComponent(new Panel { CornerRadius = h / 2, OutlineWidth = 6, ShadowOffset = 12 });
         panel.Fill(Palette.Tint(color, 0.25f), color, 0.78f);
-        o.AddComponent(new Button());
+        AddButton(o, click);
         o.AddChild(ButtonLabel(label, fontSize)).Rect.Stretch(24, 8, 24, 14);
         return o;
     }
 
-    /// <summary>A round button showing an icon.</summary>
-    public static SceneObject RoundButton(string name, Sprite icon, Color color, float x, float y, float size = 150, float anchorX = 0.5f, float anchorY = 0.5f)
+    /// <summary>A round button showing an icon; it clicks as <see cref="PillButton"/> does.</summary>
+    public static SceneObject RoundButton(string name, Sprite icon, Color color, float x, float y, float size = 150, float anchorX = 0.5f, float anchorY = 0.5f, bool click = true)
     {
         var o = Box(name, x, y, size, size, anchorX, anchorY);
         var panel = o.AddComponent(new Panel { CornerRadius = size / 2, OutlineWidth = 6, ShadowOffset = 10 });
         panel.Fill(Palette.Tint(color, 0.35f), color, 0.78f);
-        o.AddComponent(new Button());
+        AddButton(o, click);
         o.AddChild(Icon("Icon", icon, 0, 0, size * 0.62f));
         return o;
+    }
+
+    /// <summary>A <see cref="Button"/> on <paramref name="o"/>, clicking when <paramref name="click"/> is set.</summary>
+    public static Button AddButton(SceneObject o, bool click = true)
+    {
+        var button = o.AddComponent(new Button());
+        if (click) button.OnClick.AddFixed(ButtonClick);
+        return button;
     }
 
     /// <summary>Anchors an object to the top-left corner with its own top-left as pivot, for panel layouts.</summary>

@@ -43,11 +43,6 @@ public sealed class AdsOverlay : Component
     /// <summary>Raised with true as soon as a full-screen panel opens and with false after the frame the last one closed.</summary>
     public event Action<bool>? BlockingChanged;
 
-    /// <summary>Raised when the player taps one of the panels' buttons (for the click sound).</summary>
-    public event Action? ButtonClicked;
-
-    internal void OnButtonClicked() => ButtonClicked?.Invoke();
-
     public bool VideoShowing => parts.Video.ActiveSelf;
     public bool InterstitialShowing => parts.Interstitial.ActiveSelf;
     public bool AppOpenShowing => parts.AppOpen.ActiveSelf;

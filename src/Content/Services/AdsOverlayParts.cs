@@ -114,7 +114,6 @@ sealed class AdsOverlayParts
         var consent = ConsentForm(overlay);
 
         root.With(bannerTop.Owner, bannerBottom.Owner, interstitial, appOpen, video.Hidden(), consent);
-        SoundOnClick(overlay, root);
 
         overlay.parts = new AdsOverlayParts
         {
@@ -161,13 +160,6 @@ sealed class AdsOverlayParts
         var button = RoundButton("ButtonClose", assets.Sprite("Icons/Close"), Palette.Rose, -30, 30, 140, 1, 0);
         button.RequireComponent<Button>().OnClick.AddFixed(close);
         return button;
-    }
-
-    /// <summary>Every button of the panels clicks like the game's own.</summary>
-    static void SoundOnClick(AdsOverlay overlay, SceneObject root)
-    {
-        foreach (var button in root.GetComponentsInChildren<Button>())
-            button.OnClick.AddFixed(overlay.OnButtonClicked);
     }
 
     /// <summary>The small gold "Ad" mark every stand-in ad carries.</summary>

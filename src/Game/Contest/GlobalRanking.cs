@@ -47,7 +47,9 @@ public sealed class GlobalRanking : Component
         var stored = store.GetString(TimeInitKey, "");
         if (stored.Length == 0)
         {
+            // Saved at once: unsaved, the next start would count the same days for the rivals again.
             store.SetString(TimeInitKey, FormatTime(now));
+            store.Save();
         }
         else if (TryParseTime(stored, out var since))
         {
@@ -58,15 +60,21 @@ public sealed class GlobalRanking : Component
             // Unreadable: no time has passed, and counting starts again from now.
             Log.Warning($"GlobalRanking: '{TimeInitKey}' holds an unreadable time '{stored}'; starting the count now.");
             store.SetString(TimeInitKey, FormatTime(now));
+            store.Save();
         }
 
         LoadFromPrefs();
-        playerName = store.GetString(HomeSceneManager.PlayerNameKey, "");
+        playerName = LoadPlayerName();
 
         if (elapsed.TotalDays > 0)
         {
-            AddPointsToAll((int)Math.Floor(elapsed.TotalDays));
-            store.SetString(TimeInitKey, FormatTime(now));
+            // One saved change: the days' points and the new start of the count.
+            using (store.Batch())
+            {
+                AddPointsToAll((int)Math.Min(int.MaxValue, Math.Floor(elapsed.TotalDays)));
+                store.SetString(TimeInitKey, FormatTime(now));
+                store.Save();
+            }
         }
     }
 
@@ -75,11 +83,36 @@ public sealed class GlobalRanking : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>
+    /// The stored name under the rule it was typed with: a name stored by an older game or edited by
+    /// hand is cleaned and stored again; one with nothing visible left is removed, so it is asked for again.
+    /// </summary>
+    string LoadPlayerName()
+    {
+        var store = Engine.Store;
+        var stored = store.GetString(HomeSceneManager.PlayerNameKey, "");
+        var name = PlayerNames.Clean(stored);
+        if (name == stored) return name;
+        var shown = stored.Length > 60 ? stored[..60] + "…" : stored;
+        if (name.Length == 0)
+        {
+            Log.Warning($"The stored player name '{shown}' has nothing that can be shown; the name is asked for again.");
+            store.DeleteKey(HomeSceneManager.PlayerNameKey);
+        }
+        else
+        {
+            Log.Warning($"The stored player name '{shown}' did not follow the name rule; it is now '{name}'.");
+            store.SetString(HomeSceneManager.PlayerNameKey, name);
+        }
+        store.Save();
+        return name;
+    }
+
     /// <summary>Every entry but the player's gains <paramref name="multiplier"/> × a fresh 1 … 99; then saves.</summary>
     public void AddPointsToAll(int multiplier)
     {
         foreach (var e in entries)
-            if (e.name != playerName) e.score += multiplier * Random.Next(1, 100);
+            if (e.name != playerName) e.score = Saturating.Add(e.score, (long)multiplier * Random.Next(1, 100));
         SaveToPrefs();
     }
 
@@ -87,7 +120,7 @@ public sealed class GlobalRanking : Component
     public void AddPointsToAllContest(int multiplier)
     {
         foreach (var e in entries)
-            if (e.name != playerName) e.score += multiplier * 100;
+            if (e.name != playerName) e.score = Saturating.Add(e.score, (long)multiplier * 100);
         SaveToPrefs();
     }
 
@@ -99,7 +132,7 @@ public sealed class GlobalRanking : Component
     public void AddPointsToPlayer(int points)
     {
         var player = entries.Find(e => e.name == playerName);
-        if (player != null) player.score += points;
+        if (player != null) player.score = Saturating.Add(player.score, points);
         SaveToPrefs();
     }
 
@@ -161,9 +194,10 @@ public sealed class GlobalRanking : Component
         {
             if (piece.Length == 0) continue;
             var parts = piece.Split(':');
-            if (parts.Length == 2 && parts[0].Length > 0 &&
+            // Names under the same rule as the player's, so a stored entry matches the cleaned stored name.
+            if (parts.Length == 2 && PlayerNames.Clean(parts[0]) is { Length: > 0 } name &&
                 int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
-                list.Add(new NameAndScore(parts[0], score));
+                list.Add(new NameAndScore(name, score));
             else
                 skipped?.Invoke(piece);
         }

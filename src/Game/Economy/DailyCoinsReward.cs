@@ -81,12 +81,17 @@ public sealed class DailyCoinsReward : Component
         }
         else
         {
-            if (!TryReadClaimTime(stored, out var claimedAt))
+            var now = Engine.Device.Now;
+            if (!TryReadClaimTime(stored, out var claimedAt) || Universal(claimedAt) > Universal(now))
             {
-                Log.Warning($"'{ClaimedKey}' holds '{stored}', which is not a date and time; no gift this visit.");
+                // Left as it is, a damaged or future time would hold the gift back for good: count from now.
+                var why = TryReadClaimTime(stored, out _) ? "a time in the future" : "not a date and time";
+                Log.Warning($"'{ClaimedKey}' holds '{stored}', which is {why}; counted as claimed now, so the next gift comes in 24 hours.");
+                Engine.Store.SetString(ClaimedKey, FormatClaimTime(now));
+                Engine.Store.Save();
                 yield break;
             }
-            if (!IsDue(claimedAt, Engine.Device.Now)) yield break;
+            if (!IsDue(claimedAt, now)) yield break;
             if (possibleRewards.Count == 0)
             {
                 Log.Warning("The daily gift has no possible rewards; no gift is offered.");
@@ -121,10 +126,14 @@ public sealed class DailyCoinsReward : Component
 
         // Drawn at the tap, not when the pop-up opened: every box is the same gift.
         var amount = first ? firstStartReward : possibleRewards[Random.Next(0, possibleRewards.Count)];
-        Engine.Store.SetString(ClaimedKey, FormatClaimTime(Engine.Device.Now));
-        Engine.Store.Save();
-        if (GameBalance.IsLive) GameBalance.Instance!.AddCoins(amount);
-        else Log.Warning($"There is no GameBalance; the gift of {amount} coins was not added.");
+        // The claim time and the coins are one saved change: never the coins without the claim, or the reverse.
+        using (Engine.Store.Batch())
+        {
+            Engine.Store.SetString(ClaimedKey, FormatClaimTime(Engine.Device.Now));
+            Engine.Store.Save();
+            if (GameBalance.IsLive) GameBalance.Instance!.AddCoins(amount);
+            else Log.Warning($"There is no GameBalance; the gift of {amount} coins was not added.");
+        }
 
         Reveal(box, amount);
         StartSequence(FinishClaim(amount));

@@ -18,7 +18,7 @@ public sealed class GameBalance : Component
     /// <summary>The balance; 0 until the service has loaded it.</summary>
     public static int currentCoins;
 
-    /// <summary>The registered counters, oldest first; those of unloaded scenes are pruned by the next update.</summary>
+    /// <summary>The registered counters, oldest first; a counter leaves when its object is destroyed.</summary>
     public static readonly List<CurrencyHolder> holders = [];
 
     // Authored amounts; their values come with the service where the game creates it.
@@ -66,9 +66,16 @@ public sealed class GameBalance : Component
     {
         if (duplicate) return;
         var store = Engine.Store;
+        // Read before HasKey: a value of the wrong kind is mended or dropped by the read.
+        var stored = store.GetInt(CurrentCoinsKey);
         if (store.HasKey(CurrentCoinsKey))
         {
-            currentCoins = store.GetInt(CurrentCoinsKey);
+            currentCoins = stored;
+            if (stored >= 0) return;
+            // No way of playing leaves a debt; a negative balance is a damaged value.
+            Log.Warning($"'{CurrentCoinsKey}' holds {stored}; the balance starts at 0.");
+            currentCoins = 0;
+            SaveCurrentCoins();
             return;
         }
         currentCoins = startingCoins;
@@ -80,10 +87,10 @@ public sealed class GameBalance : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Adds coins (0 and negative amounts too), saves, rolls every counter, then plays the coins sound.</summary>
+    /// <summary>Adds coins (0 and negative amounts too; the balance stops at the 32-bit limit), saves, rolls every counter, then plays the coins sound.</summary>
     public void AddCoins(int amount)
     {
-        currentCoins += amount;
+        currentCoins = Saturating.Add(currentCoins, amount);
         SaveCurrentCoins();
         UpdateHolders();
         SoundManager.Instance?.Play_CoinsSound();
@@ -91,14 +98,16 @@ public sealed class GameBalance : Component
 
     /// <summary>
     /// Spends coins if the balance covers them (an amount equal to the balance leaves 0): saves, rolls
-    /// every counter, true. Otherwise changes nothing and returns false; the caller tells the player.
+    /// every counter, plays the coins sound (every spending is a purchase), true. Otherwise changes
+    /// nothing and returns false; the caller tells the player.
     /// </summary>
     public bool SpendCoins(int amount)
     {
         if (currentCoins < amount) return false;
-        currentCoins -= amount;
+        currentCoins = Saturating.Add(currentCoins, -(long)amount);
         SaveCurrentCoins();
         UpdateHolders();
+        SoundManager.Instance?.Play_CoinsSound();
         return true;
     }
 

@@ -11,6 +11,7 @@ internal struct ItemPicture
     Sprite? sprite;
     string? art;
     Func<string, Sprite>? resolve;
+    bool given;
 
     public static ItemPicture Named(string? art, Func<string, Sprite> resolve) => new() { art = art, resolve = resolve };
 
@@ -28,7 +29,11 @@ internal struct ItemPicture
     {
         sprite = value;
         art = null;
+        given = true;
     }
+
+    /// <summary>True once code has given the picture a sprite of its own instead of the named art file.</summary>
+    public readonly bool Given => given;
 
     /// <summary>The art name (before first use) or the sprite's name.</summary>
     public readonly string? Name => art ?? sprite?.Name;
@@ -68,6 +73,15 @@ public sealed class DressUpItem
 
     /// <summary>The art name of <see cref="material"/> (without resolving it).</summary>
     public string? MaterialName => materialPicture.Name;
+
+    /// <summary>
+    /// True once <see cref="icon"/> was assigned rather than read from the catalogue's art file (an icon
+    /// made from the item's art, a stand-in); <see cref="IconName"/> is then the sprite's name, not a file.
+    /// </summary>
+    public bool IconGiven => iconPicture.Given;
+
+    /// <summary>As <see cref="IconGiven"/>, for <see cref="material"/>.</summary>
+    public bool MaterialGiven => materialPicture.Given;
 
     internal void NamePictures(string? iconArt, string? materialArt, Func<string, Sprite> resolve)
     {

@@ -17,9 +17,9 @@ namespace Salon.Game.Look;
 /// </summary>
 public sealed class PurchaseFlow
 {
-    readonly Action<int> apply;
+    readonly Func<int, bool> apply;
 
-    PurchaseFlow(CatalogueAsset catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Action<int> apply, bool marksChoice)
+    PurchaseFlow(CatalogueAsset catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Func<int, bool> apply, bool marksChoice)
     {
         Catalogue = catalogue;
         SelectionList = selectionList;
@@ -29,8 +29,11 @@ public sealed class PurchaseFlow
         MarksChoice = marksChoice;
     }
 
-    /// <summary>The flow of a category's rows: an unlocked item goes to <paramref name="change"/>, then its row is marked.</summary>
-    public static PurchaseFlow ForCategory(Category catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Action<DressUpItem> change)
+    /// <summary>
+    /// The flow of a category's rows: an unlocked item goes to <paramref name="change"/>, then its row is
+    /// marked, unless the change answers that the item is not worn (taken off by a second tap).
+    /// </summary>
+    public static PurchaseFlow ForCategory(Category catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Func<DressUpItem, bool> change)
     {
         ArgumentNullException.ThrowIfNull(change);
         return new PurchaseFlow(catalogue, selectionList, shell, wording, i => change(catalogue.items[i]), marksChoice: true);
@@ -40,7 +43,11 @@ public sealed class PurchaseFlow
     public static PurchaseFlow ForStickers(StickerData stickers, SceneObject list, MenuManager shell, Action<StickerItem> place, PurchaseWording? wording = null)
     {
         ArgumentNullException.ThrowIfNull(place);
-        return new PurchaseFlow(stickers, list, shell, wording ?? PurchaseWording.Stickers, i => place(stickers.stickers[i]), marksChoice: false);
+        return new PurchaseFlow(stickers, list, shell, wording ?? PurchaseWording.Stickers, i =>
+        {
+            place(stickers.stickers[i]);
+            return true;
+        }, marksChoice: false);
     }
 
     /// <summary>The catalogue whose items the rows show; unlocks are saved on it.</summary>
@@ -66,16 +73,18 @@ public sealed class PurchaseFlow
         var item = ItemLock.Of(Catalogue, index);
         if (!item.Locked)
         {
-            apply(index);
+            var worn = apply(index);
             if (!MarksChoice) return;
             CategoryBrowser.DeselectChoices(SelectionList);
-            if (row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
+            if (worn && row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
             return;
         }
+        SoundManager.Instance?.Play_ButtonClick();
         if (item.Type == LockType.Coins)
             Shell.ShowPopUpDialog(PurchaseWording.CoinTitle, Wording.CoinMessage(item.Price), () => CoinUnlock(row, index), null);
         else
             Shell.ShowPopUpDialog(Wording.VideoTitle(index), PurchaseWording.VideoMessage, () => VideoUnlock(index), null);
+        Shell.ShowPopUpDialogIcon(ItemLock.Icon(Catalogue, index));
     }
 
     /// <summary>Yes of the coin dialog: pays and unlocks, or offers a video for coins when the balance is short.</summary>
@@ -87,13 +96,17 @@ public sealed class PurchaseFlow
             Shell.Log.Warning("There is no coin balance to pay for an item.");
             return;
         }
-        if (!balance.SpendCoins(price))
+        // The coins and the unlock are one saved change: a crash between two saves would take the coins and keep the lock.
+        using (Shell.Engine.Store.Batch())
         {
-            Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
-            return;
+            if (!balance.SpendCoins(price))
+            {
+                Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
+                return;
+            }
+            Unlock(index);
         }
         CategoryBrowser.HideBadges(row);
-        Unlock(index);
     }
 
     /// <summary>Yes of the no-coins dialog: a video that pays coins. It unlocks nothing.</summary>

@@ -65,7 +65,10 @@ public sealed class EscapeButtonManager : Component
 
     protected override void Update()
     {
-        if (Engine.Input.WasPressed(Key.Back)) Escape();
+        if (!Engine.Input.WasPressed(Key.Back)) return;
+        // What is open over the scene answers the key first; only a bare scene steps back.
+        if (Engine.FindObject("Canvas")?.GetComponent<MenuManager>() is { } shell && shell.BackToTopPopUp()) return;
+        Escape();
     }
 
     /// <summary>One back step from the active scene, as its row says.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Input;
+using Salon.Platform.UI;
 
 namespace Salon.Game.Shell;
 
@@ -17,6 +18,12 @@ public sealed class Menu : Component, IInputGate
 
     /// <summary>The panel's animator, taken from the same object at creation.</summary>
     public Animator? _animtor;
+
+    /// <summary>
+    /// The button the back key presses while this pop-up is the top one: its No or close button.
+    /// Without one (a question that must be answered) the back key leaves the pop-up open.
+    /// </summary>
+    public Button? backButton;
 
     bool closing;
     bool openWithoutAnimator;

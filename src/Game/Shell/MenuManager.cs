@@ -2,6 +2,7 @@ using System.Collections;
 using Salon.Game.Look;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
+using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
 namespace Salon.Game.Shell;
@@ -141,12 +142,13 @@ public sealed partial class MenuManager : Component
 
     // ---- Overlays ----
 
-    /// <summary>Switches "Canvas/Transition" on and plays its covering state from the start.</summary>
+    /// <summary>Switches "Canvas/Transition" on and plays its covering state from the start, with the curtain's swish.</summary>
     public void ShowTransition()
     {
         if (TransitionOverlay() is not { } overlay) return;
         overlay.SetActive(true);
         PlayState(overlay, "Transition");
+        SoundManager.Instance?.Play_CurtainSound();
     }
 
     /// <summary>Plays the uncovering state of "Canvas/Transition"; the animation itself switches the overlay off.</summary>
@@ -283,7 +285,17 @@ public sealed partial class MenuManager : Component
         SetText(root + TitlePath, title);
         SetText(root + MessagePath, message);
         ClearRuntimeActions(root);
-        if (PopUp(root) is { } dialog) ShowPopUpMenu(dialog);
+        if (PopUp(root) is not { } dialog) return;
+        // A picture belongs to the question it was shown with.
+        dialog.GetComponent<DialogIcon>()?.Show(null);
+        ShowPopUpMenu(dialog);
+    }
+
+    /// <summary>Shows <paramref name="icon"/> above the yes/no dialog's question (the item an unlock offers); the next dialog opens without it.</summary>
+    public void ShowPopUpDialogIcon(Sprite? icon)
+    {
+        if (Owner.Find(DialogRoot)?.GetComponent<DialogIcon>() is { } picture) picture.Show(icon);
+        else Log.Warning($"'{Owner.Path}' has no picture on '{DialogRoot}'.");
     }
 
     void SetDialogActions(string root, Action? yes, Action? no)

@@ -19,6 +19,8 @@ public sealed class PlayerNameLabel : Component
         var name = Engine.Store.GetString("PlayerName");
         if (name == shown || Target == null) return;
         shown = name;
+        // Cleaned again where it is drawn: whatever the store holds, one line of at most 20 letters shows.
+        name = PlayerNames.Clean(name);
         Target.Content = string.Format(Greeting, name);
         foreach (var graphic in Owner.GetComponentsInChildren<Graphic>())
             graphic.Enabled = name.Length > 0;

@@ -47,6 +47,9 @@ public sealed class SoundManager : Component
     public AudioSource? ActionCompletedSound3;
     public AudioSource? collision_sound1;
 
+    /// <summary>The soft swish of the scene curtain covering the screen.</summary>
+    public AudioSource? curtainSound;
+
     bool startedUp;
 
     /// <summary>The live service, looked up in the loaded scenes on first use; null when there is none.</summary>
@@ -103,6 +106,7 @@ public sealed class SoundManager : Component
     public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, musicOn);
     public void Play_CoinsSound() => PlayIf(coinsSound, musicOn);
     public void Collission_Sound() => PlayIf(collision_sound1, musicOn);
+    public void Play_CurtainSound() => PlayIf(curtainSound, musicOn);
     public void Play_IdleMusic() => PlayIf(idleSound, musicOn, clipRequired: false);
 
     /// <summary>One of <see cref="phrases"/>, drawn uniformly.</summary>

@@ -35,6 +35,7 @@ public sealed class Engine
         Input = new InputQueue();
         Events = new EventSystem(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
+        Assets.Missing += Log.Error;
         Current = this;
     }
 

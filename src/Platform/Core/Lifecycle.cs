@@ -121,6 +121,7 @@ public sealed class Lifecycle
         catch (Exception e)
         {
             engine.Log.Exception(e, $"{c.GetType().Name}.{hook} on '{c.Owner?.Path}'");
+            if (hook is "Awake" or "OnEnable" or "Start") engine.Scenes.SetUpFailed(c.Owner?.Root.Scene);
         }
     }
 }

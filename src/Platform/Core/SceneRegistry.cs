@@ -11,6 +11,10 @@ public sealed class SceneRegistry
     readonly Dictionary<string, Action<Scene>> builders = [];
     string? pendingLoad;
     string? pendingBackgroundLoad;
+    // The scene shown before the active one, where a scene whose set-up fails sends the player back.
+    string? previousName;
+    long loadedAtFrame = -1;
+    bool goingBack;
 
     internal SceneRegistry(Engine engine) => this.engine = engine;
 
@@ -50,6 +54,11 @@ public sealed class SceneRegistry
     {
         Check(name);
         pendingLoad = null;
+        var cameFrom = ActiveScene?.Name;
+        // Going back is not remembered as a step, so a failed scene is not where back leads next.
+        if (!goingBack) previousName = cameFrom;
+        var returning = goingBack;
+        goingBack = false;
         if (ActiveScene is { } old)
         {
             foreach (var root in old.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
@@ -57,6 +66,7 @@ public sealed class SceneRegistry
         }
         var scene = new Scene(engine, name) { IsLoaded = false };
         ActiveScene = scene;
+        loadedAtFrame = returning ? -1 : engine.Time.FrameCount;
         try
         {
             builders[name](scene);
@@ -64,12 +74,31 @@ public sealed class SceneRegistry
         catch (Exception e)
         {
             engine.Log.Exception(e, $"Building scene '{name}'");
+            SetUpFailed(scene);
         }
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
         Changes.Bump();
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    /// <summary>
+    /// A part of the active scene failed while the scene was being set up (its builder, or an Awake,
+    /// OnEnable or Start in its first frame): a half-built scene may offer no way out, so the previous
+    /// scene loads at the end of the frame. A scene reached by going back is not left again.
+    /// </summary>
+    internal void SetUpFailed(Scene? of)
+    {
+        if (ActiveScene is not { } scene || of != scene) return;
+        if (loadedAtFrame < 0 || engine.Time.FrameCount > loadedAtFrame + 1) return;
+        loadedAtFrame = -1;
+        // The first scene of a run has nowhere to go back to; its failure is logged where it happened.
+        if (previousName is not { } back || !builders.ContainsKey(back)) return;
+        engine.Log.Error($"Scene '{scene.Name}' could not be set up; going back to '{back}'.");
+        pendingBackgroundLoad = null;
+        pendingLoad = back;
+        goingBack = true;
     }
 
     internal void CarryOutPendingLoad()

@@ -11,15 +11,31 @@ public sealed class Assets
 {
     readonly ConcurrentDictionary<string, VectorSprite> sprites = new();
     readonly Lazy<SKTypeface> typeface;
+    readonly Lazy<FontFallback> fonts;
+    readonly ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
 
     public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf")
     {
         ContentRoot = contentRoot;
+        FontPath = System.IO.Path.Combine(contentRoot, fontFile);
         typeface = new Lazy<SKTypeface>(() =>
         {
             var path = System.IO.Path.Combine(contentRoot, fontFile);
-            return File.Exists(path) ? SKTypeface.FromFile(path) ?? SKTypeface.Default : SKTypeface.Default;
+            if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
+            // Text still shows, in a system font, but the art is meant for the game's own.
+            ReportMissing($"The game's font '{path}' is missing or unreadable; text is drawn in a system font.");
+            return SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
         });
+        fonts = new Lazy<FontFallback>(() => new FontFallback(typeface.Value));
+    }
+
+    /// <summary>Told about every picture, sound or font that is named but missing, once each; the engine logs it.</summary>
+    public event Action<string>? Missing;
+
+    /// <summary>Reports a missing resource through <see cref="Missing"/>, once per message.</summary>
+    public void ReportMissing(string message)
+    {
+        if (reported.TryAdd(message, 0)) Missing?.Invoke(message);
     }
 
     /// <summary>The content folder beside the game's binaries.</summary>
@@ -27,7 +43,13 @@ public sealed class Assets
 
     public string ContentRoot { get; }
 
+    /// <summary>The game's own font file.</summary>
+    public string FontPath { get; }
+
     internal SKTypeface Typeface => typeface.Value;
+
+    /// <summary>The game's font with the system's fonts behind it, for letters it lacks.</summary>
+    public FontFallback Fonts => fonts.Value;
 
     /// <summary>The text resource NAME from Data/ (".txt" tried first, then ".json", then the bare name).</summary>
     /// <exception cref="FileNotFoundException">No such resource.</exception>
@@ -57,6 +79,12 @@ public sealed class Assets
             var path = System.IO.Path.Combine(ContentRoot, "Art", n + ".svg");
             return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
         }));
+
+    /// <summary>Every picture name asked for so far (a content check walks the scenes, then looks at these).</summary>
+    public IReadOnlyCollection<string> SpriteNames => [.. sprites.Keys];
+
+    /// <summary>Whether the vector picture Art/NAME.svg exists (it is not read).</summary>
+    public bool HasSprite(string name) => File.Exists(System.IO.Path.Combine(ContentRoot, "Art", name + ".svg"));
 
     /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
     public Task WarmAsync(IEnumerable<string> names) =>

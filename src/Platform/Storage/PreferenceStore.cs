@@ -43,6 +43,12 @@ public sealed class PreferenceStore
     bool fileIsSound;
     // The values came from a .tmp left by an interrupted save; it is the newest copy on disk.
     bool loadedFromTmp;
+    // The older sound copies found at load, newest first: where a value of the wrong kind is looked up again.
+    List<Dictionary<string, PreferenceValue>> olderCopies = [];
+    bool saveFailureReported;
+    int batchDepth;
+    readonly HashSet<string> warnedKinds = new(StringComparer.Ordinal);
+    bool batchSavePending;
 
     PreferenceStore(string? filePath, Log log)
     {
@@ -84,27 +90,64 @@ public sealed class PreferenceStore
     /// <summary>Number of <see cref="Save"/> calls that wrote the values out (all calls for an in-memory store).</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>False after a save that could not write the file, true again after one that could.</summary>
+    public bool LastSaveSucceeded { get; private set; } = true;
+
+    /// <summary>Raised on the saving thread by every save that fails, with the reason.</summary>
+    public event Action<string>? SaveFailed;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.ContainsKey(Clean(key));
     }
 
-    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or a string.</summary>
+    /// <summary>
+    /// The int under <paramref name="key"/>; <paramref name="defaultValue"/> when missing. A string there is
+    /// damage: the newest older copy's int is used instead (or the default), with a warning.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
-            return values.TryGetValue(Clean(key), out var v) && v.Text is null ? v.Int : defaultValue;
+            return Get(Clean(key), text: false, out var v) ? v.Int : defaultValue;
     }
 
-    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or an int.</summary>
+    /// <summary>
+    /// The string under <paramref name="key"/>; <paramref name="defaultValue"/> when missing. An int there is
+    /// damage: the newest older copy's string is used instead (or the default), with a warning.
+    /// </summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
-            return values.TryGetValue(Clean(key), out var v) && v.Text is { } text ? text : defaultValue;
+            return Get(Clean(key), text: true, out var v) ? v.Text! : defaultValue;
     }
+
+    bool Get(string key, bool text, out PreferenceValue value)
+    {
+        if (!values.TryGetValue(key, out value)) return false;
+        if (value.Text is not null == text) return true;
+
+        var wanted = text ? "a string" : "a number";
+        foreach (var copy in olderCopies)
+        {
+            if (copy.TryGetValue(key, out var older) && older.Text is not null == text)
+            {
+                log.Warning($"Preferences: '{key}' holds {Describe(value)} where {wanted} belongs; using the backup's {Describe(older)}.");
+                values[key] = older;
+                value = older;
+                return true;
+            }
+        }
+        // Kept as it is (the next write of the key mends it); said once, as a reader may ask every frame.
+        if (warnedKinds.Add(key))
+            log.Warning($"Preferences: '{key}' holds {Describe(value)} where {wanted} belongs, and no older copy has one; using the default.");
+        return false;
+    }
+
+    static string Describe(PreferenceValue v) =>
+        v.Text is { } t ? $"the text \"{(t.Length > 40 ? t[..40] + "…" : t)}\"" : $"the number {v.Int}";
 
     public void SetInt(string key, int value)
     {
@@ -130,11 +173,45 @@ public sealed class PreferenceStore
         lock (gate) values.Clear();
     }
 
-    /// <summary>Writes every value to disk. A failure logs an error and keeps the values in memory.</summary>
+    /// <summary>
+    /// Makes the writes until the returned scope ends one saved change: <see cref="Save"/> calls inside it
+    /// only note that a save is due, and the end of the outermost scope saves once. Changes that belong
+    /// together (coins paid and the item unlocked) are then on disk together or not at all.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        lock (gate) batchDepth++;
+        return new BatchScope(this);
+    }
+
+    sealed class BatchScope(PreferenceStore store) : IDisposable
+    {
+        bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            bool save;
+            lock (store.gate)
+            {
+                save = --store.batchDepth == 0 && store.batchSavePending;
+                if (store.batchDepth == 0) store.batchSavePending = false;
+            }
+            if (save) store.Save();
+        }
+    }
+
+    /// <summary>Writes every value to disk (inside a <see cref="Batch"/>, at its end). A failure logs an error and keeps the values in memory.</summary>
     public void Save()
     {
         lock (gate)
         {
+            if (batchDepth > 0)
+            {
+                batchSavePending = true;
+                return;
+            }
             if (FilePath is not { } path)
             {
                 SaveCount++;
@@ -143,7 +220,9 @@ public sealed class PreferenceStore
             try
             {
                 buffer.ResetWrittenCount();
-                PreferenceFile.Write(buffer, values, saves + 1);
+                // Saturates: a counter at the limit must not wrap to a negative one that no start accepts.
+                var next = saves == long.MaxValue ? saves : saves + 1;
+                PreferenceFile.Write(buffer, values, next);
 
                 var folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -163,12 +242,19 @@ public sealed class PreferenceStore
                 }
 
                 SwapIn(path, tmp);
-                saves++;
+                saves = next;
                 SaveCount++;
+                LastSaveSucceeded = true;
+                saveFailureReported = false;
             }
             catch (Exception e) when (IsIoFailure(e))
             {
-                log.Error($"Could not save preferences to '{path}': {e.Message}");
+                LastSaveSucceeded = false;
+                // Every later save tries again; one error line per run of failures keeps the log readable.
+                if (!saveFailureReported) log.Error($"Could not save preferences to '{path}': {e.Message}");
+                else log.Warning($"Still cannot save preferences to '{path}': {e.Message}");
+                saveFailureReported = true;
+                SaveFailed?.Invoke(e.Message);
             }
         }
     }
@@ -209,6 +295,14 @@ public sealed class PreferenceStore
             foreach (var (key, value) in best.Values!) values[key] = value;
             saves = best.Saves;
             loadedFromTmp = best == tmp;
+            olderCopies = [.. ((Candidate[])[file, tmp, bak]).Where(c => c.Sound && c != best).OrderByDescending(c => c.Saves).Select(c => c.Values!)];
+            // A key whose kind changed since an older copy is damage (the game never changes a key's kind):
+            // the next save sets the loaded file aside rather than rotate the good backup out.
+            if (olderCopies.Any(copy => copy.Any(p => best.Values!.TryGetValue(p.Key, out var v) && (v.Text is null) != (p.Value.Text is null))))
+            {
+                log.Warning($"Preferences '{path}' hold values of the wrong kind; the backup is kept until they are mended.");
+                fileIsSound = false;
+            }
         }
 
         if (best == file) return;

@@ -5,9 +5,20 @@ using Salon.Platform.Input;
 
 namespace Salon.Platform.UI;
 
+/// <summary>Why typed letters were not taken.</summary>
+public enum InputRefusal
+{
+    /// <summary>The field holds <see cref="InputField.CharacterLimit"/> letters already.</summary>
+    Full,
+
+    /// <summary>No font, the game's or the system's, can draw the letter.</summary>
+    CannotShow,
+}
+
 /// <summary>
-/// A one-line text field: takes the keyboard focus when clicked, accepts any letters (composed to NFC),
-/// shows a placeholder while empty and raises a change event on every edit.
+/// A one-line text field: takes the keyboard focus when clicked, accepts the letters some font can
+/// draw (composed to NFC), stops at its limit, shows a placeholder while empty and raises a change
+/// event on every edit. Typed letters it does not take are reported through <see cref="OnRefused"/>.
 /// </summary>
 public sealed class InputField : Component, ITextInputHandler, IPointerClickHandler
 {
@@ -20,8 +31,14 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
     /// <summary>Raised by Enter while the field has the focus.</summary>
     public ActionEvent<string> OnSubmit { get; } = new();
 
+    /// <summary>Raised when typed letters are not taken, and why.</summary>
+    public ActionEvent<InputRefusal> OnRefused { get; } = new();
+
     /// <summary>Longest text in letters (0: no limit).</summary>
     public int CharacterLimit { get; set; }
+
+    /// <summary>The owner's rule for typed text (what it drops), applied to the whole text after each input.</summary>
+    public Func<string, string>? Filter { get; set; }
 
     /// <summary>Where the typed text is shown.</summary>
     public Text? TextComponent { get; set; }
@@ -63,7 +80,34 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
 
     public void OnPointerClick(PointerEventData e) => Focus();
 
-    public void OnText(string typed) => Text = text + typed;
+    public void OnText(string typed)
+    {
+        var letters = StringInfo.GetTextElementEnumerator(Clean(typed));
+        var fonts = Owner.Engine?.Assets.Fonts;
+        var taken = new StringBuilder();
+        var refusal = (InputRefusal?)null;
+        var count = new StringInfo(text).LengthInTextElements;
+        while (letters.MoveNext())
+        {
+            var letter = (string)letters.Current;
+            if (fonts != null && !fonts.CanDraw(letter))
+            {
+                refusal ??= InputRefusal.CannotShow;
+                continue;
+            }
+            taken.Append(letter);
+        }
+        var next = text + taken;
+        if (Filter != null) next = Filter(next);
+        if (CharacterLimit > 0 && new StringInfo(next).LengthInTextElements > CharacterLimit)
+        {
+            // Stops where it is full rather than cut a longer text the player would not see cut.
+            next = count >= CharacterLimit ? text : Limit(next);
+            refusal = InputRefusal.Full;
+        }
+        Text = next;
+        if (refusal is { } why) OnRefused.Invoke(why);
+    }
 
     public void OnKey(Key key)
     {

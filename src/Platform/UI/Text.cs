@@ -58,8 +58,8 @@ public sealed class Text : Graphic
     protected internal override void Draw(DrawContext context, RectF local)
     {
         if ((content.Length == 0 && !showCaret) || Color.A == 0) return;
-        var typeface = Engine.Assets.Typeface;
-        Layout(typeface, local);
+        var fonts = Engine.Assets.Fonts;
+        Layout(fonts, local);
         var f = font!;
         var metrics = f.Metrics;
         var lineHeight = laidOutSize * 1.18f;
@@ -76,7 +76,7 @@ public sealed class Text : Graphic
         using var paint = new SKPaint { IsAntialias = true };
         foreach (var line in lines)
         {
-            var width = f.MeasureText(line);
+            var width = fonts.Measure(f, line);
             var x = horizontal switch
             {
                 TextAlign.Start => local.X,
@@ -89,11 +89,11 @@ public sealed class Text : Graphic
                 paint.StrokeWidth = outlineWidth * 2;
                 paint.StrokeJoin = SKStrokeJoin.Round;
                 paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * context.Alpha));
-                c.DrawText(line, x, y + baseline, SKTextAlign.Left, f, paint);
+                fonts.Draw(c, line, x, y + baseline, f, paint);
             }
             paint.Style = SKPaintStyle.Fill;
             paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * context.Alpha));
-            c.DrawText(line, x, y + baseline, SKTextAlign.Left, f, paint);
+            fonts.Draw(c, line, x, y + baseline, f, paint);
             if (showCaret && ReferenceEquals(line, lines[^1]))
             {
                 var caretX = x + width + laidOutSize * 0.08f;
@@ -106,11 +106,12 @@ public sealed class Text : Graphic
     /// <summary>The width the content takes on one line at the font size, in canvas units.</summary>
     public float MeasureWidth()
     {
-        using var f = new SKFont(Engine.Assets.Typeface, fontSize);
-        return f.MeasureText(content);
+        var fonts = Engine.Assets.Fonts;
+        using var f = new SKFont(fonts.Primary, fontSize);
+        return fonts.Measure(f, content);
     }
 
-    void Layout(SKTypeface typeface, RectF local)
+    void Layout(FontFallback fonts, RectF local)
     {
         var key = (content, fontSize, local.Width, local.Height, wrap, bestFit);
         if (font != null && key == layoutKey) return;
@@ -119,21 +120,22 @@ public sealed class Text : Graphic
         while (true)
         {
             font?.Dispose();
-            font = new SKFont(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-            lines = wrap ? WrapLines(font, content, local.Width) : content.Split('\n');
-            var fits = lines.Length * size * 1.18f <= local.Height + 0.5f && lines.All(l => font.MeasureText(l) <= local.Width + 0.5f);
+            font = new SKFont(fonts.Primary, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+            lines = wrap ? WrapLines(fonts, font, content, local.Width) : content.Split('\n');
+            var f = font;
+            var fits = lines.Length * size * 1.18f <= local.Height + 0.5f && lines.All(l => fonts.Measure(f, l) <= local.Width + 0.5f);
             if (fits || !bestFit || size <= minFontSize) break;
             size = MathF.Max(minFontSize, size - MathF.Max(1, size * 0.06f));
         }
         laidOutSize = size;
         widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, font.MeasureText(line));
+        foreach (var line in lines) widest = MathF.Max(widest, fonts.Measure(font, line));
     }
 
     protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
     {
         if (content.Length == 0 && !showCaret) return local;
-        Layout(Engine.Assets.Typeface, local);
+        Layout(Engine.Assets.Fonts, local);
         // Lines wider or taller than the rectangle spill past it on either side, depending on alignment;
         // glyphs reach past their line box, the outline past the glyphs, the caret past the last letter.
         var spillX = MathF.Max(0, widest - local.Width);
@@ -142,7 +144,7 @@ public sealed class Text : Graphic
         return new RectF(local.X - spillX - margin, local.Y - spillY - margin, local.Width + 2 * (spillX + margin), local.Height + 2 * (spillY + margin));
     }
 
-    static string[] WrapLines(SKFont font, string text, float width)
+    static string[] WrapLines(FontFallback fonts, SKFont font, string text, float width)
     {
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))
@@ -151,7 +153,7 @@ public sealed class Text : Graphic
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && font.MeasureText(candidate) > width)
+                if (line.Length > 0 && fonts.Measure(font, candidate) > width)
                 {
                     result.Add(line);
                     line = word;

@@ -1,11 +1,9 @@
 using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Content.Services;
-using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
-using Salon.Platform.Hosting;
 using Salon.Platform.Services;
 using Salon.Platform.UI;
 
@@ -19,7 +17,7 @@ namespace Salon.Tests.Ads;
 /// <see cref="RewardsA"/> and <see cref="RewardsB"/>) and "ButtonPrivacy". The player has a name and
 /// today's gift. Disposing fails the test on any error logged that it did not expect.
 /// </summary>
-sealed class AdsRun : IDisposable
+sealed class AdsRun : GameFixture
 {
     public const string TestScene = "AdsTestScene";
     public const string Buttons = "Canvas/" + TestScene;
@@ -37,24 +35,14 @@ sealed class AdsRun : IDisposable
     public const string VideoClose = Video + "/Card/ButtonClose";
     public const string Countdown = Video + "/Card/Countdown";
 
-    readonly List<string> expectedErrors = [];
-
     /// <param name="standIns">The desktop stand-in panels instead of the fakes.</param>
     /// <param name="dataFolder">Reuse a folder to start again on the same store.</param>
-    public AdsRun(bool standIns = false, string? dataFolder = null)
+    public AdsRun(bool standIns = false, string? dataFolder = null) : base(new RunOptions { DataFolder = dataFolder })
     {
-        Host = new HeadlessHost(dataFolder);
-        Host.Store.SetString("PlayerName", "Tester");
-        Host.Store.SetInt("alreadyRated", 1);
-        Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(Host.Device.Now));
-        Host.Store.Save();
         if (standIns) SalonGame.UseAdsServices(Engine, DesktopAds.Create);
         else SalonGame.UseAdsServices(Engine, new AdsServices(Ads, Consent, AppServices));
         Engine.Scenes.Register(TestScene, BuildTestScene);
     }
-
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
 
     public FakeAdvertising Ads { get; } = new();
     public FakeConsent Consent { get; } = new();
@@ -69,13 +57,11 @@ sealed class AdsRun : IDisposable
     /// <summary>The threads the rewards ran on, in order.</summary>
     public List<int> RewardThreads { get; } = [];
 
-    public MenuManager Shell => Host.Find("Canvas").RequireComponent<MenuManager>();
-
     /// <summary>Boots into <paramref name="scene"/> and lets its curtain lift.</summary>
     public AdsRun Boot(string scene = TestScene)
     {
         SalonGame.Boot(Engine, scene);
-        Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        Settle();
         return this;
     }
 
@@ -88,17 +74,10 @@ sealed class AdsRun : IDisposable
         Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
     }
 
-    public bool IsOpen(string popUp) => Host.Find(popUp) is { ActiveSelf: true } o && o.RequireComponent<Menu>().IsOpen;
-
-    public string PopUpText(string popUp, string part) =>
-        Host.Find(popUp + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Text>().Content;
-
     public int Logged(string message) => Host.LogSink.Messages.Count(m => m == message);
 
     public bool Warned(string message) =>
         Host.LogSink.Entries.Any(e => e.Level == LogLevel.Warning && e.Message == message);
-
-    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 
     void BuildTestScene(Scene scene)
     {
@@ -116,10 +95,4 @@ sealed class AdsRun : IDisposable
         scene.Add(canvas);
     }
 
-    public void Dispose()
-    {
-        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
-    }
 }

@@ -19,7 +19,7 @@ public sealed class RewardedVideoTests
         run.Boot();
         run.Shell.ShowVideoNotReadyPopUp();
         run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
-        run.Host.Click(AdsRun.Message + "/AnimationHolder/Body/ButtonOK");
+        run.Host.Click(AdsRun.Message + "/AnimationHolder/Body/ButtonOk");
         run.Host.RunFor(0.5);
         Assert.True(AdsManager.videoReady);
         Assert.False(run.IsOpen(AdsRun.Message));
@@ -43,7 +43,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(1, run.Logged(Check));
         Assert.True(AdsManager.videoReady);
 
-        run.Click(AdsRun.Message + "/AnimationHolder/Body/ButtonOK");
+        run.Click(AdsRun.Message + "/AnimationHolder/Body/ButtonOk");
         run.Host.RunFor(0.5);
         run.Click(AdsRun.OfferA);
         run.Host.Step();

@@ -2,12 +2,9 @@ using System.Numerics;
 using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Game.DressUp;
-using Salon.Game.Economy;
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Hosting;
-using Salon.Platform.Input;
 
 namespace Salon.Tests.DressUp;
 
@@ -15,7 +12,7 @@ namespace Salon.Tests.DressUp;
 /// A booted run of the real game started in the dress-up salon: the player has a name and today's
 /// gift, the salon has uncovered. Disposing fails the test on any error logged that it did not expect.
 /// </summary>
-sealed class DressUpRun : IDisposable
+sealed class DressUpRun : GameFixture
 {
     public const string Panel = "Canvas/" + DressUpManager.Panel;
     public const string Categories = Panel + "/" + CategoryBrowser.CategoryListPath;
@@ -23,19 +20,11 @@ sealed class DressUpRun : IDisposable
     public const string Character = "Canvas/" + DressUpSceneBuilder.CharacterPath;
 
     /// <param name="prepare">Runs on the store before boot (unlocks, settings).</param>
-    public DressUpRun(Action<HeadlessHost>? prepare = null)
+    public DressUpRun(Action<HeadlessHost>? prepare = null) : base(new RunOptions { Prepare = prepare })
     {
-        Host = new HeadlessHost();
-        Host.Store.SetString("PlayerName", "Tester");
-        Host.Store.SetInt("alreadyRated", 1);
-        Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(Host.Device.Now));
-        prepare?.Invoke(Host);
-        Host.Store.Save();
         SalonGame.Boot(Host.Engine, DressUpSceneBuilder.Name);
-        Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        Settle();
     }
-
-    public HeadlessHost Host { get; }
 
     public DressUpManager Manager => DressUpManager.Instance ?? throw new InvalidOperationException("No dress-up salon is running.");
 
@@ -57,14 +46,7 @@ sealed class DressUpRun : IDisposable
     }
 
     /// <summary>Taps row <paramref name="i"/> of the open category where it is on screen.</summary>
-    public void Tap(int i)
-    {
-        var row = Host.Find(Selection).GetChild(i);
-        var centre = Vector2.Transform(row.Rect.LocalRect.Center, row.Rect.WorldMatrix);
-        Host.Engine.Input.Pointer(PointerAction.Down, centre);
-        Host.Engine.Input.Pointer(PointerAction.Up, centre);
-        Host.Step();
-    }
+    public void Tap(int i) => Tap(Host.Find(Selection).GetChild(i));
 
     /// <summary>Opens the category and taps its row.</summary>
     public void Choose(string button, int row)
@@ -77,15 +59,4 @@ sealed class DressUpRun : IDisposable
 
     /// <summary>The holder's worn pieces as "0010…" (one digit per piece).</summary>
     public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
-
-    readonly List<string> expected = [];
-
-    public void ExpectError(string fragment) => expected.Add(fragment);
-
-    public void Dispose()
-    {
-        var errors = Host.Errors.Where(e => !expected.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(errors.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", errors));
-    }
 }

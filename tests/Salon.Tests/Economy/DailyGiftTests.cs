@@ -42,7 +42,7 @@ public class DailyGiftTests
 
         // One pop-up at a time: the gift waits until the name has been given.
         Assert.False(run.GiftOpen);
-        run.Host.Type("Mia");
+        run.Host.Type("Mira");
         run.Host.Press(Key.Enter);
         run.Host.RunFor(0.4);
         Assert.True(run.GiftOpen);
@@ -216,18 +216,37 @@ public class DailyGiftTests
     [InlineData("not a time")]
     [InlineData("2026-13-45T99:00:00")]
     [InlineData("23/12/2569 10:00:00 x")]
-    public void An_unreadable_claim_time_offers_nothing_that_visit_and_crashes_nothing(string stored)
+    [InlineData("9999-12-31T23:00:00")]
+    [InlineData("in an hour")] // the device's clock was set back after the claim
+    public void A_damaged_or_future_claim_time_counts_as_claimed_now_so_the_gift_returns_a_day_later(string stored)
     {
-        using var run = new EconomyRun(prepare: host => host.Store.SetString(DailyCoinsReward.ClaimedKey, stored));
-        run.Boot();
+        var folder = Path.Combine(Path.GetTempPath(), "salon-gift-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DateTime bootedAt;
+            using (var run = new EconomyRun(folder, host => host.Store.SetString(DailyCoinsReward.ClaimedKey,
+                stored == "in an hour" ? DailyCoinsReward.FormatClaimTime(host.Device.Now.AddHours(1)) : stored)))
+            {
+                run.Boot();
+                run.Host.RunFor(EconomyRun.GiftOpenSeconds + 1);
 
-        run.Host.RunFor(EconomyRun.GiftOpenSeconds + 1);
+                Assert.False(run.GiftOpen);
+                Assert.True(DailyCoinsReward.TryReadClaimTime(run.Host.Store.GetString(DailyCoinsReward.ClaimedKey), out var claimed));
+                bootedAt = run.Host.Device.Now;
+                Assert.InRange(claimed, bootedAt.AddSeconds(-2), bootedAt);
+                Assert.Equal(Starting, GameBalance.currentCoins);
+                Assert.Contains(run.Host.LogSink.Messages, m => m.Contains(DailyCoinsReward.ClaimedKey) && m.Contains("claimed now"));
+            }
 
-        Assert.False(run.GiftOpen);
-        Assert.False(run.Gift.Offered);
-        Assert.Equal(stored, run.Host.Store.GetString(DailyCoinsReward.ClaimedKey));
-        Assert.Equal(Starting, GameBalance.currentCoins);
-        Assert.Contains(run.Host.LogSink.Messages, m => m.Contains(DailyCoinsReward.ClaimedKey) && m.Contains(stored));
+            using var later = new EconomyRun(folder, host => host.Device.Now = bootedAt.AddHours(24).AddSeconds(5));
+            later.Boot();
+            later.Host.RunFor(EconomyRun.GiftOpenSeconds);
+            Assert.True(later.GiftOpen);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,9 +1,7 @@
 using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Game.Economy;
-using Salon.Platform.Core;
 using Salon.Platform.Hosting;
-using Salon.Platform.Input;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Economy;
@@ -12,7 +10,7 @@ namespace Salon.Tests.Economy;
 /// A booted run of the real game on a headless host, started in the home scene. The store can be
 /// prepared before the boot; disposing fails the test on any error logged that it did not expect.
 /// </summary>
-sealed class EconomyRun : IDisposable
+sealed class EconomyRun : GameFixture
 {
     public const string Counter = "Canvas/HomeScene/TopBar/Coins";
     public const string CounterText = Counter + "/Text";
@@ -24,22 +22,12 @@ sealed class EconomyRun : IDisposable
     /// <summary>From the boot until the gift has been checked and its pop-up has finished opening.</summary>
     public const double GiftOpenSeconds = DailyCoinsReward.CheckDelay + ShellPrefabs.PopUpOpenSeconds + 0.1;
 
-    readonly List<string> expectedErrors = [];
-
     /// <param name="dataFolder">Reuse a folder to start again on the same store.</param>
     /// <param name="prepare">Writes to the store before the boot (the name is stored unless it removes it).</param>
     public EconomyRun(string? dataFolder = null, Action<HeadlessHost>? prepare = null)
+        : base(new RunOptions { DataFolder = dataFolder, GiftTaken = false, Prepare = prepare })
     {
-        Host = new HeadlessHost(dataFolder);
-        Host.Store.SetString("PlayerName", "Tester");
-        // An answered rate prompt never opens over the gift, however many starts a test makes.
-        Host.Store.SetInt("alreadyRated", 1);
-        prepare?.Invoke(Host);
-        Host.Store.Save();
     }
-
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
 
     public GameBalance Balance => GameBalance.Instance ?? throw new InvalidOperationException("No GameBalance.");
     public DailyCoinsReward Gift => Host.Find("Canvas").RequireComponent<DailyCoinsReward>();
@@ -69,25 +57,4 @@ sealed class EconomyRun : IDisposable
     /// <summary>Lets every running counter fill end.</summary>
     public void FinishFills() => Host.RunFor(2.0);
 
-    /// <summary>Two taps on one spot before the game gets a frame, as a fast double click lands.</summary>
-    public void DoubleTapInOneFrame(string path)
-    {
-        var o = Host.Find(path);
-        var centre = System.Numerics.Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
-        for (var i = 0; i < 2; i++)
-        {
-            Engine.Input.Pointer(PointerAction.Down, centre);
-            Engine.Input.Pointer(PointerAction.Up, centre);
-        }
-        Host.Step();
-    }
-
-    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
-
-    public void Dispose()
-    {
-        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
-    }
 }

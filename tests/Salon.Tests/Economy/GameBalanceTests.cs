@@ -90,7 +90,7 @@ public class GameBalanceTests
     }
 
     [Fact]
-    public void Adding_coins_plays_the_coins_sound_and_spending_does_not()
+    public void Adding_coins_and_a_purchase_play_the_coins_sound_and_a_refused_one_does_not()
     {
         using var run = WithCoins(500);
         var coins = SoundManager.Instance!.coinsSound!.Clip!.Name;
@@ -100,10 +100,11 @@ public class GameBalanceTests
         run.Balance.AddCoins(10);
         Assert.Equal(before + 1, Plays());
         Assert.True(run.Balance.SpendCoins(10));
-        Assert.False(run.Balance.SpendCoins(10_000));
-        Assert.Equal(before + 1, Plays());
-        run.Balance.AddCoins(0);
         Assert.Equal(before + 2, Plays());
+        Assert.False(run.Balance.SpendCoins(10_000));
+        Assert.Equal(before + 2, Plays());
+        run.Balance.AddCoins(0);
+        Assert.Equal(before + 3, Plays());
     }
 
     [Fact]
@@ -143,17 +144,23 @@ public class GameBalanceTests
     }
 
     [Fact]
-    public void The_service_survives_scene_changes_and_old_counters_leave_the_list_on_the_next_change()
+    public void The_service_survives_scene_changes_and_old_counters_leave_the_list_with_their_scene()
     {
         using var run = WithCoins(400);
         var home = run.Host.Find(EconomyRun.Counter).RequireComponent<CurrencyHolder>();
+        Assert.Equal([home], GameBalance.holders);
         run.Engine.Scenes.Register("EconomyTestRoom", s => s.Add(ShellPrefabs.Canvas(TopBar.Build(s, withBackArrow: true))));
 
-        run.Engine.Scenes.LoadNow("EconomyTestRoom");
-        run.Host.Step();
+        // Many visits, no coins changing: the list holds only the counter on screen.
+        for (var visit = 0; visit < 5; visit++)
+        {
+            run.Engine.Scenes.LoadNow(visit % 2 == 0 ? "EconomyTestRoom" : HomeSceneBuilder.Name);
+            run.Host.Step();
+            Assert.Single(GameBalance.holders);
+        }
         var room = run.Host.Find("Canvas/TopBar/Coins").RequireComponent<CurrencyHolder>();
         Assert.Equal("400", run.Host.Find("Canvas/TopBar/Coins/Text").RequireComponent<Text>().Content);
-        Assert.Equal([home, room], GameBalance.holders);
+        Assert.Equal([room], GameBalance.holders);
 
         run.Balance.AddCoins(25);
 

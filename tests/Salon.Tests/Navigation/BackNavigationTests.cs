@@ -94,7 +94,7 @@ public sealed class BackNavigationTests
     }
 
     [Fact]
-    public void Back_again_while_the_question_is_open_asks_again_with_one_fresh_answer()
+    public void Back_again_while_the_question_is_open_answers_no_and_a_third_press_asks_with_one_fresh_answer()
     {
         using var run = Run();
         run.Load("DressUp");
@@ -102,8 +102,12 @@ public sealed class BackNavigationTests
         run.Back();
         run.Host.RunFor(0.1);
         run.Back();
-        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
+        run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.05);
+        Assert.False(DialogOpen(run));
+        Assert.Equal("DressUp", run.ActiveScene);
 
+        run.Back();
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
         Assert.True(DialogOpen(run));
         Assert.Equal(1, run.Find(DialogBody + "/ButtonYes").RequireComponent<Button>().OnClick.RuntimeCount);
         run.Host.Click(DialogBody + "/ButtonYes");

@@ -18,6 +18,7 @@ public class InputFieldTests
         public readonly SceneObject Placeholder;
         public readonly List<string> Changes = [];
         public readonly List<string> Submits = [];
+        public readonly List<InputRefusal> Refusals = [];
 
         public Fixture(int characterLimit = 0)
         {
@@ -31,6 +32,7 @@ public class InputFieldTests
             Field = field.AddComponent(new InputField { TextComponent = Shown, Placeholder = placeholderText, CharacterLimit = characterLimit });
             Field.OnValueChanged.AddListener(Changes.Add);
             Field.OnSubmit.AddListener(Submits.Add);
+            Field.OnRefused.AddListener(Refusals.Add);
             TestScenes.Load(Host, TestScenes.CanvasRoot().With(field, TestScenes.At("Elsewhere", 100, 800, 300, 150).Solid(Color.Black)));
             Host.Step();
         }
@@ -66,7 +68,7 @@ public class InputFieldTests
     [InlineData("Ana", "Ana")]
     [InlineData("c\u030Cao", "čao")]
     [InlineData("Ana\tMarija\n", "AnaMarija")]
-    [InlineData("👩‍🎤 Zoë", "👩‍🎤 Zoë")]
+    [InlineData("😀\u200D🐱 Zoë", "😀\u200D🐱 Zoë")]
     public void Typed_text_arrives_composed_and_without_control_characters(string typed, string text)
     {
         using var f = new Fixture();
@@ -96,8 +98,8 @@ public class InputFieldTests
     [InlineData("čćšžé", "čćšž")]
     [InlineData("Anaq\u0303", "Ana")]
     [InlineData("Ana e\u0301", "Ana ")]
-    [InlineData("a👍", "a")]
-    [InlineData("Mia👩‍🎤", "Mia")]
+    [InlineData("a😀", "a")]
+    [InlineData("Mia😀\u200D🐱", "Mia")]
     [InlineData("x", "")]
     public void Backspace_removes_exactly_one_letter(string typed, string left)
     {
@@ -143,7 +145,7 @@ public class InputFieldTests
     [InlineData(5, "abcdefg", "abcde")]
     [InlineData(5, "čćšžéx", "čćšžé")]
     [InlineData(3, "c\u030Cc\u030Cc\u030Cc\u030C", "ččč")]
-    [InlineData(2, "👩‍🎤👍🌸", "👩‍🎤👍")]
+    [InlineData(2, "😀\u200D🐱😍🐱", "😀\u200D🐱😍")]
     [InlineData(0, "abcdefghijklmnop", "abcdefghijklmnop")]
     public void The_character_limit_counts_letters(int limit, string typed, string text)
     {
@@ -156,6 +158,23 @@ public class InputFieldTests
 
         Assert.Equal(text, f.Field.Text);
         Assert.Equal(changes, f.Changes.Count);
+        // Full is said, not kept silent: once for the cut text, once for the refused "z".
+        Assert.Equal(limit > 0 ? [InputRefusal.Full, InputRefusal.Full] : [], f.Refusals);
+    }
+
+    [Theory]
+    [InlineData("Ana͸", "Ana")]
+    [InlineData("͸", "")]
+    [InlineData("A͸na", "Ana")]
+    public void A_letter_no_font_can_draw_is_not_taken_and_the_refusal_is_said(string typed, string text)
+    {
+        using var f = new Fixture();
+        f.Focus();
+
+        f.Host.Type(typed);
+
+        Assert.Equal(text, f.Field.Text);
+        Assert.Equal([InputRefusal.CannotShow], f.Refusals);
     }
 
     [Fact]

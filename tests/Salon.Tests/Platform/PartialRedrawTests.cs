@@ -208,7 +208,7 @@ public class PartialRedrawTests
         }
 
         Play(EconomyRun.GiftOpenSeconds, "the name pop-up opening");
-        host.Type("Mia");
+        host.Type("Tester");
         Play(0.6, "typing with the caret");
         host.Press(Key.Enter);
         Play(0.8, "the name pop-up closing and the gift opening");

@@ -129,7 +129,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TypeMismatch_GivesTheDefault_BeforeAndAfterSave_WithoutLogging()
+    public void TypeMismatch_GivesTheDefault_BeforeAndAfterSave_WithOneWarningPerKey()
     {
         var s = PreferenceStore.Open(StorePath, log);
         s.SetString("text", "12");
@@ -145,7 +145,8 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal("now text", store.GetString("switched"));
             Assert.True(store.HasKey("text") && store.HasKey("number"));
         }
-        Assert.Empty(logged.Entries);
+        // Read as the wrong kind it is damage, said once per key and store; the value stays until written.
+        Assert.Equal(6, logged.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("using the default")));
 
         PreferenceStore Save(PreferenceStore store)
         {
@@ -398,13 +399,18 @@ public sealed class PreferenceStoreTests : IDisposable
             Directory.CreateDirectory(path);
         }
         var s = Reopen(path);
+        var failures = new List<string>();
+        s.SaveFailed += failures.Add;
         s.SetInt("coins", 42);
 
         s.Save();
+        s.Save();
 
-        var error = Assert.Single(logged.Entries);
-        Assert.Equal(LogLevel.Error, error.Level);
+        // Every save tries again and tells the game; the log says it once as an error.
+        var error = Assert.Single(logged.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(path, error.Message);
+        Assert.Equal(2, failures.Count);
+        Assert.False(s.LastSaveSucceeded);
         Assert.Equal(0, s.SaveCount);
         Assert.Equal(42, s.GetInt("coins"));
 
@@ -412,7 +418,73 @@ public sealed class PreferenceStoreTests : IDisposable
         else Directory.Delete(blocker, recursive: true);
         s.Save();
         Assert.Equal(1, s.SaveCount);
+        Assert.True(s.LastSaveSucceeded);
         Assert.Equal(42, Reopen(path).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_is_read_from_the_backup_which_the_next_save_keeps()
+    {
+        var s = Reopen();
+        s.SetInt("coins", 500);
+        s.SetString("name", "Ana");
+        s.Save();
+        s.Save();
+        // Hand-edited: the number became text in the newest copy.
+        File.WriteAllText(StorePath, Head.Replace("\"saves\":3", "\"saves\":9") + "\"values\":{\"coins\":\"abc\",\"name\":\"Ana\"}}");
+
+        var damaged = Reopen();
+        Assert.Equal(500, damaged.GetInt("coins"));
+        Assert.Equal("Ana", damaged.GetString("name"));
+        Assert.Contains(logged.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'coins'") && e.Message.Contains("500"));
+
+        damaged.SetString("name", "Bea");
+        damaged.Save();
+
+        // The good backup is not rotated out by the damaged generation, which is set aside.
+        Assert.Contains("\"coins\": 500", File.ReadAllText(StorePath + ".bak"));
+        Assert.True(File.Exists(StorePath + ".bad"));
+        var reopened = Reopen();
+        Assert.Equal((500, "Bea"), (reopened.GetInt("coins"), reopened.GetString("name")));
+        Assert.DoesNotContain(logged.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_save_counter_at_its_limit_stays_there_and_the_file_still_loads()
+    {
+        File.WriteAllText(StorePath, Head.Replace("\"saves\":3", $"\"saves\":{long.MaxValue}") + "\"values\":{\"coins\":7}}");
+        var s = Reopen();
+        s.SetInt("coins", 8);
+
+        s.Save();
+        s.Save();
+
+        var reopened = Reopen();
+        Assert.Equal(8, reopened.GetInt("coins"));
+        Assert.Empty(logged.Entries);
+    }
+
+    [Fact]
+    public void A_batch_is_one_save_at_its_end_and_nested_batches_save_once()
+    {
+        var s = Reopen();
+        using (s.Batch())
+        {
+            s.SetInt("coins", 1);
+            s.Save();
+            using (s.Batch())
+            {
+                s.SetString("unlocked", "0,");
+                s.Save();
+            }
+            Assert.False(File.Exists(StorePath));
+            Assert.Equal(0, s.SaveCount);
+        }
+        Assert.Equal(1, s.SaveCount);
+        Assert.Equal((1, "0,"), (Reopen().GetInt("coins"), Reopen().GetString("unlocked")));
+
+        using (s.Batch()) s.SetInt("coins", 2);
+        Assert.Equal(1, s.SaveCount); // nothing asked for a save
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Game.Ads;
@@ -6,8 +5,6 @@ using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
-using Salon.Platform.Hosting;
-using Salon.Platform.Input;
 using Salon.Platform.Services;
 using Salon.Platform.UI;
 
@@ -19,7 +16,7 @@ namespace Salon.Tests.Purchase;
 /// today's gift and the balance the test gives. Disposing fails the test on any error logged that it
 /// did not expect.
 /// </summary>
-sealed class BrowserRun : IDisposable
+sealed class BrowserRun : GameFixture
 {
     public const string Panel = "Canvas/" + BrowserTestScene.Panel;
     public const string Categories = Panel + "/" + CategoryBrowser.CategoryListPath;
@@ -32,9 +29,7 @@ sealed class BrowserRun : IDisposable
     public const string Message = "Canvas/PopUps/PopUpMessage";
     public const string Yes = "/AnimationHolder/Body/ButtonYes";
     public const string No = "/AnimationHolder/Body/ButtonNo";
-    public const string Ok = "/AnimationHolder/Body/ButtonOK";
-
-    readonly List<string> expectedErrors = [];
+    public const string Ok = "/AnimationHolder/Body/ButtonOk";
 
     /// <param name="coins">The stored balance the run starts with.</param>
     /// <param name="categories">The scene's categories (the run's wardrobe when null).</param>
@@ -51,21 +46,14 @@ sealed class BrowserRun : IDisposable
     }
 
     BrowserRun(int coins, string? dataFolder, Action<SceneRegistry> register, string scene)
+        : base(new RunOptions { DataFolder = dataFolder, Coins = coins })
     {
-        Host = new HeadlessHost(dataFolder);
-        Host.Store.SetString("PlayerName", "Tester");
-        Host.Store.SetInt("alreadyRated", 1);
-        Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(Host.Device.Now));
-        Host.Store.SetInt(GameBalance.CurrentCoinsKey, coins);
-        Host.Store.Save();
         SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
         register(Engine.Scenes);
         SalonGame.Boot(Engine, scene);
-        Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        Settle();
     }
 
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
     public FakeAdvertising Ads { get; } = new();
 
     public BrowserTestManager Manager => Host.Find("Canvas").RequireComponent<BrowserTestManager>();
@@ -111,18 +99,6 @@ sealed class BrowserRun : IDisposable
         Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
     }
 
-    /// <summary>Two taps on one spot before the game gets a frame, as a fast double click lands.</summary>
-    public void DoubleTapInOneFrame(string path)
-    {
-        var centre = Centre(Host.Find(path));
-        for (var i = 0; i < 2; i++)
-        {
-            Engine.Input.Pointer(PointerAction.Down, centre);
-            Engine.Input.Pointer(PointerAction.Up, centre);
-        }
-        Host.Step();
-    }
-
     /// <summary>An availability check, as a salon makes when it starts: from then on offers go to the video.</summary>
     public void CheckVideo()
     {
@@ -130,32 +106,9 @@ sealed class BrowserRun : IDisposable
         Assert.True(AdsManager.videoReady);
     }
 
-    public bool IsOpen(string popUp) => Host.Find(popUp) is { ActiveSelf: true } o && o.RequireComponent<Menu>().IsOpen;
-
-    public string PopUpText(string popUp, string part) =>
-        Host.Find(popUp + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Text>().Content;
-
     /// <summary>Which pieces of the character are worn, holder by holder.</summary>
     public string Worn() => string.Join(" ", Host.Find(Character).Children
         .Where(h => h.Name.EndsWith("Holder", StringComparison.Ordinal))
         .Select(h => h.Name + ":" + string.Concat(h.Children.Select(p => p.ActiveSelf ? '1' : '0'))));
 
-    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
-
-    void Tap(SceneObject o)
-    {
-        var centre = Centre(o);
-        Engine.Input.Pointer(PointerAction.Down, centre);
-        Engine.Input.Pointer(PointerAction.Up, centre);
-        Host.Step();
-    }
-
-    static Vector2 Centre(SceneObject o) => Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
-
-    public void Dispose()
-    {
-        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
-    }
 }

@@ -64,7 +64,7 @@ public class PopUpTests
     [Theory]
     [InlineData(Dialog, "ButtonYes")]
     [InlineData(NoCoins, "ButtonNo")]
-    [InlineData(Message, "ButtonOK")]
+    [InlineData(Message, "ButtonOk")]
     public void A_double_tap_on_a_closing_pop_up_runs_its_action_once(string popUp, string button)
     {
         using var run = Started();
@@ -112,7 +112,8 @@ public class PopUpTests
 
         var yes = ButtonAt(run, Dialog + Body + "/ButtonYes");
         Assert.Equal(1, yes.OnClick.RuntimeCount);
-        Assert.Equal(1, yes.OnClick.FixedCount);
+        // The click and the close.
+        Assert.Equal(2, yes.OnClick.FixedCount);
         run.Host.Click(Dialog + Body + "/ButtonYes");
 
         Assert.Equal(["yes 2"], log);
@@ -133,7 +134,8 @@ public class PopUpTests
         foreach (var b in new[] { "ButtonYes", "ButtonNo" })
         {
             var click = ButtonAt(run, dialog + Body + "/" + b).OnClick;
-            Assert.Equal((1, 0), (click.FixedCount, click.RuntimeCount));
+            // The click and the close.
+            Assert.Equal((2, 0), (click.FixedCount, click.RuntimeCount));
         }
         run.Host.Click(dialog + Body + "/ButtonYes");
         run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
@@ -184,7 +186,7 @@ public class PopUpTests
         Assert.Equal("Hooray", TextAt(run, Message + Body + "/Header/Text"));
         Assert.Equal("You won 100 coins", TextAt(run, Message + Body + "/Content/Text"));
 
-        run.Host.Click(Message + Body + "/ButtonOK");
+        run.Host.Click(Message + Body + "/ButtonOk");
         run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.02);
         Assert.False(run.Find(Message).ActiveSelf);
     }
@@ -248,7 +250,7 @@ public class PopUpTests
         run.Host.Click("Canvas/Button");
         Assert.Equal(0, behind);
 
-        run.Host.Click(Message + Body + "/ButtonOK");
+        run.Host.Click(Message + Body + "/ButtonOk");
         run.Host.RunFor(0.3);
         run.Host.Click("Canvas/Button");
         Assert.Equal(1, behind);

@@ -7,7 +7,6 @@ using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
-using Salon.Platform.Hosting;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Shell;
@@ -17,14 +16,13 @@ namespace Salon.Tests.Shell;
 /// green backdrop and a "Button"), "HomeScene" (a "RateUs" button). Statics are reset as at boot.
 /// Disposing fails the test on any error logged that it did not expect.
 /// </summary>
-sealed class ShellRun : IDisposable
+sealed class ShellRun : GameFixture
 {
     /// <summary>The backdrop colour of the test scenes: not in the palette, so a covered screen shows none of it.</summary>
     public static readonly Color Backdrop = new(0, 200, 0);
 
-    readonly List<string> expectedErrors = [];
-
     public ShellRun(string? dataFolder = null, string? contentRoot = null)
+        : base(RunOptions.Bare with { DataFolder = dataFolder, ContentRoot = contentRoot })
     {
         MenuManager.ResetForNewRun();
         GlobalVariables.ResetForNewRun();
@@ -32,21 +30,11 @@ sealed class ShellRun : IDisposable
         Timer.ResetForNewRun();
         MenuManager.RateCheck = null;
         GlobalRanking.Random = new Random(1234);
-        Host = new HeadlessHost(dataFolder, contentRoot: contentRoot);
         foreach (var name in new[] { "First", "Second" })
             Scene(name, () => ShellPrefabs.Canvas(Content(), Widgets.PillButton("Button", "Go", Palette.Pink, 0, 0)));
         Scene(MenuManager.HomeScene, () => ShellPrefabs.Canvas(MenuManager.HomeScene,
             Content(), Widgets.PillButton("RateUs", "Rate", Palette.Gold, 0, 400)));
     }
-
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
-    public string ActiveScene => Engine.Scenes.ActiveSceneName;
-
-    /// <summary>The active scene's shell.</summary>
-    public MenuManager Shell => Host.Find("Canvas").RequireComponent<MenuManager>();
-
-    public SceneObject Find(string path) => Host.Find(path);
 
     /// <summary>Registers (or replaces) a scene whose only root is the built object.</summary>
     public ShellRun Scene(string name, Func<SceneObject> build)
@@ -72,11 +60,6 @@ sealed class ShellRun : IDisposable
         return service;
     }
 
-    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
-
-    /// <summary>Every logged message, for exact matches.</summary>
-    public IEnumerable<string> Messages => Host.LogSink.Messages;
-
     /// <summary>The device pixel under a canvas point of a captured frame.</summary>
     public Color PixelAt(Texture2D frame, float canvasX, float canvasY)
     {
@@ -91,10 +74,4 @@ sealed class ShellRun : IDisposable
         return o;
     }
 
-    public void Dispose()
-    {
-        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
-    }
 }

@@ -1,10 +1,7 @@
 using Salon.Content;
 using Salon.Content.Scenes;
-using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Audio;
-using Salon.Platform.Core;
-using Salon.Platform.Hosting;
 using Salon.Platform.Storage;
 using Salon.Platform.UI;
 
@@ -15,7 +12,7 @@ namespace Salon.Tests.Sound;
 /// screen opens with no pop-up of its own. The curtain has lifted; clicks land. The host records
 /// every sound. Disposing fails the test on any error logged that it did not expect.
 /// </summary>
-sealed class SoundRun : IDisposable
+sealed class SoundRun : GameFixture
 {
     public const string SettingsButton = "Canvas/HomeScene/ButtonSettings";
     public const string Settings = "Canvas/PopUps/PopUpSettings";
@@ -29,21 +26,15 @@ sealed class SoundRun : IDisposable
     public const string Click = "click";
     public const string Music = "idle-music";
 
-    readonly List<string> expectedErrors = [];
-
     /// <param name="dataFolder">Reuse it for a second start on the same device.</param>
     /// <param name="stored">Writes to the store before the boot (the state a previous run left).</param>
     public SoundRun(string? dataFolder = null, Action<PreferenceStore>? stored = null)
+        : base(new RunOptions { DataFolder = dataFolder, Rated = false, Prepare = stored == null ? null : h => stored(h.Store) })
     {
-        Host = new HeadlessHost(dataFolder);
-        Host.Store.SetString("PlayerName", "Tester");
-        Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(Host.Device.Now));
-        stored?.Invoke(Host.Store);
         SalonGame.Boot(Host.Engine, HomeSceneBuilder.Name);
-        Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        Settle();
     }
 
-    public HeadlessHost Host { get; }
     public RecordingAudioBackend Audio => Host.Audio;
     public PreferenceStore Store => Host.Store;
 
@@ -73,14 +64,6 @@ sealed class SoundRun : IDisposable
 
     public bool ImageShown(string path) => Host.Find(path).RequireComponent<Image>().Enabled;
 
-    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
-
-    public void Dispose()
-    {
-        var unexpected = Host.Errors.Where(e => !expectedErrors.Any(e.Contains)).ToList();
-        Host.Dispose();
-        Assert.True(unexpected.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", unexpected));
-    }
 }
 
 static class AudioEvents

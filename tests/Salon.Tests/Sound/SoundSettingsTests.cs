@@ -154,7 +154,7 @@ public sealed class SoundSettingsTests : IDisposable
     [Theory]
     [InlineData("", SoundRun.SettingsButton)]
     [InlineData("settings", SoundRun.CloseButton)]
-    [InlineData("message", "Canvas/PopUps/PopUpMessage/AnimationHolder/Body/ButtonOK")]
+    [InlineData("message", "Canvas/PopUps/PopUpMessage/AnimationHolder/Body/ButtonOk")]
     [InlineData("dialog", "Canvas/PopUps/PopUpDialog/AnimationHolder/Body/ButtonYes")]
     [InlineData("dialog", "Canvas/PopUps/PopUpDialog/AnimationHolder/Body/ButtonNo")]
     [InlineData("", "Canvas/HomeScene/Salons/ButtonDressUp")]

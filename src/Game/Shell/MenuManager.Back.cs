@@ -1,0 +1,42 @@
+using Salon.Platform.UI;
+
+namespace Salon.Game.Shell;
+
+public sealed partial class MenuManager
+{
+    /// <summary>
+    /// The back key while something covers the scene: the top open pop-up is answered with its
+    /// <see cref="Menu.backButton"/> (as a tap on its No or close button), and a pop-up without one or the
+    /// loading panel keep the key. True when the key was taken, so the scene's back step must not run.
+    /// </summary>
+    public bool BackToTopPopUp()
+    {
+        if (Owner.Find("LoadingMenu") is { ActiveInHierarchy: true }) return true;
+        var top = TopPopUp(out var anyShown);
+        top?.backButton?.Press();
+        return anyShown;
+    }
+
+    /// <summary>
+    /// The open pop-up drawn on top (the last in drawing order); <paramref name="anyShown"/> also counts
+    /// one still closing, which keeps the key from the scene until it has gone.
+    /// </summary>
+    Menu? TopPopUp(out bool anyShown)
+    {
+        Menu? top = null;
+        anyShown = false;
+        foreach (var menu in Owner.GetComponentsInChildren<Menu>(includeInactive: false))
+        {
+            if (!menu.Owner.ActiveInHierarchy) continue;
+            anyShown = true;
+            if (menu.IsOpen) top = menu;
+        }
+        return top;
+    }
+
+    /// <summary>Gives the keyboard to the first text field of the top open pop-up, if it has one.</summary>
+    public void FocusTopPopUp()
+    {
+        if (TopPopUp(out _)?.Owner.GetComponentInChildren<InputField>(includeInactive: false) is { } field) field.Focus();
+    }
+}
