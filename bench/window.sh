@@ -2,6 +2,7 @@
 # Window figures for the desktop build under Xvfb: idle CPU on the home scene in a 1080 × 1920 window,
 # and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory and the worst frames.
 #   bench/window.sh [--no-build]          ONLY=N runs one case (1–6 idle, play, play-software)
+#   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
 # requests go straight through and SDL reports the new pixel size). CPU is utime+stime of the game
@@ -11,8 +12,8 @@ set -euo pipefail
 ROOT=$(cd "$(dirname "$0")/.." && pwd)
 DLL=$ROOT/src/Desktop/bin/Release/net10.0/Salon.dll
 BENCH=$ROOT/bench/Salon.Bench/bin/Release/net10.0/Salon.Bench.dll
-SECONDS_MEASURED=10
-SETTLE=4
+SECONDS_MEASURED=${SECONDS_MEASURED:-10}
+SETTLE=${SETTLE:-4}
 GOAL=2
 
 if [[ "${1:-}" != "--inner" ]]; then

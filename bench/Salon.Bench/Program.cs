@@ -10,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|scenes|dressup|first-visit|store|startup|memory|audio|profile] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|first-visit|store|startup|memory|audio|profile|trips] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|scenes|dressup|first-visit|store|startup|memory|audio|profile] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|first-visit|store|startup|memory|audio|profile|trips] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -28,14 +28,15 @@ public static class Program
             case "startup-child": return StartupMeasure.Child();
             case "audio-child": return AudioMeasure.Child(args[1..]);
             case "first-visit-child": return FirstVisit.Child(args[1..]);
+            case "trips-child": return RoundTrips.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
         {
-            "all" => ["frame", "scenes", "dressup", "first-visit", "store", "startup", "memory", "audio"],
-            "frame" or "scenes" or "dressup" or "first-visit" or "store" or "startup" or "memory" or "audio" or "profile" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "first-visit", "store", "startup", "memory", "audio", "trips"],
+            "frame" or "engine" or "scenes" or "dressup" or "first-visit" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -62,12 +63,14 @@ public static class Program
                     SceneGrowth.Run();
                     BrowserFigures.Run();
                     break;
+                case "engine": EngineFigures.Run(); break;
                 case "dressup": DressUpFigures.Run(); break;
                 case "first-visit": FirstVisit.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
                 case "audio": AudioMeasure.Run(); break;
+                case "trips": RoundTrips.Run(); break;
             }
         }
         Figures.Print(command);

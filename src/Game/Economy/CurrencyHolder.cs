@@ -32,6 +32,9 @@ public sealed class CurrencyHolder : Component
         UpdateWithoutFill();
     }
 
+    // A counter leaves the list with its scene: a list that kept it would keep the whole scene alive.
+    protected override void OnDestroy() => GameBalance.holders.Remove(this);
+
     /// <summary>Shows the balance at once.</summary>
     public void UpdateWithoutFill() => Show(GameBalance.currentCoins);
 

@@ -18,7 +18,7 @@ public sealed class GameBalance : Component
     /// <summary>The balance; 0 until the service has loaded it.</summary>
     public static int currentCoins;
 
-    /// <summary>The registered counters, oldest first; those of unloaded scenes are pruned by the next update.</summary>
+    /// <summary>The registered counters, oldest first; a counter leaves when its object is destroyed.</summary>
     public static readonly List<CurrencyHolder> holders = [];
 
     // Authored amounts; their values come with the service where the game creates it.

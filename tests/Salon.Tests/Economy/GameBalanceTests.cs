@@ -144,17 +144,23 @@ public class GameBalanceTests
     }
 
     [Fact]
-    public void The_service_survives_scene_changes_and_old_counters_leave_the_list_on_the_next_change()
+    public void The_service_survives_scene_changes_and_old_counters_leave_the_list_with_their_scene()
     {
         using var run = WithCoins(400);
         var home = run.Host.Find(EconomyRun.Counter).RequireComponent<CurrencyHolder>();
+        Assert.Equal([home], GameBalance.holders);
         run.Engine.Scenes.Register("EconomyTestRoom", s => s.Add(ShellPrefabs.Canvas(TopBar.Build(s, withBackArrow: true))));
 
-        run.Engine.Scenes.LoadNow("EconomyTestRoom");
-        run.Host.Step();
+        // Many visits, no coins changing: the list holds only the counter on screen.
+        for (var visit = 0; visit < 5; visit++)
+        {
+            run.Engine.Scenes.LoadNow(visit % 2 == 0 ? "EconomyTestRoom" : HomeSceneBuilder.Name);
+            run.Host.Step();
+            Assert.Single(GameBalance.holders);
+        }
         var room = run.Host.Find("Canvas/TopBar/Coins").RequireComponent<CurrencyHolder>();
         Assert.Equal("400", run.Host.Find("Canvas/TopBar/Coins/Text").RequireComponent<Text>().Content);
-        Assert.Equal([home, room], GameBalance.holders);
+        Assert.Equal([room], GameBalance.holders);
 
         run.Balance.AddCoins(25);
 
