@@ -77,26 +77,17 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// Each screen's frame against the memcpy unit, the two measured in turns 300 times and divided by
+    /// their medians (one slow copy among a few would move every ratio); the BenchmarkDotNet means of the
+    /// same run are in the note.
+    /// </summary>
     static void FrameFigures(Summary summary)
     {
-        // The copy is measured beside every screen; their mean is the unit, so one noisy copy does not
-        // move one screen's ratio.
         var screens = FrameBenchmarks.Screens;
-        var copies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), s)).OfType<double>().ToArray();
-        var uncachedCopies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), s)).OfType<double>().ToArray();
-        if (copies.Length == 0)
-        {
-            Figures.Add(new Figure("Home frame ÷ one frame memcpy", "—", "≤ 6×", null, "the copy benchmark did not run"));
-            return;
-        }
-        var copy = copies.Average();
-        var uncached = uncachedCopies.Length > 0 ? uncachedCopies.Average() : double.NaN;
-        Console.WriteLine($"memcpy of one frame: {string.Join(", ", copies.Select(Figures.Ms))} (mean {Figures.Ms(copy)}); from uncached memory: mean {Figures.Ms(uncached)}");
+        using var copy = new FrameCopy();
         foreach (var screen in screens)
         {
-            var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
-            var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
-            var full = MeanMs(summary, nameof(FrameBenchmarks.RenderFull), screen);
             var name = screen switch
             {
                 FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
@@ -104,15 +95,17 @@ public static class Program
                 FrameScreen.FirstStart => "Home on a fresh store (name pop-up; the gift waits) ÷ memcpy",
                 _ => "Home during the transition curtain ÷ memcpy",
             };
-            if (render is not { } r)
-            {
-                Figures.Add(new Figure(name, "—", "≤ 6×", null, "the benchmark did not run"));
-                continue;
-            }
-            var ratio = r / copy;
+            double frameMs, copyMs;
+            using (var frame = HomeFrame.Open(screen)) (frameMs, copyMs) = copy.Interleaved(frame.Render);
+            var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
+            var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
+            var bdnCopy = MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), screen);
+            var uncached = MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), screen);
+            var ratio = frameMs / copyMs;
+            string Or(double? v) => v is { } x ? Figures.Ms(x) : "—";
             Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (drawn in full {(full is { } f ? $"{Figures.Ms(f)}, {Figures.Fixed(f / copy, "0.0")}×" : "—")}; on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
-                $"memcpy {Figures.Ms(copy)} (both buffers fit in L3; from uncached memory {Figures.Ms(uncached)}, ratio {Figures.Fixed(r / uncached, "0.0")}×)"));
+                $"frame {Figures.Ms(frameMs)} ÷ memcpy {Figures.Ms(copyMs)}, medians of 300 taken in turns, on a {Rasters.ColorType} surface; " +
+                $"BenchmarkDotNet means: frame {Or(render)}, memcpy {Or(bdnCopy)} (from uncached memory {Or(uncached)}), on Rgba8888 {Or(rgba)}"));
         }
     }
 
