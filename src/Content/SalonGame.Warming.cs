@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Salon.Content.Scenes;
 using Salon.Platform.Core;
 
@@ -31,7 +33,31 @@ public static partial class SalonGame
         const float SettleSeconds = 0.8f;
         Scene? seen;
         float since;
-        bool warmed;
+        bool warmed, codeWarmed;
+
+        /// <summary>
+        /// Compiles the game's methods on a background thread, once a run: a scene's first visit otherwise
+        /// spends 10–15 ms of its first two frames compiling the code its components run for the first time.
+        /// </summary>
+        static void PrepareCode()
+        {
+            var thread = new Thread(() =>
+            {
+                foreach (var assembly in new[] { typeof(Engine).Assembly, typeof(Salon.Game.Shell.MenuManager).Assembly, typeof(SalonGame).Assembly })
+                    foreach (var type in assembly.GetTypes())
+                    {
+                        if (type.IsGenericTypeDefinition) continue;
+                        foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                        {
+                            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                            catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException) { /* compiled when first called instead */ }
+                        }
+                    }
+            })
+            { IsBackground = true, Name = "PrepareCode", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
 
         protected override void Update()
         {
@@ -45,6 +71,11 @@ public static partial class SalonGame
             since += Time.DeltaTime;
             if (since < SettleSeconds) return;
             warmed = true;
+            if (!codeWarmed)
+            {
+                codeWarmed = true;
+                PrepareCode();
+            }
             if (!WarmNext.TryGetValue(active.Name, out var next)) return;
             foreach (var name in next) Engine.Scenes.WarmArt(name);
         }

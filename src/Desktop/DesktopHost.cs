@@ -166,6 +166,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Called once per frame before the engine runs (developer options hook in here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Whether the window's present waits for vsync, so that frame times include the wait.</summary>
+    public bool WaitsForVsync => surface?.WaitsForVsync == true;
+
     /// <summary>Where the window's memory is: the process, the managed heap, the picture caches, the GPU cache.</summary>
     public string MemoryReport()
     {

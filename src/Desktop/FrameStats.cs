@@ -13,6 +13,9 @@ public sealed class FrameStats(Log log)
     readonly Stopwatch window = Stopwatch.StartNew();
     int skipped, seconds;
 
+    /// <summary>Whether presents wait for vsync: each line then says the frame times include that wait.</summary>
+    public Func<bool>? WaitsForVsync { get; init; }
+
     /// <summary>When set, says where the game is (scene, time) for the line of a slow frame.</summary>
     public Func<string>? Where { get; init; }
 
@@ -36,6 +39,7 @@ public sealed class FrameStats(Log log)
         var line = drawnMs.Count == 0
             ? $"frames: 0 drawn, {skipped} skipped"
             : $"frames: {drawnMs.Count} drawn, {skipped} skipped; drawn frame ms p50 {Percentile(0.5):0.0}, p95 {Percentile(0.95):0.0}, max {drawnMs[^1]:0.0}";
+        if (drawnMs.Count > 0 && WaitsForVsync?.Invoke() == true) line += " (waiting for vsync included)";
         log.Info(line);
         if (Memory != null && ++seconds % 10 == 0) log.Info("memory: " + Memory());
         drawnMs.Clear();

@@ -30,9 +30,12 @@ public sealed unsafe class GlSurface : IWindowSurface
         this.gr = gr;
         this.stencilBits = stencilBits;
         Description = vsync ? "OpenGL, vsync" : "OpenGL, no vsync";
+        WaitsForVsync = vsync;
     }
 
     public string Description { get; }
+
+    public bool WaitsForVsync { get; }
 
     /// <summary>What Skia's GPU resource cache may hold: the screen's copy and a frame's uploads at 1080 × 1920.</summary>
     public const long GpuCacheBytes = 16L << 20;

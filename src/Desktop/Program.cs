@@ -89,7 +89,12 @@ public static class Program
                 return 1;
             }
             if (options.FrameStats)
-                host.Stats = new FrameStats(log) { Memory = host.MemoryReport, Where = () => $"{engine.Scenes.ActiveSceneName}, {engine.Time.Time:0.00} s" };
+                host.Stats = new FrameStats(log)
+                {
+                    Memory = host.MemoryReport,
+                    Where = () => $"{engine.Scenes.ActiveSceneName}, {engine.Time.Time:0.00} s",
+                    WaitsForVsync = () => host.WaitsForVsync,
+                };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
             return host.Run(options.Frames, options.Screenshot);
         }
