@@ -31,8 +31,10 @@ public static class FirstVisit
             var (self, args) = Paths.SelfCommand();
             var r = ChildProcess.Run(self, [.. args, "first-visit-child", mode]);
             Console.WriteLine(r.Output);
-            var values = r.Lines.Select(l => l.Line.Split(' ')).Where(p => p.Length == 2 && p[0].StartsWith("FV_", StringComparison.Ordinal))
-                .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+            var values = new Dictionary<string, double>();
+            foreach (var p in r.Lines.Select(l => l.Line.Split(' ', 2)))
+                if (p.Length == 2 && p[0].StartsWith("FV_", StringComparison.Ordinal) && double.TryParse(p[1], CultureInfo.InvariantCulture, out var v))
+                    values[p[0]] = v;
             var label = mode switch
             {
                 "warmed" => "art warmed while the splash and home rest (the game's way)",
@@ -102,6 +104,8 @@ public static class FirstVisit
         if (engine.Scenes.ActiveSceneName != MenuManager.HomeScene) throw new InvalidOperationException($"The splash led to '{engine.Scenes.ActiveSceneName}'.");
         var splashFrames = frames.Count;
         Play("home", mode == "unwarmed" ? 0.1 : 3);
+        // Without a splash the process's first frames are home's.
+        if (mode == "unwarmed") splashFrames = frames.Count;
 
         (double Build, double Start, double Draw, int Ready) Enter(string label)
         {

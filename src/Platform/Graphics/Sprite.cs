@@ -92,8 +92,11 @@ public sealed class VectorSprite : Sprite
         }
     }
 
-    /// <summary>Whether the SVG has been parsed (its size is known without reading it).</summary>
+    /// <summary>Whether the SVG has been parsed.</summary>
     public bool IsParsed => Volatile.Read(ref picture) != null;
+
+    /// <summary>Whether <see cref="NaturalSize"/> is known without parsing anything (with a shared frame, every picture of it).</summary>
+    public bool IsSized => framed || (IsParsed && (sharedFrame == null || sharedFrame.AllParsed));
 
     /// <summary>Parses the SVG now (safe on a worker thread).</summary>
     public void Warm() => EnsureParsed();
@@ -203,16 +206,30 @@ public sealed class SharedFrame
         }
     }
 
+    internal bool AllParsed => Members().All(m => m.IsParsed);
+
+    VectorSprite[] Members()
+    {
+        lock (members) return [.. members];
+    }
+
     /// <summary>The largest width and the largest height among the members' contents.</summary>
     internal SKSize? Size
     {
         get
         {
+            VectorSprite[] all;
             lock (members)
             {
-                if (size == null && members.Count > 0)
-                    size = new SKSize(members.Max(m => m.Content.Width), members.Max(m => m.Content.Height));
-                return size;
+                if (size != null || members.Count == 0) return size;
+                all = [.. members];
+            }
+            // Parsed outside the lock: a raster worker may be parsing the members while a draw asks.
+            var found = new SKSize(all.Max(m => m.Content.Width), all.Max(m => m.Content.Height));
+            lock (members)
+            {
+                if (members.Count == all.Length) size ??= found;
+                return size ?? found;
             }
         }
     }

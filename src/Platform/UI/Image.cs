@@ -57,7 +57,8 @@ public sealed class Image : Graphic
         if (sprite == null || fillAmount <= 0 || Color.A == 0) return;
         if (sprite is VectorSprite vector && !Ready(vector, context, local, out var standIn))
         {
-            if (standIn == null) return;
+            // (A picture fitted by its aspect shows no stand-in until its size is known without parsing here.)
+            if (standIn == null || (preserveAspect && !vector.IsSized)) return;
             // Another size of the picture stretched, until this one is made.
             local = preserveAspect ? Fit(local, sprite.NaturalSize) : local;
             context.DrawRaster(standIn, local, Color);
@@ -116,7 +117,7 @@ public sealed class Image : Graphic
     bool Ready(VectorSprite vector, DrawContext context, RectF local, out SpriteRaster? standIn)
     {
         standIn = null;
-        if (vector.IsParsed)
+        if (!preserveAspect || vector.IsSized)
         {
             var (w, h) = context.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local);
             if (vector.TryGetCached(w, h, out _)) return true;
@@ -130,7 +131,7 @@ public sealed class Image : Graphic
     RasterJob RasterFor(VectorSprite vector, RectF local, float scaleFactor)
     {
         var preserve = preserveAspect;
-        if (!preserve || vector.IsParsed)
+        if (!preserve || vector.IsSized)
         {
             var (w, h) = DrawContext.PixelSize(preserve ? Fit(local, vector.NaturalSize) : local, scaleFactor);
             return new RasterJob((vector, w, h), () => vector.GetRaster(w, h));
@@ -145,7 +146,7 @@ public sealed class Image : Graphic
     internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
     {
         if (sprite is not VectorSprite vector || fillAmount <= 0 || Color.A == 0) return null;
-        if (vector.IsParsed)
+        if (!preserveAspect || vector.IsSized)
         {
             var (w, h) = DrawContext.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local, scaleFactor);
             if (vector.TryGetCached(w, h, out _)) return null;
