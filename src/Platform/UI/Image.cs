@@ -122,7 +122,7 @@ public sealed class Image : Graphic
             var (w, h) = context.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local);
             if (vector.TryGetCached(w, h, out _)) return true;
         }
-        if (RasterFor(vector, local, context.ScaleFactor) is not { } job || !context.Defer(job, this)) return true;
+        if (!context.Defer(RasterFor(vector, local, context.ScaleFactor), this)) return true;
         standIn = fillAmount >= 1 ? vector.AnyCached() : null;
         return false;
     }
