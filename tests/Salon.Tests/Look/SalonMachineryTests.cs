@@ -1,0 +1,72 @@
+using Salon.Content.Scenes;
+using Salon.Game.Look;
+using Salon.Platform.Core;
+using Salon.Platform.UI;
+using Salon.Tests.Purchase;
+
+namespace Salon.Tests.Look;
+
+/// <summary>
+/// A salon made as the makeup salon will be: a controller naming its panel, a table of numbered
+/// categories (one drawn on child 0), the columns and the close-up, built by the salon builder.
+/// </summary>
+public sealed class SalonMachineryTests
+{
+    const string Scene = "TestSalon";
+    const string Panel = "MakeUpSalon";
+    const string Categories = "Canvas/" + Panel + "/" + CategoryBrowser.CategoryListPath;
+    const string Selection = "Canvas/" + Panel + "/" + CategoryBrowser.SelectionListPath;
+
+    sealed class TestSalon : SalonController
+    {
+        protected override string SalonPanel => Panel;
+    }
+
+    static readonly SalonLayout Layout = new(Panel, "Backgrounds/DressingRoom") { NextScene = "HairSalon", HireStylist = true };
+
+    static readonly SalonCategory[] Table =
+    [
+        SalonCategory.Numbered(6, "Earrings") with { Draw = PieceRule.ChildZero, Wording = PurchaseWording.MakeUp },
+        SalonCategory.Numbered(7, "Necklaces") with { Wording = PurchaseWording.MakeUp },
+    ];
+
+    static BrowserRun Run() => new(Scene, scene => SalonSceneBuilder.Build(scene, new TestSalon(), Layout, Table));
+
+    static TestSalon Salon(BrowserRun run) => run.Host.Find(nameof(TestSalon)).RequireComponent<TestSalon>();
+
+    void Choose(BrowserRun run, string button, int row)
+    {
+        run.Host.Click(Categories + "/" + button);
+        run.Host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.05);
+        run.Tap(run.Host.Find(Selection).GetChild(row));
+    }
+
+    [Fact]
+    public void The_builder_makes_the_browser_buttons_and_close_up_from_the_table()
+    {
+        using var run = Run();
+        Assert.Equal(["Category_6", "Category_7"], run.Host.Find(Categories).Children.Select(c => c.Name));
+        Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + CategoryBrowser.ScrollHolderPath));
+        Assert.Equal(RigFraming.HeadAndShoulders.Height, run.Host.Find("Canvas/" + Panel + "/" + CharacterRig.Name).Rect.SizeDelta.Y);
+        Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + SalonSceneBuilder.NextButtonName));
+    }
+
+    [Fact]
+    public void Each_category_draws_by_its_rule_into_its_numbered_slot_and_the_visit_counts_once()
+    {
+        using var run = Run();
+        var earrings = Catalogues.Current.Category("Earrings").items[1];
+        var necklace = Catalogues.Current.Category("Necklaces").items[3];
+
+        Choose(run, "Category_6", 1);
+        var holder6 = Salon(run).rig.holder_6!;
+        Assert.Same(earrings, GlobalVariables.currentOutfit!.categoryData_6);
+        Assert.Equal([0], holder6.Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i));
+        Assert.Same(earrings.material, holder6.GetChild(0).RequireComponent<Image>().Sprite);
+
+        Choose(run, "Category_7", 3);
+        Assert.Same(necklace, GlobalVariables.currentOutfit!.categoryData_7);
+        Assert.True(Salon(run).rig.holder_7!.GetChild(necklace.indexOfMesh).ActiveSelf);
+        Assert.Equal((1, 2), (GlobalVariables.itemsUsed, Salon(run).itemsChanged));
+    }
+}
