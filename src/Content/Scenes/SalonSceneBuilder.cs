@@ -133,7 +133,7 @@ public static class SalonSceneBuilder
     /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
     static SalonCategory Resolve(Assets assets, Salon.Platform.Diagnostics.Log log, SalonCategory row)
     {
-        if (!Catalogues.Current.Names.Contains(row.CatalogueName))
+        if (!Catalogues.Current.Has(row.CatalogueName))
         {
             // A category whose catalogue is not authored yet gets no button; the rest of the salon works.
             log.Warning($"The catalogue 'Data/Catalogues/{row.CatalogueName}.json' is missing; '{row.Button ?? row.CatalogueName}' is left out.");

@@ -115,8 +115,11 @@ public sealed class TexCombiner : Component
             try
             {
                 using (copy)
+                using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
                 {
-                    File.WriteAllBytes(temporary, copy.EncodeToPng());
+                    file.Write(copy.EncodeToPng());
+                    // On the disk before it replaces the old file, so a crash leaves one or the other.
+                    file.Flush(flushToDisk: true);
                 }
                 File.Move(temporary, path, overwrite: true);
                 engine.MainThread.Post(() => engine.Log.Info("Combined texture written to " + path));
