@@ -24,6 +24,7 @@ public static class TopBar
     public const string CoinsPath = "Coins";
     public const string CoinsTextPath = "Coins/Text";
     public const string BackButtonPath = "ButtonBack";
+    public const string MoreCoinsPath = "Coins/ButtonMoreCoins";
 
     static readonly Color PillEdge = Color.Hex("#E0A526");
 
@@ -57,7 +58,10 @@ public static class TopBar
         return bar;
     }
 
-    /// <summary>A cream-to-gold pill with the coin overlapping its left end and the rolling number.</summary>
+    /// <summary>
+    /// A cream-to-gold pill with the coin overlapping its left end, the rolling number and, at its right
+    /// end, a "+" that offers a video for coins (<see cref="MenuManager.WatchVideoForCoins"/>).
+    /// </summary>
     static SceneObject CoinPill(Assets assets)
     {
         const float width = 380, height = 112;
@@ -73,8 +77,16 @@ public static class TopBar
         pill.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -width / 2 + 16, -2, 150));
 
         var number = Label("Text", "0", 66, Palette.Plum);
-        number.Rect.Stretch(96, 10, 34, 16);
+        number.Rect.Stretch(96, 10, 84, 16);
         pill.AddChild(number);
+
+        var more = RoundButton("ButtonMoreCoins", assets.Sprite("Icons/Plus"), Palette.Mint, width / 2 - 22, 0, 100);
+        more.GetComponent<Button>()!.OnClick.AddFixed(() =>
+        {
+            if (more.GetComponentInParent<MenuManager>() is { } menu) menu.WatchVideoForCoins();
+            else more.Engine?.Log.Warning($"'{more.Path}' is not under a scene canvas with a MenuManager.");
+        });
+        pill.AddChild(more);
 
         pill.AddComponent(new CurrencyHolder { text = number.GetComponent<Text>() });
         return pill;
