@@ -155,12 +155,9 @@ public abstract class SalonController : Component
         return true;
     }
 
-    bool IsWorn(SalonCategory row, DressUpItem item)
-    {
-        if (Look is not { } look || !ReferenceEquals(row.Slot.In(look), item) || HolderOf(row) is not { } holder) return false;
-        var piece = row.Draw == PieceRule.ChildZero ? 0 : item.indexOfMesh;
-        return piece >= 0 && piece < holder.ChildCount && holder.GetChild(piece).ActiveSelf;
-    }
+    // The look holds the item and the holder shows it (on whichever piece a redraw put it).
+    bool IsWorn(SalonCategory row, DressUpItem item) =>
+        Look is { } look && ReferenceEquals(row.Slot.In(look), item) && HolderOf(row) is { } holder && holder.Children.Any(p => p.ActiveSelf);
 
     void PutOnPiece(SalonCategory row, DressUpItem item)
     {
