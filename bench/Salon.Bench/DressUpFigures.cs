@@ -134,6 +134,8 @@ public static class DressUpFigures
         var rest = new double[FrameRounds];
         for (var i = 0; i < FrameRounds; i++)
         {
+            // At rest nothing would be drawn again; the figure is what a frame drawn in full costs.
+            renderer.Invalidate();
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             rest[i] = t.Elapsed.TotalMilliseconds;
