@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Window figures for the desktop build: idle CPU on the home scene and the dress-up salon in a 1080 × 1920 window, under Xvfb.
 #   bench/window.sh [--no-build]
+#   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 # The window opens at 540 × 960; xdotool resizes it (there is no window manager under Xvfb, so the
 # request goes straight through and SDL reports the new pixel size). CPU is utime+stime of the game
 # process from /proc/PID/stat over 10 s, as a percentage of one core.
@@ -10,7 +11,7 @@ ROOT=$(cd "$(dirname "$0")/.." && pwd)
 DLL=$ROOT/src/Desktop/bin/Release/net10.0/Salon.dll
 BENCH=$ROOT/bench/Salon.Bench/bin/Release/net10.0/Salon.Bench.dll
 SECONDS_MEASURED=${SECONDS_MEASURED:-10}
-SETTLE=4
+SETTLE=${SETTLE:-4}
 GOAL=2
 
 if [[ "${1:-}" != "--inner" ]]; then

@@ -85,7 +85,7 @@ public static class DressUpFigures
 
         // The salon lists the dresses when it starts, so every other category is the one whose first
         // opening rasterises its icons; the worst of them is the figure for a first opening.
-        var firsts = DressUpSceneBuilder.Wardrobe.Select(w => w.Button).Concat(DressUpSceneBuilder.Numbered.Select(n => "Category_" + n.Slot))
+        var firsts = DressUpSceneBuilder.Categories.Select(c => c.Button!)
             .Where(b => b != Dresses).Select(b => (Button: b, Time: Open(b))).ToList();
         var (worstButton, worst) = firsts.MaxBy(f => f.Time.Frame + f.Time.Draw);
         Open(Dresses);
@@ -134,6 +134,8 @@ public static class DressUpFigures
         var rest = new double[FrameRounds];
         for (var i = 0; i < FrameRounds; i++)
         {
+            // At rest nothing would be drawn again; the figure is what a frame drawn in full costs.
+            renderer.Invalidate();
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             rest[i] = t.Elapsed.TotalMilliseconds;

@@ -93,10 +93,17 @@ public sealed class HomeFrame : IDisposable
         }
     }
 
-    /// <summary>The frame as the window draws it: onto the surface, so an open pop-up's kept picture of the scene is copied.</summary>
-    public void Render() => Renderer.Render(Host.Engine, Surface);
+    /// <summary>
+    /// The frame as the window draws it, onto the kept surface: a moving screen draws only what changed;
+    /// a screen at rest would draw nothing, so it is drawn again in full.
+    /// </summary>
+    public void Render()
+    {
+        if (!Moving) Renderer.Invalidate();
+        Renderer.Render(Host.Engine, Surface);
+    }
 
-    /// <summary>The same frame drawn in full onto the surface's canvas (what a frame costs when the scene under a pop-up changed).</summary>
+    /// <summary>The same frame drawn in full onto the surface's canvas.</summary>
     public void RenderFull() => Renderer.Render(Host.Engine, Surface.Canvas);
 
     /// <summary>The rolling counter's text ("Canvas/HomeScene/TopBar/Coins/Text"); null on the other screens.</summary>

@@ -26,6 +26,17 @@ public static partial class SalonGame
     static partial void CreateLookServices(Engine engine)
     {
         var catalogues = Catalogues.ResetForNewRun(engine.Assets, engine.Store);
+        // Every catalogue is read and checked at start: a broken one stops the game here, naming its
+        // file and field, instead of leaving a scene half built later.
+        try
+        {
+            catalogues.LoadAll();
+        }
+        catch (CatalogueFormatException e)
+        {
+            engine.Log.Error($"The game's data is broken: {e.Message}");
+            throw;
+        }
         // The authored look is on the service before it wakes, so its set-up runs once, with it.
         var o = new SceneObject("GlobalVariables");
         o.AddComponent(new GlobalVariables { defaultOutfit = NewDefaultOutfit(catalogues), defaultHair = NewDefaultHair(catalogues) });

@@ -55,6 +55,7 @@ public static partial class SalonGame
 
     static void CreatePersistentServices(Engine engine)
     {
+        CreateStorageServices(engine);
         Service<GlobalRanking>(engine, "GlobalRanking");
         CreateAudioServices(engine);
         CreateEconomyServices(engine);
@@ -64,6 +65,7 @@ public static partial class SalonGame
     }
 
     // Each subsystem creates its own services, in its own file.
+    static partial void CreateStorageServices(Engine engine);
     static partial void CreateAudioServices(Engine engine);
     static partial void CreateEconomyServices(Engine engine);
     static partial void CreateNavigationServices(Engine engine);

@@ -34,6 +34,9 @@ public sealed unsafe class CpuSurface : IWindowSurface
     public static CpuSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, out string failure)
     {
         var errors = new List<string>();
+        // The window's own pixels sent straight to the screen, not through a GL texture of SDL's: only
+        // then does a present send only the changed rectangles.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var direct = new CpuSurface(window, null, "CPU raster in the window's surface, changed parts presented");
         if (direct.TryResize(widthPixels, heightPixels))
         {
@@ -87,7 +90,7 @@ public sealed unsafe class CpuSurface : IWindowSurface
                 why = $"the window's pixels are {pixels->format}, not 32-bit BGRA";
                 return false;
             }
-            SDL3.SDL_SetWindowSurfaceVSync(window, 1);
+            // No vsync here: SDL waits for it by spinning, and the host already holds frames to 60 a second.
             surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
             return surface != null;
         }

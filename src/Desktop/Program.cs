@@ -1,4 +1,6 @@
 using Salon.Content;
+using Salon.Content.Services;
+using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
@@ -13,7 +15,6 @@ namespace Salon.Desktop;
 /// <summary>Starts the game in a window. Exit codes: 0 done, 1 no display or a failure, 2 bad command line.</summary>
 public static class Program
 {
-    const string StoreFile = "prefs.json";
     const string LogFile = "salon.log";
 
     public static int Main(string[] args)
@@ -40,13 +41,17 @@ public static class Program
         log.Info($"Salon starting; data folder {dataFolder}");
 
         var device = new SdlDevice(dataFolder);
-        var store = PreferenceStore.Open(Path.Combine(dataFolder, StoreFile), log);
-        var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
-        // The nominal size until the window reports its real pixels.
-        engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
         // Sound before the boot: the run's services start the idle music when they are created.
         using var audio = SdlAudio.TryOpen(log);
-        if (audio != null) engine.Audio = audio;
+        var engine = Engine.Create(new HostServices(dataFolder, log, device)
+        {
+            Audio = audio,
+            // The stand-in panels the player can use, drawn by the game itself.
+            Ads = DesktopAds.Create,
+            // The nominal size until the window reports its real pixels.
+            Width = DesktopHost.WindowWidth,
+            Height = DesktopHost.WindowHeight,
+        });
         try
         {
             SalonGame.Boot(engine, options.Scene);
@@ -56,6 +61,14 @@ public static class Program
             var names = string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal));
             Console.Error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {names}");
             return 2;
+        }
+        catch (Exception e) when (e is CatalogueFormatException or IOException or UnauthorizedAccessException)
+        {
+            // Broken game data: the boot has logged it (a catalogue) or not (a file it could not read);
+            // a player sees it in a window, then the game stops.
+            if (e is not CatalogueFormatException) log.Error($"The game's data cannot be read: {e.Message}");
+            ContentError(e.Message, Path.Combine(dataFolder, LogFile));
+            return 1;
         }
 
         if (!DesktopHost.InitVideo(out error))
@@ -87,6 +100,14 @@ public static class Program
             audio?.Dispose();
             SDL3.SDL_Quit();
         }
+    }
+
+    /// <summary>SDL's own message window (it needs no video set-up); on a machine without a display the log line is all.</summary>
+    static unsafe void ContentError(string message, string logPath)
+    {
+        var text = $"The game cannot start because its data is broken:\n\n{message}\n\nDetails are in {logPath}.";
+        if (!SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Salon cannot start", text, null))
+            Console.Error.WriteLine($"(No message window: {SDL3.SDL_GetError()})");
     }
 
     /// <summary>Plays the scene's transition curtain (forward, then back) every two seconds of game time.</summary>

@@ -11,11 +11,23 @@ namespace Salon.Content.Scenes;
 /// <summary>A category button of a salon: its object name (the marker path is NAME + "/Selected"), icon, colour and opening operation.</summary>
 public readonly record struct CategoryButtonSpec(string Name, Sprite Icon, Color Color, Action Open);
 
+/// <summary>How a salon lays out its two lists.</summary>
+public enum BrowserLayout
+{
+    /// <summary>Two columns below the top bar, categories on the left, items on the right; the character stands between them.</summary>
+    Columns,
+
+    /// <summary>Two full-width rows along the bottom, categories above items; the character stands above them.</summary>
+    Rows,
+
+    /// <summary>One column of items at the right and no category buttons (the hair salon, the skin-tone chooser).</summary>
+    SingleList,
+}
+
 /// <summary>
 /// The category browser's parts as a salon scene puts them under its panel: "ScrollHolder" with the
-/// category column on the left and the item column on the right (both scroll up and down, so the
-/// opening position (1, 1) shows their first rows), the item row template and the category buttons.
-/// The character stands between the two columns.
+/// category list and the item list in the salon's <see cref="BrowserLayout"/> (lists open at their
+/// (1, 1) end), the item row template and the category buttons.
 /// </summary>
 public static class BrowserPrefabs
 {
@@ -26,25 +38,37 @@ public static class BrowserPrefabs
     public const float CategoryButtonSize = 168;
     public const float RowSize = 262;
 
-    /// <summary>Seconds of the "show" animation: the item column slides out, waits while the rows are rebuilt, slides back.</summary>
+    /// <summary>The heights of the two rows of <see cref="BrowserLayout.Rows"/>.</summary>
+    public const float ItemRowHeight = RowSize + 40;
+    public const float CategoryRowHeight = CategoryButtonSize + 40;
+
+    /// <summary>Seconds of the "show" animation: the item list slides out, waits while the rows are rebuilt, slides back.</summary>
     public const float ShowAnimationSeconds = 0.72f;
 
     const float ScreenHeight = 1920;
     const float ColumnHeight = ScreenHeight - Top - Margin;
-    const float SlideOut = ItemColumnWidth + 2 * Margin;
+    const float ColumnCorner = 64;
+    const float RowCorner = 56;
+    const float ViewOutline = 5;
 
     static readonly Color CoinEdge = Color.Hex("#E0A526");
 
     /// <summary>
-    /// The holder's animator: idle until the trigger "show", then the item column leaves to the right,
-    /// stays out past the 0.4 s at which the rows are rebuilt, and comes back. A second press restarts it.
+    /// The holder's animator: idle until the trigger "show", then the item list leaves (columns to the
+    /// right, rows downwards), stays out past the 0.4 s at which the rows are rebuilt, and comes back.
+    /// A second press restarts it.
     /// </summary>
-    public static readonly AnimatorController ShowController = new AnimatorController()
+    public static AnimatorController ShowController(BrowserLayout layout) => layout == BrowserLayout.Rows ? RowsShow : ColumnsShow;
+
+    static readonly AnimatorController ColumnsShow = Show("Browser", AnimatedProperty.PositionX, ItemColumnWidth + 2 * Margin);
+    static readonly AnimatorController RowsShow = Show("Rows", AnimatedProperty.PositionY, ItemRowHeight + Margin);
+
+    static AnimatorController Show(string name, AnimatedProperty axis, float slideOut) => new AnimatorController()
         .Parameter(CategoryBrowser.ShowTrigger, ParameterKind.Trigger)
-        .State("Idle", new AnimationClip("BrowserIdle", 0), isDefault: true)
-        .State("Show", new AnimationClip("BrowserShow", ShowAnimationSeconds)
-            .Animate("SelectionScrollView", AnimatedProperty.PositionX, Ease.InOutQuad,
-                (0, -Margin), (0.3f, SlideOut), (CategoryBrowser.ShowSeconds + 0.02f, SlideOut), (ShowAnimationSeconds, -Margin))
+        .State("Idle", new AnimationClip(name + "Idle", 0), isDefault: true)
+        .State("Show", new AnimationClip(name + "Show", ShowAnimationSeconds)
+            .Animate("SelectionScrollView", axis, Ease.InOutQuad,
+                (0, -Margin), (0.3f, slideOut), (CategoryBrowser.ShowSeconds + 0.02f, slideOut), (ShowAnimationSeconds, -Margin))
             .Animate("SelectionScrollView", AnimatedProperty.Alpha, Ease.InOutQuad,
                 (0, 1), (0.3f, 0), (CategoryBrowser.ShowSeconds + 0.02f, 0), (ShowAnimationSeconds, 1)))
         .Transition(null, "Show", new Condition(CategoryBrowser.ShowTrigger, ConditionMode.If))
@@ -55,18 +79,22 @@ public static class BrowserPrefabs
     /// button per category, none marked, and "SelectionScrollView/Viewport/Content" holding row 0, which
     /// shows <paramref name="firstIcon"/> until a category is opened.
     /// </summary>
-    public static SceneObject ScrollHolder(Assets assets, IEnumerable<CategoryButtonSpec> categories, Sprite? firstIcon = null)
+    public static SceneObject ScrollHolder(Assets assets, IEnumerable<CategoryButtonSpec> categories, Sprite? firstIcon = null, BrowserLayout layout = BrowserLayout.Columns)
     {
         var holder = Fill(CategoryBrowser.ScrollHolderPath);
-        holder.AddComponent(new Animator(ShowController));
+        holder.AddComponent(new Animator(ShowController(layout)));
+        var rows = layout == BrowserLayout.Rows;
 
-        var categoryView = Column("CategoryScrollView", left: true, CategoryColumnWidth, Palette.Tint(Palette.Lilac, 0.7f));
-        var categoryList = ScrollRect.BuildList(categoryView, horizontal: false, spacing: 26, Padding.All(20)).Content!;
-        categoryList.GetComponent<LayoutGroup>()!.ChildAlignment = ListAlign.Center;
+        var categoryView = rows
+            ? Strip("CategoryScrollView", -(Margin + ItemRowHeight + 16), CategoryRowHeight, Palette.Tint(Palette.Lilac, 0.7f))
+            : Column("CategoryScrollView", left: true, CategoryColumnWidth, Palette.Tint(Palette.Lilac, 0.7f));
+        var categoryList = List(categoryView, rows, spacing: 26, padding: 20);
         foreach (var c in categories) categoryList.AddChild(CategoryButton(c.Name, c.Icon, c.Color, c.Open));
 
-        var selectionView = ItemColumn("SelectionScrollView");
-        selectionView.Find("Viewport/Content")!.AddChild(ItemRow(assets, firstIcon));
+        var selectionView = rows
+            ? Strip("SelectionScrollView", -Margin, ItemRowHeight, Palette.Tint(Palette.Pink, 0.6f))
+            : Column("SelectionScrollView", left: false, ItemColumnWidth, Palette.Tint(Palette.Pink, 0.6f));
+        List(selectionView, rows, spacing: 24, padding: rows ? 20 : 24).AddChild(ItemRow(assets, firstIcon));
         return holder.With(categoryView, selectionView);
     }
 
@@ -77,8 +105,8 @@ public static class BrowserPrefabs
     public static SceneObject SingleListHolder(Assets assets, Sprite? firstIcon = null)
     {
         var holder = Fill(CategoryBrowser.ScrollHolderPath);
-        var view = ItemColumn("CategoryScrollView");
-        view.Find("Viewport/Content")!.AddChild(ItemRow(assets, firstIcon));
+        var view = Column("CategoryScrollView", left: false, ItemColumnWidth, Palette.Tint(Palette.Pink, 0.6f));
+        List(view, horizontal: false, spacing: 24, padding: 24).AddChild(ItemRow(assets, firstIcon));
         return holder.With(view);
     }
 
@@ -163,16 +191,38 @@ public static class BrowserPrefabs
     {
         var view = new SceneObject(name);
         view.Rect.Place(new Vector2(left ? 0 : 1, 0), new Vector2(left ? Margin : -Margin, Top), new Vector2(width, ColumnHeight), new Vector2(left ? 0 : 1, 0));
-        view.AddComponent(new Panel { CornerRadius = 64, OutlineWidth = 5, ShadowOffset = 12 })
+        return Backed(view, ColumnCorner, tint);
+    }
+
+    /// <summary>A full-width strip anchored to the bottom, <paramref name="y"/> from it, with a soft rounded backing.</summary>
+    static SceneObject Strip(string name, float y, float height, Color tint)
+    {
+        var view = new SceneObject(name);
+        view.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(1080 - 2 * Margin, height), new Vector2(0.5f, 1));
+        return Backed(view, RowCorner, tint);
+    }
+
+    static SceneObject Backed(SceneObject view, float corner, Color tint)
+    {
+        view.AddComponent(new Panel { CornerRadius = corner, OutlineWidth = ViewOutline, ShadowOffset = 12 })
             .Fill(Palette.Cream.WithAlpha(0.92f), tint.WithAlpha(0.92f), 0.85f);
         return view;
     }
 
-    static SceneObject ItemColumn(string name)
+    /// <summary>
+    /// The view's scrolling list (centred rows); its viewport clips to the backing's rounded shape inside
+    /// the outline, so a card scrolled to the edge goes under the corner rather than past it.
+    /// </summary>
+    static SceneObject List(SceneObject view, bool horizontal, float spacing, float padding)
     {
-        var view = Column(name, left: false, ItemColumnWidth, Palette.Tint(Palette.Pink, 0.6f));
-        var list = ScrollRect.BuildList(view, horizontal: false, spacing: 24, Padding.All(24)).Content!;
-        list.GetComponent<LayoutGroup>()!.ChildAlignment = ListAlign.Center;
-        return view;
+        var scroll = ScrollRect.BuildList(view, horizontal, spacing, Padding.All(padding));
+        scroll.Content!.GetComponent<LayoutGroup>()!.ChildAlignment = ListAlign.Center;
+        if (scroll.Viewport!.GetComponent<RectMask>() is { } mask)
+        {
+            var corner = view.GetComponent<Panel>()!.CornerRadius;
+            mask.Inset = ViewOutline;
+            mask.CornerRadius = corner - ViewOutline;
+        }
+        return scroll.Content;
     }
 }

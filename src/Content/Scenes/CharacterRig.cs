@@ -103,8 +103,16 @@ public static class ArtFallback
         art != null && File.Exists(Path.Combine(assets.ContentRoot, "Art", art + ".svg"));
 
     /// <summary>The named art when it exists, else <paramref name="fallback"/> (null: draw nothing).</summary>
-    public static Sprite? Sprite(Assets assets, string art, string? fallback) =>
-        Exists(assets, art) ? assets.Sprite(art) : fallback == null ? null : assets.Sprite(fallback);
+    public static Sprite? Sprite(Assets assets, string art, string? fallback)
+    {
+        if (Exists(assets, art)) return assets.Sprite(art);
+        Missing(assets, art, fallback);
+        return fallback == null ? null : assets.Sprite(fallback);
+    }
+
+    // Said once per picture, by its file, so a missing piece is found without hunting for what did not draw.
+    static void Missing(Assets assets, string art, string? fallback) =>
+        assets.ReportMissing($"The picture 'Art/{art}.svg' is missing; {(fallback == null ? "nothing is drawn in its place" : $"'{fallback}' is drawn in its place")}.");
 
     /// <summary>
     /// Gives each item whose picture file is missing the fallback picture instead (icon and material).
@@ -115,8 +123,8 @@ public static class ArtFallback
     {
         foreach (var item in catalogue.items)
         {
-            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = assets.Sprite(fallback);
-            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = assets.Sprite(fallback);
+            if (!item.MaterialGiven && item.MaterialName is { } m && !Exists(assets, m)) item.material = Sprite(assets, m, fallback);
+            if (!item.IconGiven && item.IconName is { } i && !Exists(assets, i)) item.icon = Sprite(assets, i, fallback);
         }
     }
 }
@@ -144,29 +152,47 @@ public static class WardrobeIcons
     };
 
     static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SharedFrame> frames = new(StringComparer.Ordinal);
 
-    /// <summary>Items without an icon of their own get their art cropped to the kind's place; missing art is left alone.</summary>
+    /// <summary>
+    /// Items without an icon of their own get their art cropped to the kind's place, framed to what they
+    /// draw at the kind's one scale (shorts show shorter than trousers); missing art is left alone.
+    /// </summary>
     public static void Apply(Assets assets, Category catalogue, string kind)
     {
         if (!Crops.TryGetValue(kind, out var crop)) return;
         foreach (var item in catalogue.items)
         {
             if (item.IconName != null || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art)) continue;
-            item.icon = Cropped(assets, art, crop);
+            item.icon = Cropped(assets, art, kind, crop);
         }
     }
 
-    static Sprite Cropped(Assets assets, string art, (float X, float Y, float W, float H) c)
+    /// <summary>
+    /// A category button's picture: the item's art cropped to its kind's place and framed to what it draws
+    /// alone, so it fills the round button; null when the item has an icon of its own or no art.
+    /// </summary>
+    public static Sprite? Button(Assets assets, DressUpItem? item, string kind)
+    {
+        var ownIcon = item?.IconName != null && !item.IconGiven;
+        if (item == null || ownIcon || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art) || !Crops.TryGetValue(kind, out var crop)) return null;
+        return Cropped(assets, art, null, crop);
+    }
+
+    /// <summary>The art cropped to the kind's place and fitted to its content, at the kind's shared scale when <paramref name="kind"/> is given.</summary>
+    static Sprite Cropped(Assets assets, string art, string? kind, (float X, float Y, float W, float H) c)
     {
         var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
-        var key = path + "#icon";
+        var key = path + (kind == null ? "#button" : "#icon");
         lock (made)
         {
             if (made.TryGetValue(key, out var sprite)) return sprite;
+            SharedFrame? frame = null;
+            if (kind != null && !frames.TryGetValue(kind, out frame)) frames[kind] = frame = new SharedFrame();
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
             sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
-                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true);
+                .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true, frame);
             made[key] = sprite;
             return sprite;
         }

@@ -73,7 +73,7 @@ public static class SoundManagerPrefab
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            log.Warning($"Sound '{clip}' not loaded, its player stays silent: {e.Message}");
+            log.Error($"Sound '{clip}' not loaded, its player stays silent: {e.Message}");
             return null;
         }
     }

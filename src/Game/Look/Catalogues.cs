@@ -76,7 +76,7 @@ public sealed class Catalogues
         var file = FileOf(name);
         var path = Path.Combine(assets.ContentRoot, file);
         if (!File.Exists(path)) throw new KeyNotFoundException($"No catalogue named '{name}': {file} does not exist.");
-        asset = new CatalogueReader(file, assets.Sprite).Read(name, File.ReadAllText(path));
+        asset = new CatalogueReader(file, assets.Sprite, assets.HasSprite).Read(name, File.ReadAllText(path));
         asset.Store = store;
         loaded[name] = asset;
         return asset;
@@ -96,7 +96,7 @@ public sealed class Catalogues
 }
 
 /// <summary>Reads one catalogue file, naming the field of every problem.</summary>
-sealed class CatalogueReader(string file, Func<string, Sprite> art)
+sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string, bool> artExists)
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -144,6 +144,8 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art)
             KnownFields(element, path + ".", itemFields);
             items.Add(item(element, path));
         }
+        // Scenes pick their first or default item: an empty list cannot be shown.
+        if (items.Count == 0) throw Problem(listField, "is empty: a catalogue needs at least one item.");
         return items;
     }
 
@@ -222,7 +224,10 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art)
         if (!o.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return null;
         if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
             throw Problem(path + "." + field, $"must name a picture of the art folder (\"Icons/DressUp\"), not {value.GetRawText()}.");
-        return value.GetString();
+        var name = value.GetString()!;
+        // Checked now, not when first drawn: a missing picture would show as a blank card, silently.
+        if (!artExists(name)) throw Problem(path + "." + field, $"names the picture \"{name}\", but there is no Art/{name}.svg.");
+        return name;
     }
 
     Color Colour(JsonElement o, string path, string field)

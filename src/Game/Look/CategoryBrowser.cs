@@ -93,7 +93,12 @@ public sealed class CategoryBrowser
     /// A category button's operation: the click sound, then <see cref="OpenCategoryC"/> hosted by the
     /// scene controller (so it ends with the scene).
     /// </summary>
-    public Sequence OpenCategory(Component host, string markerPath, Category catalogue, PurchaseWording wording, Action<DressUpItem> change)
+    public Sequence OpenCategory(Component host, string markerPath, Category catalogue, PurchaseWording wording, Action<DressUpItem> change) =>
+        OpenCategory(host, markerPath, catalogue, wording, Worn(change));
+
+    /// <inheritdoc cref="OpenCategory(Component, string, Category, PurchaseWording, Action{DressUpItem})"/>
+    /// <param name="change">Applies the item; false when the tap took it off, so its row is not marked.</param>
+    public Sequence OpenCategory(Component host, string markerPath, Category catalogue, PurchaseWording wording, Func<DressUpItem, bool> change)
     {
         SoundManager.Instance?.Play_DressUpButtonClick();
         return host.StartSequence(OpenCategoryC(markerPath, catalogue, wording, change));
@@ -104,7 +109,7 @@ public sealed class CategoryBrowser
     /// category or row marked but this category's marker (<paramref name="markerPath"/> under the
     /// category list), one row per item, the list at its start.
     /// </summary>
-    public IEnumerator OpenCategoryC(string markerPath, Category catalogue, PurchaseWording wording, Action<DressUpItem> change)
+    public IEnumerator OpenCategoryC(string markerPath, Category catalogue, PurchaseWording wording, Func<DressUpItem, bool> change)
     {
         var flow = PurchaseFlow.ForCategory(catalogue, selectionScroll, shell, wording, change);
         if (scrollHolder?.GetComponent<Animator>() is { } animator) animator.SetTrigger(ShowTrigger);
@@ -122,7 +127,10 @@ public sealed class CategoryBrowser
     /// The hair salon's and skin-tone chooser's filling, at once: no animation, no wait, no removal and no
     /// category marker; the marks cleared, then the rows as a category opening builds them.
     /// </summary>
-    public void FillList(Category catalogue, PurchaseWording wording, Action<DressUpItem> change)
+    public void FillList(Category catalogue, PurchaseWording wording, Action<DressUpItem> change) => FillList(catalogue, wording, Worn(change));
+
+    /// <inheritdoc cref="FillList(Category, PurchaseWording, Action{DressUpItem})"/>
+    public void FillList(Category catalogue, PurchaseWording wording, Func<DressUpItem, bool> change)
     {
         DeselectChoices();
         BuildRows(PurchaseFlow.ForCategory(catalogue, selectionScroll, shell, wording, change));
@@ -167,6 +175,13 @@ public sealed class CategoryBrowser
         if (ScrollView is { } view) view.NormalizedPosition = OpenPosition;
         else shell.Log.Warning($"'{selectionScroll.Path}' is not inside a scroll view.");
     }
+
+    // A change that always leaves the item on.
+    static Func<DressUpItem, bool> Worn(Action<DressUpItem> change) => item =>
+    {
+        change(item);
+        return true;
+    };
 
     static void SetUpRow(SceneObject row, PurchaseFlow flow, int index)
     {

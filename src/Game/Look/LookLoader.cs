@@ -30,6 +30,13 @@ public static class LookLoader
         ShowPiece(holder, item.indexOfMesh, item.material);
     }
 
+    /// <summary>Shows the holder's child <paramref name="piece"/> with the item's picture, whatever the item's index.</summary>
+    public static void PutOn(SceneObject? holder, DressUpItem? item, int piece)
+    {
+        if (holder == null || item == null) return;
+        ShowPiece(holder, piece, item.material);
+    }
+
     /// <summary>Hides every child of the holder; the holder keeps its own visibility.</summary>
     public static void Clear(SceneObject? holder)
     {
@@ -147,8 +154,8 @@ public static class LookLoader
     {
         if (look == null) return;
         for (var n = 6; n <= 14; n++)
-            if (look.CategorySlot(n) is { material: not null } item)
-                PutOn(rig.Holder(n), item);
+            if (look[n] is { material: not null } item)
+                PutOn(rig[n], item);
     }
 
     /// <summary>
@@ -165,16 +172,16 @@ public static class LookLoader
         ReadOnlySpan<int> rewritten = [6, 8, 10, 11];
         var own = new bool[15];
         foreach (var n in rewritten)
-            own[n] = look.CategorySlot(n) is { } item && catalogue(n)?.items.Contains(item) == true;
+            own[n] = look[n] is { } item && catalogue(n)?.items.Contains(item) == true;
         foreach (var n in rewritten)
-            if (!own[n] && look.CategorySlot(n) is { } item && CatalogueItem(catalogue, n, item.indexOfMesh, rig.Holder(n)) is { } source)
+            if (!own[n] && look[n] is { } item && CatalogueItem(catalogue, n, item.indexOfMesh, rig[n]) is { } source)
                 item.material = source.material;
         foreach (var n in rewritten)
-            if (!own[n] && look.CategorySlot(n) is { } item) item.indexOfMesh = 0;
+            if (!own[n] && look[n] is { } item) item.indexOfMesh = 0;
 
         for (var n = 6; n <= 12; n++)
         {
-            if (look.CategorySlot(n) is not { material: not null } item || rig.Holder(n) is not { } holder) continue;
+            if (look[n] is not { material: not null } item || rig[n] is not { } holder) continue;
             var picture = n is 7 or 9 ? CatalogueItem(catalogue, n, item.indexOfMesh, holder)?.material : item.material;
             if (picture != null) ShowPiece(holder, own[n] ? 0 : item.indexOfMesh, picture);
         }

@@ -16,20 +16,22 @@ public sealed class LookRig
     public SceneObject? shoesHolder;
     public SceneObject? hairHolder;
 
-    public SceneObject? holder_1;
-    public SceneObject? holder_2;
-    public SceneObject? holder_3;
-    public SceneObject? holder_4;
-    public SceneObject? holder_5;
-    public SceneObject? holder_6;
-    public SceneObject? holder_7;
-    public SceneObject? holder_8;
-    public SceneObject? holder_9;
-    public SceneObject? holder_10;
-    public SceneObject? holder_11;
-    public SceneObject? holder_12;
-    public SceneObject? holder_13;
-    public SceneObject? holder_14;
+    readonly SceneObject?[] holders = new SceneObject?[Holders + 1];
+
+    public SceneObject? holder_1 { get => holders[1]; set => holders[1] = value; }
+    public SceneObject? holder_2 { get => holders[2]; set => holders[2] = value; }
+    public SceneObject? holder_3 { get => holders[3]; set => holders[3] = value; }
+    public SceneObject? holder_4 { get => holders[4]; set => holders[4] = value; }
+    public SceneObject? holder_5 { get => holders[5]; set => holders[5] = value; }
+    public SceneObject? holder_6 { get => holders[6]; set => holders[6] = value; }
+    public SceneObject? holder_7 { get => holders[7]; set => holders[7] = value; }
+    public SceneObject? holder_8 { get => holders[8]; set => holders[8] = value; }
+    public SceneObject? holder_9 { get => holders[9]; set => holders[9] = value; }
+    public SceneObject? holder_10 { get => holders[10]; set => holders[10] = value; }
+    public SceneObject? holder_11 { get => holders[11]; set => holders[11] = value; }
+    public SceneObject? holder_12 { get => holders[12]; set => holders[12] = value; }
+    public SceneObject? holder_13 { get => holders[13]; set => holders[13] = value; }
+    public SceneObject? holder_14 { get => holders[14]; set => holders[14] = value; }
 
     // The hair salon's head: raw images taking the face textures (the body's second one is the eyelashes).
     public SceneObject? chickBody;
@@ -38,47 +40,12 @@ public sealed class LookRig
 
     public const int Holders = 14;
 
-    /// <summary>The holder of makeup slot N (1 … 14); null for a number the rig has no holder for.</summary>
-    public SceneObject? Holder(int n) => n switch
+    /// <summary>The holder of numbered slot N (1 … 14); null for a number the rig has no holder for. Setting one outside 1 … 14 throws.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Set with N not 1 … 14.</exception>
+    public SceneObject? this[int n]
     {
-        1 => holder_1,
-        2 => holder_2,
-        3 => holder_3,
-        4 => holder_4,
-        5 => holder_5,
-        6 => holder_6,
-        7 => holder_7,
-        8 => holder_8,
-        9 => holder_9,
-        10 => holder_10,
-        11 => holder_11,
-        12 => holder_12,
-        13 => holder_13,
-        14 => holder_14,
-        _ => null,
-    };
-
-    /// <exception cref="ArgumentOutOfRangeException">N is not 1 … 14.</exception>
-    public void SetHolder(int n, SceneObject? holder)
-    {
-        switch (n)
-        {
-            case 1: holder_1 = holder; break;
-            case 2: holder_2 = holder; break;
-            case 3: holder_3 = holder; break;
-            case 4: holder_4 = holder; break;
-            case 5: holder_5 = holder; break;
-            case 6: holder_6 = holder; break;
-            case 7: holder_7 = holder; break;
-            case 8: holder_8 = holder; break;
-            case 9: holder_9 = holder; break;
-            case 10: holder_10 = holder; break;
-            case 11: holder_11 = holder; break;
-            case 12: holder_12 = holder; break;
-            case 13: holder_13 = holder; break;
-            case 14: holder_14 = holder; break;
-            default: throw new ArgumentOutOfRangeException(nameof(n), n, $"Holders are 1 to {Holders}.");
-        }
+        get => n is >= 1 and <= Holders ? holders[n] : null;
+        set => holders[n is >= 1 and <= Holders ? n : throw new ArgumentOutOfRangeException(nameof(n), n, $"Holders are 1 to {Holders}.")] = value;
     }
 
     /// <summary>
@@ -99,7 +66,7 @@ public sealed class LookRig
             chickEyebrows = character.FindDeep(nameof(chickEyebrows)),
             chickEyes = character.FindDeep(nameof(chickEyes)),
         };
-        for (var n = 1; n <= Holders; n++) rig.SetHolder(n, character.FindDeep("holder_" + n));
+        for (var n = 1; n <= Holders; n++) rig[n] = character.FindDeep("holder_" + n);
         return rig;
     }
 }

@@ -24,23 +24,25 @@ public sealed class Outfit
     public DressUpItem? shirt;
 
     // The makeup salon's categories 1 to 14 (6 to 10 shared with the dress-up salon's), then the skin tone in 17.
-    public DressUpItem? categoryData_1;
-    public DressUpItem? categoryData_2;
-    public DressUpItem? categoryData_3;
-    public DressUpItem? categoryData_4;
-    public DressUpItem? categoryData_5;
-    public DressUpItem? categoryData_6;
-    public DressUpItem? categoryData_7;
-    public DressUpItem? categoryData_8;
-    public DressUpItem? categoryData_9;
-    public DressUpItem? categoryData_10;
-    public DressUpItem? categoryData_11;
-    public DressUpItem? categoryData_12;
-    public DressUpItem? categoryData_13;
-    public DressUpItem? categoryData_14;
-    public DressUpItem? categoryData_15;
-    public DressUpItem? categoryData_16;
-    public DressUpItem? categoryData_17;
+    readonly DressUpItem?[] slots = new DressUpItem?[CategorySlots + 1];
+
+    public DressUpItem? categoryData_1 { get => slots[1]; set => slots[1] = value; }
+    public DressUpItem? categoryData_2 { get => slots[2]; set => slots[2] = value; }
+    public DressUpItem? categoryData_3 { get => slots[3]; set => slots[3] = value; }
+    public DressUpItem? categoryData_4 { get => slots[4]; set => slots[4] = value; }
+    public DressUpItem? categoryData_5 { get => slots[5]; set => slots[5] = value; }
+    public DressUpItem? categoryData_6 { get => slots[6]; set => slots[6] = value; }
+    public DressUpItem? categoryData_7 { get => slots[7]; set => slots[7] = value; }
+    public DressUpItem? categoryData_8 { get => slots[8]; set => slots[8] = value; }
+    public DressUpItem? categoryData_9 { get => slots[9]; set => slots[9] = value; }
+    public DressUpItem? categoryData_10 { get => slots[10]; set => slots[10] = value; }
+    public DressUpItem? categoryData_11 { get => slots[11]; set => slots[11] = value; }
+    public DressUpItem? categoryData_12 { get => slots[12]; set => slots[12] = value; }
+    public DressUpItem? categoryData_13 { get => slots[13]; set => slots[13] = value; }
+    public DressUpItem? categoryData_14 { get => slots[14]; set => slots[14] = value; }
+    public DressUpItem? categoryData_15 { get => slots[15]; set => slots[15] = value; }
+    public DressUpItem? categoryData_16 { get => slots[16]; set => slots[16] = value; }
+    public DressUpItem? categoryData_17 { get => slots[17]; set => slots[17] = value; }
 
     /// <summary>An empty dress look.</summary>
     public Outfit()
@@ -62,52 +64,13 @@ public sealed class Outfit
 
     /// <summary>The item in <c>categoryData_N</c>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">N is not 1 … 17.</exception>
-    public DressUpItem? CategorySlot(int n) => n switch
+    public DressUpItem? this[int n]
     {
-        1 => categoryData_1,
-        2 => categoryData_2,
-        3 => categoryData_3,
-        4 => categoryData_4,
-        5 => categoryData_5,
-        6 => categoryData_6,
-        7 => categoryData_7,
-        8 => categoryData_8,
-        9 => categoryData_9,
-        10 => categoryData_10,
-        11 => categoryData_11,
-        12 => categoryData_12,
-        13 => categoryData_13,
-        14 => categoryData_14,
-        15 => categoryData_15,
-        16 => categoryData_16,
-        17 => categoryData_17,
-        _ => throw new ArgumentOutOfRangeException(nameof(n), n, $"Category slots are 1 to {CategorySlots}."),
-    };
-
-    /// <summary>Puts the item in <c>categoryData_N</c>.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">N is not 1 … 17.</exception>
-    public void SetCategorySlot(int n, DressUpItem? item)
-    {
-        switch (n)
-        {
-            case 1: categoryData_1 = item; break;
-            case 2: categoryData_2 = item; break;
-            case 3: categoryData_3 = item; break;
-            case 4: categoryData_4 = item; break;
-            case 5: categoryData_5 = item; break;
-            case 6: categoryData_6 = item; break;
-            case 7: categoryData_7 = item; break;
-            case 8: categoryData_8 = item; break;
-            case 9: categoryData_9 = item; break;
-            case 10: categoryData_10 = item; break;
-            case 11: categoryData_11 = item; break;
-            case 12: categoryData_12 = item; break;
-            case 13: categoryData_13 = item; break;
-            case 14: categoryData_14 = item; break;
-            case 15: categoryData_15 = item; break;
-            case 16: categoryData_16 = item; break;
-            case 17: categoryData_17 = item; break;
-            default: throw new ArgumentOutOfRangeException(nameof(n), n, $"Category slots are 1 to {CategorySlots}.");
-        }
+        get => slots[Checked(n)];
+        set => slots[Checked(n)] = value;
     }
+
+    static int Checked(int n) => n is >= 1 and <= CategorySlots
+        ? n
+        : throw new ArgumentOutOfRangeException(nameof(n), n, $"Category slots are 1 to {CategorySlots}.");
 }

@@ -17,9 +17,9 @@ namespace Salon.Game.Look;
 /// </summary>
 public sealed class PurchaseFlow
 {
-    readonly Action<int> apply;
+    readonly Func<int, bool> apply;
 
-    PurchaseFlow(CatalogueAsset catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Action<int> apply, bool marksChoice)
+    PurchaseFlow(CatalogueAsset catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Func<int, bool> apply, bool marksChoice)
     {
         Catalogue = catalogue;
         SelectionList = selectionList;
@@ -29,8 +29,11 @@ public sealed class PurchaseFlow
         MarksChoice = marksChoice;
     }
 
-    /// <summary>The flow of a category's rows: an unlocked item goes to <paramref name="change"/>, then its row is marked.</summary>
-    public static PurchaseFlow ForCategory(Category catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Action<DressUpItem> change)
+    /// <summary>
+    /// The flow of a category's rows: an unlocked item goes to <paramref name="change"/>, then its row is
+    /// marked, unless the change answers that the item is not worn (taken off by a second tap).
+    /// </summary>
+    public static PurchaseFlow ForCategory(Category catalogue, SceneObject selectionList, MenuManager shell, PurchaseWording wording, Func<DressUpItem, bool> change)
     {
         ArgumentNullException.ThrowIfNull(change);
         return new PurchaseFlow(catalogue, selectionList, shell, wording, i => change(catalogue.items[i]), marksChoice: true);
@@ -40,7 +43,11 @@ public sealed class PurchaseFlow
     public static PurchaseFlow ForStickers(StickerData stickers, SceneObject list, MenuManager shell, Action<StickerItem> place, PurchaseWording? wording = null)
     {
         ArgumentNullException.ThrowIfNull(place);
-        return new PurchaseFlow(stickers, list, shell, wording ?? PurchaseWording.Stickers, i => place(stickers.stickers[i]), marksChoice: false);
+        return new PurchaseFlow(stickers, list, shell, wording ?? PurchaseWording.Stickers, i =>
+        {
+            place(stickers.stickers[i]);
+            return true;
+        }, marksChoice: false);
     }
 
     /// <summary>The catalogue whose items the rows show; unlocks are saved on it.</summary>
@@ -66,10 +73,10 @@ public sealed class PurchaseFlow
         var item = ItemLock.Of(Catalogue, index);
         if (!item.Locked)
         {
-            apply(index);
+            var worn = apply(index);
             if (!MarksChoice) return;
             CategoryBrowser.DeselectChoices(SelectionList);
-            if (row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
+            if (worn && row.ChildCount > CategoryBrowser.SelectionMarkChild) row.GetChild(CategoryBrowser.SelectionMarkChild).SetActive(true);
             return;
         }
         SoundManager.Instance?.Play_ButtonClick();

@@ -6,16 +6,22 @@ namespace Salon.Platform.Diagnostics;
 /// <summary>
 /// Appends lines like "2026-12-23 10:00:00.123 [info] message" to a file and flushes each one,
 /// so the tail survives a crash. A file larger than <c>maxBytes</c> at start is moved to
-/// <c>path + ".1"</c> (one old copy). Any IO failure switches the sink off silently:
-/// the game must never stop because of its log.
+/// <c>path + ".1"</c> (one old copy). Any IO failure switches the sink off, said once on standard
+/// error: the game must never stop because of its log, but a maintainer should know it is missing.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly Lock gate = new();
+    readonly string path;
+    readonly TextWriter errors;
     StreamWriter? writer;
+    bool failureSaid;
 
-    public FileLogSink(string path, long maxBytes = 1_000_000)
+    /// <param name="errors">Where the one line about a failing log file goes; standard error when null.</param>
+    public FileLogSink(string path, long maxBytes = 1_000_000, TextWriter? errors = null)
     {
+        this.path = path;
+        this.errors = errors ?? Console.Error;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -24,9 +30,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
-        catch
+        catch (Exception e)
         {
             writer = null;
+            SayFailure(e);
         }
     }
 
@@ -53,9 +60,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.WriteLine(entry.Message);
                 writer.Flush();
             }
-            catch
+            catch (Exception e)
             {
                 Close();
+                SayFailure(e);
             }
         }
     }
@@ -63,6 +71,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         lock (gate) Close();
+    }
+
+    void SayFailure(Exception e)
+    {
+        if (failureSaid) return;
+        failureSaid = true;
+        try
+        {
+            errors.WriteLine($"The log file '{path}' cannot be written ({e.Message}); log lines from now on are not kept.");
+        }
+        catch
+        {
+            // Nowhere left to say it.
+        }
     }
 
     static void Rotate(string path, long maxBytes)

@@ -17,16 +17,24 @@ public sealed class Assets
     public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf")
     {
         ContentRoot = contentRoot;
+        FontPath = System.IO.Path.Combine(contentRoot, fontFile);
         typeface = new Lazy<SKTypeface>(() =>
         {
             var path = System.IO.Path.Combine(contentRoot, fontFile);
             if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
             // Text still shows, in a system font, but the art is meant for the game's own.
             ReportMissing($"The game's font '{path}' is missing or unreadable; text is drawn in a system font.");
-            return SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
+            return SKFontManager.Default.MatchFamily("sans-serif") ?? SystemSans() ?? SKTypeface.Default;
         });
         fonts = new Lazy<FontFallback>(() => new FontFallback(typeface.Value));
     }
+
+    // A build of Skia without the system's font service knows no family by name: take a sans-serif file.
+    static SKTypeface? SystemSans() =>
+        FontFallback.SystemFontFiles()
+            .Where(f => System.IO.Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase)
+                && !System.IO.Path.GetFileName(f).Contains("Mono", StringComparison.OrdinalIgnoreCase))
+            .Select(SKTypeface.FromFile).FirstOrDefault(t => t != null);
 
     /// <summary>Told about every picture, sound or font that is named but missing, once each; the engine logs it.</summary>
     public event Action<string>? Missing;
@@ -41,6 +49,9 @@ public sealed class Assets
     public static string DefaultContentRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
     public string ContentRoot { get; }
+
+    /// <summary>The game's own font file.</summary>
+    public string FontPath { get; }
 
     internal SKTypeface Typeface => typeface.Value;
 
@@ -75,6 +86,12 @@ public sealed class Assets
             var path = System.IO.Path.Combine(ContentRoot, "Art", n + ".svg");
             return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
         }));
+
+    /// <summary>Every picture name asked for so far (a content check walks the scenes, then looks at these).</summary>
+    public IReadOnlyCollection<string> SpriteNames => [.. sprites.Keys];
+
+    /// <summary>Whether the vector picture Art/NAME.svg exists (it is not read).</summary>
+    public bool HasSprite(string name) => File.Exists(System.IO.Path.Combine(ContentRoot, "Art", name + ".svg"));
 
     /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
     public Task WarmAsync(IEnumerable<string> names) =>

@@ -41,23 +41,56 @@ public sealed class VectorSprite : Sprite
     SKRect bounds;
 
     readonly bool fitToContent;
+    readonly SharedFrame? sharedFrame;
+    SKRect frame;
+    volatile bool framed;
 
     /// <param name="fitToContent">
     /// Frame the picture by what it draws rather than by its declared box (an icon made from art drawn in a
     /// large shared box), with a small margin.
     /// </param>
-    public VectorSprite(string name, Func<string> loadSvg, bool fitToContent = false) : base(name)
+    /// <param name="sharedFrame">With <paramref name="fitToContent"/>: the pictures of one kind, drawn at one scale.</param>
+    public VectorSprite(string name, Func<string> loadSvg, bool fitToContent = false, SharedFrame? sharedFrame = null) : base(name)
     {
         this.loadSvg = loadSvg;
         this.fitToContent = fitToContent;
+        this.sharedFrame = fitToContent ? sharedFrame : null;
+        sharedFrame?.Add(this);
     }
 
     public override System.Numerics.Vector2 NaturalSize
     {
         get
         {
+            var f = Frame;
+            // The frame's own size, so every picture of a shared frame reports exactly the same one.
+            return sharedFrame?.Size is { } size ? new(size.Width, size.Height) : new(f.Width, f.Height);
+        }
+    }
+
+    /// <summary>What the picture draws (its declared box unless fitted to its content).</summary>
+    internal SKRect Content
+    {
+        get
+        {
             EnsureParsed();
-            return new(bounds.Width, bounds.Height);
+            return bounds;
+        }
+    }
+
+    // The part of the picture shown: its content, or with a shared frame a box of the frame's size
+    // centred on it. Found outside the parse lock, as it reads the other pictures of the frame.
+    SKRect Frame
+    {
+        get
+        {
+            if (framed) return frame;
+            var content = Content;
+            if (sharedFrame?.Size is { } size)
+                content = SKRect.Create(content.MidX - size.Width / 2, content.MidY - size.Height / 2, size.Width, size.Height);
+            frame = content;
+            framed = true;
+            return content;
         }
     }
 
@@ -77,13 +110,13 @@ public sealed class VectorSprite : Sprite
             rasters.TryUpdate((width, height), (cached.Raster, use), cached); // not back in if dropped meanwhile
             return cached.Raster;
         }
-        EnsureParsed();
+        var box = Frame;
         var info = Rasters.Info(width, height);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(width / bounds.Width, height / bounds.Height);
-        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.Scale(width / box.Width, height / box.Height);
+        canvas.Translate(-box.Left, -box.Top);
         canvas.DrawPicture(picture);
         var raster = SpriteRaster.Trimmed(surface, width, height);
         var kept = rasters.GetOrAdd((width, height), (raster, use));
@@ -155,6 +188,40 @@ public sealed class VectorSprite : Sprite
             if (fitToContent) bounds = ContentBounds(pic, bounds);
             svgDocument = svg;
             picture = pic;
+        }
+    }
+}
+
+/// <summary>
+/// Pictures of one kind fitted to their content at one scale (a list of thumbnails): each is centred on
+/// what it draws in a frame as large as the largest content of the kind, so shorts show smaller than
+/// trousers rather than blown up to the same height.
+/// </summary>
+public sealed class SharedFrame
+{
+    readonly List<VectorSprite> members = [];
+    SKSize? size;
+
+    internal void Add(VectorSprite sprite)
+    {
+        lock (members)
+        {
+            members.Add(sprite);
+            size = null;
+        }
+    }
+
+    /// <summary>The largest width and the largest height among the members' contents.</summary>
+    internal SKSize? Size
+    {
+        get
+        {
+            lock (members)
+            {
+                if (size == null && members.Count > 0)
+                    size = new SKSize(members.Max(m => m.Content.Width), members.Max(m => m.Content.Height));
+                return size;
+            }
         }
     }
 }

@@ -72,9 +72,94 @@ public sealed class DrawContext
         }
         else
         {
-            Canvas.SetMatrix(ToSk(World));
             float sx = local.Width / width, sy = local.Height / height;
-            Canvas.DrawImage(image, new SKRect(local.X + x * sx, local.Y + y * sy, local.X + (x + image.Width) * sx, local.Y + (y + image.Height) * sy), sampling, paint);
+            var part = new SKRect(local.X + x * sx, local.Y + y * sy, local.X + (x + image.Width) * sx, local.Y + (y + image.Height) * sy);
+            if (CheapTransforms && DrawMoved(image, part, sampling, paint)) return;
+            Canvas.SetMatrix(ToSk(World));
+            Canvas.DrawImage(image, part, sampling, paint);
+        }
+    }
+
+    /// <summary>Off only to measure what the cheap paths save (bench).</summary>
+    public static bool CheapTransforms { get; set; } = true;
+
+    // A turned picture up to this many device pixels is drawn from a turned copy, blitted 1:1.
+    const int SmallTurnedPixels = 128 * 128;
+    const long TurnedCacheBytes = 16L << 20;
+    readonly Dictionary<(SKImage, int, int, int, int), (SKImage Image, long Used)> turned = new();
+    long turnedBytes, turnUse;
+
+    /// <summary>
+    /// Draws a scaled or turned picture without the antialiased transformed path where that would not
+    /// show: scaled only, onto whole device pixels; small and turned (particles, sparkles), from a copy
+    /// turned in fine steps. False when neither applies.
+    /// </summary>
+    bool DrawMoved(SKImage image, SKRect part, SKSamplingOptions sampling, SKPaint paint)
+    {
+        var m = World;
+        // Small and evenly scaled: a copy at its pixel size, blitted 1:1, like a turned one.
+        var small = MathF.Abs(m.M11 - m.M22) < 1e-3f * MathF.Abs(m.M11) && part.Width * part.Height * m.M11 * m.M11 <= SmallTurnedPixels;
+        if (MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0 && !small)
+        {
+            var a = Vector2.Transform(new Vector2(part.Left, part.Top), m);
+            var b = Vector2.Transform(new Vector2(part.Right, part.Bottom), m);
+            var dest = new SKRect(MathF.Round(a.X), MathF.Round(a.Y), MathF.Round(b.X), MathF.Round(b.Y));
+            if (dest.Width < 1 || dest.Height < 1) return true;
+            Canvas.ResetMatrix();
+            paint.IsAntialias = false;
+            Canvas.DrawImage(image, dest, sampling, paint);
+            paint.IsAntialias = true;
+            return true;
+        }
+        // Turned without shear or mirroring, by one scale.
+        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (MathF.Abs(m.M11 - m.M22) > 1e-3f * scale || MathF.Abs(m.M12 + m.M21) > 1e-3f * scale) return false;
+        int w = (int)MathF.Round(part.Width * scale), h = (int)MathF.Round(part.Height * scale);
+        if (w < 1 || h < 1) return true;
+        if (w * h > SmallTurnedPixels) return false;
+        // Steps small enough that the picture's corners move under a pixel and a half between two.
+        var steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(w * w + h * h) / 1.5f), 16, 1440);
+        var angle = MathF.Atan2(m.M12, m.M11);
+        var step = ((int)MathF.Round(angle / (2 * MathF.PI) * steps) % steps + steps) % steps;
+        var key = (image, w, h, step, steps);
+        if (!turned.TryGetValue(key, out var copy))
+        {
+            copy = (Turn(image, w, h, step * 360f / steps), 0);
+            turnedBytes += (long)copy.Image.Width * copy.Image.Height * 4;
+            if (turnedBytes > TurnedCacheBytes) TrimTurned();
+        }
+        turned[key] = (copy.Image, ++turnUse);
+        var center = Vector2.Transform(new Vector2(part.MidX, part.MidY), m);
+        Canvas.ResetMatrix();
+        Canvas.DrawImage(copy.Image, MathF.Round(center.X - copy.Image.Width / 2f), MathF.Round(center.Y - copy.Image.Height / 2f), sampling, paint);
+        return true;
+    }
+
+    static SKImage Turn(SKImage image, int w, int h, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180;
+        float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
+        // Even margins keep the copy's centre on the picture's centre.
+        var size = new SKSizeI((int)MathF.Ceiling(w * cos + h * sin) + 2, (int)MathF.Ceiling(w * sin + h * cos) + 2);
+        size = new SKSizeI(size.Width + (size.Width - w) % 2, size.Height + (size.Height - h) % 2);
+        using var surface = SKSurface.Create(Rasters.Info(size.Width, size.Height));
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        c.Translate(size.Width / 2f, size.Height / 2f);
+        c.RotateDegrees(degrees);
+        using var paint = new SKPaint { IsAntialias = true };
+        c.DrawImage(image, new SKRect(-w / 2f, -h / 2f, w / 2f, h / 2f), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        return surface.Snapshot();
+    }
+
+    /// <summary>Drops the least recently drawn half of the turned copies.</summary>
+    void TrimTurned()
+    {
+        foreach (var (key, value) in turned.OrderBy(p => p.Value.Used).Take(turned.Count / 2 + 1).ToList())
+        {
+            turned.Remove(key);
+            turnedBytes -= (long)value.Image.Width * value.Image.Height * 4;
+            value.Image.Dispose();
         }
     }
 

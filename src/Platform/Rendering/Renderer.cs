@@ -148,12 +148,14 @@ public sealed class Renderer : IDisposable
                 context.World = world;
                 context.Alpha = alpha;
             }
-            else if (component is RectMask && !clipped)
+            else if (component is RectMask mask && !clipped)
             {
                 clipped = true;
                 context.Canvas.Save();
                 context.UseLocalSpace();
-                context.Canvas.ClipRect(new SKRect(local.X, local.Y, local.Right, local.Bottom), antialias: false);
+                var clip = new SKRect(local.X + mask.Inset, local.Y + mask.Inset, local.Right - mask.Inset, local.Bottom - mask.Inset);
+                if (mask.CornerRadius > 0) context.Canvas.ClipRoundRect(new SKRoundRect(clip, mask.CornerRadius), antialias: true);
+                else context.Canvas.ClipRect(clip, antialias: false);
             }
         }
         foreach (var child in o.Children) DrawTree(child, world, alpha, engine);

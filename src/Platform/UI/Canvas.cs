@@ -41,4 +41,9 @@ public sealed class Canvas : Component, IRootSpace
 /// <summary>Clips the drawing and the pointer hits of its children to its own rectangle.</summary>
 public sealed class RectMask : Component, IClipRect
 {
+    /// <summary>Rounds the drawing's clip, so what scrolls past the edge of a rounded panel follows its corners.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>How far inside the rectangle the drawing's clip lies (a panel's outline stays uncovered).</summary>
+    public float Inset { get; set; }
 }

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Salon.Content.Scenes;
 using Salon.Game.Ads;
 using Salon.Game.DressUp;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Graphics;
+using Salon.Platform.UI;
 
 namespace Salon.Tests.DressUp;
 
@@ -25,7 +27,7 @@ public sealed class DressUpSceneTests
         var scale = before.Width / 1080f;
         var (min, max) = DressUpSceneBuilder.CharacterBox;
         // The item row is left out: the tapped row takes the selection ring.
-        const float itemRow = 1920 - BrowserPrefabs.Margin - DressUpSceneBuilder.ItemRowHeight;
+        const float itemRow = 1920 - BrowserPrefabs.Margin - BrowserPrefabs.ItemRowHeight;
         int inside = 0, outside = 0;
         for (var y = 0; y < before.Height; y += 2)
             for (var x = 0; x < before.Width; x += 2)
@@ -39,8 +41,8 @@ public sealed class DressUpSceneTests
         Assert.Equal(0, outside);
     }
 
-    static bool Near(Color a, Color b) =>
-        Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2;
+    static bool Near(Color a, Color b, int by = 2) =>
+        Math.Abs(a.R - b.R) <= by && Math.Abs(a.G - b.G) <= by && Math.Abs(a.B - b.B) <= by;
 
     [Fact]
     public void At_start_the_video_is_checked_and_the_worn_accessories_are_drawn_from_the_salon_catalogues()
@@ -90,5 +92,84 @@ public sealed class DressUpSceneTests
         run.Host.RunFor(wait);
         Assert.Contains(run.Host.Errors, e => e.Contains(scene, StringComparison.Ordinal));
         Assert.Equal(DressUpSceneBuilder.Name, run.Host.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("PantsCategory", "pantsHolder", OutfitType.PantsAndShirt)]
+    [InlineData("SkirtCategory", "skirtsHolder", OutfitType.SkirtAndShirt)]
+    public void Coming_back_the_salon_shows_the_looks_wardrobe_with_its_shoes_as_later_scenes_draw_it(string bottom, string holder, OutfitType type)
+    {
+        using var run = new DressUpRun();
+        run.Choose(bottom, 1);
+        run.Choose("ShoesCategory", 2);
+        var used = DressUpRun.ItemsUsed;
+
+        run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
+        run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+
+        Assert.Equal(type, DressUpRun.Look.type);
+        Assert.False(run.Holder("dressesHolder").ActiveSelf);
+        Assert.True(run.Holder(holder).ActiveSelf && run.Holder("shirtsHolder").ActiveSelf);
+        Assert.Equal("010000000000", run.Worn(holder));
+        Assert.True(run.Holder("shirtsHolder").GetChild(DressUpRun.Look.shirt!.indexOfMesh).ActiveSelf);
+        Assert.Equal("001000000000", run.Worn("shoesHolder"));
+        // The accessories are drawn as before, and nothing is counted by the redraw.
+        Assert.Equal("100000000000", run.Worn("holder_6"));
+        Assert.Equal(used, DressUpRun.ItemsUsed);
+    }
+
+    [Fact]
+    public void A_card_scrolled_to_either_end_of_the_item_row_stays_inside_the_rows_rounded_corners()
+    {
+        using var run = new DressUpRun();
+        // The strip's four corners, just outside its rounded shape, where a card reaches at the ends of the row.
+        const float left = BrowserPrefabs.Margin + 3, right = 1080 - BrowserPrefabs.Margin - 3;
+        const float bottom = 1920 - BrowserPrefabs.Margin, top = bottom - BrowserPrefabs.ItemRowHeight;
+        (float X, float Y)[] corners = [(left, top + 24), (left, bottom - 24), (right, top + 24), (right, bottom - 24)];
+        Color[] Corners(Texture2D frame)
+        {
+            var scale = frame.Width / 1080f;
+            return corners.Select(c => frame.GetPixel((int)(c.X * scale), (int)(c.Y * scale))).ToArray();
+        }
+
+        // At the start a card is cut at the right end; at the far end, at the left.
+        var start = Corners(run.Host.Capture());
+        var view = run.Host.Find(DressUpRun.Selection).Parent!;
+        run.Host.Drag(view.Path, new Vector2(-3000, 0));
+        run.Host.RunFor(3);
+        Assert.Equal(1, view.Parent!.GetComponent<ScrollRect>()!.NormalizedPosition.X, 2);
+        var end = Corners(run.Host.Capture());
+        Assert.Equal(start, end);
+    }
+
+    [Fact]
+    public void The_thumbnails_of_each_category_share_one_scale()
+    {
+        using var run = new DressUpRun();
+        foreach (var row in DressUpSceneBuilder.Categories)
+        {
+            var sizes = Catalogues.Current.Category(row.CatalogueName).items.Select(i => i.icon!.NaturalSize).Distinct().ToList();
+            Assert.True(sizes.Count == 1, $"{row.CatalogueName}: {string.Join(", ", sizes)}");
+        }
+        // So shorts show shorter than trousers in the same card.
+        run.Open("PantsCategory");
+        var frame = run.Host.Capture();
+        var (trousers, shorts) = (DrawnRows(run, frame, 0), DrawnRows(run, frame, 2));
+        Assert.True(shorts < trousers * 0.6f, $"Shorts {shorts} px against trousers {trousers} px.");
+    }
+
+    // Pixel rows of row i's icon box where something is drawn over the card (compared with the card's own edge on that row).
+    static int DrawnRows(DressUpRun run, Texture2D frame, int i)
+    {
+        var icon = run.Host.Find(DressUpRun.Selection).GetChild(i).GetChild(CategoryBrowser.IconChild);
+        var r = icon.Rect.LocalRect;
+        var (min, max) = (Vector2.Transform(new Vector2(r.X, r.Y), icon.Rect.WorldMatrix), Vector2.Transform(new Vector2(r.Right, r.Bottom), icon.Rect.WorldMatrix));
+        var rows = 0;
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
+        {
+            var card = frame.GetPixel((int)min.X - 4, y);
+            if (Enumerable.Range((int)min.X, (int)(max.X - min.X)).Any(x => !Near(frame.GetPixel(x, y), card, 12))) rows++;
+        }
+        return rows;
     }
 }

@@ -171,4 +171,67 @@ public sealed class WardrobeRuleTests
         Assert.All(run.Manager.fullParticle!.Children, b => Assert.True(Playing(b)));
         Assert.Equal(DressUpManager.ParticleState, run.Manager.fullParticle.GetComponent<Salon.Platform.Animation.Animator>()!.CurrentState);
     }
+
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(7, 1)]
+    [InlineData(8, 0)]
+    [InlineData(9, 1)]
+    [InlineData(10, 1)]
+    public void The_worn_accessory_tapped_again_comes_off_without_counting_and_a_third_tap_puts_it_back(int n, int row)
+    {
+        using var run = new DressUpRun();
+        var holder = "holder_" + n;
+        var worn = string.Concat(Enumerable.Range(0, CharacterRig.PiecesPerHolder).Select(p => p == row ? '1' : '0'));
+        SceneObject Mark() => run.Host.Find(DressUpRun.Selection).GetChild(row).GetChild(CategoryBrowser.SelectionMarkChild);
+        run.Choose("Category_" + n, row);
+        var item = DressUpRun.Look[n];
+        Assert.Equal(worn, run.Worn(holder));
+        var (used, changed) = (DressUpRun.ItemsUsed, run.Manager.itemsChanged);
+
+        run.Tap(row);
+        Assert.Null(DressUpRun.Look[n]);
+        Assert.DoesNotContain('1', run.Worn(holder));
+        Assert.Equal((used, changed), (DressUpRun.ItemsUsed, run.Manager.itemsChanged));
+        Assert.False(Mark().ActiveSelf);
+
+        run.Tap(row);
+        Assert.Same(item, DressUpRun.Look[n]);
+        Assert.Equal(worn, run.Worn(holder));
+        Assert.True(Mark().ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void Earrings_worn_when_the_salon_starts_come_off_with_one_tap(int row, bool chosenOnAnEarlierVisit)
+    {
+        using var run = new DressUpRun();
+        if (chosenOnAnEarlierVisit)
+        {
+            // Drawn again on piece 0 when the salon starts, whatever piece it was chosen on.
+            run.Choose("Category_6", row);
+            run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
+            run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        }
+        var used = DressUpRun.ItemsUsed;
+        run.Choose("Category_6", row);
+        Assert.Null(DressUpRun.Look.categoryData_6);
+        Assert.DoesNotContain('1', run.Worn("holder_6"));
+        Assert.Equal(used, DressUpRun.ItemsUsed);
+    }
+
+    [Theory]
+    [InlineData("DressCategory", "dressesHolder", 0)]
+    [InlineData("PantsCategory", "pantsHolder", 1)]
+    [InlineData("ShoesCategory", "shoesHolder", 0)]
+    public void Wardrobe_pieces_tapped_again_stay_on(string button, string holder, int row)
+    {
+        using var run = new DressUpRun();
+        run.Choose(button, row);
+        run.Tap(row);
+        Assert.Equal(row, run.Worn(holder).IndexOf('1'));
+        Assert.Equal(1, run.Worn(holder).Count(c => c == '1'));
+        Assert.True(run.Holder(holder).ActiveSelf);
+    }
 }

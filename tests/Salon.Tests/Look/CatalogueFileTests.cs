@@ -23,6 +23,18 @@ sealed class CatalogueFolder : IDisposable
         return this;
     }
 
+    /// <summary>Pictures the catalogues may name (a blank SVG each).</summary>
+    public CatalogueFolder WithArt(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var path = Path.Combine(root, "Art", name + ".svg");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"/>");
+        }
+        return this;
+    }
+
     public Catalogues Open() => new(Host.Engine.Assets, Host.Store);
 
     public void Dispose()
@@ -75,6 +87,7 @@ public class CatalogueFileTests
     public void Every_field_is_read_into_its_item_and_pictures_are_not_looked_up_while_loading()
     {
         using var folder = new CatalogueFolder()
+            .WithArt("Nowhere/Icon", "Nowhere/Piece", "Nowhere/Gloss", "Nowhere/Dot", "Nowhere/Heart")
             .With("Wardrobe", """
                 {
                   "kind": "Category",
@@ -108,7 +121,7 @@ public class CatalogueFileTests
         var sticker = catalogues.StickerData("Set").stickers.Single();
         Assert.Equal((true, LockType.Video, "Nowhere/Heart"), (sticker.locked, sticker.lockType, sticker.StickerName));
 
-        // The art is only named: the first use looks it up, and only drawing it would read the file.
+        // The art is only named (and found to exist): the first use looks it up, and only drawing it would read the file.
         Assert.Equal("Nowhere/Piece", first.material?.Name);
         Assert.Same(folder.Host.Engine.Assets.Sprite("Nowhere/Piece"), first.material);
     }
@@ -129,6 +142,10 @@ public class CatalogueFileTests
     [InlineData("""{ "kind": "Category", "items": [ { "coins": 1, "coins": 2 } ] }""", "items[0].coins")]
     [InlineData("""{ "kind": "Category", "items": [ { "icon": 5 } ] }""", "items[0].icon")]
     [InlineData("""{ "kind": "Category", "items": [ { "material": "" } ] }""", "items[0].material")]
+    [InlineData("""{ "kind": "Category", "items": [ { "icon": "Nowhere/Missing" } ] }""", "items[0].icon")]
+    [InlineData("""{ "kind": "Category", "items": [ {}, {}, { "material": "Nowhere/Missing" } ] }""", "items[2].material")]
+    [InlineData("""{ "kind": "Category", "items": [] }""", "items")]
+    [InlineData("""{ "kind": "StickerData", "stickers": [] }""", "stickers")]
     [InlineData("""{ "kind": "Category", "items": [ 3 ] }""", "items[0]")]
     [InlineData("""{ "kind": "Category", "items": {} }""", "items")]
     [InlineData("""{ "kind": "Category" }""", "items")]
@@ -169,7 +186,7 @@ public class CatalogueFileTests
     [Fact]
     public void Asking_for_the_wrong_kind_or_a_missing_name_says_which_file()
     {
-        using var folder = new CatalogueFolder().With("Set", """{ "kind": "StickerData", "stickers": [] }""");
+        using var folder = new CatalogueFolder().With("Set", """{ "kind": "StickerData", "stickers": [ {} ] }""");
         var catalogues = folder.Open();
 
         var wrong = Assert.Throws<CatalogueFormatException>(() => catalogues.Category("Set"));

@@ -25,7 +25,7 @@ sealed class FixtureRig
         Rig.shirtsHolder = Build("shirts");
         Rig.shoesHolder = Build("shoes");
         Rig.hairHolder = Build("hair");
-        for (var n = 1; n <= LookRig.Holders; n++) Rig.SetHolder(n, Build("holder_" + n));
+        for (var n = 1; n <= LookRig.Holders; n++) Rig[n] = Build("holder_" + n);
     }
 
     SceneObject Build(string name)
@@ -196,7 +196,7 @@ public class LookLoaderTests
         var f = new FixtureRig();
         for (var n = 1; n <= LookRig.Holders; n++) f.Author("holder_" + n, true, 0);
         var look = new Outfit();
-        for (var n = 1; n <= 14; n++) look.SetCategorySlot(n, FixtureRig.Item("m" + n, n % 3));
+        for (var n = 1; n <= 14; n++) look[n] = FixtureRig.Item("m" + n, n % 3);
         look.categoryData_8 = null;                                   // a stylist's look has empty slots
         look.categoryData_12 = new DressUpItem { indexOfMesh = 2 };  // no picture: skipped
 
@@ -261,7 +261,7 @@ public class LookLoaderTests
         var f = new FixtureRig();
         for (var n = 6; n <= 14; n++) f.Author("holder_" + n, true);
         var look = new Outfit();
-        for (var n = 6; n <= 14; n++) look.SetCategorySlot(n, FixtureRig.Item("own" + n, 2));
+        for (var n = 6; n <= 14; n++) look[n] = FixtureRig.Item("own" + n, 2);
         var seven = look.categoryData_7!;
         var ownSeven = seven.material;
 
@@ -269,7 +269,7 @@ public class LookLoaderTests
 
         foreach (var n in new[] { 6, 8, 10, 11 })
         {
-            var item = look.CategorySlot(n)!;
+            var item = look[n]!;
             Assert.Equal(($"c{n}-2", 0), (item.material!.Name, item.indexOfMesh));
             Assert.Equal($"0:c{n}-2", f.Shows("holder_" + n));
         }
@@ -408,7 +408,7 @@ public class LookLoaderTests
 
         Assert.Equal("Girl/Body/dressesHolder", rig.dressesHolder?.Path);
         Assert.Equal("Girl/Body/holder_1", rig.holder_1?.Path);
-        Assert.Equal("Girl/Body/holder_14", rig.Holder(14)?.Path);
+        Assert.Equal("Girl/Body/holder_14", rig[14]?.Path);
         Assert.Equal("Girl/chickBody", rig.chickBody?.Path);
         Assert.Null(rig.holder_10);
         Assert.Null(rig.shoesHolder);

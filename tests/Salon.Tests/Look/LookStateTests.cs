@@ -23,7 +23,7 @@ public class LookStateTests
         Assert.True(Slots(new Outfit(OutfitType.PantsAndShirt)).All(s => s == null));
 
         var look = new Outfit(OutfitType.PantsAndShirt) { dress = Item(), pants = Item(), shoes = Item(), skirt = Item(), shirt = Item() };
-        for (var n = 1; n <= Outfit.CategorySlots; n++) look.SetCategorySlot(n, Item());
+        for (var n = 1; n <= Outfit.CategorySlots; n++) look[n] = Item();
 
         var copy = new Outfit(look);
 
@@ -33,26 +33,26 @@ public class LookStateTests
         Assert.Same(look.skirt, copy.skirt);
         Assert.Same(look.shirt, copy.shirt);
         Assert.Null(copy.dress);
-        Assert.All(Enumerable.Range(1, Outfit.CategorySlots), n => Assert.Null(copy.CategorySlot(n)));
+        Assert.All(Enumerable.Range(1, Outfit.CategorySlots), n => Assert.Null(copy[n]));
     }
 
     static IEnumerable<DressUpItem?> Slots(Outfit o) =>
-        new[] { o.dress, o.shoes, o.skirt, o.pants, o.shirt }.Concat(Enumerable.Range(1, Outfit.CategorySlots).Select(o.CategorySlot));
+        new[] { o.dress, o.shoes, o.skirt, o.pants, o.shirt }.Concat(Enumerable.Range(1, Outfit.CategorySlots).Select(n => o[n]));
 
     [Fact]
     public void Each_numbered_slot_reads_and_writes_its_own_field()
     {
         var look = new Outfit();
         var items = Enumerable.Range(0, Outfit.CategorySlots + 1).Select(_ => Item()).ToArray();
-        for (var n = 1; n <= Outfit.CategorySlots; n++) look.SetCategorySlot(n, items[n]);
+        for (var n = 1; n <= Outfit.CategorySlots; n++) look[n] = items[n];
 
         for (var n = 1; n <= Outfit.CategorySlots; n++)
         {
-            Assert.Same(items[n], typeof(Outfit).GetField("categoryData_" + n)!.GetValue(look));
-            Assert.Same(items[n], look.CategorySlot(n));
+            Assert.Same(items[n], typeof(Outfit).GetProperty("categoryData_" + n)!.GetValue(look));
+            Assert.Same(items[n], look[n]);
         }
-        Assert.Throws<ArgumentOutOfRangeException>(() => look.CategorySlot(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => look.SetCategorySlot(18, null));
+        Assert.Throws<ArgumentOutOfRangeException>(() => look[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => look[18] = null);
     }
 
     [Fact]

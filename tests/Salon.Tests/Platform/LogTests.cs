@@ -264,7 +264,8 @@ public class LogTests
         var blocker = folder.File("not-a-folder");
         File.WriteAllText(blocker, "x");
         var memory = new MemoryLogSink();
-        var sink = new FileLogSink(Path.Combine(blocker, "log.txt"));
+        var errors = new StringWriter();
+        var sink = new FileLogSink(Path.Combine(blocker, "log.txt"), errors: errors);
         var log = new Log().AddSink(sink).AddSink(memory);
 
         log.Error("still fine");
@@ -272,6 +273,9 @@ public class LogTests
 
         Assert.False(sink.IsOpen);
         Assert.True(memory.Contains("still fine"));
+        // Said once on standard error, naming the file.
+        var said = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.Combine(blocker, "log.txt"), said);
     }
 
     [Fact]
@@ -302,13 +306,15 @@ public class LogTests
     {
         // A device that is always full; Unix only.
         if (!File.Exists("/dev/full")) return;
-        var sink = new FileLogSink("/dev/full");
+        var errors = new StringWriter();
+        var sink = new FileLogSink("/dev/full", errors: errors);
         Assert.True(sink.IsOpen);
 
         sink.Write(new LogEntry(LogLevel.Info, "no room", new DateTime(2026, 12, 23)));
         sink.Write(new LogEntry(LogLevel.Info, "still no room", new DateTime(2026, 12, 23)));
 
         Assert.False(sink.IsOpen);
+        Assert.Contains("/dev/full", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         sink.Dispose();
     }
 }

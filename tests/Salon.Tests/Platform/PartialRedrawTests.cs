@@ -162,6 +162,43 @@ public class PartialRedrawTests
     }
 
     [Fact]
+    public void A_texture_shows_what_was_applied_and_keeps_the_rest_pending()
+    {
+        using var s = new Screen();
+        var renderer = s.Host.Renderer;
+        // Texel (tx, ty) of the 64-texel picture shown 256 canvas units wide at (700, 1000); rows
+        // from 25 down are clear of the overlay.
+        Color Shown(int tx, int ty)
+        {
+            using var frame = s.Host.Capture();
+            return frame.PixelAt(s.Host, 700 + tx * 4 + 2, 1000 + ty * 4 + 2);
+        }
+
+        s.Texture.SetPixel(2, 40, Red);
+        s.Texture.SetPixel(60, 60, Green);
+        s.Texture.Apply(0, 36, 8, 8);
+        s.Host.Step();
+        var stamp = Assert.Single(renderer.Damage);
+        Assert.True(stamp.Width <= 16 && stamp.Height <= 16, $"an 8 × 8 rectangle redrew {stamp}");
+        Assert.Equal(Red, Shown(2, 40));
+        Assert.Equal(Blue, Shown(60, 60));
+
+        // The pixel written outside the applied rectangle shows with the next Apply().
+        s.Texture.Apply();
+        s.Host.Step();
+        Assert.Equal(Green, Shown(60, 60));
+        Assert.Equal(Red, Shown(2, 40));
+        s.AssertSameAsFullDraw("the pending pixel applied");
+
+        // Written through the span, the whole picture is applied and redrawn.
+        s.Texture.Pixels[63 * 64] = Green;
+        s.Texture.Apply();
+        s.Host.Step();
+        Assert.Contains(renderer.Damage, r => r.Width >= 256 / 4 && r.Height >= 256 / 4);
+        Assert.Equal(Green, Shown(0, 63));
+    }
+
+    [Fact]
     public void Random_changes_frame_after_frame_never_leave_stale_pixels()
     {
         using var s = new Screen();

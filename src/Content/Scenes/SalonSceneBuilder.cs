@@ -1,0 +1,188 @@
+using System.Numerics;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Animation;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
+namespace Salon.Content.Scenes;
+
+/// <summary>
+/// Where the character stands and how large: the art box's centre and height on the canvas. The
+/// sparkles and the salon's buttons follow it.
+/// </summary>
+public readonly record struct RigFraming(float CentreX, float CentreY, float Height, float ButtonsY)
+{
+    const float FullHeight = 1160;
+
+    /// <summary>The whole figure above two rows of lists (the dress-up salon).</summary>
+    public static readonly RigFraming FullFigure = new(540, TopBar.Height + 10 + FullHeight / 2, FullHeight, TopBar.Height + 10 + FullHeight - 120);
+
+    // The close-up's art box, and where the top of her hair lies in it.
+    const float CloseUpHeight = 3000;
+    const float HairTop = 46;
+
+    /// <summary>
+    /// The head and shoulders between two columns of lists (makeup, spa, hair, skin tone): the top of the
+    /// hair just below the top bar, the rest of the figure below the screen.
+    /// </summary>
+    public static readonly RigFraming HeadAndShoulders = new(BetweenColumns,
+        BrowserPrefabs.Top + 10 - HairTop * CloseUpHeight / CharacterRig.ArtHeight + CloseUpHeight / 2, CloseUpHeight, 1920 - 150);
+
+    /// <summary>The middle of the room the two columns leave.</summary>
+    public const float BetweenColumns = (BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
+
+    public float Width => Height / CharacterRig.ArtHeight * CharacterRig.ArtWidth;
+
+    /// <summary>The character's box on the canvas (reference units): what a change may redraw.</summary>
+    public (Vector2 Min, Vector2 Max) Box => (new Vector2(CentreX - Width / 2, CentreY - Height / 2), new Vector2(CentreX + Width / 2, CentreY + Height / 2));
+
+    /// <summary>How much larger than the full figure everything around her is drawn.</summary>
+    public float Scale => Height / FullHeight;
+}
+
+/// <summary>What a salon scene is made of besides its category table.</summary>
+public sealed record SalonLayout(string Panel, string Background)
+{
+    public BrowserLayout Browser { get; init; } = BrowserLayout.Columns;
+    public RigFraming Framing { get; init; } = RigFraming.HeadAndShoulders;
+
+    /// <summary>Where "Next" leads; no button when null.</summary>
+    public string? NextScene { get; init; }
+
+    /// <summary>Whether the salon has the stylist's hire button.</summary>
+    public bool HireStylist { get; init; }
+
+    /// <summary>Where the item list shows once a category has opened; null leaves the browser's (1, 1).</summary>
+    public Vector2? ListStart { get; init; }
+}
+
+/// <summary>
+/// Builds a salon scene from its controller, layout and category table: the background, the character
+/// rig at the layout's framing, the sparkles, "Next" and the hire button, the browser with one button
+/// per table row that has one, and the top bar with coins and the back arrow. The table's catalogues,
+/// icons and holders are looked up for the run and handed to the controller with the rig.
+/// </summary>
+public static class SalonSceneBuilder
+{
+    public const string NextButtonName = "ButtonNext";
+    public const string StylistButtonName = "ButtonHireStylist";
+
+    /// <summary>The picture of an item whose art is not drawn yet.</summary>
+    const string ItemFallback = "Icons/DressUp";
+
+    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null)
+    {
+        var assets = scene.Engine.Assets;
+        var framing = layout.Framing;
+        var rows = table.Select(row => Resolve(assets, row)).ToList();
+
+        DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
+        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes))
+            .PlaceAt(framing.CentreX, framing.CentreY, framing.Height);
+        rows = rows.Select(r => r.HolderName is { } name ? r with { HolderObject = character.FindDeep(name) } : r).ToList();
+
+        manager.categories = rows;
+        manager.rig = LookRig.Under(character);
+        manager.listStart = layout.ListStart;
+
+        var sparkle = assets.Sprite("UI/Sparkle");
+        var k = framing.Scale;
+        var (cx, cy) = (framing.CentreX, framing.CentreY);
+        var full = FullParticle(sparkle, framing);
+        var bottom = Burst("PantsAndSkirtParticle", sparkle, cx, cy + 250 * k, 300 * k, 7, seed: 2);
+        var shirt = Burst("ShirtParticle", sparkle, cx, cy - 200 * k, 260 * k, 7, seed: 3);
+        var shoes = Burst("ShoesParticle", sparkle, cx, cy + 560 * k, 220 * k, 6, seed: 4);
+        manager.fullParticle = full;
+        manager.pantsAndSkirtParticle = bottom;
+        manager.shirtParticle = shirt;
+        manager.shoesParticle = shoes;
+
+        var buttons = rows.Where(r => r.Button != null)
+            .Select(r => new CategoryButtonSpec(r.Button!, r.ButtonIcon!, r.Color, () => manager.Open(r.Button!)));
+        var firstIcon = rows.FirstOrDefault()?.Catalogue?.items.FirstOrDefault()?.icon;
+        var browser = layout.Browser == BrowserLayout.SingleList
+            ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
+            : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
+
+        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
+        // Beside her feet above the rows; at the foot of the room between the columns.
+        var (nextX, stylistX) = layout.Browser == BrowserLayout.Rows
+            ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
+            : (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165);
+        if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist));
+        content.Add(browser);
+        content.Add(TopBar.Build(scene, withBackArrow: true));
+        scene.Add(ShellPrefabs.Canvas(layout.Panel, [.. content]));
+
+        var controller = new SceneObject(manager.GetType().Name);
+        controller.AddComponent(manager);
+        scene.Add(controller);
+    }
+
+    /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
+    static SalonCategory Resolve(Assets assets, SalonCategory row)
+    {
+        var catalogue = Catalogues.Current.Category(row.CatalogueName);
+        ArtFallback.Items(assets, catalogue, ItemFallback);
+        WardrobeIcons.Apply(assets, catalogue, row.CatalogueName);
+        return row with
+        {
+            Catalogue = catalogue,
+            ButtonIcon = WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
+                ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
+        };
+    }
+
+    static SceneObject NextButton(string nextScene, float x, float y)
+    {
+        var next = PillButton(NextButtonName, "Next", Palette.Rose, x, y, 300, 140, 62);
+        next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
+        next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadScene(nextScene));
+        return next;
+    }
+
+    static SceneObject StylistButton(Assets assets, float x, float y, Action? hire)
+    {
+        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, x, y, 150, 0, 0);
+        if (hire != null) stylist.GetComponent<Button>()!.OnClick.AddFixed(hire);
+        return stylist;
+    }
+
+    static readonly AnimatorController ParticleController = new AnimatorController()
+        .State("Idle", new AnimationClip("ParticleIdle", 0), isDefault: true)
+        // A fade rather than a scale: scaled sparkles would be resampled on every frame.
+        .State(SalonController.ParticleState, new AnimationClip("ParticlePop", 0.6f)
+            .Animate(AnimatedProperty.Alpha, Ease.OutQuad, (0, 0.5f), (0.2f, 1f), (0.6f, 1f)));
+
+    /// <summary>Three bursts over the figure, under one animator.</summary>
+    static SceneObject FullParticle(Sprite sparkle, RigFraming framing)
+    {
+        var k = framing.Scale;
+        var group = Box("FullParticle", framing.CentreX, framing.CentreY, 600 * k, framing.Height, 0, 0);
+        group.AddComponent(new Animator(ParticleController));
+        group.AddChild(Burst("Top", sparkle, 300 * k, 300 * k, 300 * k, 7, seed: 5));
+        group.AddChild(Burst("Middle", sparkle, 300 * k, 650 * k, 340 * k, 7, seed: 6));
+        group.AddChild(Burst("Bottom", sparkle, 300 * k, 1000 * k, 300 * k, 7, seed: 7));
+        return group;
+    }
+
+    /// <summary>A <see cref="SparkleBurst"/> of <paramref name="count"/> sparkles scattered in a ring of the given radius.</summary>
+    static SceneObject Burst(string name, Sprite sparkle, float x, float y, float radius, int count, int seed)
+    {
+        var o = Box(name, x, y, 2 * radius, 2 * radius, 0, 0);
+        var random = new Random(seed);
+        for (var i = 0; i < count; i++)
+        {
+            var angle = (i + (float)random.NextDouble() * 0.6f) * MathF.Tau / count;
+            var r = radius * (0.55f + 0.45f * (float)random.NextDouble());
+            var size = 60 + 50 * (float)random.NextDouble();
+            o.AddChild(Icon("Sparkle" + i, sparkle, MathF.Cos(angle) * r, MathF.Sin(angle) * r, size));
+        }
+        o.AddComponent(new SparkleBurst());
+        return o;
+    }
+}
