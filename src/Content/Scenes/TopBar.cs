@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -83,7 +84,13 @@ public static class TopBar
         var more = RoundButton("ButtonMoreCoins", assets.Sprite("Icons/Plus"), Palette.Mint, width / 2 - 22, 0, 100);
         more.GetComponent<Button>()!.OnClick.AddFixed(() =>
         {
-            if (more.GetComponentInParent<MenuManager>() is { } menu) menu.WatchVideoForCoins();
+            if (more.GetComponentInParent<MenuManager>() is { } menu)
+            {
+                // The home screen makes no availability check of its own: without one, this offer
+                // would answer "not ready" until the player had visited a salon.
+                if (!AdsManager.videoReady) AdsManager.Instance?.IsVideoRewardAvailable();
+                menu.WatchVideoForCoins();
+            }
             else more.Engine?.Log.Warning($"'{more.Path}' is not under a scene canvas with a MenuManager.");
         });
         pill.AddChild(more);

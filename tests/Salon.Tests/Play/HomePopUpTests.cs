@@ -86,7 +86,6 @@ public sealed class HomePopUpTests
         run.Host.Click("Canvas/" + scene + "/" + TopBar.Name + "/" + TopBar.MoreCoinsPath);
         run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
         Assert.Equal(MenuManager.WatchVideoTitle, run.Find(PopUps + "PopUpDialog" + Body + "Header/Text").RequireComponent<Text>().Content);
-        AdsManager.videoReady = true;
         run.Host.Click(PopUps + "PopUpDialog" + Body + "ButtonYes");
         run.Host.RunFor(0.5);
 
