@@ -59,7 +59,7 @@ public static class CharacterRig
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);
-        return character;
+        return character.AddIdleLife(assets);
     }
 
     /// <summary>

@@ -109,8 +109,10 @@ public static class SalonSceneBuilder
 
         var buttons = rows.Where(r => r.Button != null)
             .Select(r => new CategoryButtonSpec(r.Button!, r.ButtonIcon!, r.Color, () => manager.Open(r.Button!)));
-        var firstIcon = rows.FirstOrDefault(r => r.Button != null)?.Catalogue?.items.FirstOrDefault()?.icon;
-        var browser = BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
+        var firstIcon = rows.FirstOrDefault()?.Catalogue?.items.FirstOrDefault()?.icon;
+        var browser = layout.Browser == BrowserLayout.SingleList
+            ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
+            : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
         var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
         // Beside her feet above the rows; at the foot of the room between the columns.
