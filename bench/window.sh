@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Window figures for the desktop build: idle CPU on the home scene in a 1080 × 1920 window, under Xvfb.
+# Window figures for the desktop build: idle CPU on the home scene and the dress-up salon in a 1080 × 1920 window, under Xvfb.
 #   bench/window.sh [--no-build]
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 # The window opens at 540 × 960; xdotool resizes it (there is no window manager under Xvfb, so the
@@ -88,5 +88,9 @@ run 3 "home scene at rest, 540×960 window as opened" rest 540 960
 run 4 "home scene at rest, 1080×1920, --gl (GL even where it is software)" rest 1080 1920 --gl
 run 5 "home scene with the name pop-up open, 1080×1920, --gl" name 1080 1920 --gl
 run 6 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1080 1920
+# The salon at rest still lives: the character blinks and sways a few pixels (a later --scene wins).
+GOAL=3 run 7 "dress-up salon at rest (the character's idle life), 1080×1920" rest 1080 1920 --scene DressUp
+GOAL=3 run 8 "dress-up salon at rest (the character's idle life), 540×960 window as opened" rest 540 960 --scene DressUp
+GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --software" rest 1080 1920 --scene DressUp --software
 
 echo "FIGURE | 60 frames/s during the transition | not measured | 60 fps | not measured | the desktop host reports no frame rate (see bench/RESULTS.md)"

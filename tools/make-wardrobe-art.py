@@ -334,6 +334,23 @@ def make_face():
     s.save(os.path.join(CHAR, 'Face.svg'))
 
 
+def make_blink():
+    """The eyes closed for a blink: a lid in the face's skin tone over each open eye, a soft lash line across."""
+    s = Svg()
+    lid = mix(SKIN, SKIN2, 0.5)  # the head's gradient at the eyes' height
+
+    def eye(s):
+        x, y = EYE_L
+        # Wide enough to hide the open eye's lashes, short of the brow.
+        s.path(smooth([(x - 47, y - 16), (x - 32, y - 39), (x - 4, y - 40), (x + 26, y - 32), (x + 36, y - 8),
+                       (x + 33, y + 20), (x + 10, y + 37), (x - 18, y + 37), (x - 38, y + 18)]), fill=lid)
+        s.path('M%d %dQ%d %d %d %d' % (x - 26, y - 6, x + 2, y + 4, x + 28, y - 6), stroke=SKINL, sw=3, extra=' stroke-opacity="0.6"')
+        s.path('M%d %dQ%d %d %d %d' % (x - 30, y + 8, x + 2, y + 26, x + 30, y + 6), stroke=PLUM, sw=6)
+        s.path('M%d %dQ%d %d %d %d' % (x - 28, y + 10, x - 38, y + 12, x - 42, y + 4), stroke=PLUM, sw=4)
+    both(s, eye)
+    s.save(os.path.join(CHAR, 'Blink.svg'))
+
+
 HAIR1, HAIR2, HAIRL = '#A9714F', '#7A4A34', '#5E3526'
 
 
@@ -668,6 +685,7 @@ def bag(n, kind, c1, c2, pat=None, patc=None):
 def main():
     make_body()
     make_face()
+    make_blink()
     make_hair()
     D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
          ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),

@@ -1,10 +1,8 @@
-using System.Runtime.CompilerServices;
 using Salon.Content.Scenes;
 using Salon.Content.Services;
 using Salon.Game.Ads;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
-using Salon.Platform.Device;
 using Salon.Platform.Services;
 
 namespace Salon.Content;
@@ -38,36 +36,23 @@ public static partial class SalonGame
         ["Contest"] = () => new ShowAdsss { bottom_center = true },
     };
 
-    static readonly ConditionalWeakTable<Engine, Func<Engine, AdsServices>> adsServiceChoices = new();
-
     /// <summary>
-    /// Picks the ads services for the runs booted on <paramref name="engine"/>; call it before
-    /// <see cref="Boot"/>. <paramref name="create"/> runs at every boot, before the first scene
-    /// (<see cref="DesktopAds.Create"/> gives the stand-in panels).
+    /// Picks the ads services for the runs booted on <paramref name="engine"/> instead of the host's; call
+    /// it before <see cref="Boot"/>. <paramref name="create"/> runs at every boot, before the first scene.
     /// </summary>
-    public static void UseAdsServices(Engine engine, Func<Engine, AdsServices> create) =>
-        adsServiceChoices.AddOrUpdate(engine, create);
+    public static void UseAdsServices(Engine engine, Func<Engine, AdsServices> create) => engine.Ads = create;
 
     /// <summary>As <see cref="UseAdsServices(Engine, Func{Engine, AdsServices})"/> with ready services (scripted fakes).</summary>
     public static void UseAdsServices(Engine engine, AdsServices services) => UseAdsServices(engine, _ => services);
-
-    /// <summary>
-    /// The services a run gets unless a test picked others: the stand-in panels in the window; on the
-    /// headless host (its <see cref="FakeDevice"/>) scripted fakes that need no consent and finish every
-    /// video at once, so no panel covers a test's scene.
-    /// </summary>
-    public static AdsServices DefaultAdsServices(Engine engine) =>
-        engine.Device is FakeDevice
-            ? new AdsServices(new FakeAdvertising(), new FakeConsent(), new FakeAppServices())
-            : DesktopAds.Create(engine);
 
     static partial void CreateAdsServices(Engine engine)
     {
         AdsManager.ResetForNewRun();
         AdsSdk.ResetForNewRun();
 
-        var create = adsServiceChoices.TryGetValue(engine, out var chosen) ? chosen : DefaultAdsServices;
-        var services = create(engine);
+        // The host's services (the window's stand-in panels, the headless host's fakes); an engine made
+        // without any gets services with nothing to show.
+        var services = engine.Ads?.Invoke(engine) ?? AdsServices.None();
         AdsSdk.Use(services.DeliveredOn(engine.MainThread));
         if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
             overlay.BlockingChanged += blocking => BlockGameKeys(engine, blocking);
@@ -111,5 +96,8 @@ public static partial class SalonGame
     {
         if (EscapeButtonManager.Instance is { } back) back.Enabled = !blocking;
         engine.Events.KeysBlocked = blocking;
+        // The tap that closed the panel took the focus away: what the player types next belongs to
+        // the field of the pop-up now on top (the name on a first start).
+        if (!blocking && engine.FindObject("Canvas")?.GetComponent<MenuManager>() is { } shell) shell.FocusTopPopUp();
     }
 }

@@ -162,17 +162,17 @@ public sealed unsafe class DesktopHost : IDisposable
         forceDraw = true;
     }
 
-    /// <summary>
-    /// Runs until the window closes or the game quits; with <paramref name="frameLimit"/> runs that many
-    /// frames of 1/60 s instead (repeatable smoke runs) and writes the last one to <paramref name="screenshot"/>.
-    /// </summary>
-    /// <returns>The process exit code.</returns>
     /// <summary>When set, the loop reports its frame counts and times to it.</summary>
     public FrameStats? Stats { get; set; }
 
     /// <summary>Called once per frame before the engine runs (developer options hook in here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Runs until the window closes or the game quits; with <paramref name="frameLimit"/> runs that many
+    /// frames of 1/60 s instead (repeatable smoke runs) and writes the last one to <paramref name="screenshot"/>.
+    /// </summary>
+    /// <returns>The process exit code.</returns>
     public int Run(int? frameLimit, string? screenshot)
     {
         var frequency = (double)SDL3.SDL_GetPerformanceFrequency();

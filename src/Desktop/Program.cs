@@ -1,4 +1,5 @@
 using Salon.Content;
+using Salon.Content.Services;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -14,7 +15,6 @@ namespace Salon.Desktop;
 /// <summary>Starts the game in a window. Exit codes: 0 done, 1 no display or a failure, 2 bad command line.</summary>
 public static class Program
 {
-    const string StoreFile = "prefs.json";
     const string LogFile = "salon.log";
 
     public static int Main(string[] args)
@@ -41,13 +41,17 @@ public static class Program
         log.Info($"Salon starting; data folder {dataFolder}");
 
         var device = new SdlDevice(dataFolder);
-        var store = PreferenceStore.Open(Path.Combine(dataFolder, StoreFile), log);
-        var engine = new Engine(new EngineServices(log, store, device, new Assets(Assets.DefaultContentRoot)));
-        // The nominal size until the window reports its real pixels.
-        engine.Display.Resize(DesktopHost.WindowWidth, DesktopHost.WindowHeight);
         // Sound before the boot: the run's services start the idle music when they are created.
         using var audio = SdlAudio.TryOpen(log);
-        if (audio != null) engine.Audio = audio;
+        var engine = Engine.Create(new HostServices(dataFolder, log, device)
+        {
+            Audio = audio,
+            // The stand-in panels the player can use, drawn by the game itself.
+            Ads = DesktopAds.Create,
+            // The nominal size until the window reports its real pixels.
+            Width = DesktopHost.WindowWidth,
+            Height = DesktopHost.WindowHeight,
+        });
         try
         {
             SalonGame.Boot(engine, options.Scene);

@@ -19,6 +19,9 @@ public enum BrowserLayout
 
     /// <summary>Two full-width rows along the bottom, categories above items; the character stands above them.</summary>
     Rows,
+
+    /// <summary>One column of items at the right and no category buttons (the hair salon, the skin-tone chooser).</summary>
+    SingleList,
 }
 
 /// <summary>

@@ -59,7 +59,7 @@ public static class CharacterRig
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);
-        return character;
+        return character.AddIdleLife(assets);
     }
 
     /// <summary>
@@ -168,14 +168,27 @@ public static class WardrobeIcons
         }
     }
 
-    static Sprite Cropped(Assets assets, string art, string kind, (float X, float Y, float W, float H) c)
+    /// <summary>
+    /// A category button's picture: the item's art cropped to its kind's place and framed to what it draws
+    /// alone, so it fills the round button; null when the item has an icon of its own or no art.
+    /// </summary>
+    public static Sprite? Button(Assets assets, DressUpItem? item, string kind)
+    {
+        var ownIcon = item?.IconName != null && !item.IconGiven;
+        if (item == null || ownIcon || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art) || !Crops.TryGetValue(kind, out var crop)) return null;
+        return Cropped(assets, art, null, crop);
+    }
+
+    /// <summary>The art cropped to the kind's place and fitted to its content, at the kind's shared scale when <paramref name="kind"/> is given.</summary>
+    static Sprite Cropped(Assets assets, string art, string? kind, (float X, float Y, float W, float H) c)
     {
         var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
-        var key = path + "#icon";
+        var key = path + (kind == null ? "#button" : "#icon");
         lock (made)
         {
             if (made.TryGetValue(key, out var sprite)) return sprite;
-            if (!frames.TryGetValue(kind, out var frame)) frames[kind] = frame = new SharedFrame();
+            SharedFrame? frame = null;
+            if (kind != null && !frames.TryGetValue(kind, out frame)) frames[kind] = frame = new SharedFrame();
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
             sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)

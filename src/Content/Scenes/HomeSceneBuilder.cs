@@ -33,6 +33,11 @@ public static partial class HomeSceneBuilder
         Card(nameTag, Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 48);
         var nameText = nameTag.AddChild(Label("Text", "", 50, Palette.Plum));
         nameText.Rect.Stretch(30, 6, 30, 10);
+        // One line on the card whatever the name: smaller for a long one, cut with "…" past that.
+        var greeting = nameText.GetComponent<Text>()!;
+        greeting.Wrap = false;
+        greeting.MinFontSize = 30;
+        greeting.Ellipsis = true;
         nameTag.AddComponent(new PlayerNameLabel { Target = nameText.GetComponent<Text>(), Greeting = "Welcome, {0}!" });
 
         var salons = Box("Salons", 0, 180, 940, 1000);
@@ -58,7 +63,26 @@ public static partial class HomeSceneBuilder
         AddSettings(canvas, scene);
         AddEconomy(canvas, scene);
         AddRatePrompt(canvas, scene);
+        KeepPopUpsBelow(canvas.Find("PopUps")!, nameTag);
         scene.Add(canvas);
+    }
+
+    /// <summary>Room left between the greeting and the top of a pop-up (its header).</summary>
+    public const float GreetingClearance = 16;
+
+    /// <summary>
+    /// The greeting stays readable whatever opens: every pop-up whose card or header would reach up
+    /// to it is moved down until its top clears it.
+    /// </summary>
+    static void KeepPopUpsBelow(SceneObject popUps, SceneObject greeting)
+    {
+        var clear = greeting.Rect.WorldBounds.Bottom + GreetingClearance;
+        foreach (var popUp in popUps.Children)
+        {
+            if (popUp.Find("AnimationHolder/Body") is not { } body) continue;
+            var top = body.SelfAndDescendants().Min(o => o.Rect.WorldBounds.Y);
+            if (top < clear) body.Rect.AnchoredPosition += new Vector2(0, clear - top);
+        }
     }
 
     // Each feature of the home screen brings its own part, in its own file.

@@ -20,8 +20,19 @@ public readonly record struct RigFraming(float CentreX, float CentreY, float Hei
     /// <summary>The whole figure above two rows of lists (the dress-up salon).</summary>
     public static readonly RigFraming FullFigure = new(540, TopBar.Height + 10 + FullHeight / 2, FullHeight, TopBar.Height + 10 + FullHeight - 120);
 
-    /// <summary>The head and shoulders between two columns of lists (makeup, spa, hair, skin tone); the rest of the figure lies below the screen.</summary>
-    public static readonly RigFraming HeadAndShoulders = new(540, BrowserPrefabs.Top - 60 + 2600 / 2f, 2600, 1920 - 150);
+    // The close-up's art box, and where the top of her hair lies in it.
+    const float CloseUpHeight = 3000;
+    const float HairTop = 46;
+
+    /// <summary>
+    /// The head and shoulders between two columns of lists (makeup, spa, hair, skin tone): the top of the
+    /// hair just below the top bar, the rest of the figure below the screen.
+    /// </summary>
+    public static readonly RigFraming HeadAndShoulders = new(BetweenColumns,
+        BrowserPrefabs.Top + 10 - HairTop * CloseUpHeight / CharacterRig.ArtHeight + CloseUpHeight / 2, CloseUpHeight, 1920 - 150);
+
+    /// <summary>The middle of the room the two columns leave.</summary>
+    public const float BetweenColumns = (BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
 
     public float Width => Height / CharacterRig.ArtHeight * CharacterRig.ArtWidth;
 
@@ -91,12 +102,18 @@ public static class SalonSceneBuilder
 
         var buttons = rows.Where(r => r.Button != null)
             .Select(r => new CategoryButtonSpec(r.Button!, r.ButtonIcon!, r.Color, () => manager.Open(r.Button!)));
-        var firstIcon = rows.FirstOrDefault(r => r.Button != null)?.Catalogue?.items.FirstOrDefault()?.icon;
-        var browser = BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
+        var firstIcon = rows.FirstOrDefault()?.Catalogue?.items.FirstOrDefault()?.icon;
+        var browser = layout.Browser == BrowserLayout.SingleList
+            ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
+            : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
         var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
-        if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, framing.ButtonsY));
-        if (layout.HireStylist) content.Add(StylistButton(assets, framing.ButtonsY, hireStylist));
+        // Beside her feet above the rows; at the foot of the room between the columns.
+        var (nextX, stylistX) = layout.Browser == BrowserLayout.Rows
+            ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
+            : (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165);
+        if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
         scene.Add(ShellPrefabs.Canvas(layout.Panel, [.. content]));
@@ -115,21 +132,22 @@ public static class SalonSceneBuilder
         return row with
         {
             Catalogue = catalogue,
-            ButtonIcon = catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
+            ButtonIcon = WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
+                ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
         };
     }
 
-    static SceneObject NextButton(string nextScene, float y)
+    static SceneObject NextButton(string nextScene, float x, float y)
     {
-        var next = PillButton(NextButtonName, "Next", Palette.Rose, 1080 - BrowserPrefabs.Margin - 160, y, 300, 140, 62);
+        var next = PillButton(NextButtonName, "Next", Palette.Rose, x, y, 300, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
         next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadScene(nextScene));
         return next;
     }
 
-    static SceneObject StylistButton(Assets assets, float y, Action? hire)
+    static SceneObject StylistButton(Assets assets, float x, float y, Action? hire)
     {
-        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, BrowserPrefabs.Margin + 90, y, 150, 0, 0);
+        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, x, y, 150, 0, 0);
         if (hire != null) stylist.GetComponent<Button>()!.OnClick.AddFixed(hire);
         return stylist;
     }

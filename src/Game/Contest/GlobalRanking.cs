@@ -90,10 +90,21 @@ public sealed class GlobalRanking : Component
     string LoadPlayerName()
     {
         var store = Engine.Store;
-        var stored = store.GetString(HomeSceneManager.PlayerNameKey, "");
+        const string wrongKind = "\0";
+        var stored = store.GetString(HomeSceneManager.PlayerNameKey, wrongKind);
+        if (stored == wrongKind)
+        {
+            // Missing, or not a text at all (the store has said so): a name that is not there is asked for.
+            if (store.HasKey(HomeSceneManager.PlayerNameKey))
+            {
+                store.DeleteKey(HomeSceneManager.PlayerNameKey);
+                store.Save();
+            }
+            return "";
+        }
         var name = PlayerNames.Clean(stored);
         if (name == stored) return name;
-        var shown = stored.Length > 60 ? stored[..60] + "…" : stored;
+        var shown = PlayerNames.Printable(stored.Length > 60 ? stored[..60] + "…" : stored);
         if (name.Length == 0)
         {
             Log.Warning($"The stored player name '{shown}' has nothing that can be shown; the name is asked for again.");

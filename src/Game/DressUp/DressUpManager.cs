@@ -133,32 +133,10 @@ public sealed class DressUpManager : SalonController
                 LookLoader.PutOn(dressesHolder, item);
                 break;
             case ChangeRule.Pants:
-                if (look != null)
-                {
-                    look.pants = item;
-                    look.type = OutfitType.PantsAndShirt;
-                }
-                LookLoader.Clear(pantsHolder);
-                PutOnDefault(shirtsHolder, LookSlot.Shirt, shirtsCategoryData);
-                Show(pantsHolder, true);
-                Show(dressesHolder, false);
-                Show(shirtsHolder, true);
-                Show(skirtsHolder, false);
-                LookLoader.PutOn(pantsHolder, item);
+                Bottom(look, item, OutfitType.PantsAndShirt, LookSlot.Pants, pantsHolder, skirtsHolder);
                 break;
             case ChangeRule.Skirt:
-                if (look != null)
-                {
-                    look.skirt = item;
-                    look.type = OutfitType.SkirtAndShirt;
-                }
-                LookLoader.Clear(skirtsHolder);
-                PutOnDefault(shirtsHolder, LookSlot.Shirt, shirtsCategoryData);
-                Show(pantsHolder, false);
-                Show(skirtsHolder, true);
-                Show(shirtsHolder, true);
-                Show(dressesHolder, false);
-                LookLoader.PutOn(skirtsHolder, item);
+                Bottom(look, item, OutfitType.SkirtAndShirt, LookSlot.Skirt, skirtsHolder, pantsHolder);
                 break;
             case ChangeRule.Shirt:
                 if (look != null)
@@ -181,6 +159,23 @@ public sealed class DressUpManager : SalonController
                 base.ApplyWardrobe(row, item);
                 break;
         }
+    }
+
+    /// <summary>Pants or a skirt: into the look with its type, the default shirt when none is worn, the other bottom and the dress hidden.</summary>
+    void Bottom(Outfit? look, DressUpItem item, OutfitType type, LookSlot slot, SceneObject? holder, SceneObject? otherBottom)
+    {
+        if (look != null)
+        {
+            slot.Put(look, item);
+            look.type = type;
+        }
+        LookLoader.Clear(holder);
+        PutOnDefault(shirtsHolder, LookSlot.Shirt, shirtsCategoryData);
+        Show(holder, true);
+        Show(otherBottom, false);
+        Show(shirtsHolder, true);
+        Show(dressesHolder, false);
+        LookLoader.PutOn(holder, item);
     }
 
     /// <summary>With no piece of the holder worn, the catalogue's default goes on and into the look (not counted).</summary>

@@ -51,8 +51,11 @@ public abstract class SalonController : Component
 
     CategoryBrowser? browser;
 
-    /// <summary>The panel under "Canvas" that holds the browser ("DressUp", "MakeUpSalon").</summary>
+    /// <summary>The panel under "Canvas" that holds the browser ("DressUp", "MakeUpSalon", "HairSalon").</summary>
     protected abstract string SalonPanel { get; }
+
+    /// <summary>Whether the salon has the one list of the hair salon and the skin-tone chooser instead of the two lists.</summary>
+    protected virtual bool SingleList => false;
 
     public CategoryBrowser Browser => browser ?? throw new InvalidOperationException($"The {SalonPanel} browser is found when the scene starts.");
 
@@ -80,7 +83,7 @@ public abstract class SalonController : Component
             Log.Error($"The {SalonPanel} salon has no 'Canvas'.");
             return;
         }
-        browser = CategoryBrowser.Under(canvas, SalonPanel);
+        browser = SingleList ? CategoryBrowser.SingleList(canvas, SalonPanel) : CategoryBrowser.Under(canvas, SalonPanel);
         selectionScroll = browser.selectionScroll;
         categoryScroll = browser.categoryScroll;
         scrollHolder = browser.scrollHolder;
@@ -155,12 +158,9 @@ public abstract class SalonController : Component
         return true;
     }
 
-    bool IsWorn(SalonCategory row, DressUpItem item)
-    {
-        if (Look is not { } look || !ReferenceEquals(row.Slot.In(look), item) || HolderOf(row) is not { } holder) return false;
-        var piece = row.Draw == PieceRule.ChildZero ? 0 : item.indexOfMesh;
-        return piece >= 0 && piece < holder.ChildCount && holder.GetChild(piece).ActiveSelf;
-    }
+    // The look holds the item and the holder shows it (on whichever piece a redraw put it).
+    bool IsWorn(SalonCategory row, DressUpItem item) =>
+        Look is { } look && ReferenceEquals(row.Slot.In(look), item) && HolderOf(row) is { } holder && holder.Children.Any(p => p.ActiveSelf);
 
     void PutOnPiece(SalonCategory row, DressUpItem item)
     {

@@ -27,7 +27,7 @@ public sealed class HomeSceneManager : Component
             Log.Warning($"The home scene has no '{NamePopUpPath}' under a Canvas with a MenuManager.");
             yield break;
         }
-        shell.ShowPopUpMenu(popUp);
+        shell.ShowPopUpInTurn(popUp);
     }
 
     /// <summary>
@@ -37,6 +37,8 @@ public sealed class HomeSceneManager : Component
     public void SaveName(InputField text)
     {
         var name = PlayerNames.Clean(text.Text);
+        // One saved change: never a stored name whose player is missing from the stored ranking.
+        using var change = Engine.Store.Batch();
         Engine.Store.SetString(PlayerNameKey, name);
         Engine.Store.Save();
 

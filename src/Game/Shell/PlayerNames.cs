@@ -87,6 +87,20 @@ public static class PlayerNames
         return false;
     }
 
+    /// <summary>The name as a log line can hold it: control and format characters written as \uXXXX, so a
+    /// direction override cannot turn the rest of the line around.</summary>
+    public static string Printable(string name)
+    {
+        var sb = new StringBuilder(name.Length);
+        foreach (var ch in name)
+        {
+            if (char.IsControl(ch) || char.GetUnicodeCategory(ch) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:X4}");
+            else sb.Append(ch);
+        }
+        return sb.ToString();
+    }
+
     /// <summary>Whether two names are one name to the ranking (the same letters, however they were composed).</summary>
     public static bool Same(string a, string b) =>
         string.Equals(a.Normalize(NormalizationForm.FormC), b.Normalize(NormalizationForm.FormC), StringComparison.Ordinal);

@@ -3,6 +3,7 @@ using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
+using Salon.Platform.Services;
 using Salon.Platform.Storage;
 
 namespace Salon.Platform.Core;
@@ -11,7 +12,32 @@ namespace Salon.Platform.Core;
 public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, Render, EndOfFrame, Cleanup }
 
 /// <summary>What an engine needs from its host.</summary>
-public sealed record EngineServices(Log Log, PreferenceStore Store, IDevice Device, Assets Assets);
+public sealed record EngineServices(Log Log, PreferenceStore Store, IDevice Device, Assets Assets)
+{
+    /// <summary>The sound output; none plays silently.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Makes the advertising, consent and app services of a run (at each boot, before the first scene).</summary>
+    public Func<Engine, AdsServices>? Ads { get; init; }
+}
+
+/// <summary>
+/// What a host hands over: the data folder (the store lives there), the log, the device, the sound
+/// and the ads services. Every host builds its engine from it with <see cref="Engine.Create"/>, so the
+/// window and the headless host differ only in these and in their window and clock.
+/// </summary>
+public sealed record HostServices(string DataFolder, Log Log, IDevice Device)
+{
+    public const string StoreFile = "prefs.json";
+
+    public IAudioBackend? Audio { get; init; }
+    public Func<Engine, AdsServices>? Ads { get; init; }
+    public string ContentRoot { get; init; } = Assets.DefaultContentRoot;
+
+    /// <summary>The surface's size in pixels until the host reports another.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+}
 
 /// <summary>
 /// The frame loop and everything it owns: scenes, lifecycle, timed sequences, input and time.
@@ -36,7 +62,18 @@ public sealed class Engine
         Events = new EventSystem(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Assets.Missing += Log.Error;
+        if (services.Audio != null) Audio = services.Audio;
+        Ads = services.Ads;
         Current = this;
+    }
+
+    /// <summary>The engine a host runs: the store opened in its data folder, the content's assets, its device, sound and ads services.</summary>
+    public static Engine Create(HostServices host)
+    {
+        var store = PreferenceStore.Open(Path.Combine(host.DataFolder, HostServices.StoreFile), host.Log);
+        var engine = new Engine(new EngineServices(host.Log, store, host.Device, new Assets(host.ContentRoot)) { Audio = host.Audio, Ads = host.Ads });
+        engine.Display.Resize(host.Width, host.Height);
+        return engine;
     }
 
     /// <summary>The engine created last; game code that has no object at hand (static helpers) uses it.</summary>
@@ -54,6 +91,9 @@ public sealed class Engine
     public EventSystem Events { get; }
     public Display Display { get; } = new();
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    /// <summary>Makes the run's advertising, consent and app services (the host's, or a test's choice); null: services with nothing to show.</summary>
+    public Func<Engine, AdsServices>? Ads { get; set; }
 
     /// <summary>Work posted from any thread; it runs each frame right after input is delivered.</summary>
     public MainThread MainThread { get; } = new();

@@ -100,6 +100,23 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>The axis-aligned box the rectangle covers in the space of the root it hangs under.</summary>
+    public RectF WorldBounds
+    {
+        get
+        {
+            var r = LocalRect;
+            var m = WorldMatrix;
+            var a = Vector2.Transform(r.Min, m);
+            var b = Vector2.Transform(r.Max, m);
+            var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+            var d = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     /// <summary>Maps the object's own space to canvas pixels of the root it hangs under.</summary>
     public Matrix3x2 WorldMatrix
     {

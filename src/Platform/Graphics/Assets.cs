@@ -24,10 +24,17 @@ public sealed class Assets
             if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
             // Text still shows, in a system font, but the art is meant for the game's own.
             ReportMissing($"The game's font '{path}' is missing or unreadable; text is drawn in a system font.");
-            return SKFontManager.Default.MatchFamily("sans-serif") ?? SKTypeface.Default;
+            return SKFontManager.Default.MatchFamily("sans-serif") ?? SystemSans() ?? SKTypeface.Default;
         });
         fonts = new Lazy<FontFallback>(() => new FontFallback(typeface.Value));
     }
+
+    // A build of Skia without the system's font service knows no family by name: take a sans-serif file.
+    static SKTypeface? SystemSans() =>
+        FontFallback.SystemFontFiles()
+            .Where(f => System.IO.Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase)
+                && !System.IO.Path.GetFileName(f).Contains("Mono", StringComparison.OrdinalIgnoreCase))
+            .Select(SKTypeface.FromFile).FirstOrDefault(t => t != null);
 
     /// <summary>Told about every picture, sound or font that is named but missing, once each; the engine logs it.</summary>
     public event Action<string>? Missing;

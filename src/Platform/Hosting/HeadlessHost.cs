@@ -6,6 +6,7 @@ using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Rendering;
+using Salon.Platform.Services;
 using Salon.Platform.Storage;
 using SkiaSharp;
 
@@ -30,12 +31,18 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataFolder);
         LogSink = new MemoryLogSink();
         Log = new Log().AddSink(LogSink);
-        Store = PreferenceStore.Open(Path.Combine(DataFolder, "prefs.json"), Log);
         Device = new FakeDevice(DataFolder);
-        Engine = new Engine(new EngineServices(Log, Store, Device, new Assets(contentRoot ?? Assets.DefaultContentRoot)));
-        Engine.Display.Resize(width, height);
-        Audio = new RecordingAudioBackend(() => Engine.Time.Time);
-        Engine.Audio = Audio;
+        Audio = new RecordingAudioBackend(() => Engine!.Time.Time);
+        Engine = Engine.Create(new HostServices(DataFolder, Log, Device)
+        {
+            Audio = Audio,
+            // Scripted fakes that need no consent and finish every video at once, so no panel covers a test's scene.
+            Ads = _ => new AdsServices(new FakeAdvertising(), new FakeConsent(), new FakeAppServices()),
+            ContentRoot = contentRoot ?? Assets.DefaultContentRoot,
+            Width = width,
+            Height = height,
+        });
+        Store = Engine.Store;
     }
 
     public Engine Engine { get; }

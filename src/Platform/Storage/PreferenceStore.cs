@@ -134,7 +134,7 @@ public sealed class PreferenceStore
         {
             if (copy.TryGetValue(key, out var older) && older.Text is not null == text)
             {
-                log.Warning($"Preferences: '{key}' holds {Describe(value)} where {wanted} belongs; using the backup's {Describe(older)}.");
+                log.Warning($"Preferences: '{key}' holds {Describe(value)} where {wanted} belongs; using the older copy's value, {Describe(older)}.");
                 values[key] = older;
                 value = older;
                 return true;

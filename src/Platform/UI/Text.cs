@@ -17,12 +17,12 @@ public sealed class Text : Graphic
     float fontSize = 48, minFontSize = 20, outlineWidth;
     Color outline = Color.Clear;
     TextAlign horizontal = TextAlign.Center, vertical = TextAlign.Center;
-    bool wrap = true, bestFit = true, showCaret;
+    bool wrap = true, bestFit = true, showCaret, ellipsis;
 
     // Layout cache
     string[] lines = [];
     float laidOutSize, widest;
-    (string, float, float, float, bool, bool) layoutKey;
+    (string, float, float, float, bool, bool, bool) layoutKey;
     SKFont? font;
 
     public Text() => RaycastTarget = false;
@@ -41,6 +41,9 @@ public sealed class Text : Graphic
 
     public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
     public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+
+    /// <summary>A line still too wide at the smallest size ends in "…" where it is cut, rather than spill out of its card.</summary>
+    public bool Ellipsis { get => ellipsis; set => Set(ref ellipsis, value); }
     public TextAlign Horizontal { get => horizontal; set => Set(ref horizontal, value); }
     public TextAlign Vertical { get => vertical; set => Set(ref vertical, value); }
     public Color OutlineColor { get => outline; set => Set(ref outline, value); }
@@ -113,7 +116,7 @@ public sealed class Text : Graphic
 
     void Layout(FontFallback fonts, RectF local)
     {
-        var key = (content, fontSize, local.Width, local.Height, wrap, bestFit);
+        var key = (content, fontSize, local.Width, local.Height, wrap, bestFit, ellipsis);
         if (font != null && key == layoutKey) return;
         layoutKey = key;
         var size = fontSize;
@@ -127,6 +130,9 @@ public sealed class Text : Graphic
             if (fits || !bestFit || size <= minFontSize) break;
             size = MathF.Max(minFontSize, size - MathF.Max(1, size * 0.06f));
         }
+        if (ellipsis)
+            for (var i = 0; i < lines.Length; i++)
+                lines[i] = Ellipsize(fonts, font, lines[i], local.Width + 0.5f);
         laidOutSize = size;
         widest = 0;
         foreach (var line in lines) widest = MathF.Max(widest, fonts.Measure(font, line));
@@ -142,6 +148,19 @@ public sealed class Text : Graphic
         var spillY = MathF.Max(0, laidOutSize * 1.18f * lines.Length - local.Height);
         var margin = laidOutSize * 0.5f + outlineWidth + 2 / scaleFactor;
         return new RectF(local.X - spillX - margin, local.Y - spillY - margin, local.Width + 2 * (spillX + margin), local.Height + 2 * (spillY + margin));
+    }
+
+    /// <summary>The line cut by whole letters and ended with "…" so that it fits <paramref name="width"/>; as it is when it fits.</summary>
+    static string Ellipsize(FontFallback fonts, SKFont font, string line, float width)
+    {
+        if (fonts.Measure(font, line) <= width) return line;
+        var info = new System.Globalization.StringInfo(line);
+        for (var n = info.LengthInTextElements - 1; n > 0; n--)
+        {
+            var cut = info.SubstringByTextElements(0, n).TrimEnd() + "…";
+            if (fonts.Measure(font, cut) <= width) return cut;
+        }
+        return "…";
     }
 
     static string[] WrapLines(FontFallback fonts, SKFont font, string text, float width)

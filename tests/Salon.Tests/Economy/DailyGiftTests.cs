@@ -48,8 +48,11 @@ public class DailyGiftTests
         Assert.True(run.GiftOpen);
         run.Host.RunFor(0.4);
 
+        var saves = run.Host.Store.SaveCount;
         run.Host.Click(EconomyRun.GiftBox(0));
 
+        // The claim time and the coins are one saved change.
+        Assert.Equal(saves + 1, run.Host.Store.SaveCount);
         Assert.Equal(Starting + FirstGift, GameBalance.currentCoins);
         Assert.Equal(Starting + FirstGift, run.Host.Store.GetInt(GameBalance.CurrentCoinsKey));
         Assert.Equal("+" + FirstGift, Label(run, EconomyRun.GiftBox(0) + "/Reward/Text").Content);
@@ -181,6 +184,21 @@ public class DailyGiftTests
         Assert.Equal(run.Host.Device.Now.ToUniversalTime(), claimed.ToUniversalTime());
         run.Host.RunFor(DailyCoinsReward.RevealSeconds + 0.1);
         Assert.Equal("You got 75 coins.", Label(run, EconomyRun.MessageText).Content);
+    }
+
+    [Fact]
+    public void A_gift_near_the_coin_limit_stops_at_it_instead_of_wrapping_negative()
+    {
+        using var run = ClaimedAgo(TimeSpan.FromDays(2));
+        GameBalance.currentCoins = 2_147_483_637;
+        run.Gift.possibleRewards = [100];
+
+        run.Host.Click(EconomyRun.GiftBox(0));
+
+        Assert.Equal(int.MaxValue, GameBalance.currentCoins);
+        Assert.Equal(int.MaxValue, run.Host.Store.GetInt(GameBalance.CurrentCoinsKey));
+        Assert.True(run.Balance.SpendCoins(int.MaxValue));
+        Assert.Equal(0, GameBalance.currentCoins);
     }
 
     [Fact]

@@ -44,4 +44,37 @@ public class FontFallbackTests
 
         Assert.Equal(["a", "😀\u200D🐱"], runs.Select(r => r.Text));
     }
+
+    [Fact]
+    public void A_missing_game_font_is_reported_by_its_file_once_and_text_still_has_a_font()
+    {
+        var empty = Path.Combine(Path.GetTempPath(), "salon-nofont-" + Guid.NewGuid().ToString("N"));
+        var assets = new Assets(empty);
+        var missing = new List<string>();
+        assets.Missing += missing.Add;
+
+        var fonts = assets.Fonts;
+        _ = assets.Fonts;
+
+        Assert.NotNull(fonts.Primary);
+        Assert.Contains(Path.Combine(empty, "Fonts", "Quicksand-Bold.ttf"), Assert.Single(missing));
+        using var font = new SKFont(fonts.Primary, 40);
+        Assert.True(fonts.Measure(font, "Ana") > 0);
+        Assert.True(fonts.PrimaryCovers("Ana"));
+    }
+
+    [Fact]
+    public void A_missing_character_picture_is_reported_by_its_file()
+    {
+        var assets = new Assets(Assets.DefaultContentRoot);
+        var missing = new List<string>();
+        assets.Missing += missing.Add;
+
+        Assert.Null(Salon.Content.Scenes.ArtFallback.Sprite(assets, "Character/Nowhere", null));
+        Assert.NotNull(Salon.Content.Scenes.ArtFallback.Sprite(assets, "Character/Nowhere2", "Icons/DressUp"));
+
+        Assert.Equal(2, missing.Count);
+        Assert.Contains("Art/Character/Nowhere.svg", missing[0]);
+        Assert.Contains("'Icons/DressUp' is drawn in its place", missing[1]);
+    }
 }

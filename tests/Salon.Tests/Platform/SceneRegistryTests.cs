@@ -152,4 +152,48 @@ public class SceneRegistryTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], log.Of("P1"));
         Assert.Equal(["Awake", "OnEnable"], log.Of("P2"));
     }
+
+    [Theory]
+    [InlineData("builder")]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    public void A_scene_whose_set_up_fails_is_logged_and_the_previous_scene_comes_back(string where)
+    {
+        var (host, log, _) = TwoScenes();
+        using var _h = host;
+        host.Engine.Scenes.Register("Broken", s =>
+        {
+            s.Add(new SceneObject("Root").With(new SceneObject("Failing").Add(new Probe("F", log) { ThrowIn = where })));
+            if (where == "builder") throw new InvalidOperationException("half built");
+        });
+
+        host.Engine.Scenes.Load("Broken");
+        host.Step(3);
+
+        Assert.Equal("A", host.Engine.Scenes.ActiveSceneName);
+        Assert.Contains(host.Errors, e => e.Contains("Scene 'Broken' could not be set up; going back to 'A'."));
+        // The scene that came back works as before.
+        host.Engine.Scenes.Load("B");
+        host.Step(2);
+        Assert.Equal("B", host.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_hook_that_fails_after_the_first_frame_leaves_the_scene_in_place()
+    {
+        var (host, log, _) = TwoScenes();
+        using var _h = host;
+        var late = new SceneObject("Late").Add(new Probe("L", log) { ThrowIn = "Start" });
+        late.SetActive(false);
+        host.Engine.Scenes.Register("Later", s => s.Add(new SceneObject("Root").With(late)));
+        host.Engine.Scenes.Load("Later");
+        host.Step(5);
+
+        late.SetActive(true);
+        host.Step(2);
+
+        Assert.Equal("Later", host.Engine.Scenes.ActiveSceneName);
+        Assert.Single(host.Errors);
+    }
 }

@@ -30,8 +30,13 @@ public sealed class PurchaseFlowTests
         Assert.True(run.IsOpen(Dialog));
         Assert.Equal("Unlock?", run.PopUpText(Dialog, "Header"));
         Assert.Equal("Unlock item for 150 coins?", run.PopUpText(Dialog, "Content"));
+        var saves = run.Host.Store.SaveCount;
         run.Answer(Dialog, Yes);
 
+        // One saved change: a crash cannot leave the coins paid and the item locked.
+        Assert.Equal(saves + 1, run.Host.Store.SaveCount);
+        var disk = Salon.Platform.Storage.PreferenceStore.Open(run.Host.Store.FilePath!, new());
+        Assert.Equal((0, "0,1,3,4,5,7,"), (disk.GetInt("CurrentCoins"), disk.GetString("DressesUnlocked")));
         Assert.Equal(0, run.Coins);
         Assert.Equal(0, run.Host.Store.GetInt("CurrentCoins"));
         Assert.False(Dresses.items[1].Locked);

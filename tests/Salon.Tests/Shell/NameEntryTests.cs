@@ -51,8 +51,36 @@ public class NameEntryTests
     [InlineData("abcdefghijklmnopqrs   xyz", "abcdefghijklmnopqrs")]
     [InlineData("Ivana Škorić-Đurđević Marković", "Ivana Škorić-Đurđevi")]
     [InlineData(null, "")]
+    [InlineData("\u202EZara\u202C", "Zara")] // direction overrides
+    [InlineData("Za\u200Bra\uFEFF\u2060", "Zara")] // zero-width space, byte order mark, word joiner
+    [InlineData("Ana\u2028Zara\u2029", "AnaZara")] // line and paragraph separators
+    [InlineData("Ana\u00A0\u3000 Zara", "Ana Zara")] // any run of spaces is one plain space
+    [InlineData("\u200B\u200D \u0301\u0301", "")] // nothing visible
+    [InlineData("A\u200Dna", "Ana")] // a joiner between letters only hides them
+    [InlineData("😀\u200D🐱", "😀\u200D🐱")] // a joiner between pictures makes one
+    [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E007F", "\U0001F3F4")] // emoji tags are format characters
     public void A_name_is_trimmed_freed_of_separators_and_capped_at_20_letters(string? typed, string expected) =>
         Assert.Equal(expected, PlayerNames.Clean(typed));
+
+    [Theory]
+    [InlineData(300, 10)]
+    [InlineData(5, 6)]
+    public void A_letter_carries_at_most_ten_code_points_so_piled_marks_cannot_pass_as_one(int marks, int kept)
+    {
+        var name = "Z" + new string('\u0301', marks) + "ara";
+
+        Assert.Equal(("Z" + new string('\u0301', kept - 1) + "ara"), PlayerNames.Clean(name));
+    }
+
+    [Fact]
+    public void A_row_of_joined_emoji_is_one_letter_capped_at_ten_code_points()
+    {
+        var row = string.Join("\u200D", Enumerable.Repeat("😀", 30));
+
+        var cleaned = PlayerNames.Clean(row + "Mia");
+
+        Assert.Equal(string.Join("\u200D", Enumerable.Repeat("😀", 5)) + "Mia", cleaned);
+    }
 
     [Fact]
     public void The_cap_counts_letters_as_shown_not_code_units()
@@ -118,8 +146,12 @@ public class NameEntryTests
         using var run = Asked();
         run.Host.Type("  Za:ra|  ");
         var rivals = GlobalRanking.entries.Count;
+        var saves = run.Host.Store.SaveCount;
 
         run.Host.Click(Ok);
+
+        // The name and the player's entry are one saved change.
+        Assert.Equal(saves + 1, run.Host.Store.SaveCount);
 
         Assert.Equal("Zara", run.Host.Store.GetString(HomeSceneManager.PlayerNameKey, "?"));
         Assert.Equal(rivals + 1, GlobalRanking.entries.Count);
@@ -195,5 +227,60 @@ public class NameEntryTests
         run.Host.Type(new string('a', 30));
 
         Assert.Equal(20, run.Find(Field).RequireComponent<InputField>().Text.Length);
+    }
+
+    static string Hint(ShellRun run) =>
+        run.Find(PopUp + "/AnimationHolder/Body/Hint").RequireComponent<Text>() is { Enabled: true } hint ? hint.Content : "";
+
+    [Theory]
+    [InlineData("Ana")]
+    [InlineData("  Ana ")]
+    [InlineData("Zoe\u0308")] // "Zoë", composed another way
+    public void A_rival_s_name_is_refused_with_a_short_message_and_a_changed_one_is_taken(string typed)
+    {
+        using var run = Asked();
+        Assert.Contains(GlobalRanking.entries, e => PlayerNames.Same(e.name, PlayerNames.Clean(typed)));
+
+        run.Host.Type(typed);
+        Assert.False(OkButton(run).Interactable);
+        Assert.Equal(NameInput.TakenMessage, Hint(run));
+        run.Host.Press(Key.Enter);
+        Assert.False(run.Host.Store.HasKey(HomeSceneManager.PlayerNameKey));
+
+        run.Host.Type("x");
+        Assert.True(OkButton(run).Interactable);
+        Assert.Equal("", Hint(run));
+        run.Host.Press(Key.Enter);
+        Assert.Equal(PlayerNames.Clean(typed + "x").Normalize(), run.Host.Store.GetString(HomeSceneManager.PlayerNameKey));
+    }
+
+    [Fact]
+    public void A_full_field_stops_taking_letters_and_says_so()
+    {
+        using var run = Asked();
+        run.Host.Type(new string('a', PlayerNames.MaxLength));
+        Assert.Equal("", Hint(run));
+
+        run.Host.Type("b");
+
+        Assert.Equal(new string('a', PlayerNames.MaxLength), run.Find(Field).RequireComponent<InputField>().Text);
+        Assert.Equal(NameInput.FullMessage, Hint(run));
+        run.Host.Press(Key.Backspace);
+        Assert.Equal("", Hint(run));
+    }
+
+    [Theory]
+    [InlineData("Mira\u0378", "Mira", NameInput.CannotShowMessage)] // no font has it
+    [InlineData("Mi😀ra", "Mi😀ra", "")] // a system font draws it
+    [InlineData("Mi:ra\u202E|", "Mira", "")] // the name rule, while typing
+    public void The_field_keeps_what_the_name_rule_and_the_fonts_allow(string typed, string kept, string hint)
+    {
+        using var run = Asked();
+
+        run.Host.Type(typed);
+
+        Assert.Equal(kept, run.Find(Field).RequireComponent<InputField>().Text);
+        Assert.Equal(hint, Hint(run));
+        Assert.True(OkButton(run).Interactable);
     }
 }
