@@ -39,25 +39,31 @@ public static class MakeUpSceneBuilder
     /// <summary>The fourteen categories in button order, then the skin tones, whose unlock list is loaded here without a browser.</summary>
     public static readonly IReadOnlyList<SalonCategory> Categories =
     [
-        Row(1, "Foundation", Palette.Peach, "Icons/Foundation"),
-        Row(2, "Blush", Palette.Pink, "Icons/Blush"),
-        Row(3, "Eyeshadow", Palette.Lilac, "Icons/Eyeshadow"),
-        Row(4, "Eyeliner", Palette.Mint, "Icons/Eyeliner"),
-        Row(5, "Mascara", Palette.Rose, "Icons/Mascara"),
-        Row(6, "Earrings", Palette.Gold, null) with { Draw = PieceRule.ChildZero },
-        Row(7, "Necklaces", Palette.Lilac, null),
-        Row(8, "Headbands", Palette.Peach, null) with { Draw = PieceRule.ChildZero },
-        Row(9, "Glasses", Palette.Mint, null),
-        Row(10, "Bags", Palette.Gold, null) with { Draw = PieceRule.ChildZero },
-        Row(11, "Lipstick", Palette.Rose, "Icons/Lipstick") with { Draw = PieceRule.ChildZero },
-        Row(12, "Eyelashes", Palette.Lilac, "Icons/Eyelashes"),
-        Row(13, "Eyebrows", Palette.Peach, "Icons/Eyebrows"),
-        Row(14, "FaceGems", Palette.Mint, "Icons/FaceGems"),
+        Row(1, "Foundation", Palette.Peach),
+        Row(2, "Blush", Palette.Pink),
+        Row(3, "Eyeshadow", Palette.Lilac),
+        Row(4, "Eyeliner", Palette.Mint),
+        Row(5, "Mascara", Palette.Rose),
+        Row(6, "Earrings", Palette.Gold) with { Draw = PieceRule.ChildZero },
+        Row(7, "Necklaces", Palette.Lilac),
+        Row(8, "Headbands", Palette.Peach) with { Draw = PieceRule.ChildZero },
+        Row(9, "Glasses", Palette.Mint),
+        Row(10, "Bags", Palette.Gold) with { Draw = PieceRule.ChildZero },
+        Row(11, "Lipstick", Palette.Rose) with { Draw = PieceRule.ChildZero },
+        Row(12, "Eyelashes", Palette.Lilac),
+        Row(13, "Eyebrows", Palette.Peach),
+        Row(14, "FaceGems", Palette.Mint),
         new(null, "SkinTones", LookSlot.Numbered(17)),
     ];
 
-    static SalonCategory Row(int n, string catalogue, Color color, string? icon) =>
-        SalonCategory.Numbered(n, catalogue) with { Wording = PurchaseWording.MakeUp, Color = color, Icon = icon, FallbackIcon = "Icons/MakeUp" };
+    /// <summary>Category N with its button's icon drawn for it (a lipstick, a brush, an eye).</summary>
+    static SalonCategory Row(int n, string catalogue, Color color) => SalonCategory.Numbered(n, catalogue) with
+    {
+        Wording = PurchaseWording.MakeUp,
+        Color = color,
+        Icon = "Icons/MakeUpCategories/" + catalogue,
+        FallbackIcon = "Icons/MakeUp",
+    };
 
     public static void Build(Scene scene) =>
         SalonSceneBuilder.Build(scene, new MakeUpManager(), Layout, Categories, hireStylist: null, extras: AddMakeUpParts);

@@ -147,7 +147,7 @@ public static class SalonSceneBuilder
         return row with
         {
             Catalogue = catalogue,
-            ButtonIcon = (row.Icon is { } icon && ArtFallback.Exists(assets, icon) ? assets.Sprite(icon) : null)
+            ButtonIcon = (row.Icon is { } icon ? ArtFallback.Sprite(assets, icon, row.FallbackIcon) : null)
                 ?? WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
                 ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
         };
