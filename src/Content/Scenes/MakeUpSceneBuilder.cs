@@ -28,6 +28,14 @@ public static class MakeUpSceneBuilder
     /// <summary>Where a drop counts as on her face, in the 600 × 1500 art box (x, y, width, height).</summary>
     public static readonly (float X, float Y, float W, float H) FaceArea = (180, 110, 240, 270);
 
+    /// <summary>Where a point of the art box shows on the canvas (reference units) in the close-up.</summary>
+    public static Vector2 ArtToCanvas(Vector2 art)
+    {
+        var framing = Layout.Framing;
+        var k = framing.Height / CharacterRig.ArtHeight;
+        return new Vector2(framing.CentreX + (art.X - CharacterRig.ArtWidth / 2) * k, framing.CentreY + (art.Y - CharacterRig.ArtHeight / 2) * k);
+    }
+
     public static readonly SalonLayout Layout = new(MakeUpManager.Panel, "Backgrounds/DressingRoom")
     {
         Browser = BrowserLayout.Columns,
@@ -86,7 +94,7 @@ public static class MakeUpSceneBuilder
         parts.Panel.AddChild(carried.Hidden());
 
         var canvas = parts.Canvas;
-        var tutorial = Tutorial(assets, parts.Character);
+        var tutorial = Tutorial(assets);
         canvas.AddChild(tutorial);
         tutorial.SetSiblingIndex(parts.Panel.SiblingIndex + 1);
 
@@ -96,12 +104,10 @@ public static class MakeUpSceneBuilder
     }
 
     /// <summary>"MakeUpTutorial": a hand with a brush moving from the item list to her face, and a line saying so.</summary>
-    static SceneObject Tutorial(Assets assets, SceneObject character)
+    static SceneObject Tutorial(Assets assets)
     {
-        var framing = Layout.Framing;
         var (x, y, w, h) = FaceArea;
-        var k = framing.Height / CharacterRig.ArtHeight;
-        var faceCentre = new Vector2(framing.CentreX + (x + w / 2 - CharacterRig.ArtWidth / 2) * k, framing.CentreY + (y + h / 2 - CharacterRig.ArtHeight / 2) * k);
+        var faceCentre = ArtToCanvas(new Vector2(x + w / 2, y + h / 2));
         var listCentre = new Vector2(1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth / 2, BrowserPrefabs.Top + 180);
 
         var root = Fill(DraggableMakeUpChoice.TutorialName);

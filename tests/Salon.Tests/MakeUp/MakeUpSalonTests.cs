@@ -228,4 +228,40 @@ public sealed class MakeUpSalonTests
         run.Host.RunFor(0.1);
         Assert.Equal(DressUpSceneBuilder.Name, run.ActiveScene);
     }
+
+    [Fact]
+    public void A_lipstick_redraws_the_frame_inside_the_lips_only()
+    {
+        using var run = new MakeUpRun();
+        // A second visit, so the hint's hand rests; her blinks are switched off for the comparison.
+        run.Visit();
+        run.Host.Find(MakeUpRun.Character).RequireComponent<IdleLife>().Enabled = false;
+        run.Open("Category_11");
+        run.Host.RunFor(1);
+        var before = run.Host.Capture();
+
+        run.Tap(3);
+        Assert.Same(Catalogues.Current.Category("Lipstick").items[3], MakeUpRun.Look.categoryData_11);
+        // Past the sparkles, so only the lasting change is compared.
+        run.Host.RunFor(1.5);
+        var after = run.Host.Capture();
+
+        // The lips in the art box, with a margin for their soft edge.
+        var min = MakeUpSceneBuilder.ArtToCanvas(new Vector2(264, 299));
+        var max = MakeUpSceneBuilder.ArtToCanvas(new Vector2(336, 339));
+        // The item column is left out: the tapped row takes the selection ring.
+        const float items = 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth;
+        var scale = before.Width / 1080f;
+        int inside = 0, outside = 0;
+        for (var y = 0; y < before.Height; y++)
+            for (var x = 0; x < before.Width; x++)
+            {
+                if (before.GetPixel(x, y) == after.GetPixel(x, y)) continue;
+                float cx = x / scale, cy = y / scale;
+                if (cx >= min.X && cx <= max.X && cy >= min.Y && cy <= max.Y) inside++;
+                else if (cx < items) outside++;
+            }
+        Assert.True(inside > 200, $"Only {inside} pixels changed on the lips.");
+        Assert.Equal(0, outside);
+    }
 }
