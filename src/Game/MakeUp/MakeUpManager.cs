@@ -1,4 +1,5 @@
 using System.Collections;
+using Salon.Game.Ads;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 
@@ -56,6 +57,8 @@ public sealed class MakeUpManager : SalonController
     protected override void OnStarted()
     {
         LoadDressUpChoices();
+        // As in the dress-up salon, so a video item offers its video on a run that came straight here.
+        AdsManager.Instance?.IsVideoRewardAvailable();
         if (categories.FirstOrDefault(c => c is { Button: not null, Catalogue: not null }) is { } first) ShowAtOnce(first.Button!);
     }
 

@@ -33,6 +33,8 @@ public sealed class MakeUpSalonTests
         Assert.Equal(Vector3.One, character.Rect.LocalScale);
         var face = run.CanvasCentre(run.Host.Find(MakeUpRun.Face));
         Assert.InRange(face.Y, 0, 960);
+        // A run that came straight from home offers its video items too.
+        Assert.True(Salon.Game.Ads.AdsManager.videoReady);
     }
 
     [Fact]
