@@ -38,6 +38,19 @@ public sealed class MakeUpSalonTests
     }
 
     [Fact]
+    public void Entering_loads_the_unlock_lists_of_its_fourteen_catalogues_and_the_skin_tones()
+    {
+        var names = MakeUpSceneBuilder.Categories.Select(c => c.CatalogueName).ToList();
+        Assert.Equal(15, names.Count);
+        using var run = new MakeUpRun(unlocked: false, prepare: host =>
+        {
+            foreach (var name in names) host.Store.SetString(name + "Unlocked", string.Concat(Enumerable.Range(0, 20).Select(i => i + ",")));
+        });
+        foreach (var name in names)
+            Assert.All(Catalogues.Current.Category(name).items, item => Assert.False(item.Locked, name));
+    }
+
+    [Fact]
     public void Three_categories_in_one_visit_count_once_and_the_next_visit_counts_again()
     {
         using var run = new MakeUpRun();
