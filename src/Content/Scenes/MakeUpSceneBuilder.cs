@@ -20,7 +20,7 @@ public static class MakeUpSceneBuilder
     public const string NextScene = "HairSalon";
 
     /// <summary>Paths under "Canvas".</summary>
-    public const string CharacterPath = MakeUpManager.Panel + "/" + CharacterRig.Name;
+    public const string CharacterPath = MakeUpManager.Panel + "/" + SalonSceneBuilder.RoomName + "/" + CharacterRig.Name;
     public const string FacePath = CharacterPath + "/" + DraggableMakeUpChoice.DropTargetName;
     public const string NextButton = MakeUpManager.Panel + "/" + SalonSceneBuilder.NextButtonName;
     public const string StylistButton = MakeUpManager.Panel + "/" + SalonSceneBuilder.StylistButtonName;

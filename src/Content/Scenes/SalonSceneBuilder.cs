@@ -114,7 +114,7 @@ public static class SalonSceneBuilder
             ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
             : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
-        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
+        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), Room(character, layout), full, bottom, shirt, shoes };
         // Beside her feet above the rows; at the foot of the room between the columns.
         var (nextX, stylistX) = layout.Browser == BrowserLayout.Rows
             ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
@@ -130,6 +130,29 @@ public static class SalonSceneBuilder
         var controller = new SceneObject(manager.GetType().Name);
         controller.AddComponent(manager);
         scene.Add(controller);
+    }
+
+    /// <summary>The object that holds the character, under the panel: the character itself, or for columns the room between them.</summary>
+    public static string CharacterPath(SalonLayout layout) =>
+        layout.Browser == BrowserLayout.Columns ? RoomName + "/" + CharacterRig.Name : CharacterRig.Name;
+
+    public const string RoomName = "Room";
+
+    /// <summary>
+    /// Between columns the close-up is clipped at the category column's inner edge: what lies under it
+    /// would be drawn only to be covered (her hair and shoulders there cost a third of her drawing).
+    /// The item column slides away while a category opens, so she is not clipped on that side.
+    /// </summary>
+    static SceneObject Room(SceneObject character, SalonLayout layout)
+    {
+        if (layout.Browser != BrowserLayout.Columns) return character;
+        const float left = BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth - BrowserPrefabs.ViewOutline;
+        var room = new SceneObject(RoomName);
+        room.Rect.Stretch(left, 0, 0, 0);
+        room.AddComponent(new RectMask());
+        var f = layout.Framing;
+        character.PlaceAt(f.CentreX - left, f.CentreY, f.Height);
+        return room.With(character);
     }
 
     /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
