@@ -299,6 +299,9 @@ LASH_LINE = 'M218 231C227 197 270 187 289 233'
 LOWER_LINE = 'M238 252C252 257 270 254 282 246'
 CREASE = 'M222 212C232 186 272 178 290 208'
 IRIS = (255, 227, 23)
+# the open eye with its lashes: what a closed lid covers
+EYE_PATCH = [(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
+             (278, 261), (252, 266), (227, 261), (209, 245)]
 BROW = [(288, 180), (270, 170), (248, 165), (229, 168), (214, 178)]
 BROW_W = [7, 7.5, 6.5, 4.5, 1.4]
 # lips: the upper with its bow, the fuller lower, and the line where they meet
@@ -495,8 +498,7 @@ def make_blink():
     lid = head_fill(s)
 
     def eye(s):
-        s.path(smooth([(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
-                       (278, 261), (252, 266), (227, 261), (209, 245)]), fill=lid)
+        s.path(smooth(EYE_PATCH), fill=lid)
         s.path('M222 226C240 234 272 234 289 224', stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
         s.path('M218 236C236 255 272 255 290 239', stroke=EYE_INK, sw=5.5)
         for a in ((222, 240, 210, 249, 2.5, 3.8), (228, 245, 219, 256, 2.5, 3.4), (236, 249, 232, 260, 2, 3)):
