@@ -60,20 +60,34 @@ class Hair:
         self.s.path(ribbon(pts, widths), fill=light(self.c[0], 0.55), extra=' fill-opacity="%g"' % opacity)
 
 
-def blob_ring(cx, cy, rx, ry, n, bump, a0=0.0, a1=2 * math.pi):
-    """Points round an ellipse with a bump between each pair: a curly outline (every other point a dip)."""
-    pts = []
-    for i in range(n + 1 if a1 - a0 < 2 * math.pi else n):
-        a = a0 + (a1 - a0) * i / n
-        r = 1 + (bump if i % 2 else 0)
-        pts.append((cx + rx * r * math.cos(a), cy + ry * r * math.sin(a)))
-    return pts
+def cloud(h, circles, spirals=True):
+    """Round locks joined into one shape: every outline first, then every fill, so only the outer edge is lined."""
+    for x, y, r in circles:
+        h.s.circle(x, y, r + 3, h.line)
+    for x, y, r in circles:
+        h.s.circle(x, y, r, h.fill)
+    if spirals:
+        for i, (x, y, r) in enumerate(circles):
+            k = 0.55 if i % 2 else 0.45
+            h.strand('M%s %sA%s %s 0 1 1 %s %sA%s %s 0 0 1 %s %s' % (
+                f(x - r * k), f(y + r * 0.1), f(r * k), f(r * k), f(x + r * k * 0.2), f(y - r * k),
+                f(r * k * 0.6), f(r * k * 0.6), f(x + r * k * 0.4), f(y + r * k * 0.2)), 2.5, 0.55)
 
 
-def curls(h, cx, cy, r, n=1):
-    """A curl: a round lock with its spiral line."""
-    h.s.circle(cx, cy, r, h.fill, h.line, 4)
-    h.strand('M%s %sA%s %s 0 1 1 %s %s' % (f(cx - r * 0.5), f(cy), f(r * 0.5), f(r * 0.5), f(cx), f(cy - r * 0.5)), 2.5, 0.7)
+def ring(cx, cy, rx, ry, a0, a1, n, r, wobble=0.12):
+    """n locks of radius about r along an elliptic arc (angles in degrees, 0 = right, 90 = down)."""
+    out = []
+    for i in range(n):
+        a = math.radians(a0 + (a1 - a0) * i / (n - 1))
+        k = 1 + wobble * math.sin(i * 2.3)
+        out.append((cx + rx * math.cos(a), cy + ry * math.sin(a), r * k))
+    return out
+
+
+def tendril(h, pts, width=10):
+    """A loose wisp, widest where it leaves the hairline and curling to a point."""
+    n = len(pts)
+    h.s.path(ribbon(pts, [width * (1 - i / (n - 1)) + 1 for i in range(n)]), fill=h.fill, stroke=h.line, sw=3)
 
 
 def braid(h, pts, width):
@@ -119,6 +133,11 @@ def cap(h, hairline, d=6, stroke_top=False):
     h.s.path(smooth(edge, closed=False), stroke=h.line)
     if stroke_top:
         h.s.path(smooth(top, closed=False), stroke=h.line)
+
+
+def tight(top):
+    """The crown of hair drawn back from the face: close round the head, ending at the nape."""
+    return sym([(300, top), (242, top + 4), (198, top + 28), (178, 140), (176, 200), (182, 244), (196, 268, 'c'), (300, 272)])
 
 
 def crown(h, pts, shine=True):
@@ -181,7 +200,7 @@ def bob_front(h):
 
 
 def pixie_back(h):
-    back = sym([(300, 64), (240, 68), (196, 92), (174, 136), (170, 196), (176, 250), (190, 290), (220, 300, 'c'), (300, 300)])
+    back = sym([(300, 64), (240, 68), (196, 92), (176, 136), (174, 196), (176, 236), (184, 262, 'c'), (190, 246), (198, 276, 'c'), (214, 262), (300, 270)])
     crown(h, back)
 
 
@@ -193,34 +212,27 @@ def pixie_front(h):
     h.strand('M380 140Q320 150 290 166', 2.5, 0.6)
     h.strand('M252 124Q226 146 212 190', 2.5, 0.6)
 
-    def sideburn(s):
-        h.shape([(190, 200), (202, 206), (204, 240), (200, 262, 'c'), (188, 246)])
-    both(h.s, sideburn)
     h.shine([(240, 130), (272, 118), (306, 114), (340, 118)], 9, 0.6)
 
 
 def curly_back(h):
-    pts = blob_ring(300, 300, 190, 280, 30, 0.07, math.pi * 0.98, math.pi * 2.02)
-    pts = [(x, min(y, 560)) for x, y in pts]
-    crown(h, pts + [(470, 520), (440, 590), (400, 600), (350, 580), (300, 590), (250, 580), (200, 600), (160, 590), (130, 520)])
-    for x, y, r in ((150, 360, 26), (450, 360, 26), (142, 450, 24), (458, 450, 24), (176, 560, 24), (424, 560, 24),
-                    (210, 86, 24), (390, 86, 24), (300, 50, 26), (252, 60, 24), (348, 60, 24)):
-        curls(h, x, y, r)
+    edge = ring(300, 320, 170, 250, 150, 390, 17, 36)
+    bottom = [(150 + 300 * i / 6, 560 + 12 * math.sin(i * 1.7), 34) for i in range(7)]
+    h.s.path(smooth([(x, y) for x, y, _ in edge] + [(x, y) for x, y, _ in bottom[::-1]]), fill=h.fill)
+    cloud(h, edge + bottom)
+    h.shine([(236, 88), (266, 72), (300, 68), (334, 72), (364, 88)], 10, 0.45)
 
 
 def curly_front(h):
     # a hairline of small curls
     cap(h, [(414, 232), (410, 196), (392, 170), (364, 158), (332, 162), (300, 154), (268, 162), (236, 158), (208, 170),
             (190, 196), (186, 232)])
-    for x, y, r in ((204, 176, 20), (236, 156, 20), (270, 150, 20), (300, 146, 20), (330, 150, 20), (364, 156, 20),
-                    (396, 176, 20), (190, 212, 16), (410, 212, 16)):
-        curls(h, x, y, r)
+    cloud(h, ring(300, 236, 110, 86, 182, 358, 9, 19, 0.1))
+    h.shine([(244, 124), (272, 116), (300, 114), (328, 116), (356, 124)], 7, 0.5)
 
     def side(s):
-        for x, y, r in ((196, 330, 22), (206, 372, 24), (198, 416, 24), (212, 458, 22), (204, 498, 20)):
-            curls(h, x, y, r)
+        cloud(h, [(194, 318, 22), (210, 358, 25), (196, 400, 25), (212, 442, 23), (200, 482, 21), (210, 516, 17)])
     both(h.s, side)
-    h.shine([(240, 124), (270, 114), (300, 112), (330, 114), (360, 124)], 8, 0.55)
 
 
 def braids_back(h):
@@ -237,14 +249,14 @@ def braids_front(h):
     def side(s):
         h.shape([(188, 230), (204, 250), (212, 296), (210, 330, 'c'), (186, 320), (178, 280)])
         braid(h, [(198, 320), (200, 364), (204, 408), (206, 452), (206, 496), (204, 540), (202, 580)], 40)
-        h.strand('M250 140Q216 170 204 226', 2.5, 0.6)
+        h.strand('M286 118Q240 126 206 176', 2.5, 0.6)
     both(h.s, side)
     h.shine([(236, 132), (262, 122), (290, 118)], 8, 0.6)
     h.shine([(310, 118), (338, 122), (364, 132)], 8, 0.6)
 
 
 def bun_back(h):
-    back = sym([(300, 84), (244, 88), (200, 110), (176, 150), (170, 204), (176, 256), (192, 292), (226, 304, 'c'), (300, 306)])
+    back = tight(84)
     crown(h, back, False)
     # the bun on top
     h.s.circle(300, 62, 62, h.fill, h.line)
@@ -260,20 +272,18 @@ def slicked_cap(h):
     cap(h, [(414, 230), (408, 188), (392, 158), (362, 140), (330, 132), (300, 130), (270, 132), (238, 140), (208, 158),
             (192, 188), (186, 230)])
     for x0, x1 in ((226, 252), (262, 276), (300, 300), (338, 324), (374, 348)):
-        h.strand('M%d 146Q%d 128 %d 112' % (x0, (x0 + x1) / 2, x1), 2.5, 0.55)
+        h.strand('M%d 134Q%d 122 %d 110' % (x0, (x0 + x1) / 2, x1), 2.5, 0.55)
     h.shine([(236, 124), (268, 114), (300, 112), (332, 114), (364, 124)], 8, 0.6)
 
 
 def bun_front(h):
     slicked_cap(h)
 
-    def wisp(s):
-        h.shape([(192, 190), (204, 200), (206, 250), (214, 292), (206, 320, 'c'), (194, 290), (188, 240)])
-    both(h.s, wisp)
+    both(h.s, lambda s: tendril(h, [(198, 206), (190, 234), (192, 262), (202, 286), (200, 306), (192, 318)]))
 
 
 def ponytail_back(h):
-    back = sym([(300, 70), (240, 74), (196, 98), (174, 140), (170, 200), (176, 254), (192, 292), (226, 304, 'c'), (300, 306)])
+    back = tight(70)
     crown(h, back)
     # the tail, swinging out behind the right shoulder
     tail = [(372, 96), (420, 80), (462, 110), (478, 180), (474, 260), (486, 340), (472, 430), (452, 500), (430, 540),
@@ -321,7 +331,7 @@ def waves_front(h):
 
 
 def updo_back(h):
-    back = sym([(300, 62), (240, 66), (196, 92), (172, 136), (166, 196), (174, 252), (190, 290), (226, 304, 'c'), (300, 306)])
+    back = tight(62)
     crown(h, back, False)
     # a twisted chignon sitting high at the back, seen as a roll over the crown
     h.shape([(214, 86), (236, 38), (300, 18), (364, 38), (386, 86), (352, 76), (300, 70), (248, 76)])
@@ -339,15 +349,12 @@ def updo_front(h):
     h.strand('M346 122Q308 134 284 156')
     h.strand('M260 128Q236 146 220 174', 2.5, 0.6)
 
-    def tendril(s):
-        h.s.path('M196 236Q184 270 200 300Q214 330 196 360', stroke=h.line, sw=9)
-        h.s.path('M196 236Q184 270 200 300Q214 330 196 360', stroke=h.c[1], sw=5)
-    both(h.s, tendril)
+    both(h.s, lambda s: tendril(h, [(196, 220), (188, 254), (194, 290), (208, 318), (204, 346), (194, 362)], 12))
     h.shine([(232, 134), (262, 120), (296, 114), (330, 116)], 8, 0.6)
 
 
 def spacebuns_back(h):
-    back = sym([(300, 74), (242, 78), (198, 102), (174, 144), (170, 204), (176, 256), (192, 292), (226, 304, 'c'), (300, 306)])
+    back = tight(74)
     crown(h, back, False)
 
     def bun(s):
@@ -363,7 +370,7 @@ def spacebuns_front(h):
             (210, 170), (192, 200), (186, 240)])
     h.strand('M300 116L300 146', 3, 0.8)
     for x in (250, 350):
-        h.strand('M%d 124Q%d 140 %d 160' % (x, x - 4, x - 8), 2.5, 0.55)
+        h.strand('M%d 116Q%d 128 %d 140' % (x, x - 4, x - 8), 2.5, 0.55)
     h.shine([(240, 134), (264, 124), (290, 120)], 8, 0.6)
     h.shine([(310, 120), (336, 124), (360, 134)], 8, 0.6)
 
@@ -392,7 +399,7 @@ def sleek_front(h):
 
 
 def pigtails_back(h):
-    back = sym([(300, 62), (240, 66), (196, 92), (172, 136), (166, 196), (174, 252), (190, 290), (226, 304, 'c'), (300, 306)])
+    back = tight(62)
     crown(h, back)
 
 
@@ -449,7 +456,7 @@ def names(style, colour):
 
 
 # ---------------------------------------------------------------- icons: the style on the head, in a round card
-ICON_BOX = (90, 10, 420)
+ICON_BOX = (84, -6, 432)
 
 
 def icon(style, colour, path):
