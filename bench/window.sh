@@ -85,8 +85,8 @@ run() { [[ $ONLY == all || $ONLY == "$1" ]] || return 0; shift; measure "$@"; }
 run 1 "home scene at rest, 1080×1920" rest 1080 1920
 run 2 "home scene with the name pop-up open, 1080×1920" name 1080 1920
 run 3 "home scene at rest, 540×960 window as opened" rest 540 960
-run 4 "home scene at rest, 1080×1920, --software" rest 1080 1920 --software
-run 5 "home scene with the name pop-up open, 1080×1920, --software" name 1080 1920 --software
+run 4 "home scene at rest, 1080×1920, --gl (GL even where it is software)" rest 1080 1920 --gl
+run 5 "home scene with the name pop-up open, 1080×1920, --gl" name 1080 1920 --gl
 run 6 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1080 1920
 # The salon at rest still lives: the character blinks and sways a few pixels (a later --scene wins).
 GOAL=3 run 7 "dress-up salon at rest (the character's idle life), 1080×1920" rest 1080 1920 --scene DressUp

@@ -39,6 +39,39 @@ public class ShippedContentTests
         Assert.True(File.Exists(assets.FontPath), assets.FontPath);
     }
 
+    [Theory]
+    [InlineData("Foundation"), InlineData("Blush"), InlineData("Eyeshadow"), InlineData("Eyeliner"), InlineData("Mascara")]
+    [InlineData("Lipstick"), InlineData("Eyelashes"), InlineData("Eyebrows"), InlineData("FaceGems"), InlineData("SkinTones")]
+    public void A_face_catalogue_fills_a_browser_and_fits_the_rig(string name)
+    {
+        using var host = new HeadlessHost();
+        var items = new Catalogues(host.Engine.Assets, host.Store).Category(name).items;
+
+        // Each item draws on the piece its index names, so the list may not outgrow the holder.
+        Assert.InRange(items.Count, 6, CharacterRig.PiecesPerHolder);
+        Assert.All(items, (item, i) =>
+        {
+            Assert.Equal(i, item.indexOfMesh);
+            Assert.NotNull(item.IconName);
+            Assert.NotNull(item.MaterialName);
+            if (item is { Locked: true, lockType: LockType.Coins }) Assert.InRange(item.coins, 50, 300);
+        });
+        Assert.InRange(items.Count(i => i.Locked), 2, items.Count / 2);
+        Assert.False(items[0].Locked);
+    }
+
+    [Fact]
+    public void The_authored_look_wears_the_faces_own_lips_lashes_and_brows()
+    {
+        using var host = new HeadlessHost();
+        var catalogues = new Catalogues(host.Engine.Assets, host.Store);
+        var look = SalonGame.NewDefaultOutfit(catalogues);
+
+        Assert.Same(catalogues.Category("Lipstick").items[0], look.categoryData_11);
+        Assert.Same(catalogues.Category("Eyelashes").items[0], look.categoryData_12);
+        Assert.Same(catalogues.Category("Eyebrows").items[0], look.categoryData_13);
+    }
+
     [Fact]
     public void A_broken_copy_of_a_shipped_catalogue_stops_the_boot_naming_its_file_and_field()
     {
