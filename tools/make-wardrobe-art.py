@@ -507,40 +507,6 @@ def make_blink():
     s.save(os.path.join(CHAR, 'Blink.svg'))
 
 
-HAIR1, HAIR2, HAIRL = '#A9714F', '#7A4A34', '#5E3526'
-
-
-def make_hair():
-    s = Svg()
-    back = sym([(300, 56), (236, 60), (186, 84), (158, 126), (146, 196), (150, 270), (140, 340), (150, 410),
-                (138, 480), (152, 550), (140, 610), (176, 650), (212, 620), (260, 600), (300, 604)])
-    s.path(smooth(back), fill=s.grad(HAIR1, HAIR2), stroke=HAIRL)
-    s.path(smooth([(300, 66), (250, 70), (210, 92), (250, 80)], closed=False), stroke=light(HAIR1, 0.3), sw=8, extra=' stroke-opacity="0.6"')
-    s.path('M170 300Q160 360 170 420', stroke=HAIRL, sw=3)
-    s.path('M430 300Q440 360 430 420', stroke=HAIRL, sw=3)
-    s.save(os.path.join(CHAR, 'HairBack.svg'))
-
-    s = Svg()
-    hg = s.grad(HAIR1, HAIR2)
-    # its edge stays above the brows, which the makeup redraws
-    fringe = [(188, 214), (192, 160), (214, 128), (258, 112), (300, 110), (346, 114), (388, 132), (410, 168),
-              (414, 226), (406, 196), (396, 168), (378, 152), (350, 144), (320, 140), (290, 138), (268, 130, 'c'),
-              (256, 140), (236, 146), (216, 154), (200, 176)]
-    s.path(smooth(fringe), fill=hg, stroke=HAIRL)
-    s.path('M268 132Q300 142 340 146', stroke=HAIRL, sw=3)
-    s.path('M262 136Q232 146 212 166', stroke=HAIRL, sw=3)
-    s.path(smooth([(300, 122), (350, 126), (386, 146)], closed=False), stroke=light(HAIR1, 0.35), sw=6, extra=' stroke-opacity="0.7"')
-
-    def lock(s):
-        pts = [(190, 312), (210, 324), (226, 360), (222, 420), (236, 480), (226, 540), (240, 600), (226, 640),
-               (206, 610), (194, 556), (196, 500), (180, 446), (180, 390), (178, 340)]
-        s.path(smooth(pts), fill=hg, stroke=HAIRL)
-        s.path('M200 350Q214 410 206 460Q222 520 214 590', stroke=HAIRL, sw=3)
-        s.path('M188 400Q196 440 204 480', stroke=light(HAIR1, 0.3), sw=5, extra=' stroke-opacity="0.6"')
-    both(s, lock)
-    s.save(os.path.join(CHAR, 'HairFront.svg'))
-
-
 # ---------------------------------------------------------------- wardrobe
 def belt(s, c):
     pts = sym([(300, 636), (238, 636, 'c'), (234, 664, 'c'), (300, 666)])
@@ -843,7 +809,6 @@ def main():
     make_body()
     make_face()
     make_blink()
-    make_hair()
     D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
          ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),
          ('gown', PINK, ROSE, 'glitter', '#FFF0F6', None), ('slip', ROSE, '#C23A66', 'dots', light(PINK, 0.5), GOLD),
