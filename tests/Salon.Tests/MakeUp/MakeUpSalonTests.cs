@@ -217,14 +217,20 @@ public sealed class MakeUpSalonTests
     }
 
     [Fact]
-    public void Next_asks_for_the_hair_salon_and_until_it_exists_the_salon_stays()
+    public void Next_leads_to_the_hair_salon_and_until_it_exists_the_salon_stays()
     {
         using var run = new MakeUpRun();
-        run.ExpectError("HairSalon");
+        // The hair salon arrives with its own work; until then the load fails with its line.
+        var built = run.Engine.Scenes.Contains(MakeUpSceneBuilder.NextScene);
+        if (!built) run.ExpectError(MakeUpSceneBuilder.NextScene);
         run.Host.Click("Canvas/" + MakeUpSceneBuilder.NextButton);
         run.Host.RunFor(0.1);
-        Assert.Contains(run.Host.Errors, e => e.Contains("HairSalon", StringComparison.Ordinal));
-        Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
+        if (built) Assert.Equal(MakeUpSceneBuilder.NextScene, run.ActiveScene);
+        else
+        {
+            Assert.Contains(run.Host.Errors, e => e.Contains(MakeUpSceneBuilder.NextScene, StringComparison.Ordinal));
+            Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
+        }
     }
 
     [Theory]
