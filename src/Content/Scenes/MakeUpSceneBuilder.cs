@@ -36,7 +36,7 @@ public static class MakeUpSceneBuilder
         return new Vector2(framing.CentreX + (art.X - CharacterRig.ArtWidth / 2) * k, framing.CentreY + (art.Y - CharacterRig.ArtHeight / 2) * k);
     }
 
-    public static readonly SalonLayout Layout = new(MakeUpManager.Panel, "Backgrounds/DressingRoom")
+    public static readonly SalonLayout Layout = new(MakeUpManager.Panel, "Backgrounds/MakeUpRoom")
     {
         Browser = BrowserLayout.Columns,
         Framing = RigFraming.HeadAndShoulders,
@@ -120,7 +120,9 @@ public static class MakeUpSceneBuilder
         text.Rect.Stretch(20, 10, 20, 10);
         hint.AddChild(text);
 
-        root.AddComponent(new MakeUpTutorial { from = listCentre, to = faceCentre + new Vector2(40, 40) });
+        // The brush's tip sits up and left of the hand's centre; the stroke ends with it on her cheek.
+        var tip = new Vector2(80, 80);
+        root.AddComponent(new MakeUpTutorial { from = listCentre + tip, to = ArtToCanvas(new Vector2(350, 292)) + tip });
         return root.With(hand, hint);
     }
 
