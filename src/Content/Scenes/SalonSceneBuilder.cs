@@ -120,7 +120,7 @@ public static class SalonSceneBuilder
             ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
             : (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165);
         if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
-        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist ?? manager.HireStylist));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
         var canvas = ShellPrefabs.Canvas(layout.Panel, [.. content]);

@@ -239,6 +239,15 @@ public abstract class SalonController : Component
         GlobalVariables.itemsUsed += on ? 1 : -1;
     }
 
+    // ---- Leaving ----
+
+    /// <summary>The stylist, without a price check (the priced entry is the shell's).</summary>
+    public void HireStylist()
+    {
+        if (canvas?.GetComponent<MenuManager>() is { } menu) menu.LoadSceneWithComingTransition("HireStylist");
+        else Log.Warning($"The {SalonPanel} salon has no MenuManager on its canvas to hire the stylist.");
+    }
+
     // ---- Particles ----
 
     void PlayParticle(SalonParticle particle)

@@ -216,19 +216,21 @@ public sealed class MakeUpSalonTests
         Assert.True(run.HintsShown);
     }
 
-    [Fact]
-    public void Next_leads_to_the_hair_salon_and_until_it_exists_the_salon_stays()
+    [Theory]
+    [InlineData(MakeUpSceneBuilder.NextButton, MakeUpSceneBuilder.NextScene, 0.1)]
+    [InlineData(MakeUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
+    public void The_ways_on_lead_to_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
     {
         using var run = new MakeUpRun();
-        // The hair salon arrives with its own work; until then the load fails with its line.
-        var built = run.Engine.Scenes.Contains(MakeUpSceneBuilder.NextScene);
-        if (!built) run.ExpectError(MakeUpSceneBuilder.NextScene);
-        run.Host.Click("Canvas/" + MakeUpSceneBuilder.NextButton);
-        run.Host.RunFor(0.1);
-        if (built) Assert.Equal(MakeUpSceneBuilder.NextScene, run.ActiveScene);
+        // The later scenes arrive with their own work; until then the load fails with its line.
+        var built = run.Engine.Scenes.Contains(scene);
+        if (!built) run.ExpectError(scene);
+        run.Host.Click("Canvas/" + button);
+        run.Host.RunFor(wait);
+        if (built) Assert.Equal(scene, run.ActiveScene);
         else
         {
-            Assert.Contains(run.Host.Errors, e => e.Contains(MakeUpSceneBuilder.NextScene, StringComparison.Ordinal));
+            Assert.Contains(run.Host.Errors, e => e.Contains(scene, StringComparison.Ordinal));
             Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
         }
     }
