@@ -82,6 +82,19 @@ public sealed class Catalogues
         return asset;
     }
 
+    /// <summary>Whether an asset of the name is there: read already, made in code, or a file in the folder.</summary>
+    public bool Has(string name) => loaded.ContainsKey(name) || File.Exists(Path.Combine(assets.ContentRoot, FileOf(name)));
+
+    /// <summary>
+    /// Serves an asset made in code under its name from now on, in place of its file (a test's small
+    /// catalogue); its unlock list is this run's store's.
+    /// </summary>
+    public void Provide(CatalogueAsset asset)
+    {
+        asset.Store = store;
+        loaded[asset.Name] = asset;
+    }
+
     /// <summary>Reads every asset of the folder (a malformed one throws).</summary>
     public IReadOnlyList<CatalogueAsset> LoadAll() => Names.Select(name => Get(name)).ToArray();
 
