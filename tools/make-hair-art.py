@@ -501,7 +501,7 @@ def icon(style, colour, path):
 
 def main():
     rows = []
-    for i, (style, colour, lock) in enumerate(ITEMS):
+    for style, colour, lock in ITEMS:
         back, front = names(style, colour)
         for part, name in (('back', back), ('front', front)):
             s = Svg()
@@ -509,7 +509,8 @@ def main():
             s.save(os.path.join(ROOT, name + '.svg'))
         ic = 'Icons/Hair/%s%s' % (style, colour)
         icon(style, colour, os.path.join(ROOT, ic + '.svg'))
-        row = '{"indexOfMesh": %d, "icon": "%s", "material": "%s", "back": "%s"' % (i, ic, front, back)
+        # one piece of the hair holders per style: its colours take turns on it
+        row = '{"indexOfMesh": %d, "icon": "%s", "material": "%s", "back": "%s"' % (list(STYLES).index(style), ic, front, back)
         if lock:
             row += ', "Locked": true, "lockType": "%s"' % lock[0]
             if lock[0] == 'Coins':
