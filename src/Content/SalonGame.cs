@@ -24,6 +24,8 @@ public static partial class SalonGame
         scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
         scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
         scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
     }
 
     /// <summary>

@@ -82,6 +82,17 @@ public sealed class Catalogues
         return asset;
     }
 
+    /// <summary>
+    /// Makes <paramref name="asset"/> the run's asset of its name in place of any file (a catalogue made
+    /// in code by a test or a tool); it keeps its unlocks in the run's store.
+    /// </summary>
+    public void Provide(CatalogueAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        asset.Store = store;
+        loaded[asset.Name] = asset;
+    }
+
     /// <summary>Reads every asset of the folder (a malformed one throws).</summary>
     public IReadOnlyList<CatalogueAsset> LoadAll() => Names.Select(name => Get(name)).ToArray();
 
