@@ -302,13 +302,13 @@ IRIS = (255, 227, 23)
 # the open eye with its lashes: what a closed lid covers
 EYE_PATCH = [(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
              (278, 261), (252, 266), (227, 261), (209, 245)]
-BROW = [(286, 175), (268, 165), (248, 161), (230, 164), (215, 173)]
-BROW_W = [6, 7, 6.5, 4.5, 1.4]
+BROW = [(288, 180), (270, 170), (248, 165), (229, 168), (214, 178)]
+BROW_W = [7, 7.5, 6.5, 4.5, 1.4]
 # lips: the upper with its bow, the fuller lower, and the line where they meet
-LIP_UP = ('M272 312C280 306 286 302 293 303C297 303 299 306 300 307C301 306 303 303 307 303C314 302 320 306 328 312'
-          'C318 317 308 320 300 320C292 320 282 317 272 312Z')
-LIP_LOW = 'M274 314C283 318 292 320 300 320C308 320 317 318 326 314C321 327 311 334 300 334C289 334 279 327 274 314Z'
-LIP_LINE = 'M270 311C283 318 292 320 300 320C308 320 317 318 330 311'
+LIP_UP = ('M272 314C280 309 286 303 293 304C297 304 299 307 300 308C301 307 303 304 307 304C314 303 320 309 328 314'
+          'C318 316 308 318 300 318C292 318 282 316 272 314Z')
+LIP_LOW = 'M273 315C282 318 292 319 300 319C308 319 318 318 327 315C322 327 312 334 300 334C288 334 278 327 273 315Z'
+LIP_LINE = 'M271 314C284 318 292 319 300 319C308 319 316 318 329 314'
 CHEEK_L = (234, 284)
 BROWN = '#8A5A44'
 EYE_INK = '#3B1E3F'
@@ -438,7 +438,7 @@ def make_body(tone=TONES[0], path=None):
 
 def eye_base(s, iris_fill, white):
     """The open left eye: white with the lid's shadow, iris clipped by the lids, highlights, lash line, natural lashes."""
-    s.path(CREASE, stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.3"')
+    s.path(CREASE, stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
     s.path(EYE_OPEN, fill=white)
     clip = s.clip(EYE_OPEN)
     x, y, r = IRIS
@@ -484,7 +484,7 @@ def lips(s, colours, gloss=0.45, glitter=False):
     s.path(LIP_UP, fill=s.grad(mix(c1, c2, 0.3), c2), stroke=dark(c2, 0.82), sw=2)
     s.path(LIP_LOW, fill=s.grad(c1, c2), stroke=dark(c2, 0.82), sw=2)
     s.path(LIP_LINE, stroke=dark(c2, 0.6), sw=2.5)
-    s.path('M266 308Q268 313 272 313M334 308Q332 313 328 313', stroke=dark(c2, 0.7), sw=2)
+    s.path('M268 311Q270 315 273 316M332 311Q330 315 327 316', stroke=dark(c2, 0.7), sw=2)
     s.ellipse(300, 325, 10, 3.2, '#FFFFFF', extra=' fill-opacity="%g"' % gloss)
     s.ellipse(288, 309, 4, 1.8, '#FFFFFF', extra=' fill-opacity="%g"' % (gloss * 0.7))
     if glitter:
@@ -505,40 +505,6 @@ def make_blink():
             lash(s, *a, EYE_INK)
     both(s, eye)
     s.save(os.path.join(CHAR, 'Blink.svg'))
-
-
-HAIR1, HAIR2, HAIRL = '#A9714F', '#7A4A34', '#5E3526'
-
-
-def make_hair():
-    s = Svg()
-    back = sym([(300, 56), (236, 60), (186, 84), (158, 126), (146, 196), (150, 270), (140, 340), (150, 410),
-                (138, 480), (152, 550), (140, 610), (176, 650), (212, 620), (260, 600), (300, 604)])
-    s.path(smooth(back), fill=s.grad(HAIR1, HAIR2), stroke=HAIRL)
-    s.path(smooth([(300, 66), (250, 70), (210, 92), (250, 80)], closed=False), stroke=light(HAIR1, 0.3), sw=8, extra=' stroke-opacity="0.6"')
-    s.path('M170 300Q160 360 170 420', stroke=HAIRL, sw=3)
-    s.path('M430 300Q440 360 430 420', stroke=HAIRL, sw=3)
-    s.save(os.path.join(CHAR, 'HairBack.svg'))
-
-    s = Svg()
-    hg = s.grad(HAIR1, HAIR2)
-    # its edge stays above the brows, which the makeup redraws
-    fringe = [(188, 214), (192, 160), (214, 128), (258, 112), (300, 110), (346, 114), (388, 132), (410, 168),
-              (414, 226), (406, 196), (396, 168), (378, 152), (350, 144), (320, 140), (290, 138), (268, 130, 'c'),
-              (256, 140), (236, 146), (216, 154), (200, 176)]
-    s.path(smooth(fringe), fill=hg, stroke=HAIRL)
-    s.path('M268 132Q300 142 340 146', stroke=HAIRL, sw=3)
-    s.path('M262 136Q232 146 212 166', stroke=HAIRL, sw=3)
-    s.path(smooth([(300, 122), (350, 126), (386, 146)], closed=False), stroke=light(HAIR1, 0.35), sw=6, extra=' stroke-opacity="0.7"')
-
-    def lock(s):
-        pts = [(190, 312), (210, 324), (226, 360), (222, 420), (236, 480), (226, 540), (240, 600), (226, 640),
-               (206, 610), (194, 556), (196, 500), (180, 446), (180, 390), (178, 340)]
-        s.path(smooth(pts), fill=hg, stroke=HAIRL)
-        s.path('M200 350Q214 410 206 460Q222 520 214 590', stroke=HAIRL, sw=3)
-        s.path('M188 400Q196 440 204 480', stroke=light(HAIR1, 0.3), sw=5, extra=' stroke-opacity="0.6"')
-    both(s, lock)
-    s.save(os.path.join(CHAR, 'HairFront.svg'))
 
 
 # ---------------------------------------------------------------- wardrobe
@@ -843,7 +809,6 @@ def main():
     make_body()
     make_face()
     make_blink()
-    make_hair()
     D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
          ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),
          ('gown', PINK, ROSE, 'glitter', '#FFF0F6', None), ('slip', ROSE, '#C23A66', 'dots', light(PINK, 0.5), GOLD),

@@ -111,7 +111,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    static readonly string[] DressUpItemFields = ["indexOfMesh", "isDefault", "icon", "material", "Locked", "lockType", "coins"];
+    static readonly string[] DressUpItemFields = ["indexOfMesh", "isDefault", "icon", "material", "back", "Locked", "lockType", "coins"];
     static readonly string[] MakeUpChoiceFields = ["color", "texture", "icon", "Locked", "lockType", "price"];
     static readonly string[] StickerItemFields = ["locked", "lockType", "price", "sticker"];
 
@@ -169,7 +169,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
             Locked = Bool(o, path, "Locked"),
         };
         (item.lockType, item.coins) = Lock(o, path, item.Locked, "coins");
-        item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), art);
+        item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), Art(o, path, "back"), art);
         return item;
     }
 
