@@ -65,7 +65,7 @@ public static class CharacterRig
         front.GetComponent<Image>()!.Sprite = ArtFallback.Sprite(assets, HairFront, null);
         front.SetActive(true);
         character.AddChild(hair);
-        hairBack.AddComponent(new HairBackLayer(hair, art => ArtFallback.Exists(assets, art) ? assets.Sprite(art) : null));
+        hairBack.AddComponent(new HairBackLayer(hair, front => HairBackLayer.FromCatalogue(front)));
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);

@@ -1,3 +1,4 @@
+using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -6,19 +7,18 @@ namespace Salon.Content.Scenes;
 
 /// <summary>
 /// The part of the hair behind the body, kept in step with the hairstyle worn on the hair holder in
-/// front: the piece showing there names its back part by its art ("Hair/Braids/Front" has
-/// "Hair/Braids/Back", "Character/HairFront" has "Character/HairBack", any other picture NAME has
-/// NAMEBack). A style without a back part, or no style shown, leaves nothing behind, so the old one
-/// never shows behind a new one.
+/// front: the piece showing there is a hairstyle's <c>material</c>, and this layer shows the same
+/// item's <c>back</c> (<paramref name="backOf"/> finds it). A style without a back part, or no style
+/// shown, leaves nothing behind, so the old one never shows behind a new one.
 /// </summary>
-public sealed class HairBackLayer(SceneObject hairHolder, Func<string, Sprite?> art) : Component
+public sealed class HairBackLayer(SceneObject hairHolder, Func<Sprite, Sprite?> backOf) : Component
 {
     Sprite? front;
     bool known;
 
-    /// <summary>The back part's art name for a front picture's name.</summary>
-    public static string BackOf(string front) =>
-        front.EndsWith("Front", StringComparison.Ordinal) ? front[..^"Front".Length] + "Back" : front + "Back";
+    /// <summary>The back part of the hairstyle whose front is <paramref name="front"/>, from the catalogue of hairstyles; null when none has it.</summary>
+    public static Sprite? FromCatalogue(Sprite front, string catalogue = "Hair") =>
+        Catalogues.Instance is { } c && c.Has(catalogue) ? c.Category(catalogue).items.FirstOrDefault(i => ReferenceEquals(i.material, front))?.back : null;
 
     // After every change of the frame, so a hairstyle put on in any hook is matched before drawing.
     protected override void LateUpdate()
@@ -27,7 +27,7 @@ public sealed class HairBackLayer(SceneObject hairHolder, Func<string, Sprite?> 
         if (known && ReferenceEquals(worn, front)) return;
         known = true;
         front = worn;
-        var back = worn == null ? null : art(BackOf(worn.Name));
+        var back = worn == null ? null : backOf(worn);
         // The layer stays on (so it keeps following); no picture draws nothing.
         if (Owner.GetComponent<Image>() is { } image && !ReferenceEquals(image.Sprite, back)) image.Sprite = back;
     }

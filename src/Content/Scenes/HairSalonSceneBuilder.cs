@@ -68,7 +68,7 @@ public static class HairSalonSceneBuilder
     public static void Build(Scene scene) => Build(scene, new HairSalonManager(), Layout, Hair);
 
     public static void BuildSkinTone(Scene scene) =>
-        Build(scene, new Skin_Change(), Layout with { NextScene = SkinToneNext, FacePieces = false }, SkinTones);
+        Build(scene, new Skin_Change(), Layout with { NextScene = SkinToneNext }, SkinTones);
 
     static void Build(Scene scene, HairSalonManager manager, SalonLayout layout, IReadOnlyList<SalonCategory> table) =>
         SalonSceneBuilder.Build(scene, manager, layout, table,

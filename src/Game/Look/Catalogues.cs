@@ -82,6 +82,9 @@ public sealed class Catalogues
         return asset;
     }
 
+    /// <summary>Whether the run has an asset of the name (read already, given in code, or a file).</summary>
+    public bool Has(string name) => loaded.ContainsKey(name) || File.Exists(Path.Combine(assets.ContentRoot, FileOf(name)));
+
     /// <summary>
     /// Makes <paramref name="asset"/> the run's asset of its name in place of any file (a catalogue made
     /// in code by a test or a tool); it keeps its unlocks in the run's store.
