@@ -92,3 +92,36 @@ public sealed class SkinToneTests
         Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.SkinToneNext, StringComparison.Ordinal));
     }
 }
+
+/// <summary>How the player reaches the two scenes and leaves them.</summary>
+public sealed class HairAndSkinToneWayTests
+{
+    [Fact]
+    public void The_hair_door_leads_in_next_leads_to_the_skin_tones_and_back_steps_back_without_asking()
+    {
+        using var run = new HairRun(HomeSceneBuilder.Name);
+        run.Host.Click("Canvas/HomeScene/Salons/ButtonHair");
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+
+        run.Host.Click("Canvas/" + HairSalonSceneBuilder.NextButton);
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);
+
+        run.Host.Press(Salon.Platform.Input.Key.Back);
+        run.Host.RunFor(0.2);
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+        Assert.False(run.IsOpen("Canvas/PopUps/PopUpDialog"));
+    }
+
+    [Fact]
+    public void The_hire_button_asks_for_the_stylist_scene_with_the_curtain()
+    {
+        using var run = new HairRun();
+        run.ExpectError(HairSalonSceneBuilder.StylistScene);
+        run.Host.Click("Canvas/" + HairSalonSceneBuilder.StylistButton);
+        run.Host.RunFor(Salon.Game.Shell.MenuManager.TransitionLoadDelay + 0.3);
+        Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.StylistScene, StringComparison.Ordinal));
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+    }
+}
