@@ -46,7 +46,7 @@ public static class CharacterRig
         var hairBack = Layer(assets, "HairBack", HairBack);
         character.AddChild(hairBack);
         character.AddChild(Layer(assets, "Body", Body));
-        character.AddChild(Holder(SkinHolder));
+        character.AddChild(Holder(SkinHolder, PiecesFor("SkinTones")));
         if (facePieces) character.AddChild(FacePiece("chickBody").With(FacePiece("Lashes")));
         character.AddChild(Layer(assets, "Face", Face));
         if (facePieces) character.With(FacePiece("chickEyebrows"), FacePiece("chickEyes"));
@@ -60,7 +60,7 @@ public static class CharacterRig
         character.With(shoesHolder, pants, skirts, shirts, dresses);
         for (var n = 6; n <= 10; n++) character.AddChild(Holder("holder_" + n));
 
-        var hair = Holder("hairHolder");
+        var hair = Holder("hairHolder", PiecesFor("Hair"));
         var front = hair.GetChild(0);
         front.GetComponent<Image>()!.Sprite = ArtFallback.Sprite(assets, HairFront, null);
         front.SetActive(true);
@@ -98,10 +98,16 @@ public static class CharacterRig
         return o;
     }
 
-    static SceneObject Holder(string name)
+    /// <summary>Pieces for a holder whose one catalogue may outgrow the others (the hairstyles): every item of it has its piece.</summary>
+    public static int PiecesFor(string catalogue) =>
+        Catalogues.Instance is { } c && c.Has(catalogue) && c.Category(catalogue).items is { Count: > 0 } items
+            ? Math.Max(PiecesPerHolder, items.Max(i => i.indexOfMesh) + 1)
+            : PiecesPerHolder;
+
+    static SceneObject Holder(string name, int pieces = PiecesPerHolder)
     {
         var holder = Fill(name);
-        for (var p = 0; p < PiecesPerHolder; p++)
+        for (var p = 0; p < pieces; p++)
         {
             var piece = Fill("Piece" + p);
             piece.AddComponent(new Image { RaycastTarget = false });

@@ -62,8 +62,8 @@ public static class HairSalonSceneBuilder
         }
     }
 
-    /// <summary>Where hair may reach in the art box (x, y, width, height): the head, the shoulders, long hair down the back.</summary>
-    public static readonly (float X, float Y, float W, float H) HeadAndShoulders = (60, 0, 480, 760);
+    /// <summary>Where hair may reach in the art box (x, y, width, height): the head, the shoulders, the longest hair down to the waist.</summary>
+    public static readonly (float X, float Y, float W, float H) HeadAndShoulders = (60, 0, 480, 810);
 
     public static void Build(Scene scene) => Build(scene, new HairSalonManager(), Layout, Hair);
 

@@ -76,6 +76,9 @@ sealed class HairRun : GameFixture
     /// <summary>The holder's shown pieces as "0010…" (one digit per piece).</summary>
     public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
 
+    /// <summary>The indices of the holder's shown pieces.</summary>
+    public int[] Pieces(string holder) => [.. Holder(holder).Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i)];
+
     public static bool Shown(SceneObject row, string badge) => row.FindDeep(badge)?.ActiveSelf == true;
 
     /// <summary>Taps a pop-up's button and lets the pop-up close.</summary>

@@ -29,7 +29,7 @@ public sealed class HairSalonTests
 
         run.TapRow(0);
         Assert.Same(Styles.items[0], GlobalVariables.chosenHair);
-        Assert.Equal("100000000000", run.Worn("hairHolder"));
+        Assert.Equal([0], run.Pieces("hairHolder"));
         Assert.Equal("1", run.Marks());
     }
 
@@ -78,7 +78,7 @@ public sealed class HairSalonTests
 
         run.TapRow(1);
         Assert.Same(Styles.items[1], GlobalVariables.chosenHair);
-        Assert.Equal("010000000000", run.Worn("hairHolder"));
+        Assert.Equal([1], run.Pieces("hairHolder"));
         Assert.Equal("0100", run.Marks());
         Assert.Equal(1, GlobalVariables.itemsUsed);
     }
@@ -99,7 +99,7 @@ public sealed class HairSalonTests
         Assert.Equal("0,1,2,", run.Host.Store.GetString("HairUnlocked"));
         Assert.False(HairRun.Shown(run.Row(2), Coins));
         Assert.Same(Styles.items[1], GlobalVariables.chosenHair);
-        Assert.Equal("010000000000", run.Worn("hairHolder"));
+        Assert.Equal([1], run.Pieces("hairHolder"));
         Assert.Equal("0100", run.Marks());
     }
 
@@ -136,7 +136,7 @@ public sealed class HairSalonTests
         Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);
 
         run.Enter(HairSalonSceneBuilder.Name);
-        Assert.Equal("010000000000", run.Worn("hairHolder"));
+        Assert.Equal([1], run.Pieces("hairHolder"));
         Assert.Same(Styles.items[1].material, run.Holder("hairHolder").GetChild(1).RequireComponent<Image>().Sprite);
         Assert.Equal("0000", run.Marks());
     }
@@ -196,31 +196,34 @@ public sealed class HairSalonTests
     }
 
     [Fact]
-    public void Changing_the_style_changes_pixels_only_inside_the_head_and_shoulders()
+    public void Each_style_changes_pixels_only_inside_the_head_and_shoulders_and_takes_the_old_back_part_away()
     {
         using var run = new HairRun();
-        var before = run.Host.Capture();
-        var other = Styles.items.First(i => !ReferenceEquals(i, GlobalVariables.chosenHair));
-        run.Manager.ChangeHair(other);
-        run.Host.RunFor(0.1);
-        var after = run.Host.Capture();
-
-        var scale = before.Width / 1080f;
         var (min, max) = HairSalonSceneBuilder.HeadAndShouldersBox;
-        int inside = 0, outside = 0;
-        for (var y = 0; y < before.Height; y += 2)
-            for (var x = 0; x < before.Width; x += 2)
-            {
-                if (Near(before.GetPixel(x, y), after.GetPixel(x, y))) continue;
-                float cx = x / scale, cy = y / scale;
-                if (cx >= min.X && cx <= max.X && cy >= min.Y && cy <= max.Y) inside++;
-                else outside++;
-            }
-        Assert.True(inside > 200, $"Only {inside} pixels changed on the hair.");
-        Assert.True(outside == 0, $"{outside} pixels changed outside the head and shoulders ({inside} inside).");
-        // The part behind the body is the new style's: nothing of the old one is left behind her.
-        Assert.NotNull(other.back);
-        Assert.Same(other.back, run.Find(HairRun.Character + "/HairBack").RequireComponent<Image>().Sprite);
+        var back = run.Find(HairRun.Character + "/HairBack").RequireComponent<Image>();
+        var before = run.Host.Capture();
+        foreach (var style in Styles.items.Skip(1).Append(Styles.items[0]))
+        {
+            run.Manager.ChangeHair(style);
+            run.Host.RunFor(0.1);
+            var after = run.Host.Capture();
+            var scale = before.Width / 1080f;
+            int inside = 0, outside = 0;
+            for (var y = 0; y < before.Height; y += 2)
+                for (var x = 0; x < before.Width; x += 2)
+                {
+                    if (Near(before.GetPixel(x, y), after.GetPixel(x, y))) continue;
+                    float cx = x / scale, cy = y / scale;
+                    if (cx >= min.X && cx <= max.X && cy >= min.Y && cy <= max.Y) inside++;
+                    else outside++;
+                }
+            Assert.True(inside > 200, $"Only {inside} pixels changed for '{style.MaterialName}'.");
+            Assert.True(outside == 0, $"'{style.MaterialName}' changed {outside} pixels outside the head and shoulders ({inside} inside).");
+            // The part behind the body is the new style's: nothing of the old one is left behind her.
+            Assert.NotNull(style.back);
+            Assert.Same(style.back, back.Sprite);
+            before = after;
+        }
     }
 
     static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2;

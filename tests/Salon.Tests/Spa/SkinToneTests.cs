@@ -24,13 +24,13 @@ public sealed class SkinToneTests
         run.TapRow(1);
         Assert.Equal(1, GlobalVariables.itemsUsed);
         Assert.Same(Tones.items[1], GlobalVariables.currentOutfit.categoryData_17);
-        Assert.Equal("010000000000", run.Worn(CharacterRig.SkinHolder));
+        Assert.Equal([1], run.Pieces(CharacterRig.SkinHolder));
         Assert.Equal("010", run.Marks());
 
         run.TapRow(0);
         run.TapRow(1);
         Assert.Equal(1, GlobalVariables.itemsUsed);
-        Assert.Equal("010000000000", run.Worn(CharacterRig.SkinHolder));
+        Assert.Equal([1], run.Pieces(CharacterRig.SkinHolder));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class SkinToneTests
         Assert.Equal("000", run.Marks());
         Assert.Same(Tones.items[1], GlobalVariables.currentOutfit!.categoryData_17);
         // The chosen hair and the look's accessories are not redrawn: the rig stays as built.
-        Assert.Equal("100000000000", run.Worn("hairHolder"));
+        Assert.Equal([0], run.Pieces("hairHolder"));
         Assert.DoesNotContain('1', run.Worn("holder_6"));
     }
 
@@ -77,7 +77,7 @@ public sealed class SkinToneTests
         GlobalVariables.chosenHair = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).items[^1];
         m.LoadHair();
         m.Load_Makeup_Things();
-        Assert.Equal("100000000000", run.Worn("hairHolder"));
+        Assert.Equal([0], run.Pieces("hairHolder"));
         Assert.DoesNotContain('1', run.Worn("holder_6"));
     }
 
