@@ -49,7 +49,7 @@ public static class BrowserPrefabs
     const float ColumnHeight = ScreenHeight - Top - Margin;
     const float ColumnCorner = 64;
     const float RowCorner = 56;
-    const float ViewOutline = 5;
+    public const float ViewOutline = 5;
 
     static readonly Color CoinEdge = Color.Hex("#E0A526");
 

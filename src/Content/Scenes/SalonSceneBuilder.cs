@@ -71,6 +71,12 @@ public sealed record SalonLayout(string Panel, string Background)
 }
 
 /// <summary>
+/// What a salon's own builder may add to: the canvas, the salon's panel, the character and row 0 of the
+/// item list (the template every row is cloned from, so a component put on it is on every row).
+/// </summary>
+public sealed record SalonParts(Scene Scene, SceneObject Canvas, SceneObject Panel, SceneObject Character, SceneObject FirstRow);
+
+/// <summary>
 /// Builds a salon scene from its controller, layout and category table: the background, the character
 /// rig at the layout's framing, the sparkles, "Next" and the hire button, the browser with one button
 /// per table row that has one, and the top bar with coins and the back arrow. The table's catalogues,
@@ -84,11 +90,12 @@ public static class SalonSceneBuilder
     /// <summary>The picture of an item whose art is not drawn yet.</summary>
     const string ItemFallback = "Icons/DressUp";
 
-    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null)
+    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null,
+        Action<SalonParts>? extras = null)
     {
         var assets = scene.Engine.Assets;
         var framing = layout.Framing;
-        var rows = table.Select(row => Resolve(assets, row)).ToList();
+        var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
         var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces)
@@ -118,7 +125,7 @@ public static class SalonSceneBuilder
             ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
             : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
-        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
+        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), Room(character, layout), full, bottom, shirt, shoes };
         // Beside her feet above the rows; at the foot of the room between the columns or beside the one list.
         var (nextX, stylistX) = layout.Browser switch
         {
@@ -130,23 +137,55 @@ public static class SalonSceneBuilder
         if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
-        scene.Add(ShellPrefabs.Canvas(layout.Panel, [.. content]));
+        var canvas = ShellPrefabs.Canvas(layout.Panel, [.. content]);
+        extras?.Invoke(new SalonParts(scene, canvas, canvas.Find(layout.Panel)!, character, browser.Find(CategoryBrowser.SelectionListPath[(CategoryBrowser.ScrollHolderPath.Length + 1)..])!.GetChild(0)));
+        scene.Add(canvas);
 
         var controller = new SceneObject(manager.GetType().Name);
         controller.AddComponent(manager);
         scene.Add(controller);
     }
 
-    /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
-    static SalonCategory Resolve(Assets assets, SalonCategory row)
+    /// <summary>The object that holds the character, under the panel: the character itself, or for columns the room between them.</summary>
+    public static string CharacterPath(SalonLayout layout) =>
+        layout.Browser == BrowserLayout.Columns ? RoomName + "/" + CharacterRig.Name : CharacterRig.Name;
+
+    public const string RoomName = "Room";
+
+    /// <summary>
+    /// Between columns the close-up is clipped at the category column's inner edge: what lies under it
+    /// would be drawn only to be covered (her hair and shoulders there cost a third of her drawing).
+    /// The item column slides away while a category opens, so she is not clipped on that side.
+    /// </summary>
+    static SceneObject Room(SceneObject character, SalonLayout layout)
     {
+        if (layout.Browser != BrowserLayout.Columns) return character;
+        const float left = BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth - BrowserPrefabs.ViewOutline;
+        var room = new SceneObject(RoomName);
+        room.Rect.Stretch(left, 0, 0, 0);
+        room.AddComponent(new RectMask());
+        var f = layout.Framing;
+        character.PlaceAt(f.CentreX - left, f.CentreY, f.Height);
+        return room.With(character);
+    }
+
+    /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
+    static SalonCategory Resolve(Assets assets, Salon.Platform.Diagnostics.Log log, SalonCategory row)
+    {
+        if (!Catalogues.Current.Has(row.CatalogueName))
+        {
+            // A category whose catalogue is not authored yet gets no button; the rest of the salon works.
+            log.Warning($"The catalogue 'Data/Catalogues/{row.CatalogueName}.json' is missing; '{row.Button ?? row.CatalogueName}' is left out.");
+            return row with { Button = null };
+        }
         var catalogue = Catalogues.Current.Category(row.CatalogueName);
         ArtFallback.Items(assets, catalogue, ItemFallback);
         WardrobeIcons.Apply(assets, catalogue, row.CatalogueName);
         return row with
         {
             Catalogue = catalogue,
-            ButtonIcon = WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
+            ButtonIcon = (row.Icon is { } icon ? ArtFallback.Sprite(assets, icon, row.FallbackIcon) : null)
+                ?? WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
                 ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
         };
     }

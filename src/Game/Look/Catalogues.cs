@@ -82,16 +82,15 @@ public sealed class Catalogues
         return asset;
     }
 
-    /// <summary>Whether the run has an asset of the name (read already, given in code, or a file).</summary>
+    /// <summary>Whether an asset of the name is there: read already, made in code, or a file in the folder.</summary>
     public bool Has(string name) => loaded.ContainsKey(name) || File.Exists(Path.Combine(assets.ContentRoot, FileOf(name)));
 
     /// <summary>
-    /// Makes <paramref name="asset"/> the run's asset of its name in place of any file (a catalogue made
-    /// in code by a test or a tool); it keeps its unlocks in the run's store.
+    /// Serves an asset made in code under its name from now on, in place of its file (a test's small
+    /// catalogue); its unlock list is this run's store's.
     /// </summary>
     public void Provide(CatalogueAsset asset)
     {
-        ArgumentNullException.ThrowIfNull(asset);
         asset.Store = store;
         loaded[asset.Name] = asset;
     }

@@ -130,6 +130,9 @@ public sealed record SalonCategory(string? Button, string CatalogueName, LookSlo
 
     public Color Color { get; init; } = Color.White;
 
+    /// <summary>The button's own picture (a lipstick, an eye); when null, the catalogue's first item shows on it.</summary>
+    public string? Icon { get; init; }
+
     /// <summary>The button's picture when the catalogue's first item has no icon.</summary>
     public string FallbackIcon { get; init; } = "Icons/Star";
 

@@ -105,6 +105,16 @@ public abstract class SalonController : Component
         if (listStart is { } start) StartSequence(ScrollTo(opening, start));
     }
 
+    /// <summary>
+    /// The opening's timed sequence of the category button named <paramref name="button"/> (what <see cref="Open"/>
+    /// starts after the click), for the game's named <c>OpenCategoryC_N</c>; empty when the table has no such category.
+    /// </summary>
+    protected IEnumerator OpenC(string button)
+    {
+        if (browser == null || Category(button) is not { Catalogue: { } catalogue } row) return Enumerable.Empty<object>().GetEnumerator();
+        return browser.OpenCategoryC(row.Marker, catalogue, row.Wording, item => Change(row, item));
+    }
+
     /// <summary>The category's rows listed and its button marked at once, so the first screen already offers something.</summary>
     protected void ShowAtOnce(string button)
     {

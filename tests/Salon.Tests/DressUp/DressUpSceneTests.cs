@@ -82,7 +82,6 @@ public sealed class DressUpSceneTests
     }
 
     [Theory]
-    [InlineData(DressUpSceneBuilder.NextButton, "MakeUpSalon", 0.1)]
     [InlineData(DressUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
     public void The_ways_on_ask_for_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
     {

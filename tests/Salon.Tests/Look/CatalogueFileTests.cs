@@ -84,19 +84,6 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void Every_hairstyle_brings_a_part_behind_and_a_part_in_front_and_the_first_is_her_own_hair()
-    {
-        using var host = new HeadlessHost();
-        var hair = new Catalogues(host.Engine.Assets, host.Store).Category("Hair").items;
-
-        // A style without either part would leave the old one's part showing.
-        Assert.All(hair, h => Assert.True(h is { MaterialName: not null, BackName: not null, IconName: not null }, $"hair {h.indexOfMesh}"));
-        Assert.Equal(("Character/HairFront", "Character/HairBack"), (hair[0].MaterialName, hair[0].BackName));
-        Assert.Equal(Enumerable.Range(0, hair.Count), hair.Select(h => h.indexOfMesh));
-        Assert.Equal(hair.Count, hair.Select(h => h.MaterialName).Distinct().Count());
-    }
-
-    [Fact]
     public void Every_field_is_read_into_its_item_and_pictures_are_not_looked_up_while_loading()
     {
         using var folder = new CatalogueFolder()

@@ -47,7 +47,7 @@ public sealed class SalonMachineryTests
         using var run = Run();
         Assert.Equal(["Category_6", "Category_7"], run.Host.Find(Categories).Children.Select(c => c.Name));
         Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + CategoryBrowser.ScrollHolderPath));
-        Assert.Equal(RigFraming.HeadAndShoulders.Height, run.Host.Find("Canvas/" + Panel + "/" + CharacterRig.Name).Rect.SizeDelta.Y);
+        Assert.Equal(RigFraming.HeadAndShoulders.Height, run.Host.Find("Canvas/" + Panel + "/" + SalonSceneBuilder.CharacterPath(Layout)).Rect.SizeDelta.Y);
         Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + SalonSceneBuilder.NextButtonName));
     }
 

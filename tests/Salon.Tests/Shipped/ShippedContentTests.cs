@@ -61,6 +61,26 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_hairstyle_brings_a_part_behind_and_a_part_in_front_and_the_first_is_her_own_hair()
+    {
+        using var host = new HeadlessHost();
+        var catalogues = new Catalogues(host.Engine.Assets, host.Store);
+        var hair = catalogues.Category("Hair").items;
+
+        // A style without either part would leave the old one's part showing.
+        Assert.All(hair, h => Assert.True(h is { MaterialName: not null, BackName: not null, IconName: not null }, $"hair {hair.IndexOf(h)}"));
+        Assert.Same(hair[0], SalonGame.NewDefaultHair(catalogues));
+        Assert.Equal(("Character/HairFront", "Character/HairBack"), (hair[0].MaterialName, hair[0].BackName));
+        // Colours of one style share its piece, so the list may outgrow the holder but the styles may not.
+        Assert.All(hair, h => Assert.InRange(h.indexOfMesh, 0, CharacterRig.PiecesPerHolder - 1));
+        Assert.True(hair.Select(h => h.indexOfMesh).Distinct().Count() >= 10);
+        Assert.Equal(hair.Count, hair.Select(h => h.MaterialName).Distinct().Count());
+        Assert.All(hair.Where(h => h is { Locked: true, lockType: LockType.Coins }), h => Assert.InRange(h.coins, 50, 300));
+        Assert.InRange(hair.Count(h => h.Locked), hair.Count / 4, hair.Count / 2);
+        Assert.False(hair[0].Locked);
+    }
+
+    [Fact]
     public void The_authored_look_wears_the_faces_own_lips_lashes_and_brows()
     {
         using var host = new HeadlessHost();
