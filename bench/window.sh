@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Window figures for the desktop build under Xvfb: idle CPU on the home scene in a 1080 × 1920 window,
-# and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory and the worst frames.
-#   bench/window.sh [--no-build]          ONLY=N runs one case (1–6 idle, play, play-software)
+# Window figures for the desktop build under Xvfb: idle CPU on the home scene and the dress-up salon in
+# a 1080 × 1920 window, and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory
+# and the worst frames.
+#   bench/window.sh [--no-build]          ONLY=N runs one case (1–9 idle, play, play-gl)
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
@@ -181,8 +182,13 @@ run() { [[ $ONLY == all || $ONLY == "$1" ]] || return 0; shift; measure "$@"; }
 run 1 "home scene at rest, 1080×1920" rest 1080 1920
 run 2 "home scene with the name pop-up open, 1080×1920" name 1080 1920
 run 3 "home scene at rest, 540×960 window as opened" rest 540 960
-run 4 "home scene at rest, 1080×1920, --software" rest 1080 1920 --software
-run 5 "home scene with the name pop-up open, 1080×1920, --software" name 1080 1920 --software
+run 4 "home scene at rest, 1080×1920, --gl (GL even where it is software)" rest 1080 1920 --gl
+run 5 "home scene with the name pop-up open, 1080×1920, --gl" name 1080 1920 --gl
 run 6 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1080 1920
-if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, OpenGL"; fi
-if [[ $ONLY == all || $ONLY == play-software ]]; then play "1080×1920, --software" --software; fi
+# The salon at rest still lives: the character blinks and sways a few pixels (a later --scene wins).
+GOAL=3 run 7 "dress-up salon at rest (the character's idle life), 1080×1920" rest 1080 1920 --scene DressUp
+GOAL=3 run 8 "dress-up salon at rest (the character's idle life), 540×960 window as opened" rest 540 960 --scene DressUp
+GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --software" rest 1080 1920 --scene DressUp --software
+# The window as it starts (software GL is skipped: the CPU raster), then GL forced.
+if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, as started (CPU raster; software GL skipped)"; fi
+if [[ $ONLY == all || $ONLY == play-gl ]]; then play "1080×1920, --gl (Xvfb's software GL)" --gl; fi

@@ -56,6 +56,22 @@ class Svg:
                          '</radialGradient>' % (gid, cx, cy, r, c1, c2))
         return 'url(#%s)' % gid
 
+    def stops(self, kind, stops, **at):
+        """A gradient in art-box units; a stop is (offset, colour) or (offset, colour, opacity)."""
+        self.n += 1
+        gid = 'g%d' % self.n
+        attrs = ''.join(' %s="%s"' % (k, f(v)) for k, v in at.items())
+        st = ''.join('<stop offset="%g" stop-color="%s"%s/>' % (o[0], o[1], ' stop-opacity="%g"' % o[2] if len(o) > 2 else '')
+                     for o in stops)
+        self.defs.append('<%s id="%s" gradientUnits="userSpaceOnUse"%s>%s</%s>' % (kind, gid, attrs, st, kind))
+        return 'url(#%s)' % gid
+
+    def clip(self, d):
+        self.n += 1
+        cid = 'c%d' % self.n
+        self.defs.append('<clipPath id="%s"><path d="%s"/></clipPath>' % (cid, d))
+        return cid
+
     def add(self, s):
         self.body.append(s)
 
@@ -249,21 +265,88 @@ def shape(s, pts, c1, c2, pat=None, patc=None, seed=1, line=None, scale=1.0, gx=
 
 
 # ---------------------------------------------------------------- body geometry
-SKIN, SKIN2 = '#FFE1CC', '#FFCDB0'
-SKINL = '#E9A98B'
+# Skin tones: (light, mid, shade, outline). The first is the character's own.
+TONES = [('#FFE4D2', '#FFD2B8', '#F4B596', '#E29E80'),
+         ('#FBD9BF', '#F2C19F', '#E2A17C', '#C98263'),
+         ('#EFC29C', '#E0A67D', '#C9875E', '#AC6C48'),
+         ('#D9A077', '#C4865C', '#A86A43', '#8A5234'),
+         ('#B77B52', '#9E643F', '#83502F', '#663B21'),
+         ('#8E5A3A', '#784A2E', '#603A22', '#472A17')]
+SKIN, SKIN2, SKINS, SKINL = TONES[0]
 TORSO = sym([(300, 392), (276, 396), (244, 406), (214, 420), (206, 446), (214, 478), (226, 500), (222, 560),
              (236, 640), (224, 700), (204, 770), (206, 820), (300, 836)])
-ARM = [(216, 416), (194, 436), (182, 520), (172, 640), (160, 750), (150, 840), (178, 846), (192, 752),
-       (204, 646), (214, 560), (226, 498), (228, 440)]
-LEG = [(206, 770), (204, 860), (214, 960), (230, 1080), (230, 1180), (244, 1300), (256, 1388), (290, 1390),
-       (292, 1300), (292, 1180), (290, 1080), (296, 960), (300, 840), (300, 770)]
-FOOT = [(258, 1382), (248, 1420), (244, 1446), (254, 1466), (288, 1468), (298, 1446), (296, 1416), (290, 1384)]
-HEAD = sym([(300, 110), (252, 114), (214, 136), (196, 178), (192, 226), (200, 278), (226, 320), (264, 344), (300, 350)])
-NECK = [(276, 320), (276, 404, 'c'), (324, 404, 'c'), (324, 320)]
+# shoulder, round upper arm, a soft elbow, a forearm that narrows to the wrist
+ARM = [(218, 414), (198, 428), (186, 466), (182, 520), (176, 590), (170, 640), (162, 700), (156, 766), (151, 826),
+       (175, 830), (180, 766), (190, 702), (200, 648), (208, 600), (214, 556), (222, 510), (228, 466), (228, 434)]
+# full thigh, a knee, a calf curve, a slim ankle
+LEG = [(206, 770), (200, 840), (203, 910), (213, 990), (226, 1066), (224, 1126), (227, 1190), (237, 1262),
+       (248, 1330), (254, 1384), (285, 1386), (287, 1322), (290, 1244), (292, 1172), (288, 1096), (292, 1020),
+       (297, 940), (300, 860), (300, 770)]
+FOOT = [(256, 1376), (250, 1404), (244, 1430), (243, 1452), (251, 1467), (271, 1471), (292, 1467), (298, 1450),
+        (295, 1422), (289, 1398), (286, 1376)]
+# a soft heart-shaped face: full cheeks, a small rounded chin
+HEAD = sym([(300, 108), (250, 112), (212, 134), (194, 176), (190, 226), (194, 266), (207, 298), (231, 326),
+            (266, 348), (300, 355)])
+NECK = [(281, 318), (279, 362), (273, 404, 'c'), (327, 404, 'c'), (321, 362), (319, 318)]
 HAND = (162, 880)
+WRIST = (163, 824)
 EAR_L, EAR_R = (190, 236), (410, 236)
 LOBE_L, LOBE_R = (188, 258), (412, 258)
 EYE_L, EYE_R = (256, 230), (344, 230)
+# The left eye (on the picture's left); the right one is its mirror.
+EYE_OPEN = 'M220 230C228 198 270 188 288 234C280 258 236 262 220 230Z'
+LASH_LINE = 'M218 231C227 197 270 187 289 233'
+LOWER_LINE = 'M238 252C252 257 270 254 282 246'
+CREASE = 'M222 212C232 186 272 178 290 208'
+IRIS = (255, 227, 23)
+# the open eye with its lashes: what a closed lid covers
+EYE_PATCH = [(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
+             (278, 261), (252, 266), (227, 261), (209, 245)]
+BROW = [(288, 180), (270, 170), (248, 165), (229, 168), (214, 178)]
+BROW_W = [7, 7.5, 6.5, 4.5, 1.4]
+# lips: the upper with its bow, the fuller lower, and the line where they meet
+LIP_UP = ('M272 314C280 309 286 303 293 304C297 304 299 307 300 308C301 307 303 304 307 304C314 303 320 309 328 314'
+          'C318 316 308 318 300 318C292 318 282 316 272 314Z')
+LIP_LOW = 'M273 315C282 318 292 319 300 319C308 319 318 318 327 315C322 327 312 334 300 334C288 334 278 327 273 315Z'
+LIP_LINE = 'M271 314C284 318 292 319 300 319C308 319 316 318 329 314'
+CHEEK_L = (234, 284)
+BROWN = '#8A5A44'
+EYE_INK = '#3B1E3F'
+
+
+def head_fill(s, tone=TONES[0]):
+    """The head's shading, in art-box units, so any patch in skin (a lid, a hidden brow) matches the face exactly."""
+    light_, mid, shade, _ = tone
+    return s.stops('radialGradient', [(0, light_), (0.62, mid), (1, shade)], cx=292, cy=206, r=172)
+
+
+def ribbon(pts, widths):
+    """A tapered stroke: the centre line offset each side by half its width, closed round the ends."""
+    left, right = [], []
+    n = len(pts)
+    for i, (x, y) in enumerate(pts):
+        ax, ay = pts[max(0, i - 1)]
+        bx, by = pts[min(n - 1, i + 1)]
+        dx, dy = bx - ax, by - ay
+        L = math.hypot(dx, dy) or 1
+        nx, ny = -dy / L * widths[i] / 2, dx / L * widths[i] / 2
+        left.append((x + nx, y + ny))
+        right.append((x - nx, y - ny))
+    return smooth(left + right[::-1])
+
+
+def lash(s, x0, y0, x1, y1, bend, w, color):
+    """One lash: thick at the lid, curling to a point."""
+    mx, my = (x0 + x1) / 2, (y0 + y1) / 2
+    dx, dy = x1 - x0, y1 - y0
+    L = math.hypot(dx, dy) or 1
+    cx, cy = mx - dy / L * bend, my + dx / L * bend
+    nx, ny = -dy / L * w / 2, dx / L * w / 2
+    s.path('M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(x0 + nx), f(y0 + ny), f(cx), f(cy), f(x1), f(y1),
+                                                 f(cx), f(cy), f(x0 - nx), f(y0 - ny)), fill=color)
+
+
+NATURAL_LASHES = [(222, 226, 208, 217, -3, 4), (226, 216, 214, 204, -3, 3.6), (233, 208, 227, 194, -2, 3.2)]
 
 
 def both(s, draw):
@@ -274,97 +357,154 @@ def both(s, draw):
     s.add('<g transform="matrix(-1 0 0 1 600 0)">' + ''.join(piece) + '</g>')
 
 
-def make_body():
+def hand(s, tone, outline):
+    """A relaxed hand hanging by the thigh: palm, four fingers, the thumb in front. Drawn as outlines first,
+    then fills, so the parts join into one silhouette."""
+    light_, mid, shade, line = tone
+    x, y = WRIST
+    fingers = [(-11, 24, -12.5, 60), (-4, 26, -5, 70), (3, 26, 3.5, 73), (9.5, 24, 11.5, 66)]
+    parts = ['M%s %sQ%s %s %s %s' % (f(a), f(b), f(a + 1), f((b + d) / 2), f(c), f(d)) for a, b, c, d in fingers]
+    thumb = 'M11 6Q20 18 19 34'
+    palm = smooth([(-11, -6), (-14, 10), (-15, 24), (-11, 33), (0, 36), (11, 33), (14, 18), (12, -6)])
+    g = '<g transform="translate(%d %d) rotate(-4)">' % (x, y)
+    s.add(g)
+    if outline:
+        for d in parts:
+            s.path(d, stroke=line, sw=9 + 7)
+        s.path(thumb, stroke=line, sw=10 + 7)
+        s.path(palm, fill=line, stroke=line, sw=7)
+    else:
+        for d in parts:
+            s.path(d, stroke=mid, sw=9)
+        s.path(thumb, stroke=mid, sw=10)
+        s.path(palm, fill=s.grad(light_, mid, 1, 0, 0, 1))
+        for gx in (-7.5, -0.5, 6.5):
+            s.path('M%s 42L%s 60' % (f(gx), f(gx - 0.3)), stroke=shade, sw=2)
+        s.path('M-9 31Q0 35 9 31', stroke=shade, sw=2, extra=' stroke-opacity="0.6"')
+        s.path('M13 12Q16 20 15 28', stroke=shade, sw=2, extra=' stroke-opacity="0.7"')
+    s.add('</g>')
+
+
+def make_body(tone=TONES[0], path=None):
     s = Svg()
+    light_, mid, shade, line = tone
     s.ellipse(300, 1470, 120, 14, PLUM, extra=' fill-opacity="0.12"')
-    skin = s.grad(SKIN, SKIN2)
-    skinh = s.grad(SKIN, SKIN2, 0, 0, 1, 0)
+    skin = s.grad(light_, mid)
+    round_ = s.grad(shade, light_, 0, 0, 1, 0)
 
     def legs(s):
-        s.path(smooth(LEG), fill=skin, stroke=SKINL)
-        s.path(smooth(FOOT), fill=skin, stroke=SKINL)
-        s.path('M262 1080Q270 1090 280 1082', stroke=SKINL, sw=3)
+        s.path(smooth(LEG), fill=s.grad(mix(light_, mid, 0.4), mid, 0, 0, 1, 0), stroke=line)
+        s.path(smooth(FOOT), fill=skin, stroke=line)
+        for x, y in ((254, 1462), (266, 1466), (279, 1466), (290, 1462)):
+            s.path('M%d %dL%d %d' % (x, y - 9, x, y - 2), stroke=shade, sw=2, extra=' stroke-opacity="0.7"')
+        s.path('M248 1084Q262 1096 276 1086', stroke=shade, sw=3, extra=' stroke-opacity="0.8"')
+        s.path('M232 1196Q238 1240 246 1270', stroke=shade, sw=3, extra=' stroke-opacity="0.5"')
+        s.path('M262 1370Q270 1376 280 1370', stroke=shade, sw=2.5, extra=' stroke-opacity="0.6"')
     both(s, legs)
-    s.path(smooth(NECK), fill=skin, stroke=SKINL)
-    s.path(smooth(TORSO), fill=skin, stroke=SKINL)
-    s.path('M276 404Q300 418 324 404', stroke=SKINL, sw=3)
-    s.path('M300 690Q296 700 300 706', stroke=SKINL, sw=3)
+    s.path(smooth(NECK), fill=s.grad(shade, mid, 0, 0, 0, 1), stroke=line)
+    s.path(smooth(TORSO), fill=s.stops('linearGradient', [(0, shade), (0.22, mid), (0.5, light_), (0.78, mid), (1, shade)],
+                                       x1=200, y1=0, x2=400, y2=0), stroke=line)
+    # collarbones, a hint of the waist, the navel
+    s.path('M252 424Q270 420 288 428', stroke=shade, sw=3, extra=' stroke-opacity="0.8"')
+    s.path('M348 424Q330 420 312 428', stroke=shade, sw=3, extra=' stroke-opacity="0.8"')
+    s.path('M300 690Q296 700 300 708', stroke=shade, sw=3)
+    s.path('M236 600Q244 640 238 680', stroke=shade, sw=3, extra=' stroke-opacity="0.35"')
+    s.path('M364 600Q356 640 362 680', stroke=shade, sw=3, extra=' stroke-opacity="0.35"')
 
     def arm(s):
-        s.path(smooth(ARM), fill=skinh, stroke=SKINL)
-        hx_, hy = HAND
-        s.add('<g transform="rotate(8 %d %d)">' % HAND)
-        s.ellipse(hx_, hy, 21, 34, SKIN, SKINL)
-        s.path('M%d %dQ%d %d %d %d' % (hx_ + 12, hy - 18, hx_ + 24, hy - 4, hx_ + 16, hy + 8), fill=SKIN, stroke=SKINL, sw=4)
-        s.add('</g>')
+        hand(s, tone, True)
+        s.path(smooth(ARM), fill=round_, stroke=line)
+        hand(s, tone, False)
+        s.path('M176 640Q186 646 196 642', stroke=shade, sw=2.5, extra=' stroke-opacity="0.7"')
     both(s, arm)
     # base layer: soft cream set that any outfit covers
     bra = sym([(300, 520), (270, 500), (236, 498, 'c'), (224, 520), (226, 560), (262, 566), (300, 556)])
     s.path(smooth(bra), fill=s.grad(CREAM, light(PINK, 0.6)), stroke=dark(light(PINK, 0.5)))
+    s.path('M300 522Q290 540 300 554', stroke=dark(light(PINK, 0.5)), sw=2.5)
     brief = sym([(300, 742), (232, 742, 'c'), (212, 770), (214, 800), (270, 820), (300, 838, 'c')])
     s.path(smooth(brief), fill=s.grad(CREAM, light(PINK, 0.6)), stroke=dark(light(PINK, 0.5)))
+    bow(s, 300, 748, light(PINK, 0.2), 0.32)
 
     def ear(s):
-        s.ellipse(EAR_L[0], EAR_L[1], 15, 24, SKIN, SKINL)
-        s.path('M194 226Q186 236 194 248', stroke=SKINL, sw=3)
+        s.ellipse(EAR_L[0], EAR_L[1], 15, 24, mid, line)
+        s.path('M195 222Q184 234 192 250', stroke=shade, sw=3)
+        s.ellipse(EAR_L[0] + 1, EAR_L[1] + 3, 5, 9, shade, extra=' fill-opacity="0.5"')
     both(s, ear)
-    s.path(smooth(HEAD), fill=s.grad(SKIN, SKIN2), stroke=SKINL)
-    s.save(os.path.join(CHAR, 'Body.svg'))
+    s.path(smooth(HEAD), fill=head_fill(s, tone), stroke=line)
+    # the jaw's shadow where it meets the neck
+    s.path('M282 356Q300 362 318 356Q312 368 300 369Q288 368 282 356Z', fill=shade, extra=' fill-opacity="0.45"')
+    s.save(path or os.path.join(CHAR, 'Body.svg'))
+
+
+def eye_base(s, iris_fill, white):
+    """The open left eye: white with the lid's shadow, iris clipped by the lids, highlights, lash line, natural lashes."""
+    s.path(CREASE, stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
+    s.path(EYE_OPEN, fill=white)
+    clip = s.clip(EYE_OPEN)
+    x, y, r = IRIS
+    s.add('<g clip-path="url(#%s)">' % clip)
+    s.circle(x, y, r, iris_fill, '#2E1440', 2)
+    s.circle(x, y + 1, 9.5, '#24102E')
+    s.circle(x + 8, y - 7, 7, '#FFFFFF')
+    s.circle(x - 8, y + 10, 3.2, '#FFFFFF', extra=' fill-opacity="0.9"')
+    s.path('M220 230C228 198 270 188 288 234C272 210 238 210 220 230Z', fill='#C9A6C0', extra=' fill-opacity="0.35"')
+    s.add('</g>')
+    s.path(LOWER_LINE, stroke='#B57F86', sw=2, extra=' stroke-opacity="0.7"')
+    s.path(LASH_LINE, stroke=EYE_INK, sw=5.5)
+    for a in NATURAL_LASHES:
+        lash(s, *a, EYE_INK)
 
 
 def make_face():
     s = Svg()
-    iris = s.rgrad('#B78BE0', '#5B2A5E', 0.5, 0.3, 0.75)
+    iris = s.stops('linearGradient', [(0, '#3D2160'), (0.55, '#7A56C2'), (1, '#B9A0F2')], x1=0, y1=206, x2=0, y2=250)
+    white = s.stops('linearGradient', [(0, '#EADCE6'), (0.45, '#FFFFFF'), (1, '#FFFFFF')], x1=0, y1=198, x2=0, y2=256)
+    cheek = s.stops('radialGradient', [(0, '#FF9AAE', 0.3), (1, '#FF9AAE', 0)], cx=CHEEK_L[0], cy=CHEEK_L[1], r=34)
 
-    def eye(s):
-        x, y = EYE_L
-        s.ellipse(x, y + 2, 28, 31, '#FFFFFF', '#D9B8C8', 3)
-        s.ellipse(x + 2, y + 6, 20, 24, iris)
-        s.ellipse(x + 2, y + 8, 10, 12, '#3A1640')
-        s.circle(x + 9, y - 4, 7.5, '#FFFFFF')
-        s.circle(x - 6, y + 16, 3.5, '#FFFFFF')
-        s.path('M%d %dQ%d %d %d %d' % (x - 30, y + 2, x, y - 40, x + 30, y - 2), stroke=PLUM, sw=6)
-        s.path('M%d %dQ%d %d %d %d' % (x - 28, y - 2, x - 38, y - 8, x - 40, y - 18), stroke=PLUM, sw=5)
-        s.path('M%d %dQ%d %d %d %d' % (x - 20, y - 20, x - 26, y - 28, x - 28, y - 34), stroke=PLUM, sw=4)
-        s.path('M%d %dQ%d %d %d %d' % (x - 32, y - 46, x - 6, y - 60, x + 26, y - 48), stroke='#8A5A44', sw=7)
-    both(s, eye)
-    s.path('M296 266Q292 282 300 286Q306 286 308 282', stroke='#E2A088', sw=4)
-    s.path('M272 304Q300 314 328 304Q322 330 300 332Q278 330 272 304Z', fill=s.grad('#F47A9F', ROSE), stroke=dark(ROSE), sw=4)
-    s.path('M284 310Q300 314 316 310', stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.9"')
+    def side(s):
+        s.circle(CHEEK_L[0], CHEEK_L[1], 34, cheek)
+        eye_base(s, iris, white)
+        s.path(ribbon(BROW, BROW_W), fill=BROWN)
+    both(s, side)
+    # a small nose: the tip's soft shadow and the curve under it
+    s.path('M302 252Q306 268 304 280', stroke=SKINS, sw=2.5, extra=' stroke-opacity="0.5"')
+    s.ellipse(300, 288, 10, 5, SKINS, extra=' fill-opacity="0.35"')
+    s.path('M291 287Q300 295 309 287', stroke=SKINL, sw=3)
+    s.circle(299, 280, 3.2, '#FFFFFF', extra=' fill-opacity="0.55"')
+    lips(s, NATURAL_LIPS)
     s.save(os.path.join(CHAR, 'Face.svg'))
 
 
-HAIR1, HAIR2, HAIRL = '#A9714F', '#7A4A34', '#5E3526'
+NATURAL_LIPS = ('#E98A93', '#D96F7D')
 
 
-def make_hair():
+def lips(s, colours, gloss=0.45, glitter=False):
+    """The lips in a colour, over the same shape everywhere, so a lipstick covers the natural ones exactly."""
+    c1, c2 = colours
+    s.path(LIP_UP, fill=s.grad(mix(c1, c2, 0.3), c2), stroke=dark(c2, 0.82), sw=2)
+    s.path(LIP_LOW, fill=s.grad(c1, c2), stroke=dark(c2, 0.82), sw=2)
+    s.path(LIP_LINE, stroke=dark(c2, 0.6), sw=2.5)
+    s.path('M268 311Q270 315 273 316M332 311Q330 315 327 316', stroke=dark(c2, 0.7), sw=2)
+    s.ellipse(300, 325, 10, 3.2, '#FFFFFF', extra=' fill-opacity="%g"' % gloss)
+    s.ellipse(288, 309, 4, 1.8, '#FFFFFF', extra=' fill-opacity="%g"' % (gloss * 0.7))
+    if glitter:
+        for i, (x, y) in enumerate(((284, 322), (292, 328), (306, 327), (314, 322), (298, 330), (280, 311), (318, 310), (296, 312))):
+            s.circle(x, y, 1.6 if i % 2 else 1.1, '#FFFFFF', extra=' fill-opacity="0.9"')
+
+
+def make_blink():
+    """The eyes closed for a blink: the open eye and its lashes under a lid shaded exactly as the face, a lash line curved down."""
     s = Svg()
-    back = sym([(300, 56), (236, 60), (186, 84), (158, 126), (146, 196), (150, 270), (140, 340), (150, 410),
-                (138, 480), (152, 550), (140, 610), (176, 650), (212, 620), (260, 600), (300, 604)])
-    s.path(smooth(back), fill=s.grad(HAIR1, HAIR2), stroke=HAIRL)
-    s.path(smooth([(300, 66), (250, 70), (210, 92), (250, 80)], closed=False), stroke=light(HAIR1, 0.3), sw=8, extra=' stroke-opacity="0.6"')
-    s.path('M170 300Q160 360 170 420', stroke=HAIRL, sw=3)
-    s.path('M430 300Q440 360 430 420', stroke=HAIRL, sw=3)
-    s.save(os.path.join(CHAR, 'HairBack.svg'))
+    lid = head_fill(s)
 
-    s = Svg()
-    hg = s.grad(HAIR1, HAIR2)
-    fringe = [(188, 214), (192, 160), (214, 128), (258, 112), (300, 110), (346, 114), (388, 132), (410, 168),
-              (414, 226), (404, 206), (392, 186), (372, 176), (346, 164), (318, 150), (290, 146), (268, 138, 'c'),
-              (258, 150), (238, 158), (214, 172), (198, 196)]
-    s.path(smooth(fringe), fill=hg, stroke=HAIRL)
-    s.path('M268 140Q300 162 340 168', stroke=HAIRL, sw=3)
-    s.path('M262 146Q232 160 212 186', stroke=HAIRL, sw=3)
-    s.path(smooth([(300, 122), (350, 126), (386, 146)], closed=False), stroke=light(HAIR1, 0.35), sw=6, extra=' stroke-opacity="0.7"')
-
-    def lock(s):
-        pts = [(190, 312), (210, 324), (226, 360), (222, 420), (236, 480), (226, 540), (240, 600), (226, 640),
-               (206, 610), (194, 556), (196, 500), (180, 446), (180, 390), (178, 340)]
-        s.path(smooth(pts), fill=hg, stroke=HAIRL)
-        s.path('M200 350Q214 410 206 460Q222 520 214 590', stroke=HAIRL, sw=3)
-        s.path('M188 400Q196 440 204 480', stroke=light(HAIR1, 0.3), sw=5, extra=' stroke-opacity="0.6"')
-    both(s, lock)
-    s.save(os.path.join(CHAR, 'HairFront.svg'))
+    def eye(s):
+        s.path(smooth(EYE_PATCH), fill=lid)
+        s.path('M222 226C240 234 272 234 289 224', stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
+        s.path('M218 236C236 255 272 255 290 239', stroke=EYE_INK, sw=5.5)
+        for a in ((222, 240, 210, 249, 2.5, 3.8), (228, 245, 219, 256, 2.5, 3.4), (236, 249, 232, 260, 2, 3)):
+            lash(s, *a, EYE_INK)
+    both(s, eye)
+    s.save(os.path.join(CHAR, 'Blink.svg'))
 
 
 # ---------------------------------------------------------------- wardrobe
@@ -668,7 +808,7 @@ def bag(n, kind, c1, c2, pat=None, patc=None):
 def main():
     make_body()
     make_face()
-    make_hair()
+    make_blink()
     D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
          ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),
          ('gown', PINK, ROSE, 'glitter', '#FFF0F6', None), ('slip', ROSE, '#C23A66', 'dots', light(PINK, 0.5), GOLD),

@@ -96,5 +96,8 @@ public static partial class SalonGame
     {
         if (EscapeButtonManager.Instance is { } back) back.Enabled = !blocking;
         engine.Events.KeysBlocked = blocking;
+        // The tap that closed the panel took the focus away: what the player types next belongs to
+        // the field of the pop-up now on top (the name on a first start).
+        if (!blocking && engine.FindObject("Canvas")?.GetComponent<MenuManager>() is { } shell) shell.FocusTopPopUp();
     }
 }

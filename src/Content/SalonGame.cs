@@ -1,6 +1,7 @@
 using Salon.Content.Scenes;
 using Salon.Game.Contest;
 using Salon.Game.Look;
+using Salon.Game.MakeUp;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 
@@ -24,6 +25,9 @@ public static partial class SalonGame
         scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
         scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
         scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
+        scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
     }
 
     /// <summary>
@@ -51,6 +55,7 @@ public static partial class SalonGame
         GlobalVariables.ResetForNewRun();
         GlobalRanking.ResetForNewRun();
         Timer.ResetForNewRun();
+        MakeUpTutorial.ResetForNewRun();
     }
 
     static void CreatePersistentServices(Engine engine)

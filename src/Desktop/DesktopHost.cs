@@ -60,11 +60,14 @@ public sealed unsafe class DesktopHost : IDisposable
         return false;
     }
 
-    /// <summary>Opens the window and its drawing surface (GL unless <paramref name="software"/>); null and why when neither path works.</summary>
-    public static DesktopHost? Open(Engine engine, Renderer renderer, SdlDevice device, Log log, bool software, out string error)
+    /// <summary>
+    /// Opens the window and its drawing surface (GL unless <paramref name="software"/>, and unless GL is
+    /// itself software without <paramref name="softwareGl"/>); null and why when neither path works.
+    /// </summary>
+    public static DesktopHost? Open(Engine engine, Renderer renderer, SdlDevice device, Log log, bool software, bool softwareGl, out string error)
     {
         var host = new DesktopHost(engine, renderer, device, log);
-        if (!host.OpenSurface(software, out error))
+        if (!host.OpenSurface(software, softwareGl, out error))
         {
             host.Dispose();
             return null;
@@ -77,7 +80,7 @@ public sealed unsafe class DesktopHost : IDisposable
         return host;
     }
 
-    bool OpenSurface(bool software, out string error)
+    bool OpenSurface(bool software, bool softwareGl, out string error)
     {
         if (software)
         {
@@ -94,7 +97,7 @@ public sealed unsafe class DesktopHost : IDisposable
             else
             {
                 var (w, h) = PixelSize();
-                surface = GlSurface.TryCreate(window, w, h, out var failure);
+                surface = GlSurface.TryCreate(window, w, h, softwareGl, out var failure);
                 if (surface != null)
                 {
                     error = "";

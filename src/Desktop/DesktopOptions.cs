@@ -12,6 +12,7 @@ public sealed record DesktopOptions
           --frames N         run N frames of 1/60 s each, then exit
           --screenshot FILE  with --frames: write the last frame to FILE as a PNG
           --software         draw on the CPU instead of OpenGL
+          --gl               use OpenGL even where it is itself software (it is skipped there)
           --frame-stats      log frames drawn and frame times once a second
           --transition-loop  play the scene transition every 2 s (to measure it)
           --help             show this text
@@ -28,6 +29,9 @@ public sealed record DesktopOptions
 
     /// <summary>Skip OpenGL and use the CPU surface (the same path taken when GL is missing).</summary>
     public bool Software { get; init; }
+
+    /// <summary>Use OpenGL even when its renderer draws in software, where the CPU surface is cheaper.</summary>
+    public bool SoftwareGl { get; init; }
 
     /// <summary>Log once a second how many frames were drawn and how long they took.</summary>
     public bool FrameStats { get; init; }
@@ -57,6 +61,9 @@ public sealed record DesktopOptions
                     break;
                 case "--software":
                     options = options with { Software = true };
+                    break;
+                case "--gl":
+                    options = options with { SoftwareGl = true };
                     break;
                 case "--frame-stats":
                     options = options with { FrameStats = true };

@@ -60,8 +60,12 @@ public sealed unsafe class GlSurface : IWindowSurface
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
     }
 
-    /// <summary>Sets up Skia on the window's GL context; null and the failed step when any part is missing.</summary>
-    public static GlSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, out string failure)
+    /// <summary>
+    /// Sets up Skia on the window's GL context; null and the failed step when any part is missing, or
+    /// when GL itself draws in software and <paramref name="acceptSoftware"/> is false: every present
+    /// then costs a full-screen draw on the CPU, where the CPU surface sends only what changed.
+    /// </summary>
+    public static GlSurface? TryCreate(SDL_Window* window, int widthPixels, int heightPixels, bool acceptSoftware, out string failure)
     {
         var context = SDL3.SDL_GL_CreateContext(window);
         if (context == null)
@@ -73,6 +77,12 @@ public sealed unsafe class GlSurface : IWindowSurface
         GRContext? gr = null;
         try
         {
+            var renderer = RendererName();
+            if (!acceptSoftware && IsSoftware(renderer))
+            {
+                failure = $"its renderer '{renderer}' draws in software (--gl uses it anyway)";
+                return Fail();
+            }
             var vsync = SDL3.SDL_GL_SetSwapInterval(1);
             // Under GLX any egl* name resolves to a bogus pointer that crashes Skia, so hide them.
             glInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL3.SDL_GL_GetProcAddress(name));
@@ -116,6 +126,20 @@ public sealed unsafe class GlSurface : IWindowSurface
             return null;
         }
     }
+
+    /// <summary>The current context's GL_RENDERER string; empty when it cannot be read.</summary>
+    static string RendererName()
+    {
+        const uint GlRenderer = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL3.SDL_GL_GetProcAddress("glGetString");
+        if (getString == null) return "";
+        var name = getString(GlRenderer);
+        return name == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
+    }
+
+    static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 
     public void Resize(int widthPixels, int heightPixels)
     {

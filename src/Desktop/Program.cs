@@ -82,7 +82,7 @@ public static class Program
         try
         {
             using var renderer = new Renderer();
-            using var host = DesktopHost.Open(engine, renderer, device, log, options.Software, out error);
+            using var host = DesktopHost.Open(engine, renderer, device, log, options.Software, options.SoftwareGl, out error);
             if (host == null)
             {
                 log.Error(error);

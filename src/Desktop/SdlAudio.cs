@@ -45,7 +45,9 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     {
         try
         {
-            if (TryOpenDevice(out var device, out var spec, out var failure))
+            var (opened, device, spec, failure) = AlsaErrors.Quiet(() =>
+                (TryOpenDevice(out var d, out var s, out var f), d, s, f));
+            if (opened)
             {
                 var audio = new SdlAudio(log, device, spec) { Driver = SDL3.SDL_GetCurrentAudioDriver() ?? "" };
                 log.Info($"Sound through SDL's '{audio.Driver}' driver, {spec.freq} Hz, {spec.channels} channels.");

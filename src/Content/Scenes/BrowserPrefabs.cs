@@ -19,6 +19,9 @@ public enum BrowserLayout
 
     /// <summary>Two full-width rows along the bottom, categories above items; the character stands above them.</summary>
     Rows,
+
+    /// <summary>One column of items at the right and no category buttons (the hair salon, the skin-tone chooser).</summary>
+    SingleList,
 }
 
 /// <summary>
@@ -46,7 +49,7 @@ public static class BrowserPrefabs
     const float ColumnHeight = ScreenHeight - Top - Margin;
     const float ColumnCorner = 64;
     const float RowCorner = 56;
-    const float ViewOutline = 5;
+    public const float ViewOutline = 5;
 
     static readonly Color CoinEdge = Color.Hex("#E0A526");
 

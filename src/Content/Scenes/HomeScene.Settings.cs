@@ -9,8 +9,9 @@ namespace Salon.Content.Scenes;
 public static partial class HomeSceneBuilder
 {
     public const string SettingsTitle = "Settings";
+    public const string PrivacyPolicyText = "Privacy policy";
 
-    const float SettingsWidth = 900, SettingsHeight = 720, ToggleSize = 280, ToggleX = 190, ToggleY = -20;
+    const float SettingsWidth = 900, SettingsHeight = 840, ToggleSize = 280, ToggleX = 190, ToggleY = -60;
 
     static partial void AddSettings(SceneObject canvas, Scene scene)
     {
@@ -22,7 +23,8 @@ public static partial class HomeSceneBuilder
 
     /// <summary>
     /// "PopUpSettings": two big round switches, sound (the speaker, its waves in "SoundOn" while sound
-    /// is on) and music (the note, crossed by "MusicOnOff" while music is off), and a close button.
+    /// is on) and music (the note, crossed by "MusicOnOff" while music is off), a close button and the
+    /// "Privacy policy" link along the bottom ("ButtonPrivacyPolicy", <see cref="MenuManager.OpenPPLink"/>).
     /// </summary>
     static SceneObject PopUpSettings(Scene scene, MenuManager menu)
     {
@@ -48,8 +50,24 @@ public static partial class HomeSceneBuilder
         close.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ClosePopUpMenu(root));
         root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
 
-        body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close);
+        body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close,
+            PrivacyLink(menu));
         return root;
+    }
+
+    /// <summary>A text link: rose words over a soft underline, the whole line tappable.</summary>
+    static SceneObject PrivacyLink(MenuManager menu)
+    {
+        const float width = 440, height = 96;
+        var link = Box("ButtonPrivacyPolicy", 0, SettingsHeight / 2 - 85, width, height);
+        // An invisible hit area: the words alone would be hard to hit.
+        link.AddComponent(new Panel { CornerRadius = height / 2, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Palette.Cream.WithAlpha(0));
+        AddButton(link).OnClick.AddFixed(menu.OpenPPLink);
+        link.AddChild(Label("Text", PrivacyPolicyText, 48, Palette.Rose)).Rect.Stretch(0, 0, 0, 14);
+        var underline = Box("Underline", 0, height / 2 - 20, 300, 5);
+        underline.AddComponent(new Panel { CornerRadius = 2.5f, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Palette.Rose.WithAlpha(0.6f));
+        link.AddChild(underline);
+        return link;
     }
 
     static SceneObject ToggleLabel(string name, string text, float x)

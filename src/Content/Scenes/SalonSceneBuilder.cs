@@ -31,6 +31,14 @@ public readonly record struct RigFraming(float CentreX, float CentreY, float Hei
     public static readonly RigFraming HeadAndShoulders = new(BetweenColumns,
         BrowserPrefabs.Top + 10 - HairTop * CloseUpHeight / CharacterRig.ArtHeight + CloseUpHeight / 2, CloseUpHeight, 1920 - 150);
 
+    const float TallHeight = 1700;
+
+    /// <summary>The whole figure, large, from just below the top bar to the floor, beside one column of items (hair, skin tone).</summary>
+    public static readonly RigFraming WholeFigureBesideList = new(BesideList, TopBar.Height + 10 + TallHeight / 2, TallHeight, 1920 - 130);
+
+    /// <summary>The middle of the room one column at the right leaves.</summary>
+    public const float BesideList = (BrowserPrefabs.Margin + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
+
     /// <summary>The middle of the room the two columns leave.</summary>
     public const float BetweenColumns = (BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
 
@@ -57,7 +65,16 @@ public sealed record SalonLayout(string Panel, string Background)
 
     /// <summary>Where the item list shows once a category has opened; null leaves the browser's (1, 1).</summary>
     public Vector2? ListStart { get; init; }
+
+    /// <summary>Whether the character carries the pieces that take the face textures (the hair salon's head).</summary>
+    public bool FacePieces { get; init; }
 }
+
+/// <summary>
+/// What a salon's own builder may add to: the canvas, the salon's panel, the character and row 0 of the
+/// item list (the template every row is cloned from, so a component put on it is on every row).
+/// </summary>
+public sealed record SalonParts(Scene Scene, SceneObject Canvas, SceneObject Panel, SceneObject Character, SceneObject FirstRow);
 
 /// <summary>
 /// Builds a salon scene from its controller, layout and category table: the background, the character
@@ -73,14 +90,15 @@ public static class SalonSceneBuilder
     /// <summary>The picture of an item whose art is not drawn yet.</summary>
     const string ItemFallback = "Icons/DressUp";
 
-    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null)
+    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null,
+        Action<SalonParts>? extras = null)
     {
         var assets = scene.Engine.Assets;
         var framing = layout.Framing;
-        var rows = table.Select(row => Resolve(assets, row)).ToList();
+        var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
-        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes))
+        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces)
             .PlaceAt(framing.CentreX, framing.CentreY, framing.Height);
         rows = rows.Select(r => r.HolderName is { } name ? r with { HolderObject = character.FindDeep(name) } : r).ToList();
 
@@ -102,35 +120,72 @@ public static class SalonSceneBuilder
 
         var buttons = rows.Where(r => r.Button != null)
             .Select(r => new CategoryButtonSpec(r.Button!, r.ButtonIcon!, r.Color, () => manager.Open(r.Button!)));
-        var firstIcon = rows.FirstOrDefault(r => r.Button != null)?.Catalogue?.items.FirstOrDefault()?.icon;
-        var browser = BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
+        var firstIcon = rows.FirstOrDefault()?.Catalogue?.items.FirstOrDefault()?.icon;
+        var browser = layout.Browser == BrowserLayout.SingleList
+            ? BrowserPrefabs.SingleListHolder(assets, firstIcon)
+            : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
-        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), character, full, bottom, shirt, shoes };
-        // Beside her feet above the rows; at the foot of the room between the columns.
-        var (nextX, stylistX) = layout.Browser == BrowserLayout.Rows
-            ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
-            : (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165);
+        var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), Room(character, layout), full, bottom, shirt, shoes };
+        // Beside her feet above the rows; at the foot of the room between the columns or beside the one list.
+        var (nextX, stylistX) = layout.Browser switch
+        {
+            BrowserLayout.Rows => (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90),
+            BrowserLayout.SingleList => (RigFraming.BesideList + 190, RigFraming.BesideList - 235),
+            _ => (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165),
+        };
         if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
-        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist ?? manager.HireStylist));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
-        scene.Add(ShellPrefabs.Canvas(layout.Panel, [.. content]));
+        var canvas = ShellPrefabs.Canvas(layout.Panel, [.. content]);
+        extras?.Invoke(new SalonParts(scene, canvas, canvas.Find(layout.Panel)!, character, browser.Find(CategoryBrowser.SelectionListPath[(CategoryBrowser.ScrollHolderPath.Length + 1)..])!.GetChild(0)));
+        scene.Add(canvas);
 
         var controller = new SceneObject(manager.GetType().Name);
         controller.AddComponent(manager);
         scene.Add(controller);
     }
 
-    /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
-    static SalonCategory Resolve(Assets assets, SalonCategory row)
+    /// <summary>The object that holds the character, under the panel: the character itself, or for columns the room between them.</summary>
+    public static string CharacterPath(SalonLayout layout) =>
+        layout.Browser == BrowserLayout.Columns ? RoomName + "/" + CharacterRig.Name : CharacterRig.Name;
+
+    public const string RoomName = "Room";
+
+    /// <summary>
+    /// Between columns the close-up is clipped at the category column's inner edge: what lies under it
+    /// would be drawn only to be covered (her hair and shoulders there cost a third of her drawing).
+    /// The item column slides away while a category opens, so she is not clipped on that side.
+    /// </summary>
+    static SceneObject Room(SceneObject character, SalonLayout layout)
     {
+        if (layout.Browser != BrowserLayout.Columns) return character;
+        const float left = BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth - BrowserPrefabs.ViewOutline;
+        var room = new SceneObject(RoomName);
+        room.Rect.Stretch(left, 0, 0, 0);
+        room.AddComponent(new RectMask());
+        var f = layout.Framing;
+        character.PlaceAt(f.CentreX - left, f.CentreY, f.Height);
+        return room.With(character);
+    }
+
+    /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
+    static SalonCategory Resolve(Assets assets, Salon.Platform.Diagnostics.Log log, SalonCategory row)
+    {
+        if (!Catalogues.Current.Has(row.CatalogueName))
+        {
+            // A category whose catalogue is not authored yet gets no button; the rest of the salon works.
+            log.Warning($"The catalogue 'Data/Catalogues/{row.CatalogueName}.json' is missing; '{row.Button ?? row.CatalogueName}' is left out.");
+            return row with { Button = null };
+        }
         var catalogue = Catalogues.Current.Category(row.CatalogueName);
         ArtFallback.Items(assets, catalogue, ItemFallback);
         WardrobeIcons.Apply(assets, catalogue, row.CatalogueName);
         return row with
         {
             Catalogue = catalogue,
-            ButtonIcon = WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
+            ButtonIcon = (row.Icon is { } icon ? ArtFallback.Sprite(assets, icon, row.FallbackIcon) : null)
+                ?? WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
                 ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
         };
     }

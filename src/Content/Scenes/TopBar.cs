@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -24,6 +25,7 @@ public static class TopBar
     public const string CoinsPath = "Coins";
     public const string CoinsTextPath = "Coins/Text";
     public const string BackButtonPath = "ButtonBack";
+    public const string MoreCoinsPath = "Coins/ButtonMoreCoins";
 
     static readonly Color PillEdge = Color.Hex("#E0A526");
 
@@ -57,7 +59,10 @@ public static class TopBar
         return bar;
     }
 
-    /// <summary>A cream-to-gold pill with the coin overlapping its left end and the rolling number.</summary>
+    /// <summary>
+    /// A cream-to-gold pill with the coin overlapping its left end, the rolling number and, at its right
+    /// end, a "+" that offers a video for coins (<see cref="MenuManager.WatchVideoForCoins"/>).
+    /// </summary>
     static SceneObject CoinPill(Assets assets)
     {
         const float width = 380, height = 112;
@@ -73,8 +78,22 @@ public static class TopBar
         pill.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -width / 2 + 16, -2, 150));
 
         var number = Label("Text", "0", 66, Palette.Plum);
-        number.Rect.Stretch(96, 10, 34, 16);
+        number.Rect.Stretch(96, 10, 84, 16);
         pill.AddChild(number);
+
+        var more = RoundButton("ButtonMoreCoins", assets.Sprite("Icons/Plus"), Palette.Mint, width / 2 - 22, 0, 100);
+        more.GetComponent<Button>()!.OnClick.AddFixed(() =>
+        {
+            if (more.GetComponentInParent<MenuManager>() is { } menu)
+            {
+                // The home screen makes no availability check of its own: without one, this offer
+                // would answer "not ready" until the player had visited a salon.
+                if (!AdsManager.videoReady) AdsManager.Instance?.IsVideoRewardAvailable();
+                menu.WatchVideoForCoins();
+            }
+            else more.Engine?.Log.Warning($"'{more.Path}' is not under a scene canvas with a MenuManager.");
+        });
+        pill.AddChild(more);
 
         pill.AddComponent(new CurrencyHolder { text = number.GetComponent<Text>() });
         return pill;

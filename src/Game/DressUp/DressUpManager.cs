@@ -196,13 +196,4 @@ public sealed class DressUpManager : SalonController
     static bool AnyPieceActive(SceneObject? holder) => holder != null && holder.Children.Any(c => c.ActiveSelf);
 
     static void Show(SceneObject? holder, bool on) => holder?.SetActive(on);
-
-    // ---- Leaving ----
-
-    /// <summary>The stylist, without a price check (the priced entry is the shell's).</summary>
-    public void HireStylist()
-    {
-        if (canvas?.GetComponent<MenuManager>() is { } menu) menu.LoadSceneWithComingTransition("HireStylist");
-        else Log.Warning("The dress-up salon has no MenuManager on its canvas to hire the stylist.");
-    }
 }

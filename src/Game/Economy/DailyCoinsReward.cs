@@ -107,16 +107,7 @@ public sealed class DailyCoinsReward : Component
             else Log.Warning($"Gift box '{box.Path}' has no Button.");
         }
         // One pop-up at a time: on a first start the name is asked first, then the gift opens.
-        while (AnotherPopUpIsOpen()) yield return null;
-        Offered = true;
-        shell.ShowPopUpMenu(popUp);
-    }
-
-    bool AnotherPopUpIsOpen()
-    {
-        foreach (var other in popUp!.Parent!.Children)
-            if (other != popUp && other.ActiveSelf && other.GetComponent<Menu>() != null) return true;
-        return false;
+        shell.ShowPopUpInTurn(popUp, () => Offered = true);
     }
 
     void Claim(SceneObject box, bool first)

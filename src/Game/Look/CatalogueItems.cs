@@ -47,6 +47,7 @@ public sealed class DressUpItem
 {
     ItemPicture iconPicture;
     ItemPicture materialPicture;
+    ItemPicture backPicture;
 
     /// <summary>The child of the slot's holder on the character rig that shows this item.</summary>
     public int indexOfMesh;
@@ -59,6 +60,12 @@ public sealed class DressUpItem
 
     /// <summary>Shown on the character when the item is applied.</summary>
     public Sprite? material { get => materialPicture.Get(); set => materialPicture.Set(value); }
+
+    /// <summary>
+    /// Shown behind the body when the item is applied, with <see cref="material"/> in front: a hairstyle's
+    /// part behind the character. Null for items drawn in one layer.
+    /// </summary>
+    public Sprite? back { get => backPicture.Get(); set => backPicture.Set(value); }
 
     /// <summary>True while the item is not available yet; only ever goes from true to false.</summary>
     public bool Locked;
@@ -74,6 +81,9 @@ public sealed class DressUpItem
     /// <summary>The art name of <see cref="material"/> (without resolving it).</summary>
     public string? MaterialName => materialPicture.Name;
 
+    /// <summary>The art name of <see cref="back"/> (without resolving it).</summary>
+    public string? BackName => backPicture.Name;
+
     /// <summary>
     /// True once <see cref="icon"/> was assigned rather than read from the catalogue's art file (an icon
     /// made from the item's art, a stand-in); <see cref="IconName"/> is then the sprite's name, not a file.
@@ -83,10 +93,11 @@ public sealed class DressUpItem
     /// <summary>As <see cref="IconGiven"/>, for <see cref="material"/>.</summary>
     public bool MaterialGiven => materialPicture.Given;
 
-    internal void NamePictures(string? iconArt, string? materialArt, Func<string, Sprite> resolve)
+    internal void NamePictures(string? iconArt, string? materialArt, string? backArt, Func<string, Sprite> resolve)
     {
         iconPicture = ItemPicture.Named(iconArt, resolve);
         materialPicture = ItemPicture.Named(materialArt, resolve);
+        backPicture = ItemPicture.Named(backArt, resolve);
     }
 }
 

@@ -82,6 +82,19 @@ public sealed class Catalogues
         return asset;
     }
 
+    /// <summary>Whether an asset of the name is there: read already, made in code, or a file in the folder.</summary>
+    public bool Has(string name) => loaded.ContainsKey(name) || File.Exists(Path.Combine(assets.ContentRoot, FileOf(name)));
+
+    /// <summary>
+    /// Serves an asset made in code under its name from now on, in place of its file (a test's small
+    /// catalogue); its unlock list is this run's store's.
+    /// </summary>
+    public void Provide(CatalogueAsset asset)
+    {
+        asset.Store = store;
+        loaded[asset.Name] = asset;
+    }
+
     /// <summary>Reads every asset of the folder (a malformed one throws).</summary>
     public IReadOnlyList<CatalogueAsset> LoadAll() => Names.Select(name => Get(name)).ToArray();
 
@@ -100,7 +113,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    static readonly string[] DressUpItemFields = ["indexOfMesh", "isDefault", "icon", "material", "Locked", "lockType", "coins"];
+    static readonly string[] DressUpItemFields = ["indexOfMesh", "isDefault", "icon", "material", "back", "Locked", "lockType", "coins"];
     static readonly string[] MakeUpChoiceFields = ["color", "texture", "icon", "Locked", "lockType", "price"];
     static readonly string[] StickerItemFields = ["locked", "lockType", "price", "sticker"];
 
@@ -158,7 +171,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
             Locked = Bool(o, path, "Locked"),
         };
         (item.lockType, item.coins) = Lock(o, path, item.Locked, "coins");
-        item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), art);
+        item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), Art(o, path, "back"), art);
         return item;
     }
 

@@ -51,8 +51,11 @@ public abstract class SalonController : Component
 
     CategoryBrowser? browser;
 
-    /// <summary>The panel under "Canvas" that holds the browser ("DressUp", "MakeUpSalon").</summary>
+    /// <summary>The panel under "Canvas" that holds the browser ("DressUp", "MakeUpSalon", "HairSalon").</summary>
     protected abstract string SalonPanel { get; }
+
+    /// <summary>Whether the salon has the one list of the hair salon and the skin-tone chooser instead of the two lists.</summary>
+    protected virtual bool SingleList => false;
 
     public CategoryBrowser Browser => browser ?? throw new InvalidOperationException($"The {SalonPanel} browser is found when the scene starts.");
 
@@ -80,7 +83,7 @@ public abstract class SalonController : Component
             Log.Error($"The {SalonPanel} salon has no 'Canvas'.");
             return;
         }
-        browser = CategoryBrowser.Under(canvas, SalonPanel);
+        browser = SingleList ? CategoryBrowser.SingleList(canvas, SalonPanel) : CategoryBrowser.Under(canvas, SalonPanel);
         selectionScroll = browser.selectionScroll;
         categoryScroll = browser.categoryScroll;
         scrollHolder = browser.scrollHolder;
@@ -102,12 +105,31 @@ public abstract class SalonController : Component
         if (listStart is { } start) StartSequence(ScrollTo(opening, start));
     }
 
+    /// <summary>
+    /// The opening's timed sequence of the category button named <paramref name="button"/> (what <see cref="Open"/>
+    /// starts after the click), for the game's named <c>OpenCategoryC_N</c>; empty when the table has no such category.
+    /// </summary>
+    protected IEnumerator OpenC(string button)
+    {
+        if (browser == null || Category(button) is not { Catalogue: { } catalogue } row) return Enumerable.Empty<object>().GetEnumerator();
+        return browser.OpenCategoryC(row.Marker, catalogue, row.Wording, item => Change(row, item));
+    }
+
     /// <summary>The category's rows listed and its button marked at once, so the first screen already offers something.</summary>
     protected void ShowAtOnce(string button)
     {
-        if (browser == null || Category(button) is not { Catalogue: { } catalogue } row) return;
+        if (Category(button) is { } row) ShowAtOnce(row);
+    }
+
+    /// <summary>
+    /// The row's items listed at once (no animation, no wait, no removal), no row marked; its button's
+    /// marker shown when it has a button. A one-list salon fills its list this way when it starts.
+    /// </summary>
+    protected void ShowAtOnce(SalonCategory row)
+    {
+        if (browser == null || row.Catalogue is not { } catalogue) return;
         browser.FillList(catalogue, row.Wording, item => Change(row, item));
-        categoryScroll?.Find(row.Marker)?.SetActive(true);
+        if (row.Button != null) categoryScroll?.Find(row.Marker)?.SetActive(true);
         if (listStart is { } start && browser.ScrollView is { } view) view.NormalizedPosition = start;
     }
 
@@ -141,30 +163,32 @@ public abstract class SalonController : Component
         if (row.TapAgainTakesOff && IsWorn(row, item))
         {
             SoundManager.Instance?.Play_DressUpButtonClick();
-            if (Look is { } look) row.Slot.Put(look, null);
+            row.Slot.Put(Look, null);
             LookLoader.Clear(HolderOf(row));
             return false;
         }
         SoundManager.Instance?.Play_DressUpButtonClick();
         itemsChanged++;
-        if (itemsChanged % PhraseEvery == 0) SoundManager.Instance?.Play_RandomPhrase();
+        if (row.Phrases && itemsChanged % PhraseEvery == 0) SoundManager.Instance?.Play_RandomPhrase();
         PlayParticle(row.Particle);
+        var slotWasEmpty = row.Slot.In(Look) == null;
         if (row.Rule == ChangeRule.Piece) PutOnPiece(row, item);
         else ApplyWardrobe(row, item);
-        Count(row.Count);
+        if (row.Count == CountRule.WhileEmpty)
+        {
+            if (slotWasEmpty && row.Slot != LookSlot.None) GlobalVariables.itemsUsed++;
+        }
+        else Count(row.Count);
         return true;
     }
 
-    bool IsWorn(SalonCategory row, DressUpItem item)
-    {
-        if (Look is not { } look || !ReferenceEquals(row.Slot.In(look), item) || HolderOf(row) is not { } holder) return false;
-        var piece = row.Draw == PieceRule.ChildZero ? 0 : item.indexOfMesh;
-        return piece >= 0 && piece < holder.ChildCount && holder.GetChild(piece).ActiveSelf;
-    }
+    // The look holds the item and the holder shows it (on whichever piece a redraw put it).
+    bool IsWorn(SalonCategory row, DressUpItem item) =>
+        ReferenceEquals(row.Slot.In(Look), item) && HolderOf(row) is { } holder && holder.Children.Any(p => p.ActiveSelf);
 
     void PutOnPiece(SalonCategory row, DressUpItem item)
     {
-        if (Look is { } look) row.Slot.Put(look, item);
+        row.Slot.Put(Look, item);
         var holder = HolderOf(row);
         LookLoader.Clear(holder);
         holder?.SetActive(true);
@@ -227,6 +251,15 @@ public abstract class SalonController : Component
         if (flag == on) return;
         flag = on;
         GlobalVariables.itemsUsed += on ? 1 : -1;
+    }
+
+    // ---- Leaving ----
+
+    /// <summary>The stylist, without a price check (the priced entry is the shell's).</summary>
+    public void HireStylist()
+    {
+        if (canvas?.GetComponent<MenuManager>() is { } menu) menu.LoadSceneWithComingTransition("HireStylist");
+        else Log.Warning($"The {SalonPanel} salon has no MenuManager on its canvas to hire the stylist.");
     }
 
     // ---- Particles ----

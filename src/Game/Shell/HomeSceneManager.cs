@@ -27,7 +27,7 @@ public sealed class HomeSceneManager : Component
             Log.Warning($"The home scene has no '{NamePopUpPath}' under a Canvas with a MenuManager.");
             yield break;
         }
-        shell.ShowPopUpMenu(popUp);
+        shell.ShowPopUpInTurn(popUp);
     }
 
     /// <summary>

@@ -81,7 +81,7 @@ public sealed class Rate : Component
             return;
         }
         shell.ratePopUp = popUp;
-        shell.ShowPopUpMenu(popUp);
+        shell.ShowPopUpInTurn(popUp);
     }
 
     protected override void Awake() =>

@@ -17,9 +17,17 @@ public sealed class FontFallback
     // One glyph-lookup font per typeface; Skia asks fonts, not typefaces, which letters they have.
     readonly ConcurrentDictionary<SKTypeface, SKFont> lookups = new();
 
-    readonly Lock scanGate = new();
-    readonly Queue<string> unopened;
-    readonly List<SKTypeface> opened = [];
+    // The system's font files are opened once per process, whatever number of engines ask.
+    static readonly Lazy<FontFiles> SystemFiles = new(() => new FontFiles(SystemFontFiles()));
+    readonly FontFiles files;
+
+    /// <summary>Font files opened one at a time, as far as a letter needs.</summary>
+    sealed class FontFiles(IEnumerable<string> paths)
+    {
+        public readonly Lock Gate = new();
+        public readonly Queue<string> Unopened = new(paths);
+        public readonly List<SKTypeface> Opened = [];
+    }
 
     /// <param name="primary">The game's font.</param>
     /// <param name="fontFiles">Font files to look in when Skia's font manager knows no font for a letter
@@ -28,7 +36,7 @@ public sealed class FontFallback
     {
         Primary = primary;
         fonts = SKFontManager.Default;
-        unopened = new Queue<string>(fontFiles ?? SystemFontFiles());
+        files = fontFiles == null ? SystemFiles.Value : new FontFiles(fontFiles);
     }
 
     /// <summary>The font files of the system's font folders: emoji fonts first, then by name.</summary>
@@ -149,15 +157,15 @@ public sealed class FontFallback
     {
         var letter = char.ConvertFromUtf32(cp);
         if (fonts.MatchCharacter(Primary.FamilyName, Primary.FontStyle, null, cp) is { } face && FirstMissing(face, letter) < 0) return face;
-        lock (scanGate)
+        lock (files.Gate)
         {
-            foreach (var known in opened)
+            foreach (var known in files.Opened)
                 if (FirstMissing(known, letter) < 0) return known;
             // Font files are opened only as far as needed: most players never type a letter the game's font lacks.
-            while (unopened.TryDequeue(out var file))
+            while (files.Unopened.TryDequeue(out var file))
             {
                 if (SKTypeface.FromFile(file) is not { } next) continue;
-                opened.Add(next);
+                files.Opened.Add(next);
                 if (FirstMissing(next, letter) < 0) return next;
             }
         }

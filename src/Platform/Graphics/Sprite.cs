@@ -61,8 +61,7 @@ public sealed class VectorSprite : Sprite
         get
         {
             var f = Frame;
-            // The frame's own size, so every picture of a shared frame reports exactly the same one.
-            return sharedFrame?.Size is { } size ? new(size.Width, size.Height) : new(f.Width, f.Height);
+            return new(f.Width, f.Height);
         }
     }
 
@@ -84,7 +83,7 @@ public sealed class VectorSprite : Sprite
         {
             if (framed) return frame;
             var content = Content;
-            if (sharedFrame?.Size is { } size)
+            if (sharedFrame?.FrameFor(content) is { } size)
                 content = SKRect.Create(content.MidX - size.Width / 2, content.MidY - size.Height / 2, size.Width, size.Height);
             frame = content;
             framed = true;
@@ -211,6 +210,23 @@ public sealed class SharedFrame
     VectorSprite[] Members()
     {
         lock (members) return [.. members];
+    }
+
+    // A small member is shown at most this many times smaller than it would be fitted alone, so a
+    // single stud or a pair of shorts stays readable in its card beside a gown.
+    const float MaxShrink = 1.6f;
+
+    /// <summary>
+    /// The frame a member with this content is shown in: the kind's frame, tightened (never below the
+    /// content) where the member would otherwise show more than 1.6 times smaller than fitted alone.
+    /// </summary>
+    internal SKSize? FrameFor(SKRect content)
+    {
+        if (Size is not { } size || size.Width <= 0 || size.Height <= 0) return null;
+        // Against a fit of its own, the shared scale shows a member this much smaller (in a square card).
+        var ratio = Math.Max(content.Width, content.Height) / Math.Max(size.Width, size.Height);
+        var k = Math.Min(1f, ratio * MaxShrink);
+        return new SKSize(Math.Max(size.Width * k, content.Width), Math.Max(size.Height * k, content.Height));
     }
 
     /// <summary>The largest width and the largest height among the members' contents.</summary>

@@ -123,7 +123,8 @@ public sealed class Texture2D : IDisposable
             Convert(new SKRectI(0, 0, Width, Height));
         }
         // A fresh wrapper over the same pixels on each change: no copy, and nothing caches stale ones.
-        image = SKImage.FromPixels(native.PeekPixels());
+        using var pixels = native.PeekPixels();
+        image = SKImage.FromPixels(pixels);
         return image;
     }
 

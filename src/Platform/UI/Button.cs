@@ -18,6 +18,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public ActionEvent OnClick { get; } = new();
 
+    /// <summary>Whether a tap clicks it; false when another component on the object turns taps into clicks itself.</summary>
+    public bool ClickOnTap { get; set; } = true;
+
     /// <summary>The graphic darkened while pressed; the first graphic on the object unless set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
@@ -64,7 +67,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerExit(PointerEventData e) => Release();
 
-    public void OnPointerClick(PointerEventData e) => Press();
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (ClickOnTap) Press();
+    }
 
     void Release()
     {

@@ -82,7 +82,6 @@ public sealed class DressUpSceneTests
     }
 
     [Theory]
-    [InlineData(DressUpSceneBuilder.NextButton, "MakeUpSalon", 0.1)]
     [InlineData(DressUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
     public void The_ways_on_ask_for_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
     {
@@ -143,19 +142,14 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
-    public void The_thumbnails_of_each_category_share_one_scale()
+    public void Thumbnails_keep_a_kinds_sizes_in_order_without_shrinking_small_items_out_of_sight()
     {
         using var run = new DressUpRun();
-        foreach (var row in DressUpSceneBuilder.Categories)
-        {
-            var sizes = Catalogues.Current.Category(row.CatalogueName).items.Select(i => i.icon!.NaturalSize).Distinct().ToList();
-            Assert.True(sizes.Count == 1, $"{row.CatalogueName}: {string.Join(", ", sizes)}");
-        }
-        // So shorts show shorter than trousers in the same card.
         run.Open("PantsCategory");
         var frame = run.Host.Capture();
         var (trousers, shorts) = (DrawnRows(run, frame, 0), DrawnRows(run, frame, 2));
-        Assert.True(shorts < trousers * 0.6f, $"Shorts {shorts} px against trousers {trousers} px.");
+        // Shorter than trousers in the same card, yet not a speck in it.
+        Assert.True(shorts < trousers * 0.85f && shorts > trousers * 0.6f, $"Shorts {shorts} px against trousers {trousers} px.");
     }
 
     // Pixel rows of row i's icon box where something is drawn over the card (compared with the card's own edge on that row).
@@ -165,7 +159,8 @@ public sealed class DressUpSceneTests
         var r = icon.Rect.LocalRect;
         var (min, max) = (Vector2.Transform(new Vector2(r.X, r.Y), icon.Rect.WorldMatrix), Vector2.Transform(new Vector2(r.Right, r.Bottom), icon.Rect.WorldMatrix));
         var rows = 0;
-        for (var y = (int)min.Y; y < (int)max.Y; y++)
+        // The top three quarters: a price badge sits over the bottom of a locked item's card.
+        for (var y = (int)min.Y; y < (int)(min.Y + (max.Y - min.Y) * 0.75f); y++)
         {
             var card = frame.GetPixel((int)min.X - 4, y);
             if (Enumerable.Range((int)min.X, (int)(max.X - min.X)).Any(x => !Near(frame.GetPixel(x, y), card, 12))) rows++;

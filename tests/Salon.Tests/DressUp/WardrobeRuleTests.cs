@@ -201,14 +201,24 @@ public sealed class WardrobeRuleTests
         Assert.True(Mark().ActiveSelf);
     }
 
-    [Fact]
-    public void The_earrings_worn_from_the_start_come_off_with_one_tap()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void Earrings_worn_when_the_salon_starts_come_off_with_one_tap(int row, bool chosenOnAnEarlierVisit)
     {
         using var run = new DressUpRun();
-        run.Choose("Category_6", 0);
+        if (chosenOnAnEarlierVisit)
+        {
+            // Drawn again on piece 0 when the salon starts, whatever piece it was chosen on.
+            run.Choose("Category_6", row);
+            run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
+            run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+        }
+        var used = DressUpRun.ItemsUsed;
+        run.Choose("Category_6", row);
         Assert.Null(DressUpRun.Look.categoryData_6);
         Assert.DoesNotContain('1', run.Worn("holder_6"));
-        Assert.Equal(0, DressUpRun.ItemsUsed);
+        Assert.Equal(used, DressUpRun.ItemsUsed);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class CatalogueFileTests
         Assert.Equal(catalogues.Names, assets.Select(a => a.Name));
         var pictures = assets.SelectMany(a => a switch
         {
-            Category c => c.items.SelectMany(i => new[] { i.icon, i.material }),
+            Category c => c.items.SelectMany(i => new[] { i.icon, i.material, i.back }),
             MakeUpPallete p => p.makeupChoices.SelectMany(i => new[] { i.icon, i.texture }),
             StickerData s => s.stickers.Select(i => i.sticker),
             _ => throw new InvalidOperationException(a.GetType().Name),
@@ -87,12 +87,12 @@ public class CatalogueFileTests
     public void Every_field_is_read_into_its_item_and_pictures_are_not_looked_up_while_loading()
     {
         using var folder = new CatalogueFolder()
-            .WithArt("Nowhere/Icon", "Nowhere/Piece", "Nowhere/Gloss", "Nowhere/Dot", "Nowhere/Heart")
+            .WithArt("Nowhere/Icon", "Nowhere/Piece", "Nowhere/Behind", "Nowhere/Gloss", "Nowhere/Dot", "Nowhere/Heart")
             .With("Wardrobe", """
                 {
                   "kind": "Category",
                   "items": [
-                    { "indexOfMesh": 3, "isDefault": true, "icon": "Nowhere/Icon", "material": "Nowhere/Piece",
+                    { "indexOfMesh": 3, "isDefault": true, "icon": "Nowhere/Icon", "material": "Nowhere/Piece", "back": "Nowhere/Behind",
                       "Locked": true, "lockType": "Coins", "coins": 150 },
                     { "Locked": true, "lockType": 0 },
                     {},
@@ -110,9 +110,9 @@ public class CatalogueFileTests
         var items = catalogues.Category("Wardrobe").items;
         var first = items[0];
         Assert.Equal((3, true, true, LockType.Coins, 150), (first.indexOfMesh, first.isDefault, first.Locked, first.lockType, first.coins));
-        Assert.Equal(("Nowhere/Icon", "Nowhere/Piece"), (first.IconName, first.MaterialName));
+        Assert.Equal(("Nowhere/Icon", "Nowhere/Piece", "Nowhere/Behind"), (first.IconName, first.MaterialName, first.BackName));
         Assert.Equal((true, LockType.Video, 0), (items[1].Locked, items[1].lockType, items[1].coins));
-        Assert.Equal((0, false, false, null, null), (items[2].indexOfMesh, items[2].isDefault, items[2].Locked, items[2].icon, items[2].material));
+        Assert.Equal((0, false, false, null, null, null), (items[2].indexOfMesh, items[2].isDefault, items[2].Locked, items[2].icon, items[2].material, items[2].back));
 
         var lip = catalogues.MakeUpPallete("Lips").makeupChoices.Single();
         Assert.Equal((new Color(0xFF, 0x33, 0x66, 0x80), true, LockType.Coins, 40), (lip.color, lip.Locked, lip.lockType, lip.price));
@@ -144,6 +144,7 @@ public class CatalogueFileTests
     [InlineData("""{ "kind": "Category", "items": [ { "material": "" } ] }""", "items[0].material")]
     [InlineData("""{ "kind": "Category", "items": [ { "icon": "Nowhere/Missing" } ] }""", "items[0].icon")]
     [InlineData("""{ "kind": "Category", "items": [ {}, {}, { "material": "Nowhere/Missing" } ] }""", "items[2].material")]
+    [InlineData("""{ "kind": "Category", "items": [ {}, { "back": "Nowhere/Missing" } ] }""", "items[1].back")]
     [InlineData("""{ "kind": "Category", "items": [] }""", "items")]
     [InlineData("""{ "kind": "StickerData", "stickers": [] }""", "stickers")]
     [InlineData("""{ "kind": "Category", "items": [ 3 ] }""", "items[0]")]

@@ -47,7 +47,7 @@ public sealed class SalonMachineryTests
         using var run = Run();
         Assert.Equal(["Category_6", "Category_7"], run.Host.Find(Categories).Children.Select(c => c.Name));
         Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + CategoryBrowser.ScrollHolderPath));
-        Assert.Equal(RigFraming.HeadAndShoulders.Height, run.Host.Find("Canvas/" + Panel + "/" + CharacterRig.Name).Rect.SizeDelta.Y);
+        Assert.Equal(RigFraming.HeadAndShoulders.Height, run.Host.Find("Canvas/" + Panel + "/" + SalonSceneBuilder.CharacterPath(Layout)).Rect.SizeDelta.Y);
         Assert.NotNull(run.Host.TryFind("Canvas/" + Panel + "/" + SalonSceneBuilder.NextButtonName));
     }
 
@@ -68,5 +68,30 @@ public sealed class SalonMachineryTests
         Assert.Same(necklace, GlobalVariables.currentOutfit!.categoryData_7);
         Assert.True(Salon(run).rig.holder_7!.GetChild(necklace.indexOfMesh).ActiveSelf);
         Assert.Equal((1, 2), (GlobalVariables.itemsUsed, Salon(run).itemsChanged));
+    }
+
+    sealed class OneListSalon : SalonController
+    {
+        protected override string SalonPanel => "HairSalon";
+        protected override bool SingleList => true;
+
+        protected override void OnStarted() => Browser.FillList(categories[0].Catalogue!, categories[0].Wording, item => Change(categories[0], item));
+    }
+
+    [Fact]
+    public void A_one_list_salon_fills_its_list_at_start_and_changes_by_its_row()
+    {
+        SalonCategory[] table = [new(null, "Hair", LookSlot.None) { HolderName = "hairHolder", Wording = PurchaseWording.HairAndSkin }];
+        var layout = new SalonLayout("HairSalon", "Backgrounds/DressingRoom") { Browser = BrowserLayout.SingleList };
+        using var run = new BrowserRun(Scene, scene => SalonSceneBuilder.Build(scene, new OneListSalon(), layout, table));
+        var list = run.Host.Find("Canvas/HairSalon/" + CategoryBrowser.SingleListPath);
+        var hair = Catalogues.Current.Category("Hair").items;
+        Assert.Equal(hair.Count, list.ChildCount);
+
+        run.Tap(list.GetChild(0));
+        var holder = run.Host.Find("Canvas/HairSalon/" + CharacterRig.Name).FindDeep("hairHolder")!;
+        Assert.Equal([hair[0].indexOfMesh], holder.Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i));
+        Assert.Same(hair[0].material, holder.GetChild(hair[0].indexOfMesh).RequireComponent<Image>().Sprite);
+        Assert.Equal(1, run.Host.Find(nameof(OneListSalon)).RequireComponent<OneListSalon>().itemsChanged);
     }
 }

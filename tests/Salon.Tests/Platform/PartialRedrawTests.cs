@@ -255,7 +255,8 @@ public class PartialRedrawTests
         Assert.True(host.Renderer.PartialFrames > 50, $"only {host.Renderer.PartialFrames} frames were drawn in part");
 
         run.Engine.Scenes.LoadNow(Salon.Content.Scenes.DressUpSceneBuilder.Name);
-        Play(1.5, "the dress-up salon loading");
+        // Long enough for the character's idle life to blink and breathe at least once.
+        Play(Salon.Game.Look.IdleLife.MaxBlinkGap + 0.5, "the dress-up salon loading and at rest");
         run.Engine.Scenes.LoadNow(Salon.Content.Scenes.HomeSceneBuilder.Name);
         Play(1.5, "back home");
     }

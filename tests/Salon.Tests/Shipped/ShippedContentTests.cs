@@ -39,6 +39,59 @@ public class ShippedContentTests
         Assert.True(File.Exists(assets.FontPath), assets.FontPath);
     }
 
+    [Theory]
+    [InlineData("Foundation"), InlineData("Blush"), InlineData("Eyeshadow"), InlineData("Eyeliner"), InlineData("Mascara")]
+    [InlineData("Lipstick"), InlineData("Eyelashes"), InlineData("Eyebrows"), InlineData("FaceGems"), InlineData("SkinTones")]
+    public void A_face_catalogue_fills_a_browser_and_fits_the_rig(string name)
+    {
+        using var host = new HeadlessHost();
+        var items = new Catalogues(host.Engine.Assets, host.Store).Category(name).items;
+
+        // Each item draws on the piece its index names, so the list may not outgrow the holder.
+        Assert.InRange(items.Count, 6, CharacterRig.PiecesPerHolder);
+        Assert.All(items, (item, i) =>
+        {
+            Assert.Equal(i, item.indexOfMesh);
+            Assert.NotNull(item.IconName);
+            Assert.NotNull(item.MaterialName);
+            if (item is { Locked: true, lockType: LockType.Coins }) Assert.InRange(item.coins, 50, 300);
+        });
+        Assert.InRange(items.Count(i => i.Locked), 2, items.Count / 2);
+        Assert.False(items[0].Locked);
+    }
+
+    [Fact]
+    public void Every_hairstyle_brings_a_part_behind_and_a_part_in_front_and_the_first_is_her_own_hair()
+    {
+        using var host = new HeadlessHost();
+        var catalogues = new Catalogues(host.Engine.Assets, host.Store);
+        var hair = catalogues.Category("Hair").items;
+
+        // A style without either part would leave the old one's part showing.
+        Assert.All(hair, h => Assert.True(h is { MaterialName: not null, BackName: not null, IconName: not null }, $"hair {hair.IndexOf(h)}"));
+        Assert.Same(hair[0], SalonGame.NewDefaultHair(catalogues));
+        Assert.Equal(("Character/HairFront", "Character/HairBack"), (hair[0].MaterialName, hair[0].BackName));
+        // Colours of one style share its piece, so the list may outgrow the holder but the styles may not.
+        Assert.All(hair, h => Assert.InRange(h.indexOfMesh, 0, CharacterRig.PiecesPerHolder - 1));
+        Assert.True(hair.Select(h => h.indexOfMesh).Distinct().Count() >= 10);
+        Assert.Equal(hair.Count, hair.Select(h => h.MaterialName).Distinct().Count());
+        Assert.All(hair.Where(h => h is { Locked: true, lockType: LockType.Coins }), h => Assert.InRange(h.coins, 50, 300));
+        Assert.InRange(hair.Count(h => h.Locked), hair.Count / 4, hair.Count / 2);
+        Assert.False(hair[0].Locked);
+    }
+
+    [Fact]
+    public void The_authored_look_wears_the_faces_own_lips_lashes_and_brows()
+    {
+        using var host = new HeadlessHost();
+        var catalogues = new Catalogues(host.Engine.Assets, host.Store);
+        var look = SalonGame.NewDefaultOutfit(catalogues);
+
+        Assert.Same(catalogues.Category("Lipstick").items[0], look.categoryData_11);
+        Assert.Same(catalogues.Category("Eyelashes").items[0], look.categoryData_12);
+        Assert.Same(catalogues.Category("Eyebrows").items[0], look.categoryData_13);
+    }
+
     [Fact]
     public void A_broken_copy_of_a_shipped_catalogue_stops_the_boot_naming_its_file_and_field()
     {

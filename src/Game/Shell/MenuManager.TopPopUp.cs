@@ -1,3 +1,5 @@
+using System.Collections;
+using Salon.Platform.Core;
 using Salon.Platform.UI;
 
 namespace Salon.Game.Shell;
@@ -34,9 +36,40 @@ public sealed partial class MenuManager
         return top;
     }
 
+    bool AnyPopUpShown()
+    {
+        TopPopUp(out var anyShown);
+        return anyShown;
+    }
+
     /// <summary>Gives the keyboard to the first text field of the top open pop-up, if it has one.</summary>
     public void FocusTopPopUp()
     {
         if (TopPopUp(out _)?.Owner.GetComponentInChildren<InputField>(includeInactive: false) is { } field) field.Focus();
+    }
+
+    readonly List<(SceneObject PopUp, Action? Shown)> waiting = [];
+
+    /// <summary>
+    /// Opens the pop-up once no other pop-up of the scene is showing: pop-ups the scene opens by itself
+    /// (the name, the rate prompt, the gift) come one at a time, in the order asked. <paramref name="shown"/>
+    /// runs when it opens. The wait ends with the scene.
+    /// </summary>
+    public void ShowPopUpInTurn(SceneObject popUp, Action? shown = null)
+    {
+        waiting.Add((popUp, shown));
+        if (waiting.Count == 1) StartSequence(OpenInTurn());
+    }
+
+    IEnumerator OpenInTurn()
+    {
+        while (waiting.Count > 0)
+        {
+            while (AnyPopUpShown()) yield return null;
+            var (popUp, shown) = waiting[0];
+            waiting.RemoveAt(0);
+            ShowPopUpMenu(popUp);
+            shown?.Invoke();
+        }
     }
 }
