@@ -1,0 +1,245 @@
+#!/usr/bin/env python3
+"""Photo-shoot locations for the 1080 x 1920 canvas (Backgrounds/Location_*.svg).
+
+The model stands in the lower middle, full figure, feet near y 1500, face around y 400-560, so
+every location keeps a calm, open floor there and puts its detail at the sides and in the distance.
+Drawn in the house style (soft two-stop gradients, rounded shapes, outlines a shade darker) with few
+elements, so a background rasterises quickly. Deterministic: a fixed seed per location.
+Run from the repo root: python3 tools/make-location-art.py
+"""
+import importlib.util
+import math
+import os
+import random
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+_spec = importlib.util.spec_from_file_location('wardrobe', os.path.join(HERE, 'make-wardrobe-art.py'))
+w = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(w)
+
+BACKGROUNDS = os.path.join(w.ROOT, 'Backgrounds')
+Svg, f, smooth = w.Svg, w.f, w.smooth
+light, dark, mix = w.light, w.dark, w.mix
+PINK, ROSE, LILAC, MINT = w.PINK, w.ROSE, w.LILAC, w.MINT
+PEACH, CREAM, GOLD, PLUM = w.PEACH, w.CREAM, w.GOLD, w.PLUM
+WIDTH, HEIGHT = 1080, 1920
+
+
+def vgrad(s, stops, y1=0, y2=HEIGHT, x1=0, x2=0):
+    return s.stops('linearGradient', stops, x1=x1, y1=y1, x2=x2, y2=y2)
+
+
+def glow(s, x, y, r, colour, opacity=0.6, ry=None):
+    """A soft light: a radial fade to nothing, no blur filter."""
+    g = s.stops('radialGradient', [(0, colour, opacity), (0.45, colour, opacity * 0.45), (1, colour, 0)], cx=x, cy=y, r=r)
+    if ry is None:
+        s.circle(x, y, r, g)
+    else:
+        s.ellipse(x, y, r, ry, g)
+
+
+def rect(s, x, y, wd, ht, fill, stroke=None, rx=0, sw=w.W, extra=''):
+    st = ' stroke="%s" stroke-width="%g" stroke-linejoin="round"' % (stroke, sw) if stroke else ''
+    s.add('<rect x="%s" y="%s" width="%s" height="%s" rx="%s" fill="%s"%s%s/>' % (f(x), f(y), f(wd), f(ht), f(rx), fill, st, extra))
+
+
+def cloud(s, x, y, k, fill, line, opacity=1.0):
+    """Round puffs joined into one shape: outlines first, then fills, so only the outer edge is lined."""
+    puffs = [(-70, 10, 42), (-25, -18, 55), (30, -8, 48), (72, 14, 36), (0, 22, 40)]
+    op = ' fill-opacity="%g"' % opacity if opacity < 1 else ''
+    for dx, dy, r in puffs:
+        s.circle(x + dx * k, y + dy * k, r * k + 3, line, extra=op)
+    for dx, dy, r in puffs:
+        s.circle(x + dx * k, y + dy * k, r * k, fill)
+    s.ellipse(x - 28 * k, y - 30 * k, 24 * k, 11 * k, '#FFFFFF', extra=' fill-opacity="0.55"')
+
+
+def sparkle(s, x, y, r, colour='#FFFFFF', opacity=0.9):
+    q = r * 0.22
+    d = 'M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ' % (
+        f(x), f(y - r), f(x + q), f(y - q), f(x + r), f(y), f(x + q), f(y + q), f(x), f(y + r),
+        f(x - q), f(y + q), f(x - r), f(y), f(x - q), f(y - q), f(x), f(y - r))
+    s.path(d, fill=colour, extra=' fill-opacity="%g"' % opacity)
+
+
+def leaf(s, x, y, length, width, angle, fill, line):
+    a = math.radians(angle)
+    ex, ey = x + math.cos(a) * length, y + math.sin(a) * length
+    nx, ny = -math.sin(a) * width, math.cos(a) * width
+    mx, my = (x + ex) / 2, (y + ey) / 2
+    d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(x), f(y), f(mx + nx), f(my + ny), f(ex), f(ey), f(mx - nx), f(my - ny), f(x), f(y))
+    s.path(d, fill=fill, stroke=line, sw=3)
+    s.path('M%s %sL%s %s' % (f(x), f(y), f(x + (ex - x) * 0.8), f(y + (ey - y) * 0.8)), stroke=line, sw=2, extra=' stroke-opacity="0.6"')
+
+
+def bloom(s, x, y, r, colour, centre=GOLD, petals=5, rot=0):
+    """A round-petalled flower with an outline one shade darker."""
+    line = dark(colour, 0.8)
+    for i in range(petals):
+        a = math.radians(rot + i * 360 / petals)
+        s.circle(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, r * 0.5, colour, line, sw=2.5)
+    s.circle(x, y, r * 0.34, centre, dark(centre, 0.8), sw=2)
+    s.circle(x - r * 0.1, y - r * 0.1, r * 0.12, '#FFFFFF', extra=' fill-opacity="0.7"')
+
+
+def tulip(s, x, y, r, colour):
+    line = dark(colour, 0.78)
+    s.path('M%s %sQ%s %s %s %s' % (f(x), f(y + r), f(x - 4), f(y + r * 3), f(x), f(y + r * 4.2)), stroke='#5FB08F', sw=6)
+    leaf(s, x, y + r * 3.6, r * 1.6, r * 0.45, -55, '#A8E8C8', '#5FB08F')
+    d = 'M%s %sQ%s %s %s %sL%s %sL%s %sL%s %sL%s %sQ%s %s %s %sZ' % (
+        f(x - r), f(y - r * 0.6), f(x - r * 1.05), f(y + r * 1.1), f(x), f(y + r * 1.1),
+        f(x), f(y + r * 1.1), f(x + r), f(y + r * 1.1) if False else f(y + r * 1.1), f(x + r), f(y - r * 0.6),
+        f(x + r * 0.5), f(y - r * 0.1), f(x), f(y - r * 0.9), f(x - r * 0.5), f(y - r * 0.1))
+    d = 'M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sL%s %sL%s %sL%s %sL%s %sZ' % (
+        f(x - r), f(y - r * 0.7), f(x - r * 1.1), f(y + r * 0.6), f(x - r * 0.5), f(y + r * 1.15), f(x), f(y + r * 1.15),
+        f(x + r * 0.5), f(y + r * 1.15), f(x + r * 1.1), f(y + r * 0.6), f(x + r), f(y - r * 0.7),
+        f(x + r * 0.5), f(y - r * 0.15), f(x), f(y - r * 0.85), f(x - r * 0.5), f(y - r * 0.15))
+    s.path(d, fill=s.stops('linearGradient', [(0, light(colour, 0.35)), (1, colour)], x1=0, y1=y - r, x2=0, y2=y + r), stroke=line, sw=3)
+
+
+def floor_shadow(s, y=1500, rx=230, ry=34, colour=PLUM, opacity=0.16):
+    """Where her feet land: a soft oval so she stands on the ground, not over it."""
+    s.ellipse(WIDTH / 2, y, rx, ry, s.stops('radialGradient', [(0, colour, opacity), (1, colour, 0)], cx=WIDTH / 2, cy=y, r=rx),
+              extra=' transform="translate(0 %s) scale(1 %s) translate(0 %s)"' % (f(y), f(ry / rx), f(-y)) if False else '')
+
+
+def save(s, name):
+    s.save(os.path.join(BACKGROUNDS, name + '.svg'), WIDTH, HEIGHT)
+
+
+# ---------------------------------------------------------------------------------------- beach
+
+def palm(s, x, y, height, lean, flip=1):
+    trunk = '#C99A6E'
+    line = '#8A6243'
+    top = (x + lean * flip, y - height)
+    pts = [(x - 26, y), (x - 22 + lean * 0.35 * flip, y - height * 0.5), (top[0] - 12, top[1]),
+           (top[0] + 12, top[1]), (x + 20 + lean * 0.35 * flip, y - height * 0.5), (x + 26, y)]
+    s.path('M%s %sQ%s %s %s %sL%s %sQ%s %s %s %sZ' % (
+        f(pts[0][0]), f(pts[0][1]), f(pts[1][0]), f(pts[1][1]), f(pts[2][0]), f(pts[2][1]),
+        f(pts[3][0]), f(pts[3][1]), f(pts[4][0]), f(pts[4][1]), f(pts[5][0]), f(pts[5][1])),
+        fill=vgrad(s, [(0, '#E2B98E'), (1, trunk)], x1=x - 30, x2=x + 30, y1=0, y2=0), stroke=line)
+    for i in range(1, 9):
+        t = i / 9
+        cx = x + (top[0] - x) * t * t * 0.9 + lean * 0.1 * flip * t
+        cy = y - height * t
+        hw = 24 - 10 * t
+        s.path('M%s %sQ%s %s %s %s' % (f(cx - hw), f(cy + 4), f(cx), f(cy - 8), f(cx + hw), f(cy + 4)), stroke=line, sw=3, extra=' stroke-opacity="0.55"')
+    fronds = [(-160, 250), (-120, 270), (-60, 230), (-20, 200), (30, 240), (80, 250), (130, 230), (175, 200)]
+    for ang, length in fronds:
+        a = math.radians(ang + (0 if flip > 0 else 0))
+        ex, ey = top[0] + math.cos(math.radians(ang - 90)) * length * flip, top[1] + math.sin(math.radians(ang - 90)) * length * 0.55 + length * 0.25
+        mx, my = (top[0] + ex) / 2, (top[1] + ey) / 2 - 50
+        d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(top[0]), f(top[1]), f(mx), f(my - 48), f(ex), f(ey), f(mx), f(my + 40), f(top[0]), f(top[1]))
+        s.path(d, fill=vgrad(s, [(0, '#9BE6C2'), (1, '#5CC29A')], y1=top[1] - 80, y2=top[1] + 200), stroke='#3E9A77')
+        s.path('M%s %sQ%s %s %s %s' % (f(top[0]), f(top[1]), f(mx), f(my - 2), f(ex), f(ey)), stroke='#3E9A77', sw=2.5, extra=' stroke-opacity="0.6"')
+    for dx, dy in ((-14, 14), (12, 18), (0, 30)):
+        s.circle(top[0] + dx, top[1] + dy, 16, '#A8714A', '#6E4A31', sw=3)
+
+
+def umbrella(s, x, y):
+    """A striped beach umbrella: a dome with a scalloped hem, the pole into the sand."""
+    r, h = 175, 150
+    s.path('M%s %sL%s %s' % (f(x), f(y - h), f(x + 40), f(y + 310)), stroke='#9A6B52', sw=11)
+    dome = 'M%s %sQ%s %s %s %s' % (f(x - r), f(y), f(x), f(y - h * 2), f(x + r), f(y))
+    hem = ''
+    for i in range(5):
+        x0 = x + r - i * r * 2 / 5
+        hem += 'Q%s %s %s %s' % (f(x0 - r / 5), f(y - 28), f(x0 - r * 2 / 5), f(y))
+    s.path(dome + hem + 'Z', fill=vgrad(s, [(0, '#FFB3CF'), (1, PINK)], y1=y - h, y2=y), stroke='#D9658F')
+    for i in (1, 3):
+        xa, xb = x - r + i * r * 2 / 5, x - r + (i + 1) * r * 2 / 5
+        s.path('M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ' % (
+            f(x), f(y - h), f((xa + x) / 2 - 10), f(y - h * 0.6), f(xa), f(y - 2),
+            f((xa + xb) / 2), f(y - 28), f(xb), f(y - 2), f((xb + x) / 2 + 10), f(y - h * 0.6), f(x), f(y - h)),
+            fill='#FFF6EC', stroke='#D9658F', sw=4)
+    s.circle(x, y - h - 4, 10, GOLD, '#D9A33A', sw=3)
+
+
+def starfish(s, x, y, r, colour, rot=0):
+    pts = []
+    for i in range(10):
+        a = math.radians(rot - 90 + i * 36)
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append((x + math.cos(a) * rr, y + math.sin(a) * rr))
+    s.path(smooth(pts, t=0.25), fill=colour, stroke=dark(colour, 0.78), sw=4)
+    for i in range(5):
+        a = math.radians(rot - 90 + i * 72)
+        s.circle(x + math.cos(a) * r * 0.5, y + math.sin(a) * r * 0.5, 3.5, light(colour, 0.6))
+
+
+def shell(s, x, y, r, colour):
+    line = dark(colour, 0.75)
+    d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(x - r), f(y), f(x - r), f(y - r * 1.3), f(x), f(y - r * 1.2), f(x + r), f(y - r * 1.3), f(x + r), f(y))
+    s.path('M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sZ' % (
+        f(x - r), f(y), f(x - r * 1.1), f(y - r * 1.5), f(x + r * 1.1), f(y - r * 1.5), f(x + r), f(y),
+        f(x + r * 0.4), f(y + r * 0.35), f(x - r * 0.4), f(y + r * 0.35), f(x - r), f(y)), fill=colour, stroke=line, sw=4)
+    for k in (-0.55, -0.2, 0.2, 0.55):
+        s.path('M%s %sL%s %s' % (f(x), f(y + r * 0.15), f(x + k * r * 1.3), f(y - r * 0.85)), stroke=line, sw=2.5, extra=' stroke-opacity="0.7"')
+
+
+def beach():
+    rnd = random.Random(11)
+    s = Svg()
+    horizon = 1060
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#9C8CE8'), (0.3, '#C9A3EE'), (0.62, '#FFA9C6'), (0.85, '#FFC59E'), (1, '#FFE0A3')], y2=horizon))
+    # the low sun off to the side of where she stands, its glow filling the horizon
+    sx, sy = 300, horizon - 20
+    glow(s, sx, sy, 520, '#FFF1C2', 0.75)
+    s.circle(sx, sy, 150, vgrad(s, [(0, '#FFF4C9'), (1, '#FFC94D')], y1=sy - 150, y2=sy + 150), '#FFB35C', sw=5)
+    for k, (cx, cy) in enumerate(((180, 300), (880, 220), (820, 640), (150, 760))):
+        cloud(s, cx, cy, 1.25 - 0.2 * (k % 2), mix('#FFFFFF', '#FFD3E4', 0.45), '#F3A6C6', 0.95)
+    for bx, by, k in ((700, 420, 1), (760, 460, 0.8), (640, 470, 0.7)):
+        s.path('M%s %sQ%s %s %s %sQ%s %s %s %s' % (f(bx - 22 * k), f(by), f(bx - 11 * k), f(by - 12 * k), f(bx), f(by), f(bx + 11 * k), f(by - 12 * k), f(bx + 22 * k), f(by)),
+               stroke='#7E5AA8', sw=4.5)
+    # the sea: darker to the horizon, with the sun's path glittering across it
+    shore = 1270
+    s.add('<rect y="%d" width="1080" height="%d" fill="%s"/>' % (horizon, shore - horizon + 40, vgrad(s, [(0, '#B49CFF'), (0.5, '#9FC8F0'), (1, '#8FE3CF')], y1=horizon, y2=shore)))
+    s.path('M0 %dL1080 %d' % (horizon, horizon), stroke='#8C78E0', sw=4)
+    for i in range(9):
+        y = horizon + 14 + i * 20
+        wd = 170 - i * 6 + rnd.randint(-20, 20)
+        rect(s, sx - wd / 2 + rnd.randint(-30, 30), y, wd, 7, '#FFF6D8', rx=3.5, extra=' fill-opacity="%g"' % (0.85 - i * 0.06))
+    for i in range(10):
+        x, y = rnd.randint(520, 1040), rnd.randint(horizon + 30, shore - 40)
+        rect(s, x, y, rnd.randint(40, 90), 5, '#FFFFFF', rx=2.5, extra=' fill-opacity="0.55"')
+    # a sail far out
+    s.path('M860 1108L860 1030L905 1104Z', fill='#FFF6EC', stroke='#C49BE0', sw=4)
+    s.path('M835 1112L925 1112L912 1126L848 1126Z', fill='#F57FA6', stroke='#C9557E', sw=4)
+    # foam where the sea meets the sand
+    sand = vgrad(s, [(0, '#FFE2C0'), (0.5, '#FFD9B5'), (1, '#FFC99E')], y1=shore, y2=HEIGHT)
+    d = 'M0 %d' % (shore + 6)
+    for i in range(12):
+        x0 = i * 90
+        d += 'Q%d %d %d %d' % (x0 + 45, shore + (22 if i % 2 else 4), x0 + 90, shore + 8)
+    s.path(d + 'L1080 1920L0 1920Z', fill='#FFFFFF', stroke='#A9DCEB', sw=5)
+    d = 'M0 %d' % (shore + 26)
+    for i in range(9):
+        x0 = i * 120
+        d += 'Q%d %d %d %d' % (x0 + 60, shore + (46 if i % 2 else 14), x0 + 120, shore + 28)
+    s.path(d + 'L1080 1920L0 1920Z', fill=sand, stroke='#F2B98C', sw=5)
+    # sand ripples and a soft light on the spot where she stands
+    glow(s, 540, 1440, 420, '#FFF3DC', 0.55, ry=150)
+    for x, y, wd in ((90, 1380, 140), (860, 1420, 150), (140, 1640, 170), (800, 1720, 160), (420, 1800, 190)):
+        s.path('M%d %dQ%d %d %d %d' % (x, y, x + wd / 2, y - 14, x + wd, y), stroke='#EFB68C', sw=4, extra=' stroke-opacity="0.7"')
+    palm(s, 70, 1420, 820, 150)
+    palm(s, 1040, 1380, 620, -120)
+    # things on the sand at the edges
+    umbrella(s, 905, 1150)
+    s.ellipse(945, 1465, 120, 22, PLUM, extra=' fill-opacity="0.12"')
+    s.ellipse(150, 1780, 110, 20, PLUM, extra=' fill-opacity="0.12"')
+    starfish(s, 200, 1730, 48, '#FF9E8A', 12)
+    shell(s, 930, 1640, 34, '#FFE9F1')
+    shell(s, 110, 1560, 26, '#E6DBFF')
+    starfish(s, 980, 1830, 36, '#FFC94D', -20)
+    for _ in range(12):
+        sparkle(s, rnd.randint(420, 1040), rnd.randint(horizon + 20, shore - 20), rnd.randint(7, 14), '#FFFFFF', 0.85)
+    save(s, 'Location_Beach')
+
+
+def main():
+    beach()
+
+
+if __name__ == '__main__':
+    main()
