@@ -237,8 +237,103 @@ def beach():
     save(s, 'Location_Beach')
 
 
+# ------------------------------------------------------------------------------------ city night
+
+def windows(s, rnd, x, y, cols, rows, wd, ht, gap_x, gap_y, lit=0.55, colours=('#FFE38F', '#FFC6DD')):
+    for r in range(rows):
+        for c in range(cols):
+            on = rnd.random() < lit
+            fill = rnd.choice(colours) if on else '#4A3475'
+            rect(s, x + c * (wd + gap_x), y + r * (ht + gap_y), wd, ht, fill, rx=5, extra='' if on else ' fill-opacity="0.8"')
+
+
+def lamp(s, x, base, top):
+    glow(s, x, top + 40, 260, '#FFE9B0', 0.55)
+    glow(s, x, base + 10, 200, '#FFD9A8', 0.45, ry=45)
+    post = '#3E2A5E'
+    rect(s, x - 9, top + 60, 18, base - top - 60, vgrad(s, [(0, '#6E5294'), (1, post)], y1=top, y2=base), '#2A1B42', rx=6, sw=4)
+    rect(s, x - 26, base - 24, 52, 28, '#5A4380', '#2A1B42', rx=10, sw=4)
+    s.path('M%s %sL%s %sL%s %sL%s %sZ' % (f(x - 34), f(top + 8), f(x + 34), f(top + 8), f(x + 24), f(top + 70), f(x - 24), f(top + 70)),
+           fill=vgrad(s, [(0, '#FFF6D6'), (1, '#FFD36E')], y1=top, y2=top + 70), stroke='#2A1B42', sw=4)
+    s.path('M%s %sQ%s %s %s %sZ' % (f(x - 44), f(top + 10), f(x), f(top - 40), f(x + 44), f(top + 10)), fill='#5A4380', stroke='#2A1B42', sw=4)
+    s.circle(x, top - 22, 8, '#5A4380', '#2A1B42', sw=3)
+
+
+def city_night():
+    rnd = random.Random(23)
+    s = Svg()
+    horizon = 1210
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#2E1E55'), (0.45, '#5B3F93'), (0.8, '#A574C2'), (1, '#F29BC0')], y2=horizon))
+    for _ in range(40):
+        x, y = rnd.randint(20, 1060), rnd.randint(30, 820)
+        if 300 < x < 780 and 300 < y < 620:
+            continue  # a calm sky behind her face
+        s.circle(x, y, rnd.choice((2.5, 3, 3.5, 4.5)), '#FFF6EC', extra=' fill-opacity="%g"' % rnd.choice((0.5, 0.7, 0.9)))
+    for x, y, r in ((130, 180, 16), (950, 520, 12), (240, 620, 10), (830, 130, 11)):
+        sparkle(s, x, y, r, '#FFF6EC')
+    # the moon
+    glow(s, 800, 230, 220, '#FFE9C4', 0.35)
+    s.path('M760 140A100 100 0 1 0 880 280A85 85 0 1 1 760 140Z', fill=vgrad(s, [(0, '#FFF9E4'), (1, '#FFE08F')], y1=130, y2=330), stroke='#E9B95C', sw=5)
+    # far skyline, cool and dim
+    far = '#6A4C9E'
+    x = -20
+    while x < 1100:
+        wd = rnd.randint(90, 150)
+        ht = rnd.randint(170, 380)
+        rect(s, x, horizon - ht, wd, ht + 20, far, '#58408A', rx=14, sw=4)
+        if rnd.random() < 0.4:
+            rect(s, x + wd / 2 - 4, horizon - ht - 50, 8, 54, far)
+            s.circle(x + wd / 2, horizon - ht - 54, 7, '#FF8FB8')
+        for _ in range(rnd.randint(3, 7)):
+            rect(s, x + rnd.randint(12, wd - 30), horizon - ht + rnd.randint(20, ht - 40), 16, 22, '#FFD98A', rx=4, extra=' fill-opacity="0.75"')
+        x += wd + rnd.randint(-10, 14)
+    for bx, by, r, c in ((380, 1090, 70, '#FF8FB8'), (700, 1050, 60, '#FFE38F'), (560, 1150, 50, '#B49CFF'), (450, 980, 40, '#FFE38F')):
+        glow(s, bx, by, r, c, 0.55)
+    # near buildings at the sides
+    for side in (0, 1):
+        bx = -10 if side == 0 else 800
+        bw = 290
+        top = 150 if side == 0 else 420
+        rect(s, bx, top, bw, horizon - top + 40, vgrad(s, [(0, '#8A5FB6'), (1, '#6A4696')], y1=top, y2=horizon), '#3E2A66', rx=18)
+        rect(s, bx - 8, top - 22, bw + 16, 36, '#9F77CC', '#3E2A66', rx=14)
+        windows(s, rnd, bx + (44 if side == 0 else 36), top + 60, 3, 9 if side == 0 else 6, 54, 62, 30, 36)
+    # a shop with a neon heart on the left, a striped awning on the right
+    rect(s, 0, 1000, 250, 215, '#4A3475', '#2A1B42', rx=10)
+    rect(s, 20, 1030, 210, 170, vgrad(s, [(0, '#FFE3A8'), (1, '#FFB8D2')], y1=1030, y2=1200), '#2A1B42', rx=12)
+    heart = 'M125 1160C60 1120 70 1060 105 1065C118 1067 123 1078 125 1085C127 1078 132 1067 145 1065C180 1060 190 1120 125 1160Z'
+    glow(s, 125, 1105, 110, '#FF5FA0', 0.55)
+    s.path(heart, stroke='#FF4F93', sw=9)
+    s.path(heart, stroke='#FFE1EE', sw=3)
+    d = 'M820 1010'
+    for i in range(6):
+        d += 'Q%d 1040 %d 1010' % (820 + i * 45 + 22, 820 + (i + 1) * 45)
+    for i in range(6):
+        rect(s, 820 + i * 45, 960, 45, 50, PINK if i % 2 == 0 else CREAM)
+    s.path(d + 'L1090 1010L1090 960L820 960Z', fill='none', stroke='#2A1B42', sw=4)
+    for i in range(6):
+        s.path('M%d 1010Q%d 1040 %d 1010Z' % (820 + i * 45, 820 + i * 45 + 22, 820 + (i + 1) * 45), fill=PINK if i % 2 == 0 else CREAM, stroke='#2A1B42', sw=4)
+    rect(s, 840, 1050, 220, 165, vgrad(s, [(0, '#FFE9B8'), (1, '#FFC59E')], y1=1050, y2=1215), '#2A1B42', rx=12)
+    for px, h, c in ((880, 70, LILAC), (940, 95, PINK), (1000, 60, MINT)):
+        s.ellipse(px, 1215 - h / 2, 22, h / 2, c, dark(c, 0.75), sw=3)
+    # the pavement: wet, catching the lights
+    ground = vgrad(s, [(0, '#7C5BA8'), (0.35, '#9A78C0'), (1, '#C6A6DC')], y1=horizon, y2=HEIGHT)
+    s.add('<rect y="%d" width="1080" height="%d" fill="%s"/>' % (horizon, HEIGHT - horizon, ground))
+    rect(s, -10, horizon - 6, 1100, 26, '#B89ADA', '#4A3475', rx=10)
+    for i, y in enumerate((1300, 1400, 1530, 1690, 1880)):
+        s.path('M0 %dL1080 %d' % (y, y), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.45"')
+    for k in range(-6, 7):
+        s.path('M%d 1220L%d 1920' % (540 + k * 90, 540 + k * 230), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.35"')
+    for bx, c in ((380, '#FF8FB8'), (700, '#FFE38F'), (125, '#FF5FA0'), (950, '#FFC59E')):
+        glow(s, bx, 1330, 90, c, 0.35, ry=160)
+    glow(s, 540, 1470, 380, '#FFE6F4', 0.35, ry=120)
+    lamp(s, 180, 1540, 700)
+    lamp(s, 900, 1540, 760)
+    save(s, 'Location_CityNight')
+
+
 def main():
     beach()
+    city_night()
 
 
 if __name__ == '__main__':
