@@ -86,21 +86,11 @@ def tulip(s, x, y, r, colour):
     line = dark(colour, 0.78)
     s.path('M%s %sQ%s %s %s %s' % (f(x), f(y + r), f(x - 4), f(y + r * 3), f(x), f(y + r * 4.2)), stroke='#5FB08F', sw=6)
     leaf(s, x, y + r * 3.6, r * 1.6, r * 0.45, -55, '#A8E8C8', '#5FB08F')
-    d = 'M%s %sQ%s %s %s %sL%s %sL%s %sL%s %sL%s %sQ%s %s %s %sZ' % (
-        f(x - r), f(y - r * 0.6), f(x - r * 1.05), f(y + r * 1.1), f(x), f(y + r * 1.1),
-        f(x), f(y + r * 1.1), f(x + r), f(y + r * 1.1) if False else f(y + r * 1.1), f(x + r), f(y - r * 0.6),
-        f(x + r * 0.5), f(y - r * 0.1), f(x), f(y - r * 0.9), f(x - r * 0.5), f(y - r * 0.1))
-    d = 'M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sL%s %sL%s %sL%s %sL%s %sZ' % (
+    d = 'M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sL%s %sL%s %sL%s %sZ' % (
         f(x - r), f(y - r * 0.7), f(x - r * 1.1), f(y + r * 0.6), f(x - r * 0.5), f(y + r * 1.15), f(x), f(y + r * 1.15),
         f(x + r * 0.5), f(y + r * 1.15), f(x + r * 1.1), f(y + r * 0.6), f(x + r), f(y - r * 0.7),
         f(x + r * 0.5), f(y - r * 0.15), f(x), f(y - r * 0.85), f(x - r * 0.5), f(y - r * 0.15))
     s.path(d, fill=s.stops('linearGradient', [(0, light(colour, 0.35)), (1, colour)], x1=0, y1=y - r, x2=0, y2=y + r), stroke=line, sw=3)
-
-
-def floor_shadow(s, y=1500, rx=230, ry=34, colour=PLUM, opacity=0.16):
-    """Where her feet land: a soft oval so she stands on the ground, not over it."""
-    s.ellipse(WIDTH / 2, y, rx, ry, s.stops('radialGradient', [(0, colour, opacity), (1, colour, 0)], cx=WIDTH / 2, cy=y, r=rx),
-              extra=' transform="translate(0 %s) scale(1 %s) translate(0 %s)"' % (f(y), f(ry / rx), f(-y)) if False else '')
 
 
 def save(s, name):
@@ -331,9 +321,111 @@ def city_night():
     save(s, 'Location_CityNight')
 
 
+# ---------------------------------------------------------------------------------------- garden
+
+def hills(s, y, amp, fill, line, seed):
+    rnd = random.Random(seed)
+    pts = [(-40, 1920, 'c')]
+    for i in range(8):
+        pts.append((-40 + i * 165, y - rnd.randint(0, amp)))
+    pts += [(1120, y - rnd.randint(0, amp)), (1120, 1920, 'c')]
+    s.path(smooth(pts), fill=fill, stroke=line)
+
+
+def bush(s, x, y, k, fill, line, rnd, flowers=()):
+    puffs = [(-60, 0, 46), (-20, -30, 54), (30, -22, 50), (64, 4, 40), (0, 10, 50)]
+    for dx, dy, r in puffs:
+        s.circle(x + dx * k, y + dy * k, r * k + 3, line)
+    for dx, dy, r in puffs:
+        s.circle(x + dx * k, y + dy * k, r * k, fill)
+    for dx, dy, r in puffs[:3]:
+        s.circle(x + (dx - r * 0.3) * k, y + (dy - r * 0.35) * k, r * 0.35 * k, '#FFFFFF', extra=' fill-opacity="0.18"')
+    for c in flowers:
+        bloom(s, x + rnd.randint(-80, 80) * k, y + rnd.randint(-60, 20) * k, 15 * k, c, rot=rnd.randint(0, 70))
+
+
+def butterfly(s, x, y, k, c, rot=0):
+    line = dark(c, 0.72)
+    g = '<g transform="translate(%s %s) rotate(%s) scale(%s)">' % (f(x), f(y), f(rot), f(k))
+    s.add(g)
+    for m in (1, -1):
+        s.path('M0 0C%d -50 %d -40 %d -10C%d 0 %d 4 0 0Z' % (40 * m, 70 * m, 56 * m, 50 * m, 20 * m), fill=c, stroke=line, sw=3)
+        s.path('M0 2C%d 30 %d 40 %d 16C%d 8 %d 4 0 2Z' % (34 * m, 50 * m, 44 * m, 30 * m, 14 * m), fill=light(c, 0.35), stroke=line, sw=3)
+        s.circle(34 * m, -22, 7, '#FFFFFF', extra=' fill-opacity="0.75"')
+    s.ellipse(0, 4, 5, 20, PLUM)
+    s.path('M-2 -14Q-10 -34 -18 -38M2 -14Q10 -34 18 -38', stroke=PLUM, sw=2.5)
+    s.add('</g>')
+
+
+def garden():
+    rnd = random.Random(37)
+    s = Svg()
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#B9D6FF'), (0.5, '#DCD9FF'), (1, '#FFF1EA')], y2=1150))
+    glow(s, 860, 160, 300, '#FFF6D6', 0.7)
+    s.circle(860, 160, 80, vgrad(s, [(0, '#FFF6D0'), (1, '#FFE08F')], y1=80, y2=240), '#F5C560', sw=5)
+    for x, y, k in ((170, 240, 1.2), (620, 130, 0.9), (930, 560, 1.0), (110, 700, 0.8)):
+        cloud(s, x, y, k, '#FFFFFF', '#CFC6F5')
+    hills(s, 1060, 80, vgrad(s, [(0, '#CDEFDD'), (1, '#B2E6CF')], y1=980, y2=1200), '#8CCDB2', 3)
+    # round trees on the far hills
+    for x, y, k in ((110, 1020, 0.9), (930, 1000, 1.0), (1020, 1040, 0.7), (330, 1070, 0.55), (740, 1060, 0.6)):
+        rect(s, x - 8 * k, y, 16 * k, 90 * k, '#B9876A', '#8A6243', rx=6, sw=3)
+        bush(s, x, y, k * 1.1, '#9FDDBE', '#66B592', rnd)
+    hills(s, 1180, 50, vgrad(s, [(0, '#A8E3C6'), (1, '#8FD6B6')], y1=1120, y2=1300), '#6CBF9B', 5)
+    # the hedge behind her, dotted with roses
+    for i, x in enumerate(range(-40, 1160, 150)):
+        bush(s, x, 1245 + (i % 2) * 12, 1.15, '#7CCFA8' if i % 2 else '#86D6AF', '#4FA884', rnd,
+             flowers=(PINK, '#FFFFFF', PEACH) if i % 2 else (LILAC, PINK))
+    lawn = vgrad(s, [(0, '#B6EBC9'), (0.4, '#A5E4BF'), (1, '#8FD9B0')], y1=1280, y2=HEIGHT)
+    s.path('M0 1290Q540 1260 1080 1290L1080 1920L0 1920Z', fill=lawn, stroke='#6CBF9B')
+    # a pale path of stepping stones up to the spot where she stands
+    for y, rx, ry in ((1520, 150, 34), (1620, 120, 30), (1730, 135, 34), (1850, 155, 38)):
+        s.ellipse(540 + (y % 3 - 1) * 18, y, rx, ry, vgrad(s, [(0, '#FFF9F2'), (1, '#F0E0D2')], y1=y - ry, y2=y + ry), '#D8C0AE', sw=4)
+    glow(s, 540, 1480, 360, '#FFFFFF', 0.4, ry=110)
+    for _ in range(26):
+        x = rnd.choice((rnd.randint(20, 330), rnd.randint(750, 1060)))
+        y = rnd.randint(1320, 1880)
+        s.path('M%d %dL%d %dM%d %dL%d %d' % (x, y, x - 6, y - 18, x + 8, y, x + 10, y - 20), stroke='#5FB08F', sw=4)
+    # the rose arch that frames her
+    arch = '#FFFFFF'
+    for x in (210, 870):
+        rect(s, x - 22, 560, 44, 820, vgrad(s, [(0, '#FFFFFF'), (1, '#F1E6F6')], x1=x - 22, x2=x + 22, y1=0, y2=0), '#C8B3DA', rx=14)
+        rect(s, x - 36, 1360, 72, 30, '#F6EEF8', '#C8B3DA', rx=10)
+    s.path('M188 570A352 352 0 0 1 892 570', stroke='#C8B3DA', sw=54)
+    s.path('M188 570A352 352 0 0 1 892 570', stroke=arch, sw=44)
+    s.path('M188 570A352 352 0 0 1 892 570', stroke='#EDE2F3', sw=8, extra=' stroke-dasharray="2 40"')
+    for i in range(26):
+        t = i / 25
+        a = math.pi * (1 - t)
+        x, y = 540 + math.cos(a) * 352, 570 - math.sin(a) * 352
+        leaf(s, x, y, 46, 14, math.degrees(a) + rnd.randint(-40, 40) + 90 * (1 if i % 2 else -1), '#9FE0BF', '#4FA884')
+    for i in range(14):
+        t = (i + 0.5) / 14
+        a = math.pi * (1 - t)
+        x, y = 540 + math.cos(a) * 352, 570 - math.sin(a) * 352
+        bloom(s, x + rnd.randint(-10, 10), y + rnd.randint(-10, 10), 26, (PINK, ROSE, '#FFB3CF', PEACH)[i % 4], rot=rnd.randint(0, 70))
+    for x in (210, 870):
+        for j in range(7):
+            y = 640 + j * 105
+            leaf(s, x, y, 44, 14, 200 if j % 2 else -20, '#9FE0BF', '#4FA884')
+            bloom(s, x + (14 if j % 2 else -14), y + 40, 22, (ROSE, PINK, '#FFB3CF')[j % 3], rot=j * 23)
+    # flower beds in the front corners
+    for x0, x1 in ((0, 320), (760, 1080)):
+        s.path(smooth([(x0 - 60, 1940, 'c'), (x0 - 60, 1660), ((x0 + x1) / 2, 1600), (x1 + 20, 1700), (x1 + 40, 1940, 'c')]),
+               fill='#86D6AF', stroke='#4FA884')
+        for j in range(7):
+            tulip(s, x0 + 30 + j * (x1 - x0 - 60) / 6, 1650 + (j % 2) * 50 + rnd.randint(-10, 10), 24, (PINK, LILAC, ROSE, PEACH)[j % 4])
+        for j in range(8):
+            bloom(s, x0 + 20 + rnd.randint(0, x1 - x0 - 40), rnd.randint(1780, 1890), rnd.randint(22, 30), ('#FFFFFF', PINK, LILAC, PEACH)[j % 4], rot=j * 17)
+    butterfly(s, 150, 430, 1.0, LILAC, -15)
+    butterfly(s, 950, 780, 0.8, PINK, 20)
+    butterfly(s, 990, 1500, 0.6, PEACH, 10)
+    save(s, 'Location_Garden')
+
+
 def main():
     beach()
     city_night()
+    garden()
 
 
 if __name__ == '__main__':
