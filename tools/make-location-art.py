@@ -422,10 +422,91 @@ def garden():
     save(s, 'Location_Garden')
 
 
+# ---------------------------------------------------------------------------------------- studio
+
+def stand(s, x, top, base, line='#4A3A5E'):
+    """A light stand: a pole on three splayed legs."""
+    rect(s, x - 7, top, 14, base - top - 60, '#8A7A9E', line, rx=5, sw=3)
+    for dx in (-90, 0, 90):
+        s.path('M%s %sL%s %s' % (f(x), f(base - 70), f(x + dx), f(base + (8 if dx == 0 else 0))), stroke=line, sw=9)
+        s.path('M%s %sL%s %s' % (f(x), f(base - 70), f(x + dx), f(base + (8 if dx == 0 else 0))), stroke='#8A7A9E', sw=4)
+    s.ellipse(x, base + 6, 110, 14, PLUM, extra=' fill-opacity="0.12"')
+
+
+def softbox(s, x, y, wd, ht, tilt):
+    s.add('<g transform="rotate(%s %s %s)">' % (f(tilt), f(x), f(y)))
+    s.path('M%s %sL%s %sL%s %sL%s %sZ' % (f(x - wd / 2), f(y - ht / 2), f(x + wd / 2), f(y - ht / 2), f(x + wd / 2 - 30), f(y + ht / 2), f(x - wd / 2 + 30), f(y + ht / 2)),
+           fill='#5E4E72', stroke='#3A2E4A')
+    rect(s, x - wd / 2 + 18, y - ht / 2 + 16, wd - 36, ht - 32, s.stops('radialGradient', [(0, '#FFFFFF'), (0.7, '#FFF6EC'), (1, '#FFE3EE')], cx=x, cy=y, r=wd * 0.6),
+         '#E6CFE0', rx=14, sw=4)
+    rect(s, x - wd / 2 + 40, y - ht / 2 + 34, wd * 0.3, 16, '#FFFFFF', rx=8, extra=' fill-opacity="0.9"')
+    s.add('</g>')
+
+
+def studio():
+    rnd = random.Random(41)
+    s = Svg()
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#D9CBEA'), (1, '#EADFF3')], y2=1300))
+    for x in range(60, 1080, 120):
+        rect(s, x, 0, 60, 1300, '#FFFFFF', extra=' fill-opacity="0.18"')
+    floor = vgrad(s, [(0, '#E3D2E6'), (1, '#F4E8F0')], y1=1300, y2=HEIGHT)
+    s.add('<rect y="1290" width="1080" height="630" fill="%s"/>' % floor)
+    s.path('M0 1300L1080 1300', stroke='#BFA8CF', sw=6)
+    for k in range(-7, 8):
+        s.path('M%d 1300L%d 1920' % (540 + k * 80, 540 + k * 200), stroke='#CDB5D6', sw=3, extra=' stroke-opacity="0.8"')
+    # the paper backdrop: hung from its roll, swept down onto the floor
+    for x in (175, 905):
+        rect(s, x - 10, 150, 20, 1190, vgrad(s, [(0, '#9C8BB0'), (1, '#776690')], x1=x - 10, x2=x + 10, y1=0, y2=0), '#4A3A5E', rx=6, sw=4)
+        rect(s, x - 40, 1330, 80, 22, '#6C5C82', '#4A3A5E', rx=8, sw=4)
+    paper = vgrad(s, [(0, '#FFD3E5'), (0.55, '#FFC0D8'), (0.8, '#FFCADF'), (1, '#FFE3EE')], y1=210, y2=1700)
+    s.path('M215 205L865 205L865 1260Q865 1420 990 1700L90 1700Q215 1420 215 1260Z', fill=paper, stroke='#E79BBE')
+    glow(s, 540, 800, 520, '#FFFFFF', 0.6)
+    glow(s, 540, 1480, 420, '#FFFFFF', 0.5, ry=130)
+    rect(s, 160, 170, 760, 60, vgrad(s, [(0, '#FFE3EE'), (0.5, '#FFB8D2'), (1, '#F095BA')], y1=170, y2=230), '#C9658F', rx=30)
+    rect(s, 140, 180, 40, 40, '#6C5C82', '#4A3A5E', rx=10, sw=4)
+    rect(s, 900, 180, 40, 40, '#6C5C82', '#4A3A5E', rx=10, sw=4)
+    # soft beams from the lights across the set
+    s.path('M175 600L470 700L560 1500L120 1500Z', fill='#FFFFFF', extra=' fill-opacity="0.14"')
+    s.path('M960 520L640 650L560 1500L990 1500Z', fill='#FFFFFF', extra=' fill-opacity="0.14"')
+    # a softbox at the left, a shoot-through umbrella at the right
+    stand(s, 150, 620, 1560)
+    glow(s, 175, 560, 300, '#FFFFFF', 0.7)
+    softbox(s, 175, 560, 250, 290, 14)
+    stand(s, 960, 560, 1520)
+    glow(s, 960, 500, 300, '#FFFFFF', 0.7)
+    s.path('M790 470Q960 270 1130 470Q1045 430 960 470Q875 430 790 470Z', fill=vgrad(s, [(0, '#FFFFFF'), (1, '#F4EAF6')], y1=300, y2=470), stroke='#B9A6CC')
+    for dx in (-120, -60, 0, 60, 120):
+        s.path('M960 500L%d %d' % (960 + dx, 460 - (120 - abs(dx)) * 0.9 + 40), stroke='#B9A6CC', sw=2.5)
+    rect(s, 930, 490, 60, 46, '#5E4E72', '#3A2E4A', rx=10, sw=4)
+    s.circle(960, 470, 22, '#FFF9E8', '#E8D9A8', sw=3)
+    # a camera on its tripod at the front and a cosy stool with a plant
+    stand(s, 930, 1620, 1890)
+    rect(s, 850, 1540, 170, 110, vgrad(s, [(0, '#6E5E86'), (1, '#4E3F63')], y1=1540, y2=1650), '#2E2440', rx=22)
+    rect(s, 880, 1515, 60, 34, '#5E4E72', '#2E2440', rx=8, sw=4)
+    s.circle(915, 1598, 42, '#2E2440', '#2E2440')
+    s.circle(915, 1598, 30, vgrad(s, [(0, '#B49CFF'), (1, '#5B4A9E')], y1=1568, y2=1628))
+    s.circle(905, 1588, 8, '#FFFFFF', extra=' fill-opacity="0.8"')
+    s.circle(990, 1560, 9, ROSE)
+    rect(s, 50, 1640, 170, 34, vgrad(s, [(0, '#FFB3CF'), (1, PINK)], y1=1640, y2=1674), '#D9658F', rx=16)
+    for x in (75, 195):
+        rect(s, x - 8, 1670, 16, 200, '#C9A6D6', '#8F77A8', rx=6, sw=4)
+    rect(s, 70, 1770, 140, 14, '#C9A6D6', '#8F77A8', rx=7, sw=3)
+    s.path('M95 1640L105 1560L185 1560L175 1640Z', fill='#FFF6EC', stroke='#D9A58A')
+    for a, l in ((-110, 90), (-80, 110), (-55, 95), (-130, 70), (-30, 70)):
+        leaf(s, 140, 1565, l, 22, a, '#9FE0BF', '#4FA884')
+    # a tape mark where she stands
+    s.path('M510 1492L570 1508M570 1492L510 1508', stroke='#FF8FB8', sw=9, extra=' stroke-opacity="0.7"')
+    for _ in range(10):
+        x = rnd.choice((rnd.randint(240, 340), rnd.randint(740, 840)))
+        sparkle(s, x, rnd.randint(300, 1200), rnd.randint(8, 16), '#FFFFFF', 0.9)
+    save(s, 'Location_Studio')
+
+
 def main():
     beach()
     city_night()
     garden()
+    studio()
 
 
 if __name__ == '__main__':
