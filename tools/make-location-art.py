@@ -502,11 +502,123 @@ def studio():
     save(s, 'Location_Studio')
 
 
+# ------------------------------------------------------------------------------------------ cafe
+
+def bistro_table(s, x, y, top_colour):
+    line = '#7A4E5E'
+    s.ellipse(x, y + 250, 120, 18, PLUM, extra=' fill-opacity="0.13"')
+    rect(s, x - 8, y + 20, 16, 220, '#9A6E7E', line, rx=6, sw=4)
+    s.path('M%s %sQ%s %s %s %sM%s %sQ%s %s %s %s' % (f(x), f(y + 220), f(x - 40), f(y + 232), f(x - 60), f(y + 248),
+                                                   f(x), f(y + 220), f(x + 40), f(y + 232), f(x + 60), f(y + 248)), stroke=line, sw=8)
+    s.ellipse(x, y + 10, 120, 24, dark(top_colour, 0.85), line)
+    s.ellipse(x, y, 120, 24, vgrad(s, [(0, light(top_colour, 0.4)), (1, top_colour)], y1=y - 24, y2=y + 24), line)
+    # a cup of coffee and a little cake
+    rect(s, x - 70, y - 44, 40, 36, '#FFFFFF', '#C9A6B6', rx=10, sw=3)
+    s.path('M%s %sQ%s %s %s %s' % (f(x - 30), f(y - 36), f(x - 14), f(y - 28), f(x - 30), f(y - 18)), stroke='#C9A6B6', sw=4)
+    s.ellipse(x - 50, y - 6, 30, 7, '#FFFFFF', '#C9A6B6', sw=3)
+    for k in (0, 1):
+        s.path('M%s %sQ%s %s %s %s' % (f(x - 58 + k * 14), f(y - 52), f(x - 48 + k * 14), f(y - 66), f(x - 56 + k * 14), f(y - 80)), stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.8"')
+    s.path('M%s %sL%s %sL%s %sZ' % (f(x + 20), f(y - 6), f(x + 80), f(y - 6), f(x + 50), f(y - 48)), fill='#FFE9C4', stroke='#D9A58A', sw=3)
+    s.path('M%s %sL%s %sL%s %sL%s %sZ' % (f(x + 50), f(y - 48), f(x + 80), f(y - 6), f(x + 80), f(y - 16), f(x + 54), f(y - 52)), fill=PINK, stroke='#D9658F', sw=3)
+    s.circle(x + 52, y - 54, 8, ROSE, '#B53A62', sw=2.5)
+
+
+def chair(s, x, y, colour, facing):
+    line = dark(colour, 0.7)
+    back = x - 40 * facing
+    s.path('M%s %sL%s %sM%s %sL%s %s' % (f(x - 38), f(y), f(x - 44), f(y + 150), f(x + 38), f(y), f(x + 44), f(y + 150)), stroke=line, sw=8)
+    s.path('M%s %sQ%s %s %s %s' % (f(back), f(y), f(back - 10 * facing), f(y - 90), f(back + 10 * facing), f(y - 170)), stroke=line, sw=9)
+    s.ellipse(back + 4 * facing, y - 170, 46, 40, vgrad(s, [(0, light(colour, 0.35)), (1, colour)], y1=y - 210, y2=y - 130), line)
+    s.ellipse(back + 4 * facing, y - 170, 26, 20, light(colour, 0.55))
+    s.ellipse(x, y, 56, 16, vgrad(s, [(0, light(colour, 0.35)), (1, colour)], y1=y - 16, y2=y + 16), line)
+
+
+def cafe():
+    rnd = random.Random(53)
+    s = Svg()
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#FFE9DC'), (1, '#FFDCC8')], y2=1260))
+    # brick hints on the plaster
+    for _ in range(16):
+        x, y = rnd.choice((rnd.randint(20, 280), rnd.randint(780, 1020))), rnd.randint(360, 1150)
+        rect(s, x, y, 56, 24, '#F5C2A8', '#E9A78A', rx=8, sw=3, extra=' fill-opacity="0.7"')
+    # string lights under the sky strip
+    s.add('<rect width="1080" height="150" fill="%s"/>' % vgrad(s, [(0, '#C9B4FF'), (1, '#FFD3E4')], y2=150))
+    # the awning
+    stripes = 12
+    sw_ = 1120 / stripes
+    for i in range(stripes):
+        x0 = -20 + i * sw_
+        rect(s, x0, 140, sw_ + 1, 120, vgrad(s, [(0, '#FFB3CF'), (1, PINK)], y1=140, y2=260) if i % 2 == 0 else '#FFF6EC')
+    for i in range(stripes):
+        x0 = -20 + i * sw_
+        s.path('M%s 258Q%s 310 %s 258Z' % (f(x0), f(x0 + sw_ / 2), f(x0 + sw_)), fill=PINK if i % 2 == 0 else '#FFF6EC', stroke='#D9658F', sw=4)
+    s.path('M-20 140L1100 140M-20 258L1100 258', stroke='#D9658F', sw=5)
+    rect(s, -20, 122, 1120, 26, vgrad(s, [(0, '#F57FA6'), (1, ROSE)], y1=122, y2=148), '#B53A62', rx=10)
+    pts = []
+    for i in range(18):
+        t = i / 17
+        x = -20 + 1120 * t
+        y = 60 + 70 * math.sin(math.pi * ((t * 2) % 1))
+        pts.append((x, y))
+    s.path(smooth(pts, closed=False), stroke='#5B2A5E', sw=3)
+    for i, (x, y) in enumerate(pts[1:-1]):
+        c = (GOLD, PINK, MINT, LILAC)[i % 4]
+        glow(s, x, y + 16, 36, c, 0.6)
+        s.ellipse(x, y + 16, 10, 14, light(c, 0.3), dark(c, 0.75), sw=3)
+    # two arched windows and the door between them
+    for x in (50, 790):
+        rect(s, x - 14, 410, 268, 560, '#FFF6EC', '#C98A8A', rx=130)
+        rect(s, x + 6, 430, 228, 520, vgrad(s, [(0, '#D3E6FF'), (1, '#F3E6FF')], y1=430, y2=950), '#C98A8A', rx=112)
+        s.path('M%d 440L%d 950M%d 690L%d 690' % (x + 120, x + 120, x + 6, x + 234), stroke='#FFF6EC', sw=12)
+        s.path('M%d 500L%d 600M%d 520L%d 580' % (x + 50, x + 90, x + 160, x + 190), stroke='#FFFFFF', sw=8, extra=' stroke-opacity="0.7"')
+        rect(s, x - 24, 960, 288, 60, vgrad(s, [(0, '#F5A38A'), (1, '#D97E66')], y1=960, y2=1020), '#A85A48', rx=14)
+        for j in range(6):
+            bloom(s, x + 10 + j * 46, 948 + (j % 2) * 10, 22, (PINK, '#FFFFFF', ROSE, PEACH, LILAC, PINK)[j], rot=j * 19)
+        for j in range(5):
+            leaf(s, x + 30 + j * 50, 975, 40, 12, 110 + j * 12, '#9FE0BF', '#4FA884')
+    # the hanging sign with a cup
+    s.path('M300 360L300 430M300 380L420 380', stroke='#7A4E5E', sw=8)
+    s.circle(390, 470, 62, vgrad(s, [(0, '#BFF0E2'), (1, MINT)], y1=410, y2=530), '#4FA884', sw=6)
+    s.path('M384 380L376 410M396 380L404 410', stroke='#7A4E5E', sw=4)
+    rect(s, 362, 448, 46, 42, '#FFFFFF', '#7A4E5E', rx=10, sw=4)
+    s.path('M408 458Q426 466 408 478', stroke='#7A4E5E', sw=5)
+    s.path('M376 440Q372 428 380 420M392 440Q388 428 396 420', stroke='#7A4E5E', sw=3)
+    # the terrace: tiles in perspective up to the wall
+    rect(s, -10, 1180, 1100, 90, vgrad(s, [(0, '#F2C9B8'), (1, '#E4B3A2')], y1=1180, y2=1270), '#C98A8A', rx=6)
+    rows = [1260, 1320, 1395, 1490, 1610, 1760, 1940]
+    for r in range(len(rows) - 1):
+        y0, y1 = rows[r], rows[r + 1]
+        k0, k1 = 1 + (y0 - 1260) / 300, 1 + (y1 - 1260) / 300
+        for c in range(-8, 8):
+            x00, x01 = 540 + c * 90 * k0, 540 + (c + 1) * 90 * k0
+            x10, x11 = 540 + c * 90 * k1, 540 + (c + 1) * 90 * k1
+            fill = '#FFF3EA' if (r + c) % 2 == 0 else '#FFD6E2'
+            s.path('M%s %sL%s %sL%s %sL%s %sZ' % (f(x00), f(y0), f(x01), f(y0), f(x11), f(y1), f(x10), f(y1)), fill=fill)
+    s.path('M0 1260L1080 1260', stroke='#C98A8A', sw=5)
+    glow(s, 540, 1480, 380, '#FFFFFF', 0.45, ry=120)
+    # tables and chairs at the sides, potted trees by the wall
+    for x in (300, 780):
+        rect(s, x - 40, 1130, 80, 90, vgrad(s, [(0, '#F5A38A'), (1, '#D97E66')], y1=1130, y2=1220), '#A85A48', rx=16)
+        rect(s, x - 6, 1020, 12, 110, '#B9876A', '#8A6243', rx=5, sw=3)
+        bush(s, x, 1010, 0.95, '#9FDDBE', '#66B592', rnd, flowers=('#FFFFFF', PINK))
+    chair(s, 40, 1500, MINT, 1)
+    bistro_table(s, 170, 1390, '#FFF6EC')
+    chair(s, 1040, 1500, LILAC, -1)
+    bistro_table(s, 910, 1390, '#FFF6EC')
+    for x in (70, 1010):
+        bush(s, x, 1690, 1.5, '#8FD9B0', '#4FA884', rnd, flowers=(PINK, '#FFFFFF', PEACH, ROSE))
+        s.path('M%d 1740L%d 1740L%d 1940L%d 1940Z' % (x - 130, x + 130, x + 100, x - 100),
+               fill=vgrad(s, [(0, '#F5A38A'), (1, '#D97E66')], y1=1740, y2=1940), stroke='#A85A48')
+        rect(s, x - 145, 1725, 290, 40, '#F2B39E', '#A85A48', rx=14)
+    save(s, 'Location_Cafe')
+
+
 def main():
     beach()
     city_night()
     garden()
     studio()
+    cafe()
 
 
 if __name__ == '__main__':
