@@ -31,22 +31,23 @@ public static class DressUpFigures
         Frames();
     }
 
-    static HeadlessHost Boot()
+    /// <summary>A run booted into <paramref name="scene"/> (a salon) at 1080 × 1920, its art rasterised by a second of drawn frames.</summary>
+    internal static HeadlessHost Boot(string scene = DressUpSceneBuilder.Name)
     {
         var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
         host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
         host.Store.SetInt("alreadyRated", 1);
         host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
-        SalonGame.Boot(host.Engine, DressUpSceneBuilder.Name);
+        SalonGame.Boot(host.Engine, scene);
         host.DrawFrames = true; // drawing rasterises the art at its shown size
         host.RunFor(ShellPrefabs.UncoverSeconds + 1);
         host.DrawFrames = false;
-        if (host.Engine.Scenes.ActiveSceneName != DressUpSceneBuilder.Name)
-            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not the dress-up salon.");
+        if (host.Engine.Scenes.ActiveSceneName != scene)
+            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not '{scene}'.");
         return host;
     }
 
-    static SKSurface Surface() => SKSurface.Create(Rasters.Info(HomeFrame.Width, HomeFrame.Height))
+    internal static SKSurface Surface() => SKSurface.Create(Rasters.Info(HomeFrame.Width, HomeFrame.Height))
         ?? throw new InvalidOperationException("Could not create a 1080 × 1920 raster surface.");
 
     /// <summary>
@@ -242,13 +243,13 @@ public static class DressUpFigures
         }
     }
 
-    static void CheckErrors(HeadlessHost host)
+    internal static void CheckErrors(HeadlessHost host)
     {
         var errors = host.Errors.ToList();
-        if (errors.Count > 0) throw new InvalidOperationException($"The dress-up salon logged errors: {string.Join(" | ", errors)}");
+        if (errors.Count > 0) throw new InvalidOperationException($"The scene logged errors: {string.Join(" | ", errors)}");
     }
 
-    static void SavePng(SKSurface surface, string name)
+    internal static void SavePng(SKSurface surface, string name)
     {
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);

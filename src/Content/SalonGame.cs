@@ -26,6 +26,8 @@ public static partial class SalonGame
         scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
         scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
         scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
+        scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
     }
 
     /// <summary>

@@ -27,20 +27,29 @@ public static class CharacterRig
     public const string Face = "Character/Face";
     public const string HairFront = "Character/HairFront";
 
+    /// <summary>The holder of the skin tones, over the authored body, each piece a recoloured body.</summary>
+    public const string SkinHolder = "Skin_hairHolder";
+
     /// <summary>
-    /// Bottom to top: hair behind, body, face, the face makeup slots (1–5, 11–14), shoes, pants,
-    /// skirt, shirt, dress, the accessories (6–10), the hair in front (child 0 of the hair holder,
-    /// shown). The wardrobe holders are shown with no piece worn; <paramref name="dress"/> and
-    /// <paramref name="shoes"/>, when given, are worn as the authored look.
+    /// Bottom to top: hair behind (following the worn hairstyle), body, the skin tones, face, the face
+    /// makeup slots (1–5, 11–14), shoes, pants, skirt, shirt, dress, the accessories (6–10), the hair in
+    /// front (child 0 of the hair holder, shown). The wardrobe holders are shown with no piece worn;
+    /// <paramref name="dress"/> and <paramref name="shoes"/>, when given, are worn as the authored look.
+    /// With <paramref name="facePieces"/> the body and face carry the pieces that take the face
+    /// textures ("chickBody" with its "Lashes", "chickEyebrows", "chickEyes"), empty until one is set.
     /// </summary>
-    public static SceneObject Build(Assets assets, DressUpItem? dress = null, DressUpItem? shoes = null)
+    public static SceneObject Build(Assets assets, DressUpItem? dress = null, DressUpItem? shoes = null, bool facePieces = false)
     {
         var character = new SceneObject(Name);
         character.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArtWidth, ArtHeight));
 
-        character.AddChild(Layer(assets, "HairBack", HairBack));
+        var hairBack = Layer(assets, "HairBack", HairBack);
+        character.AddChild(hairBack);
         character.AddChild(Layer(assets, "Body", Body));
+        character.AddChild(Holder(SkinHolder, PiecesFor("SkinTones")));
+        if (facePieces) character.AddChild(FacePiece("chickBody").With(FacePiece("Lashes")));
         character.AddChild(Layer(assets, "Face", Face));
+        if (facePieces) character.With(FacePiece("chickEyebrows"), FacePiece("chickEyes"));
         foreach (var n in (int[])[1, 2, 3, 4, 5, 11, 12, 13, 14]) character.AddChild(Holder("holder_" + n));
 
         var shoesHolder = Holder("shoesHolder");
@@ -51,11 +60,12 @@ public static class CharacterRig
         character.With(shoesHolder, pants, skirts, shirts, dresses);
         for (var n = 6; n <= 10; n++) character.AddChild(Holder("holder_" + n));
 
-        var hair = Holder("hairHolder");
+        var hair = Holder("hairHolder", PiecesFor("Hair"));
         var front = hair.GetChild(0);
         front.GetComponent<Image>()!.Sprite = ArtFallback.Sprite(assets, HairFront, null);
         front.SetActive(true);
         character.AddChild(hair);
+        hairBack.AddComponent(new HairBackLayer(hair, front => HairBackLayer.FromCatalogue(front)));
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);
@@ -80,10 +90,24 @@ public static class CharacterRig
         return o;
     }
 
-    static SceneObject Holder(string name)
+    // A picture the game may replace at run time, covering the art box; it draws nothing until then.
+    static SceneObject FacePiece(string name)
+    {
+        var o = Fill(name);
+        o.AddComponent(new RawImage { RaycastTarget = false });
+        return o;
+    }
+
+    /// <summary>Pieces for a holder whose one catalogue may outgrow the others (the hairstyles): every item of it has its piece.</summary>
+    public static int PiecesFor(string catalogue) =>
+        Catalogues.Instance is { } c && c.Has(catalogue) && c.Category(catalogue).items is { Count: > 0 } items
+            ? Math.Max(PiecesPerHolder, items.Max(i => i.indexOfMesh) + 1)
+            : PiecesPerHolder;
+
+    static SceneObject Holder(string name, int pieces = PiecesPerHolder)
     {
         var holder = Fill(name);
-        for (var p = 0; p < PiecesPerHolder; p++)
+        for (var p = 0; p < pieces; p++)
         {
             var piece = Fill("Piece" + p);
             piece.AddComponent(new Image { RaycastTarget = false });

@@ -31,6 +31,14 @@ public readonly record struct RigFraming(float CentreX, float CentreY, float Hei
     public static readonly RigFraming HeadAndShoulders = new(BetweenColumns,
         BrowserPrefabs.Top + 10 - HairTop * CloseUpHeight / CharacterRig.ArtHeight + CloseUpHeight / 2, CloseUpHeight, 1920 - 150);
 
+    const float TallHeight = 1700;
+
+    /// <summary>The whole figure, large, from just below the top bar to the floor, beside one column of items (hair, skin tone).</summary>
+    public static readonly RigFraming WholeFigureBesideList = new(BesideList, TopBar.Height + 10 + TallHeight / 2, TallHeight, 1920 - 130);
+
+    /// <summary>The middle of the room one column at the right leaves.</summary>
+    public const float BesideList = (BrowserPrefabs.Margin + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
+
     /// <summary>The middle of the room the two columns leave.</summary>
     public const float BetweenColumns = (BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth + 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth) / 2;
 
@@ -57,6 +65,9 @@ public sealed record SalonLayout(string Panel, string Background)
 
     /// <summary>Where the item list shows once a category has opened; null leaves the browser's (1, 1).</summary>
     public Vector2? ListStart { get; init; }
+
+    /// <summary>Whether the character carries the pieces that take the face textures (the hair salon's head).</summary>
+    public bool FacePieces { get; init; }
 }
 
 /// <summary>
@@ -87,7 +98,7 @@ public static class SalonSceneBuilder
         var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
-        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes))
+        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces)
             .PlaceAt(framing.CentreX, framing.CentreY, framing.Height);
         rows = rows.Select(r => r.HolderName is { } name ? r with { HolderObject = character.FindDeep(name) } : r).ToList();
 
@@ -115,10 +126,13 @@ public static class SalonSceneBuilder
             : BrowserPrefabs.ScrollHolder(assets, buttons, firstIcon, layout.Browser);
 
         var content = new List<SceneObject> { Picture("Background", assets.Sprite(layout.Background)), Room(character, layout), full, bottom, shirt, shoes };
-        // Beside her feet above the rows; at the foot of the room between the columns.
-        var (nextX, stylistX) = layout.Browser == BrowserLayout.Rows
-            ? (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90)
-            : (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165);
+        // Beside her feet above the rows; at the foot of the room between the columns or beside the one list.
+        var (nextX, stylistX) = layout.Browser switch
+        {
+            BrowserLayout.Rows => (1080 - BrowserPrefabs.Margin - 160, BrowserPrefabs.Margin + 90),
+            BrowserLayout.SingleList => (RigFraming.BesideList + 190, RigFraming.BesideList - 235),
+            _ => (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165),
+        };
         if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
         if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist ?? manager.HireStylist));
         content.Add(browser);

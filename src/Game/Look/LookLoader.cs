@@ -231,6 +231,7 @@ public static class LookLoader
 
     static void SetTexture(SceneObject? o, int which, Texture2D texture)
     {
-        if (o?.GetComponents<RawImage>().ElementAtOrDefault(which) is { } raw) raw.Texture = texture;
+        // The object's own pictures first, then its children's (a 2D head keeps the lashes on a child).
+        if (o?.GetComponentsInChildren<RawImage>().ElementAtOrDefault(which) is { } raw) raw.Texture = texture;
     }
 }

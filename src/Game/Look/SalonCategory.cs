@@ -4,9 +4,12 @@ using Salon.Platform.Graphics;
 namespace Salon.Game.Look;
 
 /// <summary>Which part of the look a category's items go into.</summary>
-public enum LookSlotKind { None, Dress, Pants, Skirt, Shirt, Shoes, Numbered }
+public enum LookSlotKind { None, Dress, Pants, Skirt, Shirt, Shoes, Numbered, Hair }
 
-/// <summary>A place in the look and its holder on the rig: one of the wardrobe's, a numbered slot (1 … 17), or none (spa items).</summary>
+/// <summary>
+/// A place in the look and its holder on the rig: one of the wardrobe's, a numbered slot (1 … 17), the
+/// chosen hair (<see cref="GlobalVariables.chosenHair"/>, kept beside the outfit), or none (spa items).
+/// </summary>
 public readonly record struct LookSlot(LookSlotKind Kind, int Number = 0)
 {
     public static readonly LookSlot None = default;
@@ -16,11 +19,14 @@ public readonly record struct LookSlot(LookSlotKind Kind, int Number = 0)
     public static readonly LookSlot Shirt = new(LookSlotKind.Shirt);
     public static readonly LookSlot Shoes = new(LookSlotKind.Shoes);
 
+    /// <summary>The run's chosen hair, drawn on <c>hairHolder</c>; it is there with or without an outfit.</summary>
+    public static readonly LookSlot Hair = new(LookSlotKind.Hair);
+
     /// <summary><c>categoryData_N</c> of the look, drawn on <c>holder_N</c>.</summary>
     public static LookSlot Numbered(int n) => new(LookSlotKind.Numbered, n);
 
     /// <summary>The look's item in this slot; none for <see cref="None"/>.</summary>
-    public DressUpItem? In(Outfit look) => Kind switch
+    public DressUpItem? In(Outfit? look) => Kind == LookSlotKind.Hair ? GlobalVariables.chosenHair : look == null ? null : Kind switch
     {
         LookSlotKind.Dress => look.dress,
         LookSlotKind.Pants => look.pants,
@@ -31,9 +37,15 @@ public readonly record struct LookSlot(LookSlotKind Kind, int Number = 0)
         _ => null,
     };
 
-    /// <summary>Writes the item into the look's slot; <see cref="None"/> writes nothing.</summary>
-    public void Put(Outfit look, DressUpItem? item)
+    /// <summary>Writes the item into the look's slot; <see cref="None"/> writes nothing, nor does any but <see cref="Hair"/> without a look.</summary>
+    public void Put(Outfit? look, DressUpItem? item)
     {
+        if (Kind == LookSlotKind.Hair)
+        {
+            GlobalVariables.chosenHair = item;
+            return;
+        }
+        if (look == null) return;
         switch (Kind)
         {
             case LookSlotKind.Dress: look.dress = item; break;
@@ -54,6 +66,7 @@ public readonly record struct LookSlot(LookSlotKind Kind, int Number = 0)
         LookSlotKind.Shirt => rig.shirtsHolder,
         LookSlotKind.Shoes => rig.shoesHolder,
         LookSlotKind.Numbered => rig[Number],
+        LookSlotKind.Hair => rig.hairHolder,
         _ => null,
     };
 }
@@ -75,7 +88,17 @@ public enum PieceRule
 }
 
 /// <summary>The item count's rule of a category (what it adds to and takes from <see cref="GlobalVariables.itemsUsed"/>).</summary>
-public enum CountRule { Dress, Pants, Skirt, Shirt, Shoes }
+public enum CountRule
+{
+    Dress,
+    Pants,
+    Skirt,
+    Shirt,
+    Shoes,
+
+    /// <summary>One more item when the change fills the row's look slot while it is empty; changing what fills it adds nothing.</summary>
+    WhileEmpty,
+}
 
 /// <summary>The sparkles a change plays.</summary>
 public enum SalonParticle { None, Full, PantsAndSkirt, Shirt, Shoes }
@@ -95,6 +118,9 @@ public sealed record SalonCategory(string? Button, string CatalogueName, LookSlo
     public CountRule Count { get; init; } = CountRule.Dress;
     public SalonParticle Particle { get; init; } = SalonParticle.Full;
     public PurchaseWording Wording { get; init; } = PurchaseWording.DressUp;
+
+    /// <summary>Whether every fifth change plays one of the phrases.</summary>
+    public bool Phrases { get; init; } = true;
 
     /// <summary>Tapping the worn item again takes it off (the dress-up salon's accessories).</summary>
     public bool TapAgainTakesOff { get; init; }

@@ -118,9 +118,18 @@ public abstract class SalonController : Component
     /// <summary>The category's rows listed and its button marked at once, so the first screen already offers something.</summary>
     protected void ShowAtOnce(string button)
     {
-        if (browser == null || Category(button) is not { Catalogue: { } catalogue } row) return;
+        if (Category(button) is { } row) ShowAtOnce(row);
+    }
+
+    /// <summary>
+    /// The row's items listed at once (no animation, no wait, no removal), no row marked; its button's
+    /// marker shown when it has a button. A one-list salon fills its list this way when it starts.
+    /// </summary>
+    protected void ShowAtOnce(SalonCategory row)
+    {
+        if (browser == null || row.Catalogue is not { } catalogue) return;
         browser.FillList(catalogue, row.Wording, item => Change(row, item));
-        categoryScroll?.Find(row.Marker)?.SetActive(true);
+        if (row.Button != null) categoryScroll?.Find(row.Marker)?.SetActive(true);
         if (listStart is { } start && browser.ScrollView is { } view) view.NormalizedPosition = start;
     }
 
@@ -154,27 +163,32 @@ public abstract class SalonController : Component
         if (row.TapAgainTakesOff && IsWorn(row, item))
         {
             SoundManager.Instance?.Play_DressUpButtonClick();
-            if (Look is { } look) row.Slot.Put(look, null);
+            row.Slot.Put(Look, null);
             LookLoader.Clear(HolderOf(row));
             return false;
         }
         SoundManager.Instance?.Play_DressUpButtonClick();
         itemsChanged++;
-        if (itemsChanged % PhraseEvery == 0) SoundManager.Instance?.Play_RandomPhrase();
+        if (row.Phrases && itemsChanged % PhraseEvery == 0) SoundManager.Instance?.Play_RandomPhrase();
         PlayParticle(row.Particle);
+        var slotWasEmpty = row.Slot.In(Look) == null;
         if (row.Rule == ChangeRule.Piece) PutOnPiece(row, item);
         else ApplyWardrobe(row, item);
-        Count(row.Count);
+        if (row.Count == CountRule.WhileEmpty)
+        {
+            if (slotWasEmpty && row.Slot != LookSlot.None) GlobalVariables.itemsUsed++;
+        }
+        else Count(row.Count);
         return true;
     }
 
     // The look holds the item and the holder shows it (on whichever piece a redraw put it).
     bool IsWorn(SalonCategory row, DressUpItem item) =>
-        Look is { } look && ReferenceEquals(row.Slot.In(look), item) && HolderOf(row) is { } holder && holder.Children.Any(p => p.ActiveSelf);
+        ReferenceEquals(row.Slot.In(Look), item) && HolderOf(row) is { } holder && holder.Children.Any(p => p.ActiveSelf);
 
     void PutOnPiece(SalonCategory row, DressUpItem item)
     {
-        if (Look is { } look) row.Slot.Put(look, item);
+        row.Slot.Put(Look, item);
         var holder = HolderOf(row);
         LookLoader.Clear(holder);
         holder?.SetActive(true);

@@ -215,7 +215,6 @@ public sealed class MakeUpSalonTests
     }
 
     [Theory]
-    [InlineData(MakeUpSceneBuilder.NextButton, MakeUpSceneBuilder.NextScene, 0.1)]
     [InlineData(MakeUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
     public void The_ways_on_lead_to_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
     {
@@ -231,6 +230,20 @@ public sealed class MakeUpSalonTests
             Assert.Contains(run.Host.Errors, e => e.Contains(scene, StringComparison.Ordinal));
             Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
         }
+    }
+
+    [Fact]
+    public void Next_leads_to_the_hair_salon_where_the_lipstick_chosen_here_is_worn()
+    {
+        using var run = new MakeUpRun();
+        var lipstick = Catalogues.Current.Category("Lipstick").items[3];
+        run.Manager.Change_11(lipstick);
+        run.Host.Click("Canvas/" + MakeUpSceneBuilder.NextButton);
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+        var lips = run.Host.Find("Canvas/" + HairSalonSceneBuilder.CharacterPath).FindDeep("holder_11")!.GetChild(lipstick.indexOfMesh);
+        Assert.True(lips.ActiveSelf);
+        Assert.Same(lipstick.material, lips.RequireComponent<Salon.Platform.UI.Image>().Sprite);
     }
 
     [Theory]

@@ -1,0 +1,127 @@
+using Salon.Content.Scenes;
+using Salon.Game.Look;
+using Salon.Game.Spa;
+using Salon.Tests.Purchase;
+
+namespace Salon.Tests.Spa;
+
+/// <summary>The skin-tone chooser on the hair salon's layout: what a tone writes and counts, the wording, and what a revisit shows.</summary>
+public sealed class SkinToneTests
+{
+    // Free, free, 90 coins.
+    static Category ThreeTones(HairRun run) =>
+        run.Provide(HairSalonSceneBuilder.SkinToneCatalogue, Shelf.Free, Shelf.Free, () => Shelf.Coins(90));
+
+    static Category Tones => Catalogues.Current.Category(HairSalonSceneBuilder.SkinToneCatalogue);
+
+    [Fact]
+    public void The_first_tone_counts_once_and_each_tone_goes_into_the_skin_slot_and_onto_the_skin_holder()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName, r => ThreeTones(r));
+        Assert.Equal("000", run.Marks());
+        Assert.Null(GlobalVariables.currentOutfit!.categoryData_17);
+
+        run.TapRow(1);
+        Assert.Equal(1, GlobalVariables.itemsUsed);
+        Assert.Same(Tones.items[1], GlobalVariables.currentOutfit.categoryData_17);
+        Assert.Equal([1], run.Pieces(CharacterRig.SkinHolder));
+        Assert.Equal("010", run.Marks());
+
+        run.TapRow(0);
+        run.TapRow(1);
+        Assert.Equal(1, GlobalVariables.itemsUsed);
+        Assert.Equal([1], run.Pieces(CharacterRig.SkinHolder));
+    }
+
+    [Fact]
+    public void A_coin_locked_tone_asks_in_the_hair_wording()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName, r => ThreeTones(r));
+        run.TapRow(2);
+        Assert.Equal("Unlock?", run.PopUpText(HairRun.Dialog, "Header"));
+        Assert.Equal("Unlock for 90 coins?", run.PopUpText(HairRun.Dialog, "Content"));
+        run.Answer(HairRun.Dialog, HairRun.Yes);
+        Assert.Equal(210, run.Coins);
+        Assert.Equal("0,1,2,", run.Host.Store.GetString(HairSalonSceneBuilder.SkinToneCatalogue + "Unlocked"));
+        Assert.Null(GlobalVariables.currentOutfit!.categoryData_17);
+    }
+
+    [Fact]
+    public void Coming_back_shows_the_authored_skin_while_the_look_keeps_the_tone_and_nothing_else_of_the_look_is_drawn()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName, r => ThreeTones(r));
+        run.TapRow(1);
+        run.Enter(HairSalonSceneBuilder.Name);
+        Assert.DoesNotContain('1', run.Worn(CharacterRig.SkinHolder));
+
+        run.Enter(HairSalonSceneBuilder.SkinToneName);
+        Assert.DoesNotContain('1', run.Worn(CharacterRig.SkinHolder));
+        Assert.Equal("000", run.Marks());
+        Assert.Same(Tones.items[1], GlobalVariables.currentOutfit!.categoryData_17);
+        // The chosen hair and the look's accessories are not redrawn: the rig stays as built.
+        Assert.Equal([0], run.Pieces("hairHolder"));
+        Assert.DoesNotContain('1', run.Worn("holder_6"));
+    }
+
+    [Fact]
+    public void The_controller_keeps_the_layout_objects_and_its_loaders_draw_nothing()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);
+        var m = (Skin_Change)run.Manager;
+        Assert.Equal("Canvas/" + HairSalonManager.SelectionListPath, m.selectionScroll?.Path);
+        Assert.Same(Tones, m.Skin_hairCategoryData);
+        Assert.Equal(CharacterRig.SkinHolder, m.Skin_hairHolder?.Name);
+        Assert.All(new[] { m.dressesHolder, m.shirtsHolder, m.chickBody, m.chickEyebrows, m.chickEyes }, Assert.NotNull);
+        Assert.True(Tones.Count >= 6);
+
+        GlobalVariables.chosenHair = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).items[^1];
+        m.LoadHair();
+        m.Load_Makeup_Things();
+        Assert.Equal([0], run.Pieces("hairHolder"));
+        Assert.DoesNotContain('1', run.Worn("holder_6"));
+    }
+
+    [Fact]
+    public void Next_leads_to_the_location_chooser_which_is_not_built_yet()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);
+        run.ExpectError(HairSalonSceneBuilder.SkinToneNext);
+        run.Host.Click("Canvas/" + HairSalonSceneBuilder.NextButton);
+        run.Host.RunFor(0.5);
+        Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);
+        Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.SkinToneNext, StringComparison.Ordinal));
+    }
+}
+
+/// <summary>How the player reaches the two scenes and leaves them.</summary>
+public sealed class HairAndSkinToneWayTests
+{
+    [Fact]
+    public void The_hair_door_leads_in_next_leads_to_the_skin_tones_and_back_steps_back_without_asking()
+    {
+        using var run = new HairRun(HomeSceneBuilder.Name);
+        run.Host.Click("Canvas/HomeScene/Salons/ButtonHair");
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+
+        run.Host.Click("Canvas/" + HairSalonSceneBuilder.NextButton);
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);
+
+        run.Host.Press(Salon.Platform.Input.Key.Back);
+        run.Host.RunFor(0.2);
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+        Assert.False(run.IsOpen("Canvas/PopUps/PopUpDialog"));
+    }
+
+    [Fact]
+    public void The_hire_button_asks_for_the_stylist_scene_with_the_curtain()
+    {
+        using var run = new HairRun();
+        run.ExpectError(HairSalonSceneBuilder.StylistScene);
+        run.Host.Click("Canvas/" + HairSalonSceneBuilder.StylistButton);
+        run.Host.RunFor(Salon.Game.Shell.MenuManager.TransitionLoadDelay + 0.3);
+        Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.StylistScene, StringComparison.Ordinal));
+        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
+    }
+}
