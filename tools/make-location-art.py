@@ -117,7 +117,6 @@ def palm(s, x, y, height, lean, flip=1):
         s.path('M%s %sQ%s %s %s %s' % (f(cx - hw), f(cy + 4), f(cx), f(cy - 8), f(cx + hw), f(cy + 4)), stroke=line, sw=3, extra=' stroke-opacity="0.55"')
     fronds = [(-160, 250), (-120, 270), (-60, 230), (-20, 200), (30, 240), (80, 250), (130, 230), (175, 200)]
     for ang, length in fronds:
-        a = math.radians(ang + (0 if flip > 0 else 0))
         ex, ey = top[0] + math.cos(math.radians(ang - 90)) * length * flip, top[1] + math.sin(math.radians(ang - 90)) * length * 0.55 + length * 0.25
         mx, my = (top[0] + ex) / 2, (top[1] + ey) / 2 - 50
         d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(top[0]), f(top[1]), f(mx), f(my - 48), f(ex), f(ey), f(mx), f(my + 40), f(top[0]), f(top[1]))
@@ -160,7 +159,6 @@ def starfish(s, x, y, r, colour, rot=0):
 
 def shell(s, x, y, r, colour):
     line = dark(colour, 0.75)
-    d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(x - r), f(y), f(x - r), f(y - r * 1.3), f(x), f(y - r * 1.2), f(x + r), f(y - r * 1.3), f(x + r), f(y))
     s.path('M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sZ' % (
         f(x - r), f(y), f(x - r * 1.1), f(y - r * 1.5), f(x + r * 1.1), f(y - r * 1.5), f(x + r), f(y),
         f(x + r * 0.4), f(y + r * 0.35), f(x - r * 0.4), f(y + r * 0.35), f(x - r), f(y)), fill=colour, stroke=line, sw=4)
@@ -309,7 +307,7 @@ def city_night():
     ground = vgrad(s, [(0, '#7C5BA8'), (0.35, '#9A78C0'), (1, '#C6A6DC')], y1=horizon, y2=HEIGHT)
     s.add('<rect y="%d" width="1080" height="%d" fill="%s"/>' % (horizon, HEIGHT - horizon, ground))
     rect(s, -10, horizon - 6, 1100, 26, '#B89ADA', '#4A3475', rx=10)
-    for i, y in enumerate((1300, 1400, 1530, 1690, 1880)):
+    for y in (1300, 1400, 1530, 1690, 1880):
         s.path('M0 %dL1080 %d' % (y, y), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.45"')
     for k in range(-6, 7):
         s.path('M%d 1220L%d 1920' % (540 + k * 90, 540 + k * 230), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.35"')
