@@ -115,7 +115,7 @@ def palm(s, x, y, height, lean, flip=1):
         cy = y - height * t
         hw = 24 - 10 * t
         s.path('M%s %sQ%s %s %s %s' % (f(cx - hw), f(cy + 4), f(cx), f(cy - 8), f(cx + hw), f(cy + 4)), stroke=line, sw=3, extra=' stroke-opacity="0.55"')
-    fronds = [(-160, 250), (-120, 270), (-60, 230), (-20, 200), (30, 240), (80, 250), (130, 230), (175, 200)]
+    fronds = [(-140, 250), (-105, 270), (-60, 230), (-20, 200), (30, 240), (75, 260), (112, 250), (142, 210)]
     for ang, length in fronds:
         ex, ey = top[0] + math.cos(math.radians(ang - 90)) * length * flip, top[1] + math.sin(math.radians(ang - 90)) * length * 0.55 + length * 0.25
         mx, my = (top[0] + ex) / 2, (top[1] + ey) / 2 - 50
