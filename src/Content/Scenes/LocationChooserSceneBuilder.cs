@@ -26,17 +26,17 @@ public static class LocationChooserSceneBuilder
     public const string PriceText = Name + "/LocationCard/Price/Text";
     public const string NameText = Name + "/LocationCard/Name/Text";
 
-    /// <summary>A location: its name, its background, its price (0 is free), and what stands in while its art is not drawn yet.</summary>
-    public sealed record Location(string Title, string Art, int Price, string StandIn);
+    /// <summary>A location: its name, its background and its price (0 is free).</summary>
+    public sealed record Location(string Title, string Art, int Price);
 
     /// <summary>The locations in the order the arrows step through them; the first is free.</summary>
     public static readonly IReadOnlyList<Location> Locations =
     [
-        new("Photo studio", "Backgrounds/Location_Studio", 0, "Backgrounds/HairSalon"),
-        new("Flower garden", "Backgrounds/Location_Garden", 100, "Backgrounds/DressingRoom"),
-        new("Café terrace", "Backgrounds/Location_Cafe", 200, "Backgrounds/MakeUpRoom"),
-        new("Beach at sunset", "Backgrounds/Location_Beach", 300, "Backgrounds/Splash"),
-        new("City at night", "Backgrounds/Location_CityNight", 400, "Backgrounds/Home"),
+        new("Photo studio", "Backgrounds/Location_Studio", 0),
+        new("Flower garden", "Backgrounds/Location_Garden", 100),
+        new("Café terrace", "Backgrounds/Location_Cafe", 200),
+        new("Beach at sunset", "Backgrounds/Location_Beach", 300),
+        new("City at night", "Backgrounds/Location_CityNight", 400),
     ];
 
     const float CharacterHeight = 1320;
@@ -50,8 +50,7 @@ public static class LocationChooserSceneBuilder
     public static void Build(Scene scene, IReadOnlyList<Location> locations)
     {
         var assets = scene.Engine.Assets;
-        // Until a location's own background is drawn, a room of the game stands in for it.
-        var sprites = locations.Select(l => (Sprite)assets.Sprite(ArtFallback.Exists(assets, l.Art) ? l.Art : l.StandIn)).ToList();
+        var sprites = locations.Select(l => (Sprite)assets.Sprite(l.Art)).ToList();
 
         var background = Picture("Background", sprites[0]);
         var character = CharacterRig.Build(assets).PlaceAt(540, CharacterY, CharacterHeight);
