@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Window figures for the desktop build: idle CPU on the home scene and the dress-up salon in a 1080 × 1920 window, under Xvfb.
-#   bench/window.sh [--no-build]
+# Window figures for the desktop build under Xvfb: idle CPU on the home scene and the dress-up salon in
+# a 1080 × 1920 window, and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory
+# and the worst frames.
+#   bench/window.sh [--no-build]          ONLY=N runs one case (1–9 idle, play, play-gl)
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
-# The window opens at 540 × 960; xdotool resizes it (there is no window manager under Xvfb, so the
-# request goes straight through and SDL reports the new pixel size). CPU is utime+stime of the game
+# The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
+# wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
+# requests go straight through and SDL reports the new pixel size). CPU is utime+stime of the game
 # process from /proc/PID/stat over 10 s, as a percentage of one core.
 set -euo pipefail
 
@@ -28,19 +31,31 @@ TICKS=$(getconf CLK_TCK)
 # utime+stime (fields 14 and 15) in clock ticks; the command name in field 2 may hold spaces.
 cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
 
+seed_store() {
+    case $2 in
+        rest) dotnet "$BENCH" seed-store "$1/Salon/Salon/prefs.json" name=Bench claimed consent ;;
+        name) dotnet "$BENCH" seed-store "$1/Salon/Salon/prefs.json" claimed consent ;;
+    esac
+}
+
+# place WID WIDTH HEIGHT: the window at the screen's origin, at that size.
+place() {
+    if [[ $2 != 540 || $3 != 960 ]]; then
+        xdotool windowsize "$1" "$2" "$3"
+    fi
+    xdotool windowmove "$1" 0 0
+}
+
 # measure LABEL SEED WIDTH HEIGHT [game options...]
-# SEED: "rest" stores a name and today's gift (no pop-up opens), "name" only the gift (the name
-# pop-up opens), "fresh" nothing (every first-start pop-up opens).
+# SEED: "rest" stores a name, today's gift and the consent answer (no pop-up opens), "name" the gift
+# and the answer (the name pop-up opens), "fresh" nothing (every first-start pop-up opens).
 measure() {
     local label=$1 seed=$2 width=$3 height=$4
     shift 4
     local data
     data=$(mktemp -d)
     export XDG_DATA_HOME=$data
-    case $seed in
-        rest) dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed ;;
-        name) dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" claimed ;;
-    esac
+    seed_store "$data" "$seed"
     dotnet "$DLL" --scene HomeScene "$@" >"$data/out.log" 2>&1 &
     local pid=$!
     local wid
@@ -50,9 +65,7 @@ measure() {
         kill "$pid" 2>/dev/null || true
         return 1
     fi
-    if [[ $width != 540 || $height != 960 ]]; then
-        xdotool windowsize "$wid" "$width" "$height"
-    fi
+    place "$wid" "$width" "$height"
     sleep "$SETTLE"
     if ! kill -0 "$pid" 2>/dev/null; then
         echo "window: $label: the game exited early" >&2
@@ -80,6 +93,90 @@ measure() {
     rm -rf "$data"
 }
 
+# play LABEL [game options...]: a normal start at 1080 × 1920 (the splash, its app-open promotion
+# closed), then dress-up and back home again and again for PLAY_SECONDS, a dress put on at each visit.
+# Taps are at canvas points, which are screen pixels with the window at the origin at 1080 × 1920.
+# RSS is sampled every second; the game logs its frames (--frame-stats) and, every 10 s, where its
+# memory is.
+PLAY_SECONDS=${PLAY_SECONDS:-300}
+PLAY_GOAL_MB=300
+FRAME_GOAL_MS=33
+play() {
+    local label=$1
+    shift
+    local data
+    data=$(mktemp -d)
+    export XDG_DATA_HOME=$data
+    seed_store "$data" rest
+    dotnet "$DLL" --frame-stats "$@" >"$data/out.log" 2>&1 &
+    local pid=$!
+    local wid
+    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
+        echo "window: $label: no window appeared" >&2
+        kill "$pid" 2>/dev/null || true
+        return 1
+    fi
+    place "$wid" 1080 1920
+    local start rss=() visits=0 t
+    start=$(date +%s)
+    sample() { rss+=("$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$pid/status" 2>/dev/null || echo 0)"); }
+    wait_s() { for ((t = 0; t < $1; t++)); do sleep 1; sample; done; }
+    local step=0
+    tap() {
+        xdotool mousemove "$1" "$2" click 1
+        # PLAY_SHOTS=DIR keeps a screenshot after each tap, to see where a play went wrong.
+        if [[ -n ${PLAY_SHOTS:-} ]]; then step=$((step + 1)); sleep 0.5; import -window root "$PLAY_SHOTS/$step.png"; fi
+    }
+    wait_s 10
+    tap 540 1718                      # the app-open promotion's Continue
+    wait_s 3
+    local home_rss=()
+    while (($(date +%s) - start < PLAY_SECONDS)); do
+        tap 305 885                   # the Dress Up door
+        wait_s 4
+        tap 174 1743                  # the first dress of the list
+        wait_s 4
+        tap 100 100                   # back …
+        wait_s 1
+        tap 339 1299                  # … "Yes": home, losing this look
+        wait_s 5
+        visits=$((visits + 1))
+        home_rss+=("${rss[-1]}")
+    done
+    if ! kill -0 "$pid" 2>/dev/null; then
+        echo "window: $label: the game exited early" >&2
+        tail -20 "$data/out.log" >&2
+        return 1
+    fi
+    local hwm
+    hwm=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$pid/status")
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    local met=NO
+    ((hwm <= PLAY_GOAL_MB)) && met=yes
+    local n=${#home_rss[@]}
+    echo "FIGURE | Peak memory over a ${PLAY_SECONDS} s play, $label | ${hwm} MB (VmHWM) | ≤ ${PLAY_GOAL_MB} MB | $met | $visits dress-up visits; RSS back home after visit 1: ${home_rss[0]:-?} MB, 2: ${home_rss[1]:-?} MB, last: ${home_rss[n - 1]:-?} MB; sampled peak $(printf '%s\n' "${rss[@]}" | sort -n | tail -1) MB"
+    grep -o 'memory: .*' "$data/out.log" | sed -n '1p;$p' | sed 's/^/  first and last /'
+    # The play proper starts on the home screen: the splash's frames (the process's first, the JIT's
+    # busiest, and the window's resize) are counted apart.
+    local worst slow splash shown
+    worst=$(grep 'slow frame' "$data/out.log" | grep -v 'in SplashScene' | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    slow=$(grep 'slow frame' "$data/out.log" | grep -vc 'in SplashScene' || true)
+    splash=$(grep 'slow frame' "$data/out.log" | grep 'in SplashScene' | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    met=NO
+    shown="${worst} ms"
+    if [[ $slow == 0 ]]; then met=yes; shown="none over ${FRAME_GOAL_MS} ms"; fi
+    # A present that waits for vsync (an SDL renderer's) puts the wait in the frame times; the log says so.
+    local vsync="presents do not wait for vsync"
+    grep -q 'waiting for vsync included' "$data/out.log" && vsync="frame times include the wait for vsync"
+    echo "FIGURE | Worst frame over the same play from the home screen on, $label | $shown | ≤ ${FRAME_GOAL_MS} ms | $met | $slow frames over ${FRAME_GOAL_MS} ms (the splash's worst ${splash} ms) of $(grep -o 'frames: [0-9]* drawn' "$data/out.log" | awk '{ s += $2 } END { print s }') drawn; $vsync; $(grep -m1 -o 'Drawing with [^,]*' "$data/out.log" | sed 's/Drawing with //')"
+    grep 'slow frame' "$data/out.log" | grep -v 'in SplashScene' | head -8 | sed 's/^/  /'
+    if grep -q '\[error\]' "$data/out.log"; then
+        echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
+    fi
+    rm -rf "$data"
+}
+
 ONLY=${ONLY:-all}
 run() { [[ $ONLY == all || $ONLY == "$1" ]] || return 0; shift; measure "$@"; }
 run 1 "home scene at rest, 1080×1920" rest 1080 1920
@@ -92,5 +189,6 @@ run 6 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1
 GOAL=3 run 7 "dress-up salon at rest (the character's idle life), 1080×1920" rest 1080 1920 --scene DressUp
 GOAL=3 run 8 "dress-up salon at rest (the character's idle life), 540×960 window as opened" rest 540 960 --scene DressUp
 GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --software" rest 1080 1920 --scene DressUp --software
-
-echo "FIGURE | 60 frames/s during the transition | not measured | 60 fps | not measured | the desktop host reports no frame rate (see bench/RESULTS.md)"
+# The window as it starts (software GL is skipped: the CPU raster), then GL forced.
+if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, as started (CPU raster; software GL skipped)"; fi
+if [[ $ONLY == all || $ONLY == play-gl ]]; then play "1080×1920, --gl (Xvfb's software GL)" --gl; fi

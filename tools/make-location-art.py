@@ -115,9 +115,8 @@ def palm(s, x, y, height, lean, flip=1):
         cy = y - height * t
         hw = 24 - 10 * t
         s.path('M%s %sQ%s %s %s %s' % (f(cx - hw), f(cy + 4), f(cx), f(cy - 8), f(cx + hw), f(cy + 4)), stroke=line, sw=3, extra=' stroke-opacity="0.55"')
-    fronds = [(-160, 250), (-120, 270), (-60, 230), (-20, 200), (30, 240), (80, 250), (130, 230), (175, 200)]
+    fronds = [(-140, 250), (-105, 270), (-60, 230), (-20, 200), (30, 240), (75, 260), (112, 250), (142, 210)]
     for ang, length in fronds:
-        a = math.radians(ang + (0 if flip > 0 else 0))
         ex, ey = top[0] + math.cos(math.radians(ang - 90)) * length * flip, top[1] + math.sin(math.radians(ang - 90)) * length * 0.55 + length * 0.25
         mx, my = (top[0] + ex) / 2, (top[1] + ey) / 2 - 50
         d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(top[0]), f(top[1]), f(mx), f(my - 48), f(ex), f(ey), f(mx), f(my + 40), f(top[0]), f(top[1]))
@@ -160,7 +159,6 @@ def starfish(s, x, y, r, colour, rot=0):
 
 def shell(s, x, y, r, colour):
     line = dark(colour, 0.75)
-    d = 'M%s %sQ%s %s %s %sQ%s %s %s %sZ' % (f(x - r), f(y), f(x - r), f(y - r * 1.3), f(x), f(y - r * 1.2), f(x + r), f(y - r * 1.3), f(x + r), f(y))
     s.path('M%s %sC%s %s %s %s %s %sC%s %s %s %s %s %sZ' % (
         f(x - r), f(y), f(x - r * 1.1), f(y - r * 1.5), f(x + r * 1.1), f(y - r * 1.5), f(x + r), f(y),
         f(x + r * 0.4), f(y + r * 0.35), f(x - r * 0.4), f(y + r * 0.35), f(x - r), f(y)), fill=colour, stroke=line, sw=4)
@@ -309,7 +307,7 @@ def city_night():
     ground = vgrad(s, [(0, '#7C5BA8'), (0.35, '#9A78C0'), (1, '#C6A6DC')], y1=horizon, y2=HEIGHT)
     s.add('<rect y="%d" width="1080" height="%d" fill="%s"/>' % (horizon, HEIGHT - horizon, ground))
     rect(s, -10, horizon - 6, 1100, 26, '#B89ADA', '#4A3475', rx=10)
-    for i, y in enumerate((1300, 1400, 1530, 1690, 1880)):
+    for y in (1300, 1400, 1530, 1690, 1880):
         s.path('M0 %dL1080 %d' % (y, y), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.45"')
     for k in range(-6, 7):
         s.path('M%d 1220L%d 1920' % (540 + k * 90, 540 + k * 230), stroke='#6E4E98', sw=4, extra=' stroke-opacity="0.35"')
@@ -613,12 +611,105 @@ def cafe():
     save(s, 'Location_Cafe')
 
 
+# ---------------------------------------------------------------------------------------- winter
+
+def pine(s, x, base, ht, fill, line, rnd, lights=False):
+    rect(s, x - ht * 0.04, base - ht * 0.12, ht * 0.08, ht * 0.14, '#B9876A', '#8A6243', rx=4, sw=3)
+    tiers = 4
+    for i in range(tiers):
+        wide = ht * (0.42 - i * 0.08)
+        yb = base - ht * 0.1 - i * ht * 0.2
+        yt = yb - ht * 0.36
+        s.path('M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ' % (
+            f(x - wide), f(yb), f(x - wide * 0.3), f(yb - ht * 0.12), f(x), f(yt),
+            f(x + wide * 0.3), f(yb - ht * 0.12), f(x + wide), f(yb), f(x), f(yb + ht * 0.05), f(x - wide), f(yb)),
+            fill=vgrad(s, [(0, light(fill, 0.2)), (1, fill)], y1=yt, y2=yb), stroke=line, sw=4)
+        # snow resting along the tier's top
+        sw_ = wide * 0.55
+        s.path('M%s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sQ%s %s %s %sZ' % (
+            f(x - sw_), f(yt + ht * 0.2), f(x - sw_ * 0.5), f(yt + ht * 0.04), f(x), f(yt + 4),
+            f(x + sw_ * 0.5), f(yt + ht * 0.04), f(x + sw_), f(yt + ht * 0.2),
+            f(x + sw_ * 0.4), f(yt + ht * 0.16), f(x), f(yt + ht * 0.22), f(x - sw_ * 0.4), f(yt + ht * 0.16), f(x - sw_), f(yt + ht * 0.2)),
+            fill='#FFFFFF', stroke='#C9C3EC', sw=3)
+        if lights:
+            for j in range(4):
+                t = (j + 0.5) / 4
+                c = (GOLD, PINK, MINT, GOLD)[(i + j) % 4]
+                lx, ly = x - wide * 0.8 + wide * 1.6 * t, yb - 14 - (1 - abs(t - 0.5) * 2) * 6
+                glow(s, lx, ly, 26, c, 0.7)
+                s.circle(lx, ly, 7, light(c, 0.3), dark(c, 0.75), sw=2)
+    if lights:
+        sparkle(s, x, base - ht * 0.1 - (tiers - 1) * ht * 0.2 - ht * 0.4, ht * 0.07, GOLD, 1)
+
+
+def snowman(s, x, y):
+    line = '#B9B0E0'
+    snow = s.stops('radialGradient', [(0, '#FFFFFF'), (1, '#E6E2FA')], cx=x - 20, cy=y - 150, r=200)
+    s.ellipse(x, y + 8, 120, 20, PLUM, extra=' fill-opacity="0.12"')
+    s.circle(x, y - 80, 90, snow, line)
+    s.circle(x, y - 210, 66, snow, line)
+    s.circle(x, y - 310, 50, snow, line)
+    s.path('M%s %sQ%s %s %s %sL%s %sQ%s %s %s %sZ' % (f(x - 56), f(y - 262), f(x), f(y - 240), f(x + 56), f(y - 262),
+                                                      f(x + 58), f(y - 246), f(x), f(y - 222), f(x - 58), f(y - 246)), fill=ROSE, stroke='#B53A62', sw=4)
+    rect(s, x + 20, y - 262, 26, 80, ROSE, '#B53A62', rx=8, sw=4)
+    s.path('M%s %sL%s %sL%s %sZ' % (f(x), f(y - 312), f(x + 46), f(y - 302), f(x), f(y - 298)), fill='#FFA05C', stroke='#D9743A', sw=3)
+    for dx in (-18, 16):
+        s.circle(x + dx, y - 326, 6, PLUM)
+    for dy in (-200, -170, -110, -70):
+        s.circle(x, y + dy, 7, PLUM)
+    s.path('M%s %sQ%s %s %s %sM%s %sQ%s %s %s %s' % (f(x - 60), f(y - 220), f(x - 110), f(y - 250), f(x - 130), f(y - 290),
+                                                   f(x + 60), f(y - 220), f(x + 110), f(y - 240), f(x + 125), f(y - 285)), stroke='#8A6243', sw=7)
+    rect(s, x - 46, y - 372, 92, 20, '#B49CFF', '#7E64D0', rx=8, sw=4)
+    s.path('M%s %sQ%s %s %s %s' % (f(x - 38), f(y - 360), f(x), f(y - 430), f(x + 38), f(y - 360)), fill='#B49CFF', stroke='#7E64D0', sw=4)
+    s.circle(x, y - 412, 14, '#FFFFFF', '#C9C3EC', sw=3)
+
+
+def winter():
+    rnd = random.Random(67)
+    s = Svg()
+    horizon = 1180
+    s.add('<rect width="1080" height="1920" fill="%s"/>' % vgrad(s, [(0, '#9FB0EE'), (0.5, '#C9B9F2'), (1, '#FFD9E8')], y2=horizon))
+    glow(s, 540, horizon - 60, 560, '#FFF1F6', 0.55)
+    for x, y, k in ((160, 260, 1.1), (900, 170, 0.9), (960, 700, 0.7)):
+        cloud(s, x, y, k, '#FFFFFF', '#B8AEE8', 0.95)
+    hills(s, 1110, 90, vgrad(s, [(0, '#F4F0FF'), (1, '#E3DEFA')], y1=1000, y2=1250), '#C3BAEB', 7)
+    for x, h in ((90, 240), (170, 180), (330, 150), (760, 160), (880, 220), (990, 260)):
+        pine(s, x, 1150 + (x % 3) * 8, h, '#9CCFC4', '#6FA8A0', rnd)
+    # a cabin with warm windows in the distance
+    cx, cy = 720, 1140
+    rect(s, cx - 70, cy - 90, 140, 96, vgrad(s, [(0, '#E2A58A'), (1, '#C98270')], y1=cy - 90, y2=cy), '#8A5A4A', rx=8, sw=4)
+    s.path('M%s %sL%s %sL%s %sZ' % (f(cx - 92), f(cy - 80), f(cx), f(cy - 150), f(cx + 92), f(cy - 80)), fill='#FFFFFF', stroke='#B8AEE8', sw=4)
+    rect(s, cx - 46, cy - 64, 34, 30, '#FFE38F', '#8A5A4A', rx=5, sw=3)
+    rect(s, cx + 12, cy - 64, 34, 30, '#FFE38F', '#8A5A4A', rx=5, sw=3)
+    glow(s, cx, cy - 50, 110, '#FFE38F', 0.35)
+    rect(s, cx + 30, cy - 170, 22, 50, '#C98270', '#8A5A4A', rx=4, sw=3)
+    for i, r in enumerate((12, 16, 20)):
+        s.circle(cx + 46 + i * 16, cy - 190 - i * 30, r, '#FFFFFF', extra=' fill-opacity="%g"' % (0.8 - i * 0.2))
+    snowfield = vgrad(s, [(0, '#FFFFFF'), (0.5, '#F3F0FF'), (1, '#E2DCFA')], y1=1200, y2=HEIGHT)
+    s.path(smooth([(-40, 1940, 'c'), (-40, 1230), (300, 1200), (700, 1225), (1120, 1200), (1120, 1940, 'c')]), fill=snowfield, stroke='#C3BAEB')
+    for x, y, wd in ((60, 1420, 200), (800, 1360, 220), (120, 1700, 260), (760, 1640, 260), (380, 1840, 320)):
+        s.path('M%d %dQ%d %d %d %d' % (x, y, x + wd / 2, y - 26, x + wd, y), stroke='#D6CFF5', sw=6)
+    glow(s, 540, 1480, 380, '#FFFFFF', 0.7, ry=120)
+    pine(s, 110, 1540, 720, '#7CC7B2', '#4F9C8A', rnd, lights=True)
+    pine(s, 1000, 1420, 560, '#86CDB8', '#4F9C8A', rnd)
+    snowman(s, 920, 1720)
+    for _ in range(48):
+        x, y = rnd.randint(10, 1070), rnd.randint(20, 1880)
+        if 320 < x < 760 and 330 < y < 640:
+            continue  # no flakes over her face
+        s.circle(x, y, rnd.choice((4, 5, 6, 8)), '#FFFFFF', extra=' fill-opacity="%g"' % rnd.choice((0.7, 0.85, 1)))
+    for x, y, r in ((80, 120, 18), (980, 420, 14), (260, 900, 12), (820, 1000, 12)):
+        sparkle(s, x, y, r, '#FFFFFF')
+    save(s, 'Location_Winter')
+
+
 def main():
     beach()
     city_night()
     garden()
     studio()
     cafe()
+    winter()
 
 
 if __name__ == '__main__':

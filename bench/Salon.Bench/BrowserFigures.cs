@@ -97,11 +97,16 @@ public static class BrowserFigures
     static void Rasterising()
     {
         using var host = new HeadlessHost(contentRoot: Paths.ContentRoot);
-        var item = new Catalogues(new Assets(Paths.ContentRoot), host.Store).Category("Dresses").items[1];
+        var assets = new Assets(Paths.ContentRoot);
+        var dresses = new Catalogues(assets, host.Store).Category("Dresses");
+        // The scene gives the items their pictures (icons cropped from the art); the catalogue alone has none.
+        ArtFallback.Items(assets, dresses, "Icons/DressUp");
+        WardrobeIcons.Apply(assets, dresses, "Dresses");
+        var item = dresses.items[1];
+        if (item.material is not VectorSprite art || item.icon is not VectorSprite icon)
+            throw new InvalidOperationException($"Dress 1 has no vector art or icon (art '{item.MaterialName}', icon '{item.IconName}').");
 
         var first = Stopwatch.StartNew();
-        var art = (VectorSprite)item.material!;
-        var icon = (VectorSprite)item.icon!;
         var (artW, artH) = Fit(art, ArtWidth, ArtHeight);
         var (iconW, iconH) = Fit(icon, IconSize, IconSize);
         art.Warm(artW, artH);

@@ -124,23 +124,12 @@ public static class DressUpFigures
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         SavePng(surface, "DressUp");
 
-        // The unit as the home figures take it: copies back to back, so both buffers stay in the cache.
-        var copies = new double[FrameRounds];
-        for (var i = 0; i < FrameRounds; i++)
+        // The unit measured in turns with each frame, as the home figures take it.
+        var (restMs, unit) = copy.Interleaved(() =>
         {
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            copies[i] = c.Elapsed.TotalMilliseconds;
-        }
-        var rest = new double[FrameRounds];
-        for (var i = 0; i < FrameRounds; i++)
-        {
-            // At rest nothing would be drawn again; the figure is what a frame drawn in full costs.
             renderer.Invalidate();
-            var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
-            rest[i] = t.Elapsed.TotalMilliseconds;
-        }
+        }, FrameRounds);
 
         // A change on every 40th frame keeps the sparkles playing; every measured frame is a changed one.
         // Each free dress is worn once first, so the measured frames draw rasters made before (the
@@ -157,11 +146,16 @@ public static class DressUpFigures
             }
         }
         var moving = new List<double>();
+        var movingCopies = new List<double>();
         for (var i = 0; i < FrameRounds; i++)
         {
             if (i % 40 == 0) manager.ChangeDress(dresses[i / 40 % dresses.Count]);
             host.Step();
             if (!renderer.NeedsDraw) continue;
+            copy.Cached(); // as in FrameCopy.Interleaved: the timed copy runs from the cache
+            var c = Stopwatch.StartNew();
+            copy.Cached();
+            movingCopies.Add(c.Elapsed.TotalMilliseconds);
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             moving.Add(t.Elapsed.TotalMilliseconds);
@@ -169,15 +163,15 @@ public static class DressUpFigures
         if (moving.Count < FrameRounds / 2) throw new InvalidOperationException($"Only {moving.Count} of {FrameRounds} frames changed while the sparkles played.");
         CheckErrors(host);
 
-        var unit = Figures.Median(copies);
-        var restRatio = Figures.Median(rest) / unit;
-        var movingRatio = Figures.Median(moving.ToArray()) / unit;
+        var movingUnit = Figures.Median(movingCopies.ToArray());
+        var restRatio = restMs / unit;
+        var movingRatio = Figures.Median(moving.ToArray()) / movingUnit;
         var name = "Dress-up salon frame, dresses open, 1080 × 1920 CPU raster, ÷ memcpy of one frame";
-        Console.WriteLine($"{name}: at rest {Figures.Ms(Figures.Median(rest))}, sparkles {Figures.Ms(Figures.Median(moving.ToArray()))}, copy {Figures.Ms(unit)}");
+        Console.WriteLine($"{name}: at rest {Figures.Ms(restMs)}, sparkles {Figures.Ms(Figures.Median(moving.ToArray()))}, copy {Figures.Ms(unit)} / {Figures.Ms(movingUnit)}");
         Figures.Add(new Figure(name, Figures.Fixed(restRatio, "0.0") + "×", "≤ 6×", restRatio <= 6,
-            $"{Figures.Ms(Figures.Median(rest))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds}"));
+            $"{Figures.Ms(restMs)} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} taken in turns (a copy, then a frame drawn in full)"));
         Figures.Add(new Figure("… while a change's sparkles play (every frame changed)", Figures.Fixed(movingRatio, "0.0") + "×", "≤ 6×", movingRatio <= 6,
-            $"{Figures.Ms(Figures.Median(moving.ToArray()))} ÷ {Figures.Ms(unit)}, median of {moving.Count} drawn frames (p95 {Figures.Ms(Figures.P95(moving.ToArray()))})"));
+            $"{Figures.Ms(Figures.Median(moving.ToArray()))} ÷ {Figures.Ms(movingUnit)}, medians of {moving.Count} drawn frames, each after a copy (p95 {Figures.Ms(Figures.P95(moving.ToArray()))})"));
     }
 
     /// <summary>What each graphic of the salon's frame costs to draw, at rest and while a change's sparkles play.</summary>

@@ -41,6 +41,29 @@ public sealed unsafe class FrameCopy : IDisposable
 
     public void Cached() => Buffer.MemoryCopy(source, target, FrameBytes, FrameBytes);
 
+    /// <summary>
+    /// The unit and a frame measured in turns, <paramref name="rounds"/> times (a copy, then the frame), so
+    /// a slow stretch of the machine hits both; the figure is the ratio of their medians. Each timed copy
+    /// follows an untimed one, so its buffers are back in the cache the frame filled: the unit stays the
+    /// cached copy it is defined as, rather than a copy from memory.
+    /// </summary>
+    public (double FrameMs, double CopyMs) Interleaved(Action frame, int rounds = 300)
+    {
+        var frames = new double[rounds];
+        var copies = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            Cached();
+            var c = System.Diagnostics.Stopwatch.GetTimestamp();
+            Cached();
+            copies[i] = System.Diagnostics.Stopwatch.GetElapsedTime(c).TotalMilliseconds;
+            var f = System.Diagnostics.Stopwatch.GetTimestamp();
+            frame();
+            frames[i] = System.Diagnostics.Stopwatch.GetElapsedTime(f).TotalMilliseconds;
+        }
+        return (Figures.Median(frames), Figures.Median(copies));
+    }
+
     public void Uncached()
     {
         cold = (cold + 1) % ColdBuffers;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Salon.Content.Services;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Diagnostics;
@@ -9,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|store|startup|memory|audio|profile|trips] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|store|startup|memory|audio|profile|trips] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -26,6 +27,7 @@ public static class Program
             case "boot-child": return MemoryMeasure.Child(args[1..]);
             case "startup-child": return StartupMeasure.Child();
             case "audio-child": return AudioMeasure.Child(args[1..]);
+            case "first-visit-child": return FirstVisit.Child(args[1..]);
             case "trips-child": return RoundTrips.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "hair-profile": HairFigures.Profile(); return 0;
@@ -34,8 +36,8 @@ public static class Program
 
         var steps = command switch
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "store", "startup", "memory", "audio", "trips"],
-            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "first-visit", "encode", "store", "startup", "memory", "audio", "trips"],
+            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -66,6 +68,8 @@ public static class Program
                 case "dressup": DressUpFigures.Run(); break;
                 case "makeup": MakeUpFigures.Run(); break;
                 case "hair": HairFigures.Run(); break;
+                case "first-visit": FirstVisit.Run(); break;
+                case "encode": EncodeFigures.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
                 case "startup": StartupMeasure.Run(build); break;
                 case "memory": MemoryMeasure.Run(); break;
@@ -77,26 +81,17 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// Each screen's frame against the memcpy unit, the two measured in turns 300 times and divided by
+    /// their medians (one slow copy among a few would move every ratio); the BenchmarkDotNet means of the
+    /// same run are in the note.
+    /// </summary>
     static void FrameFigures(Summary summary)
     {
-        // The copy is measured beside every screen; their mean is the unit, so one noisy copy does not
-        // move one screen's ratio.
         var screens = FrameBenchmarks.Screens;
-        var copies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), s)).OfType<double>().ToArray();
-        var uncachedCopies = screens.Select(s => MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), s)).OfType<double>().ToArray();
-        if (copies.Length == 0)
-        {
-            Figures.Add(new Figure("Home frame ÷ one frame memcpy", "—", "≤ 6×", null, "the copy benchmark did not run"));
-            return;
-        }
-        var copy = copies.Average();
-        var uncached = uncachedCopies.Length > 0 ? uncachedCopies.Average() : double.NaN;
-        Console.WriteLine($"memcpy of one frame: {string.Join(", ", copies.Select(Figures.Ms))} (mean {Figures.Ms(copy)}); from uncached memory: mean {Figures.Ms(uncached)}");
+        using var copy = new FrameCopy();
         foreach (var screen in screens)
         {
-            var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
-            var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
-            var full = MeanMs(summary, nameof(FrameBenchmarks.RenderFull), screen);
             var name = screen switch
             {
                 FrameScreen.Home => "Home frame 1080×1920, CPU raster ÷ one frame memcpy",
@@ -104,15 +99,17 @@ public static class Program
                 FrameScreen.FirstStart => "Home on a fresh store (name pop-up; the gift waits) ÷ memcpy",
                 _ => "Home during the transition curtain ÷ memcpy",
             };
-            if (render is not { } r)
-            {
-                Figures.Add(new Figure(name, "—", "≤ 6×", null, "the benchmark did not run"));
-                continue;
-            }
-            var ratio = r / copy;
+            double frameMs, copyMs;
+            using (var frame = HomeFrame.Open(screen)) (frameMs, copyMs) = copy.Interleaved(frame.Render);
+            var render = MeanMs(summary, nameof(FrameBenchmarks.Render), screen);
+            var rgba = MeanMs(summary, nameof(FrameBenchmarks.RenderRgba8888), screen);
+            var bdnCopy = MeanMs(summary, nameof(FrameBenchmarks.CopyFrame), screen);
+            var uncached = MeanMs(summary, nameof(FrameBenchmarks.CopyFrameUncached), screen);
+            var ratio = frameMs / copyMs;
+            string Or(double? v) => v is { } x ? Figures.Ms(x) : "—";
             Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-                $"render {Figures.Ms(r)} on a {Rasters.ColorType} surface (drawn in full {(full is { } f ? $"{Figures.Ms(f)}, {Figures.Fixed(f / copy, "0.0")}×" : "—")}; on Rgba8888 {(rgba is { } x ? $"{Figures.Ms(x)}, {Figures.Fixed(x / copy, "0")}×" : "—")}); " +
-                $"memcpy {Figures.Ms(copy)} (both buffers fit in L3; from uncached memory {Figures.Ms(uncached)}, ratio {Figures.Fixed(r / uncached, "0.0")}×)"));
+                $"frame {Figures.Ms(frameMs)} ÷ memcpy {Figures.Ms(copyMs)}, medians of 300 taken in turns, on a {Rasters.ColorType} surface; " +
+                $"BenchmarkDotNet means: frame {Or(render)}, memcpy {Or(bdnCopy)} (from uncached memory {Or(uncached)}), on Rgba8888 {Or(rgba)}"));
         }
     }
 
@@ -181,7 +178,7 @@ public static class Program
 
     /// <summary>
     /// Writes a store for the window script: "name=NAME" stores a player name, "claimed" today's gift,
-    /// so the home scene opens without those pop-ups.
+    /// "consent" an answered consent form, so the home scene opens without those pop-ups.
     /// </summary>
     static int SeedStore(string path, IEnumerable<string> items)
     {
@@ -190,6 +187,7 @@ public static class Program
         {
             if (item.StartsWith("name=", StringComparison.Ordinal)) store.SetString(HomeSceneManager.PlayerNameKey, item[5..]);
             else if (item == "claimed") store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(DateTime.Now));
+            else if (item == "consent") store.SetString(DesktopConsent.AnswerKey, DesktopConsent.Agreed);
             else throw new ArgumentException($"seed-store: unknown item '{item}'");
         }
         store.Save();

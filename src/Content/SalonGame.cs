@@ -68,6 +68,7 @@ public static partial class SalonGame
         CreateNavigationServices(engine);
         CreateAdsServices(engine);
         CreateLookServices(engine);
+        CreateWarmingServices(engine);
     }
 
     // Each subsystem creates its own services, in its own file.
@@ -77,6 +78,7 @@ public static partial class SalonGame
     static partial void CreateNavigationServices(Engine engine);
     static partial void CreateAdsServices(Engine engine);
     static partial void CreateLookServices(Engine engine);
+    static partial void CreateWarmingServices(Engine engine);
 
     static void Service<T>(Engine engine, string name) where T : Component, new()
     {

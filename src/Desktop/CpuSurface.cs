@@ -28,6 +28,9 @@ public sealed unsafe class CpuSurface : IWindowSurface
 
     public string Description { get; }
 
+    // The SDL renderer's present waits for vsync; the window's own surface does not.
+    public bool WaitsForVsync => renderer != null;
+
     public SKSurface Surface => surface ?? throw new InvalidOperationException("The CPU surface has no size yet.");
 
     /// <summary>Opens the window's surface, else the first SDL renderer that works on the window; null and every error otherwise.</summary>

@@ -31,6 +31,7 @@ public sealed unsafe class DesktopHost : IDisposable
     IWindowSurface? surface;
     int pixelWidth, pixelHeight;
     bool closing, minimised, forceDraw = true;
+    double drawMs, presentMs; // of the last drawn frame
 
     DesktopHost(Engine engine, Renderer renderer, SdlDevice device, Log log)
     {
@@ -168,6 +169,20 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Called once per frame before the engine runs (developer options hook in here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Whether the window's present waits for vsync, so that frame times include the wait.</summary>
+    public bool WaitsForVsync => surface?.WaitsForVsync == true;
+
+    /// <summary>Where the window's memory is: the process, the managed heap, the picture caches, the GPU cache.</summary>
+    public string MemoryReport()
+    {
+        const double Mb = 1 << 20;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        var gpu = surface is GlSurface gl ? $", GPU cache {gl.GpuBytes / Mb:0} MB" : "";
+        return $"resident {process.WorkingSet64 / Mb:0} MB (peak {process.PeakWorkingSet64 / Mb:0}), managed heap {gc.HeapSizeBytes / Mb:0} MB, " +
+               $"cached rasters {Salon.Platform.Rendering.RasterMemory.Bytes / Mb:0} MB{gpu}";
+    }
+
     /// <summary>
     /// Runs until the window closes or the game quits; with <paramref name="frameLimit"/> runs that many
     /// frames of 1/60 s instead (repeatable smoke runs) and writes the last one to <paramref name="screenshot"/>.
@@ -191,10 +206,11 @@ public sealed unsafe class DesktopHost : IDisposable
             var dt = frameLimit != null ? FixedFrameTime : Math.Min(MaxFrameTime, (start - last) / frequency);
             last = start;
             var drawn = false;
+            drawMs = presentMs = 0;
             BeforeFrame?.Invoke();
             engine.RunFrame(dt, () => drawn = DrawIfNeeded());
             (engine.Audio as SdlAudio)?.Pump();
-            Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn);
+            Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn, drawMs, presentMs);
             frames++;
 
             if (device.QuitRequested)
@@ -235,9 +251,14 @@ public sealed unsafe class DesktopHost : IDisposable
         // A rebuilt or uncovered window has lost what the kept surface showed.
         if (forceDraw) renderer.Invalidate();
         forceDraw = false;
+        var start = SDL3.SDL_GetPerformanceCounter();
         renderer.Render(engine, surface.Surface);
+        var drawn = SDL3.SDL_GetPerformanceCounter();
+        var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
+        drawMs = (drawn - start) * 1000.0 / frequency;
         if (renderer.Damage.Count == 0) return false;
         surface.Present(renderer.Damage);
+        presentMs = (SDL3.SDL_GetPerformanceCounter() - drawn) * 1000.0 / frequency;
         return true;
     }
 

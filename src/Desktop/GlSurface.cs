@@ -30,9 +30,26 @@ public sealed unsafe class GlSurface : IWindowSurface
         this.gr = gr;
         this.stencilBits = stencilBits;
         Description = vsync ? "OpenGL, vsync" : "OpenGL, no vsync";
+        WaitsForVsync = vsync;
     }
 
     public string Description { get; }
+
+    public bool WaitsForVsync { get; }
+
+    /// <summary>What Skia's GPU resource cache may hold: the screen's copy and a frame's uploads at 1080 × 1920.</summary>
+    public const long GpuCacheBytes = 16L << 20;
+
+    /// <summary>Bytes in Skia's GPU resource cache now.</summary>
+    public long GpuBytes
+    {
+        get
+        {
+            if (gr == null) return 0;
+            gr.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
 
     public SKSurface Surface => surface ?? throw new InvalidOperationException("The GL surface has no size yet.");
 
@@ -80,6 +97,9 @@ public sealed unsafe class GlSurface : IWindowSurface
                 failure = "GRContext.CreateGl failed";
                 return Fail();
             }
+            // The GPU holds the copy of the screen and the uploads of its changed parts, nothing else;
+            // Skia's default keeps 256 MB of spent uploads around, which software GL holds in RAM.
+            gr.SetResourceCacheLimit(GpuCacheBytes);
             int stencil = 8;
             if (!SDL3.SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, &stencil)) stencil = 8;
             var created = new GlSurface(window, context, glInterface, gr, stencil, vsync);

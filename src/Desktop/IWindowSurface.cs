@@ -8,6 +8,9 @@ public interface IWindowSurface : IDisposable
     /// <summary>A few words for the log: which path is drawing.</summary>
     string Description { get; }
 
+    /// <summary>Whether a present blocks until the screen's next refresh (then frame times include that wait).</summary>
+    bool WaitsForVsync { get; }
+
     /// <summary>The surface for the next frame, at the window's pixel size; it keeps what was drawn on it.</summary>
     SKSurface Surface { get; }
 

@@ -52,6 +52,9 @@ public static class Program
             Width = DesktopHost.WindowWidth,
             Height = DesktopHost.WindowHeight,
         });
+        // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
+        engine.Rasters.Start(RasterWorkers.DefaultCount);
+        FreedMemory.TrimAfterReleases();
         try
         {
             SalonGame.Boot(engine, options.Scene);
@@ -85,7 +88,13 @@ public static class Program
                 log.Error(error);
                 return 1;
             }
-            if (options.FrameStats) host.Stats = new FrameStats(log);
+            if (options.FrameStats)
+                host.Stats = new FrameStats(log)
+                {
+                    Memory = host.MemoryReport,
+                    Where = () => $"{engine.Scenes.ActiveSceneName}, {engine.Time.Time:0.00} s",
+                    WaitsForVsync = () => host.WaitsForVsync,
+                };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
             return host.Run(options.Frames, options.Screenshot);
         }

@@ -232,7 +232,37 @@ public static class ShellPrefabs
         else curtain.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Palette.Rose);
         overlay.AddChild(curtain);
         overlay.AddComponent(new Animator(TransitionController));
+        overlay.AddComponent(new CurtainWaitsForArt());
         return overlay;
+    }
+
+    /// <summary>
+    /// Keeps the opening curtain down while the raster workers still make pictures the new scene drew
+    /// without (a scene whose art was not warmed), for at most <see cref="MaxHoldSeconds"/>, so its art
+    /// does not pop in under the lifting curtain. Frames keep coming meanwhile.
+    /// </summary>
+    sealed class CurtainWaitsForArt : Component
+    {
+        const float MaxHoldSeconds = 0.4f;
+        float held;
+        int updates;
+        bool done;
+        Animator? animator;
+
+        protected override void Start() => animator = Owner.GetComponent<Animator>();
+
+        protected override void Update()
+        {
+            // The first update comes before the scene's first draw has asked for anything.
+            if (done || animator == null || ++updates == 1) return;
+            if (Engine.Rasters.Waiting == 0 || held >= MaxHoldSeconds || animator.CurrentState != "TransitionReverse")
+            {
+                done = true;
+                return;
+            }
+            held += Time.DeltaTime;
+            animator.Play("TransitionReverse");
+        }
     }
 
     /// <summary>"LoadingMenu": inactive; "AnimationHolder" plays "Arriving" when the shell starts loading.</summary>

@@ -86,6 +86,8 @@ public sealed class DraggableMakeUpChoice : Component, IPointerClickHandler, IBe
         }
         carried?.SetActive(false);
         carried = null;
+        // A row removed while it was carried (the list rebuilt under another finger) applies nothing.
+        if (Owner.IsDestroyed || !IsActiveAndEnabled) return;
         if (Panel()?.FindDeep(DropTargetName) is not { ActiveInHierarchy: true } face || !face.Rect.Contains(e.Position)) return;
         OnClick();
         EndDrag();

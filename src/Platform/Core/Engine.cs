@@ -3,6 +3,7 @@ using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
+using Salon.Platform.Rendering;
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
 
@@ -61,6 +62,7 @@ public sealed class Engine
         Input = new InputQueue();
         Events = new EventSystem(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
+        Rasters = new RasterWorkers(MainThread);
         Assets.Missing += Log.Error;
         if (services.Audio != null) Audio = services.Audio;
         Ads = services.Ads;
@@ -97,6 +99,9 @@ public sealed class Engine
 
     /// <summary>Work posted from any thread; it runs each frame right after input is delivered.</summary>
     public MainThread MainThread { get; } = new();
+
+    /// <summary>Where pictures are rasterised: on the spot until a host starts the workers (the window does).</summary>
+    public RasterWorkers Rasters { get; }
 
     /// <summary>Holds the objects marked to survive scene changes.</summary>
     public Scene PersistentScene { get; }

@@ -1,3 +1,5 @@
+using Salon.Platform.Rendering;
+
 namespace Salon.Platform.Core;
 
 /// <summary>
@@ -66,6 +68,7 @@ public sealed class SceneRegistry
         }
         var scene = new Scene(engine, name) { IsLoaded = false };
         ActiveScene = scene;
+        RasterMemory.SceneChanged();
         loadedAtFrame = returning ? -1 : engine.Time.FrameCount;
         try
         {
@@ -114,6 +117,28 @@ public sealed class SceneRegistry
             pendingBackgroundLoad = null;
             pendingLoad = background;
         }
+    }
+
+    /// <summary>
+    /// Has the raster workers make the pictures the scene shows when it opens, before it is loaded: the
+    /// builder composes it into a scene that is never brought to life (no component wakes), whose
+    /// pictures are queued and which is then dropped. Does nothing while the workers are not started
+    /// or for a name that is not a scene.
+    /// </summary>
+    public void WarmArt(string name)
+    {
+        if (!engine.Rasters.Deferred || !builders.TryGetValue(name, out var build)) return;
+        var preview = new Scene(engine, name) { IsLoaded = false };
+        try
+        {
+            build(preview);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Warning($"Warming the art of scene '{name}' failed: {e.Message}");
+            return;
+        }
+        engine.Rasters.Warm(RasterPlan.For(preview.Roots, engine.Display.ScaleFactor));
     }
 
     /// <summary>What a load of a name that is not a scene of the game reports.</summary>

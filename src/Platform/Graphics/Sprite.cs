@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Salon.Platform.Rendering;
 using SkiaSharp;
 
@@ -28,14 +27,13 @@ public sealed class VectorSprite : Sprite
 {
     // One picture can be shown at many sizes at once (a burst of sparkles of random sizes), so the
     // cache keeps many small rasters but only a few screens' worth of pixels; the least recently
-    // drawn go first.
+    // drawn go first. All pictures together stay under RasterMemory's budget.
     internal const int MaxCachedSizes = 32;
     internal const long MaxCachedBytes = 24L << 20;
-    long lastUse;
 
     readonly Func<string> loadSvg;
     readonly object parseLock = new();
-    readonly ConcurrentDictionary<(int, int), (SpriteRaster Raster, long Used)> rasters = new();
+    readonly RasterCache<(int, int)> rasters = new(MaxCachedSizes, MaxCachedBytes);
     SKPicture? picture;
     Svg.Skia.SKSvg? svgDocument; // owns the picture
     SKRect bounds;
@@ -93,6 +91,12 @@ public sealed class VectorSprite : Sprite
         }
     }
 
+    /// <summary>Whether the SVG has been parsed.</summary>
+    public bool IsParsed => Volatile.Read(ref picture) != null;
+
+    /// <summary>Whether <see cref="NaturalSize"/> is known without parsing anything (with a shared frame, every picture of it).</summary>
+    public bool IsSized => framed || (IsParsed && (sharedFrame == null || sharedFrame.AllParsed));
+
     /// <summary>Parses the SVG now (safe on a worker thread).</summary>
     public void Warm() => EnsureParsed();
 
@@ -103,12 +107,19 @@ public sealed class VectorSprite : Sprite
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var use = Interlocked.Increment(ref lastUse);
-        if (rasters.TryGetValue((width, height), out var cached))
-        {
-            rasters.TryUpdate((width, height), (cached.Raster, use), cached); // not back in if dropped meanwhile
-            return cached.Raster;
-        }
+        if (rasters.TryGet((width, height), out var cached)) return cached;
+        return rasters.Add((width, height), Rasterise(width, height));
+    }
+
+    /// <summary>The raster of this size if it is cached (it counts as drawn).</summary>
+    internal bool TryGetCached(int width, int height, out SpriteRaster raster) =>
+        rasters.TryGet((Math.Max(1, width), Math.Max(1, height)), out raster);
+
+    /// <summary>The most recently drawn raster of another size: shown stretched while the wanted size is being made.</summary>
+    internal SpriteRaster? AnyCached() => rasters.Nearest(_ => true);
+
+    SpriteRaster Rasterise(int width, int height)
+    {
         var box = Frame;
         var info = Rasters.Info(width, height);
         using var surface = SKSurface.Create(info);
@@ -117,23 +128,7 @@ public sealed class VectorSprite : Sprite
         canvas.Scale(width / box.Width, height / box.Height);
         canvas.Translate(-box.Left, -box.Top);
         canvas.DrawPicture(picture);
-        var raster = SpriteRaster.Trimmed(surface, width, height);
-        var kept = rasters.GetOrAdd((width, height), (raster, use));
-        if (kept.Raster != raster) raster.Image.Dispose(); // another thread made the same size first
-        Trim((width, height));
-        return kept.Raster;
-    }
-
-    /// <summary>Drops the least recently drawn sizes while the cache holds too many or too many pixels, never <paramref name="keep"/>.</summary>
-    void Trim((int, int) keep)
-    {
-        long Bytes() => rasters.Values.Sum(v => v.Raster.Bytes);
-        while (rasters.Count > MaxCachedSizes || (rasters.Count > 1 && Bytes() > MaxCachedBytes))
-        {
-            var oldest = rasters.Where(p => p.Key != keep).MinBy(p => p.Value.Used);
-            if (oldest.Value.Raster == null || !rasters.TryRemove(oldest.Key, out var gone)) return;
-            gone.Raster.Image.Dispose();
-        }
+        return SpriteRaster.Trimmed(surface, width, height);
     }
 
     /// <summary>The part of <paramref name="box"/> the picture draws in, with a margin; the box if it draws nothing.</summary>
@@ -210,6 +205,13 @@ public sealed class SharedFrame
         }
     }
 
+    internal bool AllParsed => Members().All(m => m.IsParsed);
+
+    VectorSprite[] Members()
+    {
+        lock (members) return [.. members];
+    }
+
     // A small member is shown at most this many times smaller than it would be fitted alone, so a
     // single stud or a pair of shorts stays readable in its card beside a gown.
     const float MaxShrink = 1.6f;
@@ -232,11 +234,18 @@ public sealed class SharedFrame
     {
         get
         {
+            VectorSprite[] all;
             lock (members)
             {
-                if (size == null && members.Count > 0)
-                    size = new SKSize(members.Max(m => m.Content.Width), members.Max(m => m.Content.Height));
-                return size;
+                if (size != null || members.Count == 0) return size;
+                all = [.. members];
+            }
+            // Parsed outside the lock: a raster worker may be parsing the members while a draw asks.
+            var found = new SKSize(all.Max(m => m.Content.Width), all.Max(m => m.Content.Height));
+            lock (members)
+            {
+                if (members.Count == all.Length) size ??= found;
+                return size ?? found;
             }
         }
     }

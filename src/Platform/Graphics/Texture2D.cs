@@ -142,12 +142,23 @@ public sealed class Texture2D : IDisposable
         }
     }
 
-    /// <summary>PNG bytes of the picture.</summary>
-    public byte[] EncodeToPng()
-    {
-        using var data = ToImage().Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    /// <summary>PNG bytes of the picture, encoded now (a large one freezes the frame: prefer <see cref="EncodeToPngAsync"/>).</summary>
+    public byte[] EncodeToPng() => ImageEncoding.EncodeRgba(pixels, Width, Height, ImageFormat.Png, 0);
+
+    /// <summary>JPEG bytes of the picture (its alpha ignored), encoded now.</summary>
+    public byte[] EncodeToJpg(int quality = ImageEncoding.DefaultJpegQuality) => ImageEncoding.EncodeRgba(pixels, Width, Height, ImageFormat.Jpeg, quality);
+
+    /// <summary>
+    /// PNG bytes of the picture as it is now, encoded on a worker; <paramref name="done"/> gets them on the
+    /// main thread (a failure goes to <paramref name="failed"/>, or the log). Only a copy of the pixels is
+    /// made here, so the texture can be drawn on at once.
+    /// </summary>
+    public Task EncodeToPngAsync(Engine engine, Action<byte[]> done, Action<Exception>? failed = null) =>
+        ImageEncoding.EncodeAsync(engine, (Color[])pixels.Clone(), Width, Height, ImageFormat.Png, 0, done, failed);
+
+    /// <summary>As <see cref="EncodeToPngAsync"/>, as a JPEG.</summary>
+    public Task EncodeToJpgAsync(Engine engine, Action<byte[]> done, int quality = ImageEncoding.DefaultJpegQuality, Action<Exception>? failed = null) =>
+        ImageEncoding.EncodeAsync(engine, (Color[])pixels.Clone(), Width, Height, ImageFormat.Jpeg, quality, done, failed);
 
     /// <summary>Reads a PNG (or any format Skia decodes); throws <see cref="FormatException"/> on bad data.</summary>
     public static Texture2D LoadImage(byte[] bytes)

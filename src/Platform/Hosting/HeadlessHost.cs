@@ -178,6 +178,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Rasters.Dispose();
         Renderer.Dispose();
         scratch?.Dispose();
         scratch = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
+using Salon.Platform.UI;
 using SkiaSharp;
 
 namespace Salon.Platform.Rendering;
@@ -38,8 +39,46 @@ public sealed class DrawContext
         MathF.Abs(World.M11 - ScaleFactor) < 1e-3f && MathF.Abs(World.M22 - ScaleFactor) < 1e-3f;
 
     /// <summary>Pixel size for a rectangle shown at the canvas scale (local scale animations excluded).</summary>
-    public (int W, int H) PixelSize(RectF local) =>
-        (Math.Max(1, (int)MathF.Round(local.Width * ScaleFactor)), Math.Max(1, (int)MathF.Round(local.Height * ScaleFactor)));
+    public (int W, int H) PixelSize(RectF local) => PixelSize(local, ScaleFactor);
+
+    internal static (int W, int H) PixelSize(RectF local, float scaleFactor) =>
+        (Math.Max(1, (int)MathF.Round(local.Width * scaleFactor)), Math.Max(1, (int)MathF.Round(local.Height * scaleFactor)));
+
+    /// <summary>Where missing rasters are made: null draws make them on the spot (captures).</summary>
+    internal RasterWorkers? Workers { get; set; }
+
+    /// <summary>
+    /// Whether a raster <paramref name="graphic"/> needs and the cache lacks is left to the workers: true
+    /// when they took it (the graphic is marked changed once it is ready), false when the caller makes it now.
+    /// </summary>
+    internal bool Defer(RasterJob job, Graphic graphic) => Workers?.Request(job, graphic) == true;
+
+    /// <summary>Fills a local rectangle with one colour, tinted; a plain placement snaps to whole pixels as a blit does.</summary>
+    internal void FillRect(RectF local, Color color, Color tint)
+    {
+        var paint = PaintFor(tint);
+        var c = DrawContext.ToSk(color);
+        paint.ColorFilter = null;
+        paint.BlendMode = SKBlendMode.SrcOver;
+        paint.Color = new SKColor(
+            (byte)(c.Red * tint.R / 255), (byte)(c.Green * tint.G / 255), (byte)(c.Blue * tint.B / 255),
+            (byte)Math.Clamp(MathF.Round(c.Alpha * tint.Alpha * Alpha), 0, 255));
+        if (IsPlainPlacement)
+        {
+            var p = Vector2.Transform(local.Min, World);
+            var left = MathF.Round(p.X);
+            var top = MathF.Round(p.Y);
+            Canvas.ResetMatrix();
+            paint.IsAntialias = false;
+            Canvas.DrawRect(new SKRect(left, top, left + MathF.Round(local.Width * ScaleFactor), top + MathF.Round(local.Height * ScaleFactor)), paint);
+        }
+        else
+        {
+            Canvas.SetMatrix(ToSk(World));
+            Canvas.DrawRect(new SKRect(local.X, local.Y, local.Right, local.Bottom), paint);
+        }
+        paint.IsAntialias = true;
+    }
 
     /// <summary>Draws a raster into a local rectangle; a plain placement is a 1:1 pixel-snapped blit.</summary>
     public void DrawImage(SKImage image, RectF local, Color tint, bool opaque = false) =>

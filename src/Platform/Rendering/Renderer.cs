@@ -33,6 +33,9 @@ public sealed class Renderer : IDisposable
     public void Render(Engine engine, SKCanvas canvas)
     {
         DrawnVersion = Changes.Version;
+        RasterMemory.DisposeRetired();
+        // A capture is complete: it waits for no worker.
+        context.Workers = null;
         Draw(engine, canvas, null);
     }
 
@@ -44,6 +47,10 @@ public sealed class Renderer : IDisposable
     public void Render(Engine engine, SKSurface surface)
     {
         DrawnVersion = Changes.Version;
+        // Rasters dropped since the last frame are freed here, where none of them is being drawn.
+        RasterMemory.DisposeRetired();
+        // What a draw lacks is made on the workers, if started; the graphic draws again once it is ready.
+        context.Workers = engine.Rasters;
         var display = engine.Display;
         var whole = new SKRectI(0, 0, display.Width, display.Height);
         var covered = CoveredByBackground(engine, display);

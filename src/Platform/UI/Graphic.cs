@@ -47,6 +47,12 @@ public abstract class Graphic : Component, IRaycastTarget
         set => raycastTarget = value;
     }
 
+    /// <summary>A raster this graphic waited for is ready: draw again.</summary>
+    internal void RasterReady() => Changed();
+
+    /// <summary>The raster drawing into <paramref name="local"/> would need and the cache lacks (warming a scene before it shows); null if none.</summary>
+    internal virtual RasterJob? RasterNeeded(RectF local, float scaleFactor) => null;
+
     /// <summary>Draws into <paramref name="local"/>, the object's own rectangle.</summary>
     protected internal abstract void Draw(DrawContext context, RectF local);
 

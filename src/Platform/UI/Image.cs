@@ -55,6 +55,15 @@ public sealed class Image : Graphic
     protected internal override void Draw(DrawContext context, RectF local)
     {
         if (sprite == null || fillAmount <= 0 || Color.A == 0) return;
+        if (sprite is VectorSprite vector && !Ready(vector, context, local, out var standIn))
+        {
+            // (A picture fitted by its aspect shows no stand-in until its size is known without parsing here.)
+            if (standIn == null || (preserveAspect && !vector.IsSized)) return;
+            // Another size of the picture stretched, until this one is made.
+            local = preserveAspect ? Fit(local, sprite.NaturalSize) : local;
+            context.DrawRaster(standIn, local, Color);
+            return;
+        }
         var rect = preserveAspect ? Fit(local, sprite.NaturalSize) : local;
         var (w, h) = context.PixelSize(rect);
         SpriteRaster raster;
@@ -99,6 +108,50 @@ public sealed class Image : Graphic
         }
         context.DrawRaster(raster, rect, Color);
         c.Restore();
+    }
+
+    /// <summary>
+    /// Whether the raster this draw needs is cached or must be made now; false when the workers make it
+    /// (parsing included), with the picture at another size to show meanwhile, if any.
+    /// </summary>
+    bool Ready(VectorSprite vector, DrawContext context, RectF local, out SpriteRaster? standIn)
+    {
+        standIn = null;
+        if (!preserveAspect || vector.IsSized)
+        {
+            var (w, h) = context.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local);
+            if (vector.TryGetCached(w, h, out _)) return true;
+        }
+        if (!context.Defer(RasterFor(vector, local, context.ScaleFactor), this)) return true;
+        standIn = fillAmount >= 1 ? vector.AnyCached() : null;
+        return false;
+    }
+
+    /// <summary>The raster of <paramref name="vector"/> shown in <paramref name="local"/>, fitted on the worker when the picture keeps its aspect.</summary>
+    RasterJob RasterFor(VectorSprite vector, RectF local, float scaleFactor)
+    {
+        var preserve = preserveAspect;
+        if (!preserve || vector.IsSized)
+        {
+            var (w, h) = DrawContext.PixelSize(preserve ? Fit(local, vector.NaturalSize) : local, scaleFactor);
+            return new RasterJob((vector, w, h), () => vector.GetRaster(w, h));
+        }
+        return new RasterJob((vector, local.Width, local.Height, scaleFactor), () =>
+        {
+            var (w, h) = DrawContext.PixelSize(Fit(local, vector.NaturalSize), scaleFactor);
+            vector.GetRaster(w, h);
+        });
+    }
+
+    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
+    {
+        if (sprite is not VectorSprite vector || fillAmount <= 0 || Color.A == 0) return null;
+        if (!preserveAspect || vector.IsSized)
+        {
+            var (w, h) = DrawContext.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local, scaleFactor);
+            if (vector.TryGetCached(w, h, out _)) return null;
+        }
+        return RasterFor(vector, local, scaleFactor);
     }
 
     static RectF Fit(RectF r, System.Numerics.Vector2 natural)

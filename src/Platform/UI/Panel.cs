@@ -13,9 +13,11 @@ public sealed class Panel : Graphic
 {
     Color top = Color.White, bottom = Color.White, outline = Color.Clear, shadow = new(91, 42, 94, 40);
     float cornerRadius = 40, outlineWidth = 5, shadowOffset = 10;
-    SKImage? raster;
-    (int, int) rasterSize;
-    bool dirty = true;
+
+    // Panels of one look and size share a raster, kept across scene entries under the shared budget.
+    readonly record struct Look(Color Top, Color Bottom, Color Outline, Color Shadow, float CornerRadius, float OutlineWidth, float ShadowOffset, float Scale, int Width, int Height);
+
+    static readonly RasterCache<Look> Cache = new(int.MaxValue, long.MaxValue);
 
     public Color Top { get => top; set => Set(ref top, value); }
     public Color Bottom { get => bottom; set => Set(ref bottom, value); }
@@ -39,21 +41,28 @@ public sealed class Panel : Graphic
     protected internal override void Draw(DrawContext context, RectF local)
     {
         if (Color.A == 0) return;
-        var (w, h) = context.PixelSize(local);
-        var pad = Pad(context.ScaleFactor);
-        if (dirty || raster == null || rasterSize != (w, h))
+        if (IsFlat)
         {
-            raster?.Dispose();
-            raster = Rasterise(w, h, pad, context.ScaleFactor);
-            rasterSize = (w, h);
-            dirty = false;
+            // A plain full-colour rectangle (a dim backdrop) is filled, not kept as a screen-sized raster.
+            context.FillRect(local, top, Color);
+            return;
+        }
+        var (look, pad) = LookAt(context.PixelSize(local), context.ScaleFactor);
+        if (!Cache.TryGet(look, out var raster))
+        {
+            if (context.Defer(new RasterJob(look, () => RasterFor(look)), this)) return;
+            raster = RasterFor(look);
         }
         var padUnits = pad / context.ScaleFactor;
-        context.DrawImage(raster, new RectF(local.X - padUnits, local.Y - padUnits, local.Width + 2 * padUnits, local.Height + 2 * padUnits), Color);
+        context.DrawRaster(raster, new RectF(local.X - padUnits, local.Y - padUnits, local.Width + 2 * padUnits, local.Height + 2 * padUnits), Color);
     }
 
+    bool IsFlat => top == bottom && (outline.A == 0 || outlineWidth <= 0) && (shadow.A == 0 || shadowOffset <= 0) && cornerRadius <= 0;
+
     // The raster's margin around the body, for the shadow and the outline's antialiasing.
-    int Pad(float scale) => (int)MathF.Ceiling(shadowOffset * scale) + 2;
+    int Pad(float scale) => Pad(shadowOffset, scale);
+
+    static int Pad(float shadowOffset, float scale) => (int)MathF.Ceiling(shadowOffset * scale) + 2;
 
     protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
     {
@@ -61,8 +70,32 @@ public sealed class Panel : Graphic
         return new RectF(local.X - pad, local.Y - pad, local.Width + 2 * pad, local.Height + 2 * pad);
     }
 
-    SKImage Rasterise(int w, int h, int pad, float scale)
+    (Look Look, int Pad) LookAt((int W, int H) size, float scale)
     {
+        var pad = Pad(scale);
+        return (new Look(top, bottom, outline, shadow, cornerRadius, outlineWidth, shadowOffset, scale, size.W, size.H), pad);
+    }
+
+    /// <summary>The raster of a look, made now if it is not cached (any thread).</summary>
+    static SpriteRaster RasterFor(Look look)
+    {
+        if (Cache.TryGet(look, out var cached)) return cached;
+        var image = Rasterise(look, Pad(look.ShadowOffset, look.Scale));
+        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height));
+    }
+
+    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
+    {
+        if (Color.A == 0 || IsFlat) return null;
+        var look = LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look;
+        return Cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(look));
+    }
+
+    static SKImage Rasterise(Look look, int pad)
+    {
+        var (w, h, scale) = (look.Width, look.Height, look.Scale);
+        var (top, bottom, outline, shadow) = (look.Top, look.Bottom, look.Outline, look.Shadow);
+        var (cornerRadius, outlineWidth, shadowOffset) = (look.CornerRadius, look.OutlineWidth, look.ShadowOffset);
         var info = Rasters.Info(w + 2 * pad, h + 2 * pad);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
@@ -98,22 +131,5 @@ public sealed class Panel : Graphic
             c.DrawRoundRect(inset, r, r, paint);
         }
         return surface.Snapshot();
-    }
-
-    new void Set<T>(ref T field, T value)
-    {
-        if (base.Set(ref field, value)) dirty = true;
-    }
-
-    protected internal override void OnCloned(CloneMap map)
-    {
-        raster = null;
-        dirty = true;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        raster?.Dispose();
-        raster = null;
     }
 }

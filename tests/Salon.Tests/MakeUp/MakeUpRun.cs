@@ -6,6 +6,7 @@ using Salon.Game.MakeUp;
 using Salon.Platform.Core;
 using Salon.Platform.Hosting;
 using Salon.Platform.Input;
+using Salon.Platform.Services;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.MakeUp;
@@ -30,6 +31,7 @@ sealed class MakeUpRun : GameFixture
     public MakeUpRun(Func<Catalogues, IEnumerable<CatalogueAsset>>? provide = null, Action<HeadlessHost>? prepare = null, bool unlocked = true)
         : base(new RunOptions { Prepare = prepare })
     {
+        SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
         SalonGame.Boot(Host.Engine, HomeSceneBuilder.Name);
         foreach (var asset in provide?.Invoke(Catalogues.Current) ?? []) Catalogues.Current.Provide(asset);
         // The salon's rules are tested on items the player has; the purchase flow has its own tests.
@@ -46,6 +48,9 @@ sealed class MakeUpRun : GameFixture
         Engine.Scenes.Load(MakeUpSceneBuilder.Name);
         Settle();
     }
+
+    /// <summary>The scripted advertising service: videos are there and watched to the end unless the test says otherwise.</summary>
+    public FakeAdvertising Ads { get; } = new();
 
     public MakeUpManager Manager => Host.Find(nameof(MakeUpManager)).RequireComponent<MakeUpManager>();
 
@@ -94,6 +99,13 @@ sealed class MakeUpRun : GameFixture
 
     /// <summary>The centre of an object in canvas units.</summary>
     public Vector2 CanvasCentre(SceneObject o) => (Centre(o) - Engine.Display.Offset) / Engine.Display.ScaleFactor;
+
+    /// <summary>Taps a pop-up's button ("Canvas/PopUps/PopUpDialog", "/AnimationHolder/Body/ButtonYes") and lets it close.</summary>
+    public void Answer(string popUp, string button)
+    {
+        Host.Click(popUp + button);
+        Host.RunFor(Salon.Game.Shell.MenuManager.PopUpCloseSeconds + 0.1);
+    }
 
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 

@@ -33,8 +33,6 @@ public sealed class MakeUpSalonTests
         Assert.Equal(Vector3.One, character.Rect.LocalScale);
         var face = run.CanvasCentre(run.Host.Find(MakeUpRun.Face));
         Assert.InRange(face.Y, 0, 960);
-        // A run that came straight from home offers its video items too.
-        Assert.True(Salon.Game.Ads.AdsManager.videoReady);
     }
 
     [Fact]
@@ -299,5 +297,34 @@ public sealed class MakeUpSalonTests
             }
         Assert.True(inside > 200, $"Only {inside} pixels changed on the lips.");
         Assert.Equal(0, outside);
+    }
+
+    [Theory]
+    [InlineData(LockType.Coins)]
+    [InlineData(LockType.Video)]
+    public void A_locked_makeup_item_is_bought_with_coins_or_a_video_on_a_run_that_came_straight_from_home(LockType type)
+    {
+        const string dialog = "Canvas/PopUps/PopUpDialog";
+        using var run = new MakeUpRun(unlocked: false, prepare: host => host.Store.SetInt(Salon.Game.Economy.GameBalance.CurrentCoinsKey, 300));
+        var blush = Catalogues.Current.Category("Blush");
+        var i = blush.items.FindIndex(item => item.Locked && item.lockType == type);
+        Assert.True(i >= 0, $"No blush is locked by {type}.");
+        run.Open("Category_2");
+
+        run.Tap(i);
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
+        Assert.Equal(type == LockType.Coins ? $"Unlock item for {blush.items[i].coins} coins?" : "Watch video to unlock item?",
+            run.PopUpText(dialog, "Content"));
+        run.Answer(dialog, "/AnimationHolder/Body/ButtonYes");
+        run.Host.RunFor(1);
+
+        Assert.False(blush.items[i].Locked);
+        Assert.Contains(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",", run.Host.Store.GetString("BlushUnlocked"));
+        Assert.Equal(type == LockType.Coins ? 300 - blush.items[i].coins : 300, Salon.Game.Economy.GameBalance.currentCoins);
+        Assert.Equal(type == LockType.Video ? 1 : 0, run.Ads.VideosShown);
+        // Bought, not yet put on; the next tap applies it.
+        Assert.Equal(0, run.Manager.itemsChanged);
+        run.Tap(i);
+        Assert.Same(blush.items[i], MakeUpRun.Look.categoryData_2);
     }
 }

@@ -80,6 +80,21 @@ public class ShippedContentTests
         Assert.False(hair[0].Locked);
     }
 
+    [Theory]
+    [InlineData("Location_Beach"), InlineData("Location_CityNight"), InlineData("Location_Garden"), InlineData("Location_Studio"), InlineData("Location_Cafe"), InlineData("Location_Winter")]
+    public void A_photo_shoot_location_is_a_whole_canvas_background(string name)
+    {
+        using var host = new HeadlessHost();
+        var assets = host.Engine.Assets;
+
+        // The chooser and the shoot show it behind everything, so it must fill the canvas unstretched.
+        Assert.True(assets.HasSprite("Backgrounds/" + name), name);
+        var sprite = assets.Sprite("Backgrounds/" + name);
+        Assert.Equal(new System.Numerics.Vector2(1080, 1920), sprite.NaturalSize);
+        sprite.Warm(270, 480);
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void The_authored_look_wears_the_faces_own_lips_lashes_and_brows()
     {

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+using Salon.Platform.Rendering;
+
+namespace Salon.Desktop;
+
+/// <summary>
+/// Gives memory freed by dropped rasters and the GL driver back to the system. glibc keeps freed blocks in
+/// its heaps for reuse, so a scene's released art would otherwise still count in the window's resident memory.
+/// </summary>
+static partial class FreedMemory
+{
+    // Below this, what was freed is left for the allocator to reuse.
+    const long TrimAfterBytes = 4L << 20;
+
+    // glibc's mallopt parameter for the size from which blocks are mapped on their own.
+    const int MmapThreshold = -3;
+
+    public static void TrimAfterReleases()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            // Large blocks (rasters, the GL driver's textures) mapped on their own go back to the system
+            // when freed. Left to itself glibc raises this threshold after each large free, and the
+            // blocks of every size the GL path uploads then pile up in its heap: a 5-minute play grew
+            // 356 → 427 MB that way.
+            MallOpt(MmapThreshold, 256 << 10);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
+        RasterMemory.Freed += bytes =>
+        {
+            if (bytes < TrimAfterBytes) return;
+            try { MallocTrim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc: nothing to give back this way */ }
+        };
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Salon.Content.Scenes;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Hosting;
+using Salon.Platform.Rendering;
+using Salon.Platform.UI;
+
+namespace Salon.Tests.Platform;
+
+/// <summary>
+/// Rasters made on the workers (the window's way): a first draw never waits for its art, warming makes
+/// a scene's art before it opens, the caches stay under one budget. The workers are real threads; the
+/// tests wait for them (<see cref="RasterWorkers.WaitIdle"/>) and hold them with a gate, never a clock.
+/// </summary>
+public sealed class RasterWorkerTests : IDisposable
+{
+    static readonly Color Red = new(255, 0, 0);
+    static readonly Color Black = new(0, 0, 0);
+    const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\"><rect width=\"64\" height=\"64\" fill=\"#FF0000\"/></svg>";
+
+    readonly HeadlessHost host = new(width: 540, height: 960) { DrawFrames = true };
+    readonly ManualResetEventSlim gate = new(true);
+
+    public void Dispose()
+    {
+        gate.Set(); // a worker still held would keep the host from closing
+        host.Dispose();
+        gate.Dispose();
+    }
+
+    /// <summary>A red square whose SVG is read only once <see cref="gate"/> is open.</summary>
+    VectorSprite Gated(string name = "Gated") => new(name, () =>
+    {
+        gate.Wait();
+        return Svg;
+    });
+
+    /// <summary>A black canvas with the picture in a 400 × 400 box at (100, 100).</summary>
+    static SceneObject Scene(Sprite picture, params Component[] extra)
+    {
+        var root = TestScenes.CanvasRoot();
+        var background = new SceneObject("Background").Solid(Black);
+        background.Rect.Stretch();
+        return root.With(background, TestScenes.At("Picture", 100, 100, 400, 400).Add([new Image { Sprite = picture }, .. extra]));
+    }
+
+    Color Centre()
+    {
+        using var frame = host.Capture();
+        return frame.PixelAt(host, 300, 300);
+    }
+
+    [Fact]
+    public void A_first_draw_leaves_missing_art_to_the_workers_and_draws_it_once_made()
+    {
+        host.Engine.Rasters.Start(2);
+        gate.Reset();
+        TestScenes.Load(host, Scene(Gated()));
+        host.Step();
+
+        Assert.Equal(1, host.Engine.Rasters.Waiting);
+        Assert.Equal(Black, Centre());
+        host.Step(3);
+        Assert.Equal(Black, Centre());
+
+        gate.Set();
+        host.Engine.Rasters.WaitIdle();
+        Assert.Equal(0, host.Engine.Rasters.Waiting);
+        host.Step(); // the picture, marked changed on the main thread, is drawn
+        Assert.Equal(Red, Centre());
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Without_started_workers_a_draw_makes_its_art_at_once_and_warming_does_nothing()
+    {
+        var dot = new VectorSprite("Dot", () => Svg);
+        TestScenes.Register(host, "Next", Scene(dot));
+        host.Engine.Scenes.WarmArt("Next");
+        Assert.Equal(0, dot.CachedSizes);
+
+        host.Engine.Scenes.LoadNow("Next");
+        host.Step();
+        Assert.Equal(Red, Centre());
+        Assert.Equal(0, host.Engine.Rasters.Waiting);
+    }
+
+    [Fact]
+    public void Warming_builds_the_scene_without_waking_it_and_leaves_its_first_draw_nothing_to_make()
+    {
+        var dot = new VectorSprite("Dot", () => Svg);
+        var log = new CallLog();
+        TestScenes.Register(host, "Next", Scene(dot, new Probe("picture", log)));
+        host.Engine.Rasters.Start(2);
+
+        host.Engine.Scenes.WarmArt("Next");
+        host.Engine.Rasters.WaitIdle();
+        Assert.Equal(1, dot.CachedSizes);
+        Assert.Empty(log.Calls);
+        Assert.Equal("", host.Engine.Scenes.ActiveSceneName);
+
+        host.Engine.Scenes.LoadNow("Next");
+        host.Step();
+        Assert.Equal(0, host.Engine.Rasters.Waiting);
+        Assert.Equal(Red, Centre());
+        Assert.Equal(1, dot.CachedSizes);
+    }
+
+    [Fact]
+    public void Art_that_fails_on_a_worker_is_made_where_it_is_drawn_and_the_failure_logged_there()
+    {
+        host.Engine.Rasters.Start(1);
+        TestScenes.Load(host, Scene(new VectorSprite("Broken", () => "not a picture")));
+        host.Step();
+        host.Engine.Rasters.WaitIdle();
+        host.Step(2);
+
+        Assert.Contains(host.Errors, e => e.Contains("Broken", StringComparison.Ordinal));
+        Assert.Equal(Black, Centre());
+        host.LogSink.Clear();
+    }
+
+    /// <summary>The opening curtain waits for art the scene drew without, for at most 0.4 s.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_opening_curtain_waits_for_missing_art_for_a_while_only(bool artArrives)
+    {
+        host.Engine.Rasters.Start(2);
+        gate.Reset();
+        host.Engine.Scenes.Register("Salon", s => s.Add(ShellPrefabs.Canvas(TestScenes.At("Picture", 100, 100, 400, 400).Add(new Image { Sprite = Gated() }))));
+        host.Engine.Scenes.LoadNow("Salon");
+        var curtain = host.Find("Canvas/Transition/Curtain");
+        host.RunFor(0.25);
+        Assert.True(host.Engine.Rasters.Waiting > 0);
+        Assert.Equal(0, curtain.Rect.AnchoredPosition.Y, 0.5f); // still down: half the lift would be past
+
+        if (artArrives)
+        {
+            gate.Set();
+            host.Engine.Rasters.WaitIdle();
+        }
+        host.RunFor(0.2 + ShellPrefabs.UncoverSeconds + 0.1);
+        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_caches_together_stay_under_the_budget_and_release_what_the_last_two_scenes_did_not_use()
+    {
+        var budget = RasterMemory.Budget;
+        RasterMemory.Clear();
+        try
+        {
+            // Each raster is 100 × 100 × 4 bytes; the budget holds two of them.
+            RasterMemory.Budget = 2 * 40_000 + 1000;
+            VectorSprite a = new("A", () => Svg), b = new("B", () => Svg), c = new("C", () => Svg);
+            a.GetRaster(100, 100);
+            b.GetRaster(100, 100);
+            a.GetRaster(100, 100); // drawn again: b is now the least recently used
+            c.GetRaster(100, 100);
+            Assert.Equal((1, 0, 1), (a.CachedSizes, b.CachedSizes, c.CachedSizes));
+            Assert.Equal(80_000, RasterMemory.Bytes);
+
+            RasterMemory.Budget = budget;
+            RasterMemory.SceneChanged(); // a scene shows: only a is drawn in it
+            a.GetRaster(100, 100);
+            RasterMemory.SceneChanged(); // another: nothing drawn
+            Assert.Equal((1, 1), (a.CachedSizes, c.CachedSizes));
+            RasterMemory.SceneChanged(); // and a third: c was used in neither of the last two
+            Assert.Equal((1, 0), (a.CachedSizes, c.CachedSizes));
+        }
+        finally
+        {
+            RasterMemory.Budget = budget;
+        }
+    }
+}
