@@ -35,6 +35,7 @@ public static class LocationChooserSceneBuilder
         new("Photo studio", "Backgrounds/Location_Studio", 0),
         new("Flower garden", "Backgrounds/Location_Garden", 100),
         new("Café terrace", "Backgrounds/Location_Cafe", 200),
+        new("Snowy evening", "Backgrounds/Location_Winter", 250),
         new("Beach at sunset", "Backgrounds/Location_Beach", 300),
         new("City at night", "Backgrounds/Location_CityNight", 400),
     ];

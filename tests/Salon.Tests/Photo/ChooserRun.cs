@@ -12,7 +12,7 @@ namespace Salon.Tests.Photo;
 /// <summary>
 /// A booted run of the real game that went home, then into the location chooser, with a scripted
 /// advertising service. With <c>shoot</c> a bare stand-in answers to the photo shoot's name, so a
-/// confirm can reach it; without it the shoot is the game's own (not built yet).
+/// confirm can reach it; without it the game has no photo shoot to load.
 /// </summary>
 sealed class ChooserRun : GameFixture
 {
@@ -25,6 +25,7 @@ sealed class ChooserRun : GameFixture
         SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
         SalonGame.Boot(Engine, HomeSceneBuilder.Name);
         if (shoot) Engine.Scenes.Register(ChoosePhotoshootingLocationManager.ShootScene, s => s.Add(ShellPrefabs.Canvas()));
+        else Engine.Scenes.Unregister(ChoosePhotoshootingLocationManager.ShootScene);
         Settle();
         Engine.Scenes.LoadNow(LocationChooserSceneBuilder.Name);
         Settle();

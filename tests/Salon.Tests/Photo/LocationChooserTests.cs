@@ -8,7 +8,7 @@ using static Salon.Content.Scenes.LocationChooserSceneBuilder;
 
 namespace Salon.Tests.Photo;
 
-/// <summary>The location chooser: what each location shows, the arrows, paying, the short balance and the shoot not built yet.</summary>
+/// <summary>The location chooser: what each location shows, the arrows, paying, the short balance and a shoot that cannot load.</summary>
 public sealed class LocationChooserTests
 {
     static string Text(int position) => ChoosePhotoshootingLocationManager.PriceText(Locations[position].Price);
@@ -65,12 +65,13 @@ public sealed class LocationChooserTests
     }
 
     [Theory]
-    [InlineData(0, 300, 300)]   // free: nothing spent
-    [InlineData(1, 300, 200)]
-    [InlineData(3, 300, 0)]     // a price equal to the balance leaves 0
-    public void Confirming_pays_keeps_the_location_and_opens_the_shoot_with_the_curtain(int position, int coins, int left)
+    [InlineData(0, 300)]    // free: nothing spent
+    [InlineData(1, 50)]
+    [InlineData(-1, 0)]     // the dearest, with a balance of its price exactly: 0 left
+    public void Confirming_pays_keeps_the_location_and_opens_the_shoot_with_the_curtain(int position, int left)
     {
-        using var run = new ChooserRun(coins);
+        if (position < 0) position += Locations.Count;
+        using var run = new ChooserRun(Locations[position].Price + left);
         GlobalVariables.shootingLocation = null;
         run.StepTo(position);
         run.Confirm();
@@ -145,7 +146,7 @@ public sealed class LocationChooserTests
     }
 
     [Fact]
-    public void While_the_shoot_is_not_built_confirming_logs_the_load_failure_and_keeps_the_coins()
+    public void When_the_shoot_cannot_load_confirming_logs_the_load_failure_and_keeps_the_coins()
     {
         using var run = new ChooserRun(shoot: false);
         run.ExpectError(ChoosePhotoshootingLocationManager.ShootScene);
