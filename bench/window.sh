@@ -156,21 +156,22 @@ play() {
     ((hwm <= PLAY_GOAL_MB)) && met=yes
     local n=${#home_rss[@]}
     echo "FIGURE | Peak memory over a ${PLAY_SECONDS} s play, $label | ${hwm} MB (VmHWM) | ≤ ${PLAY_GOAL_MB} MB | $met | $visits dress-up visits; RSS back home after visit 1: ${home_rss[0]:-?} MB, 2: ${home_rss[1]:-?} MB, last: ${home_rss[n - 1]:-?} MB; sampled peak $(printf '%s\n' "${rss[@]}" | sort -n | tail -1) MB"
-    grep -o 'memory: .*' "$data/out.log" | sed -n '1p;$p' | sed 's/^/  first and last /'
+    (grep -o 'memory: .*' "$data/out.log" || true) | sed -n '1p;$p' | sed 's/^/  first and last /'
     # The play proper starts on the home screen: the splash's frames (the process's first, the JIT's
     # busiest, and the window's resize) are counted apart.
     local worst slow splash shown
-    worst=$(grep 'slow frame' "$data/out.log" | grep -v 'in SplashScene' | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
-    slow=$(grep 'slow frame' "$data/out.log" | grep -vc 'in SplashScene' || true)
-    splash=$(grep 'slow frame' "$data/out.log" | grep 'in SplashScene' | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    # (Greps that find nothing must not end the script: hence the "|| true".)
+    worst=$( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    slow=$( (grep 'slow frame' "$data/out.log" || true) | (grep -vc 'in SplashScene' || true))
+    splash=$( (grep 'slow frame' "$data/out.log" || true) | (grep 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
     met=NO
     shown="${worst} ms"
     if [[ $slow == 0 ]]; then met=yes; shown="none over ${FRAME_GOAL_MS} ms"; fi
     # A present that waits for vsync (an SDL renderer's) puts the wait in the frame times; the log says so.
     local vsync="presents do not wait for vsync"
-    grep -q 'waiting for vsync included' "$data/out.log" && vsync="frame times include the wait for vsync"
+    if grep -q 'waiting for vsync included' "$data/out.log"; then vsync="frame times include the wait for vsync"; fi
     echo "FIGURE | Worst frame over the same play from the home screen on, $label | $shown | ≤ ${FRAME_GOAL_MS} ms | $met | $slow frames over ${FRAME_GOAL_MS} ms (the splash's worst ${splash} ms) of $(grep -o 'frames: [0-9]* drawn' "$data/out.log" | awk '{ s += $2 } END { print s }') drawn; $vsync; $(grep -m1 -o 'Drawing with [^,]*' "$data/out.log" | sed 's/Drawing with //')"
-    grep 'slow frame' "$data/out.log" | grep -v 'in SplashScene' | head -8 | sed 's/^/  /'
+    (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | head -8 | sed 's/^/  /'
     if grep -q '\[error\]' "$data/out.log"; then
         echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
     fi

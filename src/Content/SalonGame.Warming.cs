@@ -8,15 +8,20 @@ namespace Salon.Content;
 public static partial class SalonGame
 {
     /// <summary>
-    /// The scenes a player can reach next from each scene, whose art is made while this one rests, so a
-    /// first visit opens without rasterising on the main thread. The splash warms only the home screen
-    /// (its own art is still held then); names that are not scenes yet are skipped.
+    /// The scene a player most likely opens next from each scene, whose art is made while this one rests,
+    /// so a first visit opens without rasterising on the main thread: the styling chain's next salon. The
+    /// way back costs a look-up (the scene left keeps its art), and the home screen warms only the first
+    /// salon: every door's art at once would hold three salons' rasters (at 1080 × 1920 about 80 MB) for
+    /// one visit. A salon entered unwarmed keeps its curtain down while its art is made. Names that are
+    /// not scenes yet are skipped.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string[]> WarmNext = new Dictionary<string, string[]>
     {
         [SplashSceneBuilder.Name] = [HomeSceneBuilder.Name],
-        [HomeSceneBuilder.Name] = [.. HomeSceneBuilder.Salons.Select(s => s.Scene)],
+        [HomeSceneBuilder.Name] = [DressUpSceneBuilder.Name],
         [DressUpSceneBuilder.Name] = [HomeSceneBuilder.Name, DressUpSceneBuilder.NextScene],
+        [MakeUpSceneBuilder.Name] = [HairSalonSceneBuilder.Name],
+        [HairSalonSceneBuilder.Name] = [HairSalonSceneBuilder.SkinToneName],
     };
 
     static partial void CreateWarmingServices(Engine engine)

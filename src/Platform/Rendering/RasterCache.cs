@@ -14,8 +14,8 @@ namespace Salon.Platform.Rendering;
 /// </summary>
 public static class RasterMemory
 {
-    /// <summary>Bytes of raster every cache together may keep: at 1080 × 1920 two scenes' art and a few full screens.</summary>
-    public static long Budget { get; set; } = 80L << 20;
+    /// <summary>Bytes of raster every cache together may keep beyond the scene shown now: at 1080 × 1920 about two scenes' art.</summary>
+    public static long Budget { get; set; } = 64L << 20;
 
     static long bytes, clock;
     static readonly ConcurrentDictionary<IRasterCache, byte> caches = new();
@@ -71,7 +71,11 @@ public static class RasterMemory
             foreach (var cache in caches.Keys) cache.EvictUnusedSince(cutoff);
     }
 
-    /// <summary>Drops the least recently used rasters of all caches until the total fits the budget again.</summary>
+    /// <summary>
+    /// Drops the least recently used rasters of all caches until the total fits the budget again; never
+    /// one used since the scene shown now started (a scene at rest draws nothing, so its art looks
+    /// unused while it is on screen): that art and the next scene's warmed art may go past the budget.
+    /// </summary>
     static void Trim()
     {
         lock (trimLock)
@@ -86,7 +90,7 @@ public static class RasterMemory
                         used = u;
                         oldest = cache;
                     }
-                if (oldest == null || !oldest.EvictOldest()) return;
+                if (oldest == null || used >= Volatile.Read(ref sceneStart) || !oldest.EvictOldest()) return;
             }
         }
     }

@@ -146,7 +146,7 @@ public sealed class RasterWorkerTests : IDisposable
     }
 
     [Fact]
-    public void The_caches_together_stay_under_the_budget_and_release_what_the_last_two_scenes_did_not_use()
+    public void The_caches_together_stay_under_the_budget_but_keep_the_scene_shown_and_release_what_two_scenes_did_not_use()
     {
         var budget = RasterMemory.Budget;
         RasterMemory.Clear();
@@ -154,21 +154,27 @@ public sealed class RasterWorkerTests : IDisposable
         {
             // Each raster is 100 × 100 × 4 bytes; the budget holds two of them.
             RasterMemory.Budget = 2 * 40_000 + 1000;
-            VectorSprite a = new("A", () => Svg), b = new("B", () => Svg), c = new("C", () => Svg);
+            VectorSprite a = new("A", () => Svg), b = new("B", () => Svg), c = new("C", () => Svg), d = new("D", () => Svg);
             a.GetRaster(100, 100);
             b.GetRaster(100, 100);
-            a.GetRaster(100, 100); // drawn again: b is now the least recently used
+            RasterMemory.SceneChanged(); // a new scene: a is drawn in it, b is not
+            a.GetRaster(100, 100);
             c.GetRaster(100, 100);
             Assert.Equal((1, 0, 1), (a.CachedSizes, b.CachedSizes, c.CachedSizes));
             Assert.Equal(80_000, RasterMemory.Bytes);
 
+            // What the scene shown now uses stays, over the budget if need be.
+            d.GetRaster(100, 100);
+            Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
+
             RasterMemory.Budget = budget;
-            RasterMemory.SceneChanged(); // a scene shows: only a is drawn in it
+            RasterMemory.SceneChanged(); // another scene: only a is drawn; c and d stay for going back
             a.GetRaster(100, 100);
-            RasterMemory.SceneChanged(); // another: nothing drawn
-            Assert.Equal((1, 1), (a.CachedSizes, c.CachedSizes));
-            RasterMemory.SceneChanged(); // and a third: c was used in neither of the last two
-            Assert.Equal((1, 0), (a.CachedSizes, c.CachedSizes));
+            RasterMemory.SceneChanged();
+            Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
+            a.GetRaster(100, 100);
+            RasterMemory.SceneChanged(); // c and d were used in neither of the last two scenes
+            Assert.Equal((1, 0, 0), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
         }
         finally
         {
