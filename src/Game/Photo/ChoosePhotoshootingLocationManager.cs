@@ -103,16 +103,11 @@ public sealed class ChoosePhotoshootingLocationManager : Component
         }
         if (!balance.SpendCoins(prices[Shown]))
         {
-            shell.ShowPopUpDialogNoCoins(NoCoinsTitle, NoCoinsMessage, () => shell.OfferVideoReward(PayVideoCoins), null);
+            shell.ShowPopUpDialogNoCoins(NoCoinsTitle, NoCoinsMessage, () => shell.OfferVideoReward(GameBalance.PayVideoReward), null);
             return;
         }
         leaving = true;
         GlobalVariables.shootingLocation = imageToChange?.Sprite;
         shell.LoadSceneWithComingTransition(ShootScene);
-    }
-
-    static void PayVideoCoins()
-    {
-        if (GameBalance.Instance is { } balance) balance.AddCoins(balance.videoRewardCoins);
     }
 }
