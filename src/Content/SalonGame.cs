@@ -28,6 +28,7 @@ public static partial class SalonGame
         scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
+        scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
     }
 
     /// <summary>

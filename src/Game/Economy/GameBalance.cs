@@ -87,6 +87,16 @@ public sealed class GameBalance : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>
+    /// Pays a watched video's coins: <see cref="videoRewardCoins"/>, read when paying, from the field the
+    /// offer quoted. Without a balance (a test scene without the service) it warns and pays nothing.
+    /// </summary>
+    public static void PayVideoReward()
+    {
+        if (Instance is { } balance) balance.AddCoins(balance.videoRewardCoins);
+        else Engine.Current?.Log.Warning("A watched video found no coin balance to pay into.");
+    }
+
     /// <summary>Adds coins (0 and negative amounts too; the balance stops at the 32-bit limit), saves, rolls every counter, then plays the coins sound.</summary>
     public void AddCoins(int amount)
     {

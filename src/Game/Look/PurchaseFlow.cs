@@ -110,7 +110,7 @@ public sealed class PurchaseFlow
     }
 
     /// <summary>Yes of the no-coins dialog: a video that pays coins. It unlocks nothing.</summary>
-    public void CoinOffer() => Shell.OfferVideoReward(PayVideoCoins);
+    public void CoinOffer() => Shell.OfferVideoReward(GameBalance.PayVideoReward);
 
     /// <summary>Yes of the video dialog: a video whose reward unlocks the item.</summary>
     public void VideoUnlock(int index) => Shell.OfferVideoReward(() => UnlockReward(index));
@@ -128,12 +128,6 @@ public sealed class PurchaseFlow
     {
         ItemLock.Unlock(Catalogue, index);
         Catalogue.SaveUnlocked();
-    }
-
-    // The amount is read when paying, from the field the promise is made of.
-    static void PayVideoCoins()
-    {
-        if (GameBalance.Instance is { } balance) balance.AddCoins(balance.videoRewardCoins);
     }
 }
 

@@ -49,14 +49,7 @@ public sealed partial class MenuManager
             ShowPopUpMessage(VideoNotReadyTitle, WatchVideoNotReadyMessage);
             return;
         }
-        AdsManager.OfferVideo(PayVideoReward);
-    }
-
-    // Reads the amount when paying, from the same field the question quoted.
-    static void PayVideoReward()
-    {
-        if (GameBalance.Instance is { } balance) balance.AddCoins(balance.videoRewardCoins);
-        else Salon.Platform.Core.Engine.Current?.Log.Warning("A watched video found no coin balance to pay into.");
+        AdsManager.OfferVideo(GameBalance.PayVideoReward);
     }
 
     /// <summary>Opens the privacy policy in the device's browser.</summary>

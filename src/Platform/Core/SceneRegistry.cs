@@ -35,6 +35,9 @@ public sealed class SceneRegistry
 
     public bool Contains(string name) => builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder (a test's way to take a scene out of the game).</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     /// <summary>Asks for the scene to replace the active one at the end of this frame.</summary>
     /// <exception cref="ArgumentException">The name is not a scene of the game.</exception>
     public void Load(string name)

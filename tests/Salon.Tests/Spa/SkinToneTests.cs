@@ -82,14 +82,12 @@ public sealed class SkinToneTests
     }
 
     [Fact]
-    public void Next_leads_to_the_location_chooser_which_is_not_built_yet()
+    public void Next_leads_to_the_location_chooser()
     {
         using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);
-        run.ExpectError(HairSalonSceneBuilder.SkinToneNext);
         run.Host.Click("Canvas/" + HairSalonSceneBuilder.NextButton);
-        run.Host.RunFor(0.5);
-        Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);
-        Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.SkinToneNext, StringComparison.Ordinal));
+        run.Settle();
+        Assert.Equal(HairSalonSceneBuilder.SkinToneNext, run.ActiveScene);
     }
 }
 
