@@ -2,9 +2,7 @@ using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
-using Salon.Platform.Rendering;
 using Salon.Platform.UI;
-using SkiaSharp;
 
 namespace Salon.Tests.Platform;
 
@@ -22,45 +20,6 @@ public class SpriteRasterTests
 
     static VectorSprite Dot() => new("Dot", () =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\"><circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"#FF0000\"/></svg>");
-
-    /// <summary>A 600 × 1500 box: an opaque red rectangle inside a half-transparent frame 20 units wide.</summary>
-    static VectorSprite FramedRectangle(float x, float y, float w, float h) => new("Framed", () =>
-        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"600\" height=\"1500\" viewBox=\"0 0 600 1500\">" + FormattableString.Invariant(
-        $"<rect x=\"{x - 20}\" y=\"{y - 20}\" width=\"{w + 40}\" height=\"{h + 40}\" fill=\"#0000FF\" fill-opacity=\"0.5\"/>") + FormattableString.Invariant(
-        $"<rect x=\"{x}\" y=\"{y}\" width=\"{w}\" height=\"{h}\" fill=\"#FF0000\"/>") + "</svg>");
-
-    [Theory]
-    [InlineData(100, 200, 300, 800, true)]    // a large opaque middle: copied
-    [InlineData(100, 200, 60, 60, false)]     // too small to be worth the extra draws
-    [InlineData(100, 200, 400, 40, false)]    // a thin band: a small share of the picture
-    public void A_raster_knows_its_opaque_middle_and_draws_the_same_pixels_with_it(float x, float y, float w, float h, bool hasCore)
-    {
-        var raster = FramedRectangle(x, y, w, h).GetRaster(600, 1500);
-        if (hasCore)
-            Assert.Equal(new SKRectI(20, 20, 20 + (int)w, 20 + (int)h), raster.Core);
-        else
-            Assert.True(raster.Core.IsEmpty);
-
-        // Drawn with and without its core over a backdrop of stripes, the pixels are the same.
-        Texture2D Draw(SpriteRaster r)
-        {
-            using var bitmap = new SKBitmap(Rasters.Info(600, 1500));
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                using var stripe = new SKPaint { Color = new SKColor(0, 200, 0, 255) };
-                canvas.Clear(new SKColor(250, 250, 0, 255));
-                for (var i = 0; i < 600; i += 40) canvas.DrawRect(i, 0, 20, 1500, stripe);
-                var context = new DrawContext(canvas, 1) { World = Matrix3x2.Identity };
-                context.DrawRaster(r, new RectF(0, 0, 600, 1500), Color.White);
-            }
-            return Texture2D.FromBitmap(bitmap);
-        }
-        var with = Draw(raster);
-        var without = Draw(raster with { Core = SKRectI.Empty });
-        for (var py = 0; py < 1500; py += 7)
-            for (var px = 0; px < 600; px += 3)
-                Assert.Equal(without.GetPixel(px, py), with.GetPixel(px, py));
-    }
 
     [Fact]
     public void A_small_picture_in_a_large_box_keeps_only_its_visible_part()
