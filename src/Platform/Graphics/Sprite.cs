@@ -280,61 +280,6 @@ internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int 
 
     public long Bytes => (long)Image.Width * Image.Height * 4;
 
-    /// <summary>
-    /// A large rectangle of the image's fully opaque pixels, or empty: drawn 1:1 it is copied rather
-    /// than blended (a blend of opaque pixels costs about five copies of them on the CPU).
-    /// </summary>
-    public SKRectI Core { get; init; }
-
-    /// <summary>This raster with its opaque core found (any thread; a worker pays for the scan).</summary>
-    public SpriteRaster WithCore()
-    {
-        using var pixels = Image.PeekPixels();
-        return pixels == null ? this : this with { Core = OpaqueCore(pixels) };
-    }
-
-    // A core smaller than this is not worth the extra draws.
-    const int MinCorePixels = 128 * 128;
-    const double MinCoreShare = 0.25;
-
-    /// <summary>The largest rectangle of pixels with full alpha, when it is a fair share of the image.</summary>
-    internal static SKRectI OpaqueCore(SKPixmap pixels)
-    {
-        int width = pixels.Width, height = pixels.Height;
-        if ((long)width * height < MinCorePixels) return SKRectI.Empty;
-        var shift = BitConverter.IsLittleEndian ? 24 : 0;
-        var span = pixels.GetPixelSpan<uint>();
-        var stride = pixels.RowBytes / 4;
-        // Per column, how many rows up to this one are opaque; per row, the largest rectangle under that skyline.
-        var run = new int[width + 1];
-        var stack = new int[width + 1];
-        long best = 0;
-        var core = SKRectI.Empty;
-        for (var y = 0; y < height; y++)
-        {
-            var row = span.Slice(y * stride, width);
-            for (var x = 0; x < width; x++) run[x] = (byte)(row[x] >> shift) == 255 ? run[x] + 1 : 0;
-            var depth = 0;
-            for (var x = 0; x <= width; x++)
-            {
-                var h = x < width ? run[x] : 0;
-                while (depth > 0 && run[stack[depth - 1]] >= h)
-                {
-                    var top = run[stack[--depth]];
-                    var left = depth > 0 ? stack[depth - 1] + 1 : 0;
-                    var area = (long)top * (x - left);
-                    if (area > best)
-                    {
-                        best = area;
-                        core = new SKRectI(left, y + 1 - top, x, y + 1);
-                    }
-                }
-                stack[depth++] = x;
-            }
-        }
-        return best >= MinCorePixels && best >= MinCoreShare * width * height ? core : SKRectI.Empty;
-    }
-
     /// <summary>The surface's picture, trimmed to its non-transparent pixels when they cover clearly less than all of it.</summary>
     public static SpriteRaster Trimmed(SKSurface surface, int width, int height)
     {
@@ -348,12 +293,12 @@ internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int 
             return new SpriteRaster(empty.Snapshot(), 0, 0, width, height);
         }
         if ((double)(right - left) * (bottom - top) >= TrimBelow * width * height)
-            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height).WithCore();
+            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height);
         // A copy of the part alone, so the full raster's memory goes.
         using var part = new SKBitmap(Rasters.Info(right - left, bottom - top));
         if (!surface.ReadPixels(part.Info, part.GetPixels(), part.RowBytes, left, top))
-            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height).WithCore();
-        return new SpriteRaster(SKImage.FromBitmap(part), left, top, width, height).WithCore();
+            return new SpriteRaster(surface.Snapshot(), 0, 0, width, height);
+        return new SpriteRaster(SKImage.FromBitmap(part), left, top, width, height);
     }
 
     /// <summary>The smallest rectangle holding every pixel with some alpha (right and bottom exclusive).</summary>

@@ -82,15 +82,14 @@ public sealed class DrawContext
 
     /// <summary>Draws a raster into a local rectangle; a plain placement is a 1:1 pixel-snapped blit.</summary>
     public void DrawImage(SKImage image, RectF local, Color tint, bool opaque = false) =>
-        DrawPart(image, image.Width, image.Height, 0, 0, local, tint, opaque, SKRectI.Empty);
+        DrawPart(image, image.Width, image.Height, 0, 0, local, tint, opaque);
 
     /// <summary>Draws a sprite's raster, which may be only the visible part of the picture, into a local rectangle.</summary>
     internal void DrawRaster(SpriteRaster raster, RectF local, Color tint, bool opaque = false) =>
-        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque, raster.Core);
+        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque);
 
     /// <summary><paramref name="image"/> is the part at (<paramref name="x"/>, <paramref name="y"/>) of a picture <paramref name="width"/> × <paramref name="height"/> pixels filling <paramref name="local"/>.</summary>
-    /// <paramref name="core"/>: a rectangle of the image's opaque pixels, copied rather than blended when drawn 1:1.
-    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque, SKRectI core)
+    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque)
     {
         var paint = PaintFor(tint);
         // Copying an opaque picture skips the per-pixel blend (a full screen: 0.3 ms instead of 0.5 ms).
@@ -108,12 +107,6 @@ public sealed class DrawContext
                 sx = local.Width * ScaleFactor / width;
                 sy = local.Height * ScaleFactor / height;
             }
-            // (Under a rounded or many-rectangle clip each piece's clip would be built again: blend it whole.)
-            else if (!core.IsEmpty && paint.BlendMode == SKBlendMode.SrcOver && paint.Color.Alpha == 255 && paint.ColorFilter == null && Canvas.IsClipRect)
-            {
-                DrawWithCore(image, left + x, top + y, core, paint);
-                return;
-            }
             Canvas.DrawImage(image, new SKRect(left + x * sx, top + y * sy, left + (x + image.Width) * sx, top + (y + image.Height) * sy), sampling, paint);
         }
         else
@@ -124,34 +117,6 @@ public sealed class DrawContext
             Canvas.SetMatrix(ToSk(World));
             Canvas.DrawImage(image, part, sampling, paint);
         }
-    }
-
-    /// <summary>
-    /// Draws an image 1:1 at whole pixels: its opaque core copied (the same pixels a blend gives, for
-    /// a fifth of the time), the four strips around it blended.
-    /// </summary>
-    void DrawWithCore(SKImage image, float left, float top, SKRectI core, SKPaint paint)
-    {
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
-        var whole = new SKRect(left, top, left + image.Width, top + image.Height);
-        // Each piece is the whole image clipped to a rectangle: Skia copies a clipped 1:1 image row by
-        // row, where drawing a subset of it would take its slow sampling path.
-        void Piece(int l, int t, int r, int b)
-        {
-            if (r <= l || b <= t) return;
-            Canvas.Save();
-            Canvas.ClipRect(new SKRect(left + l, top + t, left + r, top + b), SKClipOperation.Intersect, false);
-            Canvas.DrawImage(image, whole, sampling, paint);
-            Canvas.Restore();
-        }
-        int w = image.Width, h = image.Height;
-        Piece(0, 0, w, core.Top);
-        Piece(0, core.Bottom, w, h);
-        Piece(0, core.Top, core.Left, core.Bottom);
-        Piece(core.Right, core.Top, w, core.Bottom);
-        paint.BlendMode = SKBlendMode.Src;
-        Piece(core.Left, core.Top, core.Right, core.Bottom);
-        paint.BlendMode = SKBlendMode.SrcOver;
     }
 
     /// <summary>Off only to measure what the cheap paths save (bench).</summary>

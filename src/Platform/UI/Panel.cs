@@ -81,7 +81,7 @@ public sealed class Panel : Graphic
     {
         if (Cache.TryGet(look, out var cached)) return cached;
         var image = Rasterise(look, Pad(look.ShadowOffset, look.Scale));
-        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height).WithCore());
+        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height));
     }
 
     internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
