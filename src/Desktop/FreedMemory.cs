@@ -29,10 +29,19 @@ static partial class FreedMemory
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
         RasterMemory.Freed += bytes =>
         {
-            if (bytes < TrimAfterBytes) return;
-            try { MallocTrim(0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc: nothing to give back this way */ }
+            // A trim walks every heap and can take tens of milliseconds: never in a frame, and one at a time.
+            if (bytes < TrimAfterBytes || Interlocked.Exchange(ref trimming, 1) == 1) return;
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Trim(), null);
         };
+    }
+
+    static int trimming;
+
+    static void Trim()
+    {
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc: nothing to give back this way */ }
+        finally { Volatile.Write(ref trimming, 0); }
     }
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
