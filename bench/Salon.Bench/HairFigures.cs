@@ -56,28 +56,22 @@ public static class HairFigures
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         DressUpFigures.SavePng(surface, scene);
 
-        var copies = new double[FrameRounds];
-        for (var i = 0; i < FrameRounds; i++)
-        {
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            copies[i] = c.Elapsed.TotalMilliseconds;
-        }
+        // The unit in turns with each frame, as the dress-up and home figures take it.
         var frames = new double[FrameRounds];
-        for (var i = 0; i < FrameRounds; i++)
+        var n = 0;
+        var (_, unit) = copy.Interleaved(() =>
         {
             // At rest nothing would be drawn again; the figure is what a frame drawn in full costs.
             renderer.Invalidate();
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
-            frames[i] = t.Elapsed.TotalMilliseconds;
-        }
+            frames[n++] = t.Elapsed.TotalMilliseconds;
+        }, FrameRounds);
         DressUpFigures.CheckErrors(host);
-        var unit = Figures.Median(copies);
         var ratio = Figures.Median(frames) / unit;
         Console.WriteLine($"{name}: {Figures.Ms(Figures.Median(frames))}, copy {Figures.Ms(unit)}");
         Figures.Add(new Figure(name, Figures.Fixed(ratio, "0.0") + "×", "≤ 6×", ratio <= 6,
-            $"{Figures.Ms(Figures.Median(frames))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} frames drawn in full (p95 {Figures.Ms(Figures.P95(frames))})"));
+            $"{Figures.Ms(Figures.Median(frames))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} frames drawn in full, in turns with a copy (p95 {Figures.Ms(Figures.P95(frames))})"));
     }
 
     /// <summary>
