@@ -36,7 +36,7 @@ public sealed class Renderer : IDisposable
         RasterMemory.DisposeRetired();
         // A capture is complete: it waits for no worker.
         context.Workers = null;
-        Draw(engine, canvas, null);
+        Draw(engine, canvas, null, CoveredByBackground(engine, engine.Display));
     }
 
     /// <summary>
@@ -72,7 +72,7 @@ public sealed class Renderer : IDisposable
             canvas.ResetMatrix();
             canvas.ClipRegion(region);
         }
-        Draw(engine, canvas, damage);
+        Draw(engine, canvas, damage, covered);
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
     }
@@ -99,10 +99,10 @@ public sealed class Renderer : IDisposable
     int cursor;
 
     /// <summary>Draws the canvases; with <paramref name="only"/>, skips graphics outside it (found in this frame's list, in order).</summary>
-    void Draw(Engine engine, SKCanvas canvas, Damage? only)
+    void Draw(Engine engine, SKCanvas canvas, Damage? only, bool covered)
     {
         var display = engine.Display;
-        if (!CoveredByBackground(engine, display)) DrawBackdrop(canvas, display);
+        if (!covered) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
         redrawn = only;
