@@ -57,7 +57,7 @@ public sealed class Renderer : IDisposable
         (shown, lastShown) = (lastShown, shown);
         Collect(engine, display);
         var look = (display.Width, display.Height, display.ScaleFactor, display.Viewport, BackdropTop, BackdropBottom, covered);
-        if (surface != keptSurface || invalidated || !look.Equals(keptLook)) damage.SetFull(whole);
+        if (surface != keptSurface || invalidated || keptLook is not { } kept || !look.Equals(kept)) damage.SetFull(whole);
         else damage.Compare(lastShown, shown, whole);
         keptSurface = surface;
         keptLook = look;
@@ -94,7 +94,7 @@ public sealed class Renderer : IDisposable
     readonly Damage damage = new();
     readonly SKRegion region = new();
     SKSurface? keptSurface;
-    object? keptLook;
+    (int, int, float, RectF, Color, Color, bool)? keptLook;
     bool invalidated;
     int cursor;
 
