@@ -117,11 +117,7 @@ public sealed class Image : Graphic
     bool Ready(VectorSprite vector, DrawContext context, RectF local, out SpriteRaster? standIn)
     {
         standIn = null;
-        if (!preserveAspect || vector.IsSized)
-        {
-            var (w, h) = context.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local);
-            if (vector.TryGetCached(w, h, out _)) return true;
-        }
+        if (IsCached(vector, local, context.ScaleFactor)) return true;
         if (!context.Defer(RasterFor(vector, local, context.ScaleFactor), this)) return true;
         standIn = fillAmount >= 1 ? vector.AnyCached() : null;
         return false;
@@ -146,12 +142,15 @@ public sealed class Image : Graphic
     internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
     {
         if (sprite is not VectorSprite vector || fillAmount <= 0 || Color.A == 0) return null;
-        if (!preserveAspect || vector.IsSized)
-        {
-            var (w, h) = DrawContext.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local, scaleFactor);
-            if (vector.TryGetCached(w, h, out _)) return null;
-        }
-        return RasterFor(vector, local, scaleFactor);
+        return IsCached(vector, local, scaleFactor) ? null : RasterFor(vector, local, scaleFactor);
+    }
+
+    /// <summary>Whether the raster for <paramref name="local"/> is cached; false too while a fitted picture's size needs a parse.</summary>
+    bool IsCached(VectorSprite vector, RectF local, float scaleFactor)
+    {
+        if (preserveAspect && !vector.IsSized) return false;
+        var (w, h) = DrawContext.PixelSize(preserveAspect ? Fit(local, vector.NaturalSize) : local, scaleFactor);
+        return vector.TryGetCached(w, h, out _);
     }
 
     static RectF Fit(RectF r, System.Numerics.Vector2 natural)
