@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Content.Scenes;
+using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -101,6 +102,20 @@ abstract class GameFixture : IDisposable
 
     public string PopUpText(string popUp, string part) =>
         Host.Find(popUp + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Text>().Content;
+
+    /// <summary>Taps a pop-up's button ("Canvas/PopUps/PopUpDialog", "/AnimationHolder/Body/ButtonYes") and lets the pop-up close.</summary>
+    public void Answer(string popUp, string button)
+    {
+        Host.Click(popUp + button);
+        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+    }
+
+    /// <summary>An availability check, as a salon makes when it starts: from then on offers go to the video.</summary>
+    public void CheckVideo()
+    {
+        AdsManager.Instance!.IsVideoRewardAvailable();
+        Assert.True(AdsManager.videoReady);
+    }
 
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 

@@ -1,9 +1,7 @@
 using Salon.Content;
 using Salon.Content.Scenes;
-using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 using Salon.Platform.Services;
@@ -80,18 +78,4 @@ sealed class HairRun : GameFixture
     public int[] Pieces(string holder) => [.. Holder(holder).Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i)];
 
     public static bool Shown(SceneObject row, string badge) => row.FindDeep(badge)?.ActiveSelf == true;
-
-    /// <summary>Taps a pop-up's button and lets the pop-up close.</summary>
-    public void Answer(string popUp, string button)
-    {
-        Host.Click(popUp + button);
-        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
-    }
-
-    /// <summary>An availability check: from then on offers go to the video.</summary>
-    public void CheckVideo()
-    {
-        AdsManager.Instance!.IsVideoRewardAvailable();
-        Assert.True(AdsManager.videoReady);
-    }
 }
