@@ -119,6 +119,9 @@ abstract class GameFixture : IDisposable
 
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 
+    /// <summary>Which of a holder's pieces show, as "0010…" (one digit per piece).</summary>
+    protected static string ShownPieces(SceneObject holder) => string.Concat(holder.Children.Select(p => p.ActiveSelf ? '1' : '0'));
+
     protected static Vector2 Centre(SceneObject o) => Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
 
     public void Dispose()

@@ -102,8 +102,8 @@ sealed class MakeUpRun : GameFixture
 
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 
-    /// <summary>The holder's worn pieces as "0010…" (one digit per piece).</summary>
-    public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
+    /// <summary>The holder's worn pieces as "0010…".</summary>
+    public string Worn(string holder) => ShownPieces(Holder(holder));
 
     public bool HintsShown => Host.Find(Tutorial).Children.Any(c => c.ActiveSelf);
 

@@ -71,8 +71,8 @@ sealed class HairRun : GameFixture
 
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 
-    /// <summary>The holder's shown pieces as "0010…" (one digit per piece).</summary>
-    public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
+    /// <summary>The holder's shown pieces as "0010…".</summary>
+    public string Worn(string holder) => ShownPieces(Holder(holder));
 
     /// <summary>The indices of the holder's shown pieces.</summary>
     public int[] Pieces(string holder) => [.. Holder(holder).Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i)];
