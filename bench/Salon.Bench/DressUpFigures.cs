@@ -31,58 +31,21 @@ public static class DressUpFigures
         Frames();
     }
 
-    /// <summary>A run booted into <paramref name="scene"/> (a salon) at 1080 × 1920, its art rasterised by a second of drawn frames.</summary>
-    internal static HeadlessHost Boot(string scene = DressUpSceneBuilder.Name)
-    {
-        var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
-        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
-        host.Store.SetInt("alreadyRated", 1);
-        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
-        SalonGame.Boot(host.Engine, scene);
-        host.DrawFrames = true; // drawing rasterises the art at its shown size
-        host.RunFor(ShellPrefabs.UncoverSeconds + 1);
-        host.DrawFrames = false;
-        if (host.Engine.Scenes.ActiveSceneName != scene)
-            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not '{scene}'.");
-        return host;
-    }
-
-    internal static SKSurface Surface() => SKSurface.Create(Rasters.Info(HomeFrame.Width, HomeFrame.Height))
-        ?? throw new InvalidOperationException("Could not create a 1080 × 1920 raster surface.");
-
     /// <summary>
     /// Presses a category button, steps until the rows are rebuilt, and times that frame and drawing it.
     /// The first round of a run rasterises the dresses' icons; the later ones find them cached.
     /// </summary>
     static void Opening()
     {
-        using var host = Boot();
-        using var surface = Surface();
+        using var host = SceneBench.Boot(DressUpSceneBuilder.Name);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         var browser = DressUpManager.Instance!.Browser;
         var count = DressUpManager.Instance.dressesCategoryData!.items.Count;
         var list = host.Find("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.SelectionListPath);
         var categories = "Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/";
 
-        (double Frame, double Draw) Open(string button)
-        {
-            var before = browser.Shown;
-            // Pressed in code: the accessory buttons sit past the right edge until the row is swiped.
-            host.Find(categories + button).RequireComponent<Salon.Platform.UI.Button>().Press();
-            var frame = 0.0;
-            for (var i = 0; i < 120 && browser.Shown == before; i++)
-            {
-                var t = Stopwatch.StartNew();
-                host.Step();
-                frame = t.Elapsed.TotalMilliseconds;
-            }
-            if (browser.Shown == before) throw new InvalidOperationException($"'{button}' did not open.");
-            var d = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface);
-            var draw = d.Elapsed.TotalMilliseconds;
-            host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.1);
-            return (frame, draw);
-        }
+        (double Frame, double Draw) Open(string button) => SceneBench.Open(host, renderer, surface, browser, categories, button);
 
         // The salon lists the dresses when it starts, so every other category is the one whose first
         // opening rasterises its icons; the worst of them is the figure for a first opening.
@@ -100,7 +63,7 @@ public static class DressUpFigures
         }
         var totals = frames.Zip(draws, (f, d) => f + d).ToArray();
         var worstTotal = worst.Frame + worst.Draw;
-        CheckErrors(host);
+        SceneBench.CheckErrors(host);
 
         var name = "Dress-up salon: the first opening of a category in a run — the frame that builds its rows + drawing it (1080 × 1920)";
         Console.WriteLine($"{name}: " + string.Join(", ", firsts.Select(f => $"{f.Button} {Figures.Ms(f.Time.Frame + f.Time.Draw)}")));
@@ -115,14 +78,14 @@ public static class DressUpFigures
     /// <summary>Whole frames of the salon with the dresses open: at rest, and each frame of a change's sparkles.</summary>
     static void Frames()
     {
-        using var host = Boot();
-        using var surface = Surface();
+        using var host = SceneBench.Boot(DressUpSceneBuilder.Name);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         using var copy = new FrameCopy();
         host.Click("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/" + Dresses);
         host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.2);
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
-        SavePng(surface, "DressUp");
+        SceneBench.SavePng(surface, "DressUp");
 
         // The unit measured in turns with each frame, as the home figures take it.
         var (restMs, unit) = copy.Interleaved(() =>
@@ -161,7 +124,7 @@ public static class DressUpFigures
             moving.Add(t.Elapsed.TotalMilliseconds);
         }
         if (moving.Count < FrameRounds / 2) throw new InvalidOperationException($"Only {moving.Count} of {FrameRounds} frames changed while the sparkles played.");
-        CheckErrors(host);
+        SceneBench.CheckErrors(host);
 
         var movingUnit = Figures.Median(movingCopies.ToArray());
         var restRatio = restMs / unit;
@@ -178,8 +141,8 @@ public static class DressUpFigures
     public static void Profile()
     {
         SKGraphics.Init();
-        using var host = Boot();
-        using var surface = Surface();
+        using var host = SceneBench.Boot(DressUpSceneBuilder.Name);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         host.Click("Canvas/" + DressUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/" + Dresses);
         host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.2);
@@ -235,19 +198,5 @@ public static class DressUpFigures
             var m = g.Owner.Rect.WorldMatrix;
             Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / frames),9}  {g.GetType().Name,-6} [{m.M11:0.###} {m.M22:0.###} @ {m.M31:0.#},{m.M32:0.#}] {g.Owner.Path}"));
         }
-    }
-
-    internal static void CheckErrors(HeadlessHost host)
-    {
-        var errors = host.Errors.ToList();
-        if (errors.Count > 0) throw new InvalidOperationException($"The scene logged errors: {string.Join(" | ", errors)}");
-    }
-
-    internal static void SavePng(SKSurface surface, string name)
-    {
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
-        using var file = File.Create(Path.Combine(Paths.Artifacts("frames"), name + ".png"));
-        data.SaveTo(file);
     }
 }

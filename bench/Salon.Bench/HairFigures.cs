@@ -30,8 +30,8 @@ public static class HairFigures
     public static void Profile()
     {
         SKGraphics.Init();
-        using var host = DressUpFigures.Boot(HairSalonSceneBuilder.Name);
-        using var surface = DressUpFigures.Surface();
+        using var host = SceneBench.Boot(HairSalonSceneBuilder.Name);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
@@ -49,12 +49,12 @@ public static class HairFigures
 
     static void Frame(string scene, string name)
     {
-        using var host = DressUpFigures.Boot(scene);
-        using var surface = DressUpFigures.Surface();
+        using var host = SceneBench.Boot(scene);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         using var copy = new FrameCopy();
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
-        DressUpFigures.SavePng(surface, scene);
+        SceneBench.SavePng(surface, scene);
 
         // The unit in turns with each frame, as the dress-up and home figures take it.
         var frames = new double[FrameRounds];
@@ -67,7 +67,7 @@ public static class HairFigures
             renderer.Render(host.Engine, surface);
             frames[n++] = t.Elapsed.TotalMilliseconds;
         }, FrameRounds);
-        DressUpFigures.CheckErrors(host);
+        SceneBench.CheckErrors(host);
         var ratio = Figures.Median(frames) / unit;
         Console.WriteLine($"{name}: {Figures.Ms(Figures.Median(frames))}, copy {Figures.Ms(unit)}");
         Figures.Add(new Figure(name, Figures.Fixed(ratio, "0.0") + "×", "≤ 6×", ratio <= 6,
@@ -81,8 +81,8 @@ public static class HairFigures
     /// </summary>
     static void Entering()
     {
-        using var host = DressUpFigures.Boot(HairSalonSceneBuilder.Name);
-        using var surface = DressUpFigures.Surface();
+        using var host = SceneBench.Boot(HairSalonSceneBuilder.Name);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         var scenes = host.Engine.Scenes;
         var count = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).Count;
@@ -106,7 +106,7 @@ public static class HairFigures
             if (round < 0) continue;
             (builds[round], starts[round], draws[round]) = (build, start, draw);
         }
-        DressUpFigures.CheckErrors(host);
+        SceneBench.CheckErrors(host);
         var totals = builds.Select((b, i) => b + starts[i] + draws[i]).ToArray();
         var median = Figures.Median(totals);
         var name = $"Hair salon: enter it, the scene with its list of {count} styles built + its first frame + drawing it (1080 × 1920)";

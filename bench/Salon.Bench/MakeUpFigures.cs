@@ -27,31 +27,12 @@ public static class MakeUpFigures
     public static void Run()
     {
         SKGraphics.Init();
-        using var host = Boot();
-        using var surface = SKSurface.Create(Rasters.Info(HomeFrame.Width, HomeFrame.Height))
-            ?? throw new InvalidOperationException("Could not create a 1080 × 1920 raster surface.");
+        using var host = SceneBench.Boot(MakeUpSceneBuilder.Name, revisit: true);
+        using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         Opening(host, surface, renderer);
         Frames(host, surface, renderer);
-        var errors = host.Errors.ToList();
-        if (errors.Count > 0) throw new InvalidOperationException($"The makeup salon logged errors: {string.Join(" | ", errors)}");
-    }
-
-    static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
-        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
-        host.Store.SetInt("alreadyRated", 1);
-        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
-        SalonGame.Boot(host.Engine, MakeUpSceneBuilder.Name);
-        host.RunFor(ShellPrefabs.UncoverSeconds + 0.5);
-        host.Engine.Scenes.Load(MakeUpSceneBuilder.Name);
-        host.DrawFrames = true; // drawing rasterises the art at its shown size
-        host.RunFor(ShellPrefabs.UncoverSeconds + 1);
-        host.DrawFrames = false;
-        if (host.Engine.Scenes.ActiveSceneName != MakeUpSceneBuilder.Name)
-            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not the makeup salon.");
-        return host;
+        SceneBench.CheckErrors(host);
     }
 
     static MakeUpManager Manager(HeadlessHost host) => host.Find(nameof(MakeUpManager)).RequireComponent<MakeUpManager>();
@@ -60,25 +41,7 @@ public static class MakeUpFigures
     {
         var browser = Manager(host).Browser;
         var categories = "Canvas/" + MakeUpManager.Panel + "/" + CategoryBrowser.CategoryListPath + "/";
-        (double Frame, double Draw) Open(string button)
-        {
-            var before = browser.Shown;
-            // Pressed in code: the lower buttons sit below the column's end until it is swiped.
-            host.Find(categories + button).RequireComponent<Button>().Press();
-            var frame = 0.0;
-            for (var i = 0; i < 120 && browser.Shown == before; i++)
-            {
-                var t = Stopwatch.StartNew();
-                host.Step();
-                frame = t.Elapsed.TotalMilliseconds;
-            }
-            if (browser.Shown == before) throw new InvalidOperationException($"'{button}' did not open.");
-            var d = Stopwatch.StartNew();
-            renderer.Render(host.Engine, surface);
-            var draw = d.Elapsed.TotalMilliseconds;
-            host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.1);
-            return (frame, draw);
-        }
+        (double Frame, double Draw) Open(string button) => SceneBench.Open(host, renderer, surface, browser, categories, button);
 
         // The salon lists its first category when it starts; each other's first opening rasterises its icons.
         var buttons = MakeUpSceneBuilder.Categories.Where(c => c.Button != null).Select(c => c.Button!).ToList();
@@ -105,10 +68,7 @@ public static class MakeUpFigures
     {
         using var copy = new FrameCopy();
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
-        using (var image = surface.Snapshot())
-        using (var data = image.Encode(SKEncodedImageFormat.Png, 90))
-        using (var file = File.Create(Path.Combine(Paths.Artifacts("frames"), "MakeUp.png")))
-            data.SaveTo(file);
+        SceneBench.SavePng(surface, "MakeUp");
 
         // Each frame beside a copy, in turns, so both see the same state of the machine.
         var copies = new double[FrameRounds];

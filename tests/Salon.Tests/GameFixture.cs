@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Content.Scenes;
+using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -102,7 +103,24 @@ abstract class GameFixture : IDisposable
     public string PopUpText(string popUp, string part) =>
         Host.Find(popUp + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Text>().Content;
 
+    /// <summary>Taps a pop-up's button ("Canvas/PopUps/PopUpDialog", "/AnimationHolder/Body/ButtonYes") and lets the pop-up close.</summary>
+    public void Answer(string popUp, string button)
+    {
+        Host.Click(popUp + button);
+        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+    }
+
+    /// <summary>An availability check, as a salon makes when it starts: from then on offers go to the video.</summary>
+    public void CheckVideo()
+    {
+        AdsManager.Instance!.IsVideoRewardAvailable();
+        Assert.True(AdsManager.videoReady);
+    }
+
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
+
+    /// <summary>Which of a holder's pieces show, as "0010…" (one digit per piece).</summary>
+    protected static string ShownPieces(SceneObject holder) => string.Concat(holder.Children.Select(p => p.ActiveSelf ? '1' : '0'));
 
     protected static Vector2 Centre(SceneObject o) => Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix);
 

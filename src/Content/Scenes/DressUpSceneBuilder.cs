@@ -55,5 +55,5 @@ public static class DressUpSceneBuilder
     public static (Vector2 Min, Vector2 Max) CharacterBox => Layout.Framing.Box;
 
     public static void Build(Scene scene) =>
-        SalonSceneBuilder.Build(scene, new DressUpManager(), Layout, Categories, () => DressUpManager.Instance?.HireStylist());
+        SalonSceneBuilder.Build(scene, new DressUpManager(), Layout, Categories);
 }

@@ -1,5 +1,4 @@
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 
@@ -71,6 +70,5 @@ public static class HairSalonSceneBuilder
         Build(scene, new Skin_Change(), Layout with { NextScene = SkinToneNext }, SkinTones);
 
     static void Build(Scene scene, HairSalonManager manager, SalonLayout layout, IReadOnlyList<SalonCategory> table) =>
-        SalonSceneBuilder.Build(scene, manager, layout, table,
-            () => scene.Engine.FindObject("Canvas")?.GetComponent<MenuManager>()?.LoadSceneWithComingTransition(StylistScene));
+        SalonSceneBuilder.Build(scene, manager, layout, table);
 }

@@ -74,7 +74,7 @@ public static class MakeUpSceneBuilder
     };
 
     public static void Build(Scene scene) =>
-        SalonSceneBuilder.Build(scene, new MakeUpManager(), Layout, Categories, hireStylist: null, extras: AddMakeUpParts);
+        SalonSceneBuilder.Build(scene, new MakeUpManager(), Layout, Categories, extras: AddMakeUpParts);
 
     /// <summary>The face's drop area, the carried icon, the draggable rows, the tutorial and the texture combiner.</summary>
     static void AddMakeUpParts(SalonParts parts)

@@ -90,8 +90,7 @@ public static class SalonSceneBuilder
     /// <summary>The picture of an item whose art is not drawn yet.</summary>
     const string ItemFallback = "Icons/DressUp";
 
-    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action? hireStylist = null,
-        Action<SalonParts>? extras = null)
+    public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action<SalonParts>? extras = null)
     {
         var assets = scene.Engine.Assets;
         var framing = layout.Framing;
@@ -134,7 +133,7 @@ public static class SalonSceneBuilder
             _ => (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165),
         };
         if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
-        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, hireStylist ?? manager.HireStylist));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, manager.HireStylist));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
         var canvas = ShellPrefabs.Canvas(layout.Panel, [.. content]);

@@ -57,6 +57,6 @@ sealed class DressUpRun : GameFixture
 
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 
-    /// <summary>The holder's worn pieces as "0010…" (one digit per piece).</summary>
-    public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
+    /// <summary>The holder's worn pieces as "0010…".</summary>
+    public string Worn(string holder) => ShownPieces(Holder(holder));
 }

@@ -100,17 +100,10 @@ sealed class MakeUpRun : GameFixture
     /// <summary>The centre of an object in canvas units.</summary>
     public Vector2 CanvasCentre(SceneObject o) => (Centre(o) - Engine.Display.Offset) / Engine.Display.ScaleFactor;
 
-    /// <summary>Taps a pop-up's button ("Canvas/PopUps/PopUpDialog", "/AnimationHolder/Body/ButtonYes") and lets it close.</summary>
-    public void Answer(string popUp, string button)
-    {
-        Host.Click(popUp + button);
-        Host.RunFor(Salon.Game.Shell.MenuManager.PopUpCloseSeconds + 0.1);
-    }
-
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 
-    /// <summary>The holder's worn pieces as "0010…" (one digit per piece).</summary>
-    public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
+    /// <summary>The holder's worn pieces as "0010…".</summary>
+    public string Worn(string holder) => ShownPieces(Holder(holder));
 
     public bool HintsShown => Host.Find(Tutorial).Children.Any(c => c.ActiveSelf);
 

@@ -1,6 +1,5 @@
 using Salon.Content;
 using Salon.Content.Scenes;
-using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Photo;
 using Salon.Platform.Services;
@@ -60,17 +59,5 @@ sealed class ChooserRun : GameFixture
     {
         Click(LocationChooserSceneBuilder.ChooseButton);
         Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
-    }
-
-    public void Answer(string popUp, string button)
-    {
-        Host.Click(popUp + button);
-        Host.RunFor(Salon.Game.Shell.MenuManager.PopUpCloseSeconds + 0.1);
-    }
-
-    public void CheckVideo()
-    {
-        AdsManager.Instance!.IsVideoRewardAvailable();
-        Assert.True(AdsManager.videoReady);
     }
 }

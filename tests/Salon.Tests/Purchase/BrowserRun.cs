@@ -1,9 +1,7 @@
 using Salon.Content;
 using Salon.Content.Scenes;
-using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Services;
 using Salon.Platform.UI;
@@ -92,23 +90,8 @@ sealed class BrowserRun : GameFixture
         Host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
     }
 
-    /// <summary>Taps a pop-up's button and lets the pop-up close.</summary>
-    public void Answer(string popUp, string button)
-    {
-        Host.Click(popUp + button);
-        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
-    }
-
-    /// <summary>An availability check, as a salon makes when it starts: from then on offers go to the video.</summary>
-    public void CheckVideo()
-    {
-        AdsManager.Instance!.IsVideoRewardAvailable();
-        Assert.True(AdsManager.videoReady);
-    }
-
     /// <summary>Which pieces of the character are worn, holder by holder.</summary>
     public string Worn() => string.Join(" ", Host.Find(Character).Children
         .Where(h => h.Name.EndsWith("Holder", StringComparison.Ordinal))
         .Select(h => h.Name + ":" + string.Concat(h.Children.Select(p => p.ActiveSelf ? '1' : '0'))));
-
 }

@@ -1,9 +1,7 @@
 using Salon.Content;
 using Salon.Content.Scenes;
-using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 using Salon.Platform.Services;
@@ -73,25 +71,11 @@ sealed class HairRun : GameFixture
 
     public SceneObject Holder(string name) => Host.Find(Character).FindDeep(name)!;
 
-    /// <summary>The holder's shown pieces as "0010…" (one digit per piece).</summary>
-    public string Worn(string holder) => string.Concat(Holder(holder).Children.Select(p => p.ActiveSelf ? '1' : '0'));
+    /// <summary>The holder's shown pieces as "0010…".</summary>
+    public string Worn(string holder) => ShownPieces(Holder(holder));
 
     /// <summary>The indices of the holder's shown pieces.</summary>
     public int[] Pieces(string holder) => [.. Holder(holder).Children.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i)];
 
     public static bool Shown(SceneObject row, string badge) => row.FindDeep(badge)?.ActiveSelf == true;
-
-    /// <summary>Taps a pop-up's button and lets the pop-up close.</summary>
-    public void Answer(string popUp, string button)
-    {
-        Host.Click(popUp + button);
-        Host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
-    }
-
-    /// <summary>An availability check: from then on offers go to the video.</summary>
-    public void CheckVideo()
-    {
-        AdsManager.Instance!.IsVideoRewardAvailable();
-        Assert.True(AdsManager.videoReady);
-    }
 }
