@@ -82,10 +82,11 @@ public sealed class DailyCoinsReward : Component
         else
         {
             var now = Engine.Device.Now;
-            if (!TryReadClaimTime(stored, out var claimedAt) || Universal(claimedAt) > Universal(now))
+            var readable = TryReadClaimTime(stored, out var claimedAt);
+            if (!readable || Universal(claimedAt) > Universal(now))
             {
                 // Left as it is, a damaged or future time would hold the gift back for good: count from now.
-                var why = TryReadClaimTime(stored, out _) ? "a time in the future" : "not a date and time";
+                var why = readable ? "a time in the future" : "not a date and time";
                 Log.Warning($"'{ClaimedKey}' holds '{stored}', which is {why}; counted as claimed now, so the next gift comes in 24 hours.");
                 Engine.Store.SetString(ClaimedKey, FormatClaimTime(now));
                 Engine.Store.Save();

@@ -160,14 +160,13 @@ public abstract class SalonController : Component
     /// <returns>Whether the item is worn afterwards.</returns>
     public bool Change(SalonCategory row, DressUpItem item)
     {
+        SoundManager.Instance?.Play_DressUpButtonClick();
         if (row.TapAgainTakesOff && IsWorn(row, item))
         {
-            SoundManager.Instance?.Play_DressUpButtonClick();
             row.Slot.Put(Look, null);
             LookLoader.Clear(HolderOf(row));
             return false;
         }
-        SoundManager.Instance?.Play_DressUpButtonClick();
         itemsChanged++;
         if (row.Phrases && itemsChanged % PhraseEvery == 0) SoundManager.Instance?.Play_RandomPhrase();
         PlayParticle(row.Particle);
