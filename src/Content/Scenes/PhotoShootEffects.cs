@@ -16,7 +16,7 @@ public sealed class PhotoShootEffects : Component
 
     public PhotoShootingManager? manager;
 
-    SceneObject? flash, lastShot;
+    SceneObject? flash, lastShot, title;
     Text? counter;
     int flashes;
 
@@ -25,12 +25,34 @@ public sealed class PhotoShootEffects : Component
         flash = Owner.Find(PhotoShootSceneBuilder.FlashPath);
         lastShot = Owner.Find(PhotoShootSceneBuilder.LastShotPath);
         counter = Owner.Find(PhotoShootSceneBuilder.ShotCounterPath)?.GetComponent<Text>();
-        if (manager != null) manager.OnShot += Shot;
+        title = Owner.Find(PhotoShootSceneBuilder.SelectionTitlePath);
+        if (manager == null) return;
+        manager.OnShot += Shot;
+        manager.OnPhotoChosen += Chosen;
     }
 
     protected override void OnDestroy()
     {
-        if (manager != null) manager.OnShot -= Shot;
+        if (manager == null) return;
+        manager.OnShot -= Shot;
+        manager.OnPhotoChosen -= Chosen;
+    }
+
+    // The title asked for a pick; it goes once one is made.
+    void Chosen(SceneObject frame)
+    {
+        if (title != null) StartSequence(FadeOut(title, 0.25f));
+    }
+
+    static IEnumerator FadeOut(SceneObject o, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += o.Engine!.Time.DeltaTime)
+        {
+            o.Alpha = 1 - t / seconds;
+            yield return null;
+        }
+        o.SetActive(false);
+        o.Alpha = 1;
     }
 
     void Shot(SceneObject? frame)

@@ -26,8 +26,9 @@ public static class PhotoShootSceneBuilder
     public const string SavePhotoPath = "AnimationHolder/BottomUI/SavePhotoButton";
     public const string FiltersHolderPath = "FiltersHolder";
     public const string StickersMenuPath = "StickersMenu";
-    public const string ViewfinderPath = "Viewfinder";
-    public const string ShotCounterPath = "Viewfinder/ShotCounter/Text";
+    public const string ViewfinderPath = "AnimationHolder/Viewfinder";
+    public const string ShotCounterPath = ViewfinderPath + "/ShotCounter/Text";
+    public const string SelectionTitlePath = "AnimationHolder/SelectionTitle";
     public const string PhotoStampPath = "PhotoStamp";
     public const string FlashPath = "Flash";
     public const string TemplatesPath = "Templates";
@@ -89,7 +90,8 @@ public static class PhotoShootSceneBuilder
             var frame = PictureFrame(i);
             var n = i + 1;
             var button = AddButton(frame);
-            button.Interactable = false;
+            // Switched on once all four are taken.
+            button.Enabled = false;
             button.OnClick.AddFixed(() => manager.SelectPhoto(n));
             pictures.AddChild(frame);
         }
@@ -102,7 +104,7 @@ public static class PhotoShootSceneBuilder
         restart.Find("Text")!.Rect.Stretch(90, 8, 24, 14);
         restart.GetComponent<Button>()!.OnClick.AddFixed(() => restart.GetComponentInParent<Salon.Game.Shell.MenuManager>()?.LoadSceneWithComingTransition(Name));
 
-        var animationHolder = Fill(PhotoShootingManager.AnimationHolderPath).With(dim, title, pictures, bottom, restart);
+        var animationHolder = Fill(PhotoShootingManager.AnimationHolderPath).With(viewfinder, dim, title, pictures, bottom, restart);
         animationHolder.AddComponent(new Animator(SelectionController));
 
         var filters = FilterRow(assets, manager).Hidden();
@@ -119,7 +121,7 @@ public static class PhotoShootSceneBuilder
         flash.AddComponent(new Panel { CornerRadius = 0, OutlineWidth = 0, ShadowOffset = 0, RaycastTarget = false }).Fill(Color.White);
         var topBar = TopBar.Build(scene, withBackArrow: true);
 
-        var canvas = ShellPrefabs.Canvas(background, chickHolder, stamp, viewfinder, animationHolder, filters, stickers, templates, topBar, flash);
+        var canvas = ShellPrefabs.Canvas(background, chickHolder, stamp, animationHolder, filters, stickers, templates, topBar, flash);
         manager.canvas = canvas.GetComponent<Salon.Platform.UI.Canvas>();
         manager.turnOffWhenScreenShot = [viewfinder, bottom, topBar];
         manager.turnOnWhenScreenShot = [stamp];
@@ -327,6 +329,7 @@ public static class PhotoShootSceneBuilder
     static readonly AnimatorController SelectionController = new AnimatorController()
         .State("Shooting", new AnimationClip("Shooting", 0), isDefault: true)
         .State(PhotoShootingManager.ShowPicturesSelectionState, new AnimationClip("ShowPictures", 0.6f)
+            .Animate("Viewfinder", AnimatedProperty.Active, Ease.Step, (0, 0))
             .Animate("BottomUI/ShutterButton", AnimatedProperty.Active, Ease.Step, (0, 0))
             .Animate("BottomUI/ChangeCamera", AnimatedProperty.Active, Ease.Step, (0, 0))
             .Animate("BottomUI/LastShot", AnimatedProperty.Active, Ease.Step, (0, 0))
@@ -355,12 +358,16 @@ public static class PhotoShootSceneBuilder
 
     static readonly AnimatorController CameraSwitchController = new AnimatorController()
         .Parameter(PhotoShootingManager.ChangeTrigger, ParameterKind.Trigger)
-        .State("Rear", new AnimationClip("Rear", 0), isDefault: true)
+        // The resting states hold the zoom's end values exactly, whatever frame the zoom ended on.
+        .State("Rear", new AnimationClip("Rear", 0)
+            .Animate(AnimatedProperty.Scale, Ease.Linear, (0, 1f))
+            .Animate(AnimatedProperty.PositionY, Ease.Linear, (0, 0)), isDefault: true)
         .State("ToSelfie", new AnimationClip("ToSelfie", 0.45f)
             .Animate(AnimatedProperty.Scale, Ease.InOutSine, (0, 1f), (0.45f, SelfieScale))
             .Animate(AnimatedProperty.PositionY, Ease.InOutSine, (0, 0), (0.45f, SelfieShift))
             .Event(0.45f, nameof(AnimationEvents.SelfieCamera)))
-        .State(SharpCloseUp.CloseUpState, new AnimationClip("Selfie", 0))
+        .State(SharpCloseUp.CloseUpState, new AnimationClip("Selfie", 0)
+            .Animate(AnimatedProperty.PositionY, Ease.Linear, (0, SelfieShift)))
         .State("ToRear", new AnimationClip("ToRear", 0.45f)
             .Animate(AnimatedProperty.Scale, Ease.InOutSine, (0, SelfieScale), (0.45f, 1f))
             .Animate(AnimatedProperty.PositionY, Ease.InOutSine, (0, SelfieShift), (0.45f, 0))

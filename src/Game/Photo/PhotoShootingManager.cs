@@ -218,7 +218,7 @@ public sealed partial class PhotoShootingManager : Component
         UI(AnimationHolderPath)?.GetComponent<Animator>()?.Play(ShowPicturesSelectionState);
         if (picturesHolder != null)
             foreach (var frame in picturesHolder.Children)
-                if (frame.GetComponent<Button>() is { } button) button.Interactable = true;
+                if (frame.GetComponent<Button>() is { } button) button.Enabled = true;
         Timer.Schedule(this, HideCharacterDelay, () =>
         {
             if (chickHolder is { IsDestroyed: false }) chickHolder.SetActive(false);
@@ -238,7 +238,7 @@ public sealed partial class PhotoShootingManager : Component
             chosenAnimator.Play(PictureChooseState + photoIndex);
         }
         chosenPhoto = chosen.GetChild(0)?.GetComponent<RawImage>()?.Texture;
-        if (chosen.GetComponent<Button>() is { } chosenButton) chosenButton.Interactable = false;
+        if (chosen.GetComponent<Button>() is { } chosenButton) chosenButton.Enabled = false;
         for (var i = 1; i <= picturesHolder.Children.Count; i++)
         {
             if (i == photoIndex || picturesHolder.GetChild(i - 1)?.GetComponent<Animator>() is not { } other) continue;
@@ -247,7 +247,11 @@ public sealed partial class PhotoShootingManager : Component
         }
         UI(RestartButtonPath)?.SetActive(false);
         Timer.Schedule(this, FiltersDelay, ShowFilterStage);
+        OnPhotoChosen?.Invoke(chosen);
     }
+
+    /// <summary>When a picture has been chosen, with its frame (the scene tidies the selection away).</summary>
+    public event Action<SceneObject>? OnPhotoChosen;
 
     void ShowFilterStage()
     {
@@ -299,7 +303,7 @@ public sealed partial class PhotoShootingManager : Component
             yield return new WaitForEndOfFrame();
             if (rect == null || camera == null) yield break;
             rect2 = ScreenRect(rect);
-            var area = Truncated(rect2);
+            var area = Inner(rect2);
             if (area.IsEmpty)
             {
                 Log.Warning("The chosen picture is not on screen; no photo was saved.");
@@ -340,7 +344,7 @@ public sealed partial class PhotoShootingManager : Component
     {
         if (chosenPhoto == null || camera == null || picturesHolder?.GetChild(chosenPhotoIndex) is not { } frame || frame.GetChild(0) is not { } picture)
             return null;
-        var area = Truncated(ScreenRect(picture.Rect));
+        var area = Inner(ScreenRect(picture.Rect));
         if (area.IsEmpty) return null;
         var switchedOff = new List<SceneObject>();
         foreach (var part in StickerParts(frame))
@@ -371,15 +375,15 @@ public sealed partial class PhotoShootingManager : Component
     }
 
     /// <summary>
-    /// The screen pixels a rectangle covers, clipped to the screen: its four corners through the
-    /// canvas and the camera, so a scaled or moved picture is measured as it shows.
+    /// The screen pixels a rectangle covers, clipped to the screen: the box around its four corners
+    /// as they show (moved, scaled, turned), through the camera.
     /// </summary>
     public RectF ScreenRect(RectTransform r)
     {
         var view = camera?.View ?? Engine.Display;
         var b = r.WorldBounds;
-        var min = view.ToPixels(b.Min);
-        var max = view.ToPixels(b.Max);
+        var min = camera?.WorldToScreenPoint(b.Min) ?? b.Min;
+        var max = camera?.WorldToScreenPoint(b.Max) ?? b.Max;
         var x0 = Math.Clamp(MathF.Min(min.X, max.X), 0, view.Width);
         var y0 = Math.Clamp(MathF.Min(min.Y, max.Y), 0, view.Height);
         var x1 = Math.Clamp(MathF.Max(min.X, max.X), 0, view.Width);
@@ -388,4 +392,15 @@ public sealed partial class PhotoShootingManager : Component
     }
 
     static RectI Truncated(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    // The pixels the rectangle covers whole: an edge pixel it only partly covers is blended with what is around it.
+    static RectI Inner(RectF r)
+    {
+        const float slack = 0.02f;
+        var x0 = (int)MathF.Ceiling(r.X - slack);
+        var y0 = (int)MathF.Ceiling(r.Y - slack);
+        var x1 = (int)MathF.Floor(r.Right + slack);
+        var y1 = (int)MathF.Floor(r.Bottom + slack);
+        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 }

@@ -7,9 +7,9 @@ namespace Salon.Platform.Rendering;
 /// <summary>
 /// What renders the scene: onto the screen (the host draws each frame), or, with a
 /// <see cref="TargetTexture"/>, into that off-screen target when <see cref="Render"/> is called. The
-/// world is the canvas's space (canvas units, y down); the camera letterboxes the 1080 × 1920 canvas
+/// camera letterboxes the 1080 × 1920 canvas
 /// onto its output as the screen does, so a target of another size shows the same picture at its
-/// own resolution.
+/// own resolution. World points are the screen's pixels, as objects' world matrices give them.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -39,11 +39,14 @@ public sealed class Camera : Component
     /// <summary>How the canvas lies on the camera's output: the target's, else the screen's.</summary>
     public Display View => targetView ?? Engine.Display;
 
-    /// <summary>The output's pixel at a world point ((0, 0) the output's top-left corner).</summary>
-    public Vector2 WorldToScreenPoint(Vector2 world) => View.ToPixels(world);
+    /// <summary>
+    /// The output's pixel at a world point ((0, 0) the output's top-left corner). World points are
+    /// where objects' world matrices put them: the screen's pixels.
+    /// </summary>
+    public Vector2 WorldToScreenPoint(Vector2 world) => targetView == null ? world : targetView.ToPixels(Engine.Display.ToCanvas(world));
 
     /// <summary>The world point under a pixel of the output.</summary>
-    public Vector2 ScreenToWorldPoint(Vector2 pixel) => View.ToCanvas(pixel);
+    public Vector2 ScreenToWorldPoint(Vector2 pixel) => targetView == null ? pixel : Engine.Display.ToPixels(targetView.ToCanvas(pixel));
 
     /// <summary>
     /// Draws the scene as it is now, in full, into the target. Without a target there is nothing to do
