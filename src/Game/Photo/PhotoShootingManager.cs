@@ -32,6 +32,9 @@ public sealed partial class PhotoShootingManager : Component
     public const string NextButtonPath = "AnimationHolder/BottomUI/NextButton";
     public const string ChangeCameraPath = "AnimationHolder/BottomUI/ChangeCamera";
     public const string RestartButtonPath = "AnimationHolder/RestartButton";
+
+    /// <summary>The button that saves the edited picture as a PNG; shown with Next.</summary>
+    public const string SavePhotoPath = "AnimationHolder/BottomUI/SavePhotoButton";
     public const string ShowPicturesSelectionState = "ShowPicturesSelection";
     public const string PictureChooseState = "PictureChoose";
     public const string PictureFlyAwayState = "PictureFlyAway";
@@ -249,6 +252,7 @@ public sealed partial class PhotoShootingManager : Component
     void ShowFilterStage()
     {
         LoadFilterChoices();
+        UI(SavePhotoPath)?.SetActive(true);
         if (UI(NextButtonPath) is not { } next) return;
         next.SetActive(true);
         next.GetComponent<Button>()?.OnClick.AddListener(() =>
@@ -287,10 +291,9 @@ public sealed partial class PhotoShootingManager : Component
         try
         {
             var frame = picturesHolder?.GetChild(chosenPhotoIndex);
-            if (frame?.Find("StickersHolder") is { } stickers)
-                foreach (var sticker in stickers.Children)
-                    for (var i = 0; i < 3; i++)
-                        sticker.GetChild(i)?.SetActive(false);
+            if (frame != null)
+                foreach (var part in StickerParts(frame).ToList())
+                    part.SetActive(false);
             if (frame?.GetChild(0) is { } picture) rect = picture.Rect;
             yield return new WaitForEndOfFrame();
             yield return new WaitForEndOfFrame();
@@ -326,6 +329,46 @@ public sealed partial class PhotoShootingManager : Component
 
     /// <summary>When the finished photo is ready in <see cref="GlobalVariables.girlTex"/>.</summary>
     public event Action<Texture2D>? OnPhotoSaved;
+
+    /// <summary>
+    /// The chosen picture as it shows now, with its filter and stickers and without the stickers'
+    /// frames and buttons, read at once (the save button's copy). The stickers' parts are switched
+    /// off and back within the call, so the screen never shows it. Null before a picture is chosen
+    /// or while it is off screen.
+    /// </summary>
+    public Texture2D? CaptureChosenPicture()
+    {
+        if (chosenPhoto == null || camera == null || picturesHolder?.GetChild(chosenPhotoIndex) is not { } frame || frame.GetChild(0) is not { } picture)
+            return null;
+        var area = Truncated(ScreenRect(picture.Rect));
+        if (area.IsEmpty) return null;
+        var switchedOff = new List<SceneObject>();
+        foreach (var part in StickerParts(frame))
+            if (part.ActiveSelf)
+            {
+                part.SetActive(false);
+                switchedOff.Add(part);
+            }
+        try
+        {
+            var shot = Shoot(Engine.Display.Width, Engine.Display.Height, area);
+            shot.Apply();
+            return shot;
+        }
+        finally
+        {
+            foreach (var part in switchedOff) part.SetActive(true);
+        }
+    }
+
+    /// <summary>The frame, handle and delete button (children 0 to 2) of every sticker placed on a picture frame.</summary>
+    static IEnumerable<SceneObject> StickerParts(SceneObject frame)
+    {
+        if (frame.Find("StickersHolder") is not { } stickers) yield break;
+        foreach (var sticker in stickers.Children)
+            for (var i = 0; i < 3; i++)
+                if (sticker.GetChild(i) is { } part) yield return part;
+    }
 
     /// <summary>
     /// The screen pixels a rectangle covers, clipped to the screen: its four corners through the
