@@ -307,17 +307,22 @@ public static class PhotoShootSceneBuilder
         return menu;
     }
 
-    /// <summary>A placed sticker: its picture on the root; "Rect" (the frame), "RotationAndResize" (the corner handle), "Delete".</summary>
+    /// <summary>
+    /// A placed sticker: its picture on the root; "Rect" (the frame), "RotationAndResize" (the corner handle),
+    /// "Delete". The box is 0.8 × 0.6 world units, so the handle on its top-right corner sits 0.5 units from
+    /// the centre, 37° above the horizontal: where a drag means scale 1 and no turn.
+    /// </summary>
     static SceneObject StickerTemplate(Assets assets)
     {
-        const float size = 220;
-        var sticker = Box("Sticker", 0, 0, size, size);
+        const float width = 0.8f * Sticker.WorldUnit, height = 0.6f * Sticker.WorldUnit, button = 64;
+        var sticker = Box(Sticker.TemplateName, 0, 0, width, height);
         sticker.AddComponent(new Image { PreserveAspect = true });
-        var frame = Box("Rect", 0, 0, size + 30, size + 30);
+        sticker.AddComponent(new Sticker());
+        var frame = Box(Sticker.RectName, 0, 0, width + 24, height + 24);
         frame.AddComponent(new Image { Sprite = assets.Sprite("UI/StickerFrame"), RaycastTarget = false });
-        var handle = Box("RotationAndResize", size / 2 + 8, size / 2 + 8, 76, 76);
+        var handle = Box(Sticker.HandleName, width / 2, -height / 2, button, button);
         handle.AddComponent(new Image { Sprite = assets.Sprite("UI/StickerHandle") });
-        var delete = Box("Delete", -size / 2 - 8, -size / 2 - 8, 76, 76);
+        var delete = Box(Sticker.DeleteName, -width / 2, -height / 2, button, button);
         delete.AddComponent(new Image { Sprite = assets.Sprite("UI/StickerDelete") });
         AddButton(delete);
         return sticker.With(frame, handle, delete);
