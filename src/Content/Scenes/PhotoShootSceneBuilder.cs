@@ -42,8 +42,8 @@ public static class PhotoShootSceneBuilder
     const float CharacterY = 215 + CharacterHeight / 2;
     const float BottomY = 1790;
 
-    /// <summary>The picture inside a polaroid frame, at the picked picture's size: 9 : 16 like the shots.</summary>
-    public const float PhotoWidth = 612, PhotoHeight = 1088;
+    /// <summary>The picture inside a polaroid frame, at the picked picture's size: the shots' own, so a full-size screen shows them pixel for pixel.</summary>
+    public const float PhotoWidth = 576, PhotoHeight = 1024;
     const float Border = 22, BottomBorder = 84;
     public const float FrameWidth = PhotoWidth + 2 * Border, FrameHeight = PhotoHeight + Border + BottomBorder;
 
@@ -52,7 +52,7 @@ public static class PhotoShootSceneBuilder
 
     // The grid of four to pick from: half size, two by two.
     const float GridScale = 0.5f;
-    static readonly Vector2[] GridAt = [new(-180, -331), new(180, -331), new(-180, 296), new(180, 296)];
+    static readonly Vector2[] GridAt = [new(-170, -347), new(170, -347), new(-170, 248), new(170, 248)];
     static readonly float[] GridTilt = [-3, 2.5f, 2, -2.5f];
 
     /// <summary>The filter row's names, in button order.</summary>
@@ -221,7 +221,8 @@ public static class PhotoShootSceneBuilder
         var frame = Box("Picture" + (i + 1), GridAt[i].X, GridAt[i].Y, FrameWidth, FrameHeight);
         frame.AddComponent(new Panel { CornerRadius = 14, OutlineWidth = 4, ShadowOffset = 16 }).Fill(Color.White, Palette.Cream, 0.85f);
         var photo = Box("Photo", 0, -(BottomBorder - Border) / 2, PhotoWidth, PhotoHeight);
-        photo.AddComponent(new RawImage { RaycastTarget = false });
+        // Shots and their filtered copies are opaque: copied, not blended.
+        photo.AddComponent(new RawImage { RaycastTarget = false, Opaque = true });
         var stickers = Box("StickersHolder", photo.Rect.AnchoredPosition.X, photo.Rect.AnchoredPosition.Y, PhotoWidth, PhotoHeight);
         // Sticker centres stay this far inside the picture.
         const float inset = 70;
@@ -268,7 +269,7 @@ public static class PhotoShootSceneBuilder
     /// <summary>Four filter buttons: the preview (child 0), the lock badge (child 1), the name.</summary>
     static SceneObject FilterRow(Assets assets, PhotoShootingManager manager)
     {
-        var row = Box("FiltersHolder", 540, 1585, 1040, 250, 0, 0);
+        var row = Box("FiltersHolder", 540, 1530, 1040, 250, 0, 0);
         for (var k = 1; k <= 4; k++)
         {
             var b = Box("Filter" + k, -390 + (k - 1) * 260, 0, 230, 250);
@@ -306,7 +307,7 @@ public static class PhotoShootSceneBuilder
     /// <summary>The sticker menu: a card that scrolls sideways; its first child is the list of rows.</summary>
     static SceneObject StickerMenu()
     {
-        var menu = Box("StickersMenu", 540, 1590, 1040, BrowserPrefabs.RowSize + 32, 0, 0);
+        var menu = Box("StickersMenu", 540, 1530, 1040, BrowserPrefabs.RowSize + 32, 0, 0);
         menu.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 6, ShadowOffset = 12 }).Fill(Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 0.82f);
         menu.AddComponent(new RectMask { CornerRadius = 44, Inset = 6 });
         var content = new SceneObject("Content");
