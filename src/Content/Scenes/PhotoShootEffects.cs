@@ -16,7 +16,7 @@ public sealed class PhotoShootEffects : Component
 
     public PhotoShootingManager? manager;
 
-    SceneObject? flash, lastShot, title;
+    SceneObject? flash, lastShot, title, dim;
     Text? counter;
     int flashes;
 
@@ -26,6 +26,7 @@ public sealed class PhotoShootEffects : Component
         lastShot = Owner.Find(PhotoShootSceneBuilder.LastShotPath);
         counter = Owner.Find(PhotoShootSceneBuilder.ShotCounterPath)?.GetComponent<Text>();
         title = Owner.Find(PhotoShootSceneBuilder.SelectionTitlePath);
+        dim = Owner.Find(PhotoShootSceneBuilder.SelectionDimPath);
         if (manager == null) return;
         manager.OnShot += Shot;
         manager.OnPhotoChosen += Chosen;
@@ -38,10 +39,11 @@ public sealed class PhotoShootEffects : Component
         manager.OnPhotoChosen -= Chosen;
     }
 
-    // The title asked for a pick; it goes once one is made.
+    // The title and the dim were for the pick; they go once it is made, and the location shows again behind the picture.
     void Chosen(SceneObject frame)
     {
         if (title != null) StartSequence(FadeOut(title, 0.25f));
+        if (dim != null) StartSequence(FadeOut(dim, 0.5f));
     }
 
     static IEnumerator FadeOut(SceneObject o, float seconds)

@@ -30,6 +30,7 @@ public static class PhotoShootSceneBuilder
     public const string ViewfinderPath = "AnimationHolder/Viewfinder";
     public const string ShotCounterPath = ViewfinderPath + "/ShotCounter/Text";
     public const string SelectionTitlePath = "AnimationHolder/SelectionTitle";
+    public const string SelectionDimPath = "AnimationHolder/SelectionDim";
     public const string PhotoStampPath = "PhotoStamp";
     public const string FlashPath = "Flash";
     public const string TemplatesPath = "Templates";

@@ -181,6 +181,9 @@ public sealed class PhotoShootTests
         Assert.True(next.ActiveSelf);
         Assert.True(m.filtersHolder!.ActiveSelf);
         Assert.Equal(1, next.RequireComponent<Button>().OnClick.RuntimeCount);
+        // The pick's title and dim have gone: the location shows behind the picture again.
+        Assert.False(run.Find(Canvas + PhotoShootSceneBuilder.SelectionTitlePath).ActiveSelf);
+        Assert.False(run.Find(Canvas + PhotoShootSceneBuilder.SelectionDimPath).ActiveSelf);
         // The others have flown off; the chosen one has settled unscaled and upright.
         Assert.False(run.Frame(0).ActiveSelf);
         Assert.Equal(Vector3.One, run.Frame(2).Rect.LocalScale);
