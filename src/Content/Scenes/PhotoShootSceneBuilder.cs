@@ -294,7 +294,8 @@ public static class PhotoShootSceneBuilder
     /// <summary>The sticker menu: a card that scrolls sideways; its first child is the list of rows.</summary>
     static SceneObject StickerMenu()
     {
-        var menu = Box("StickersMenu", 540, 1595, 1040, 250, 0, 0);
+        // Tall enough for a whole row card and the list's padding.
+        var menu = Box("StickersMenu", 540, 1612, 1040, BrowserPrefabs.RowSize + 40, 0, 0);
         menu.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 6, ShadowOffset = 12 }).Fill(Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 0.82f);
         menu.AddComponent(new RectMask { CornerRadius = 44, Inset = 6 });
         var content = new SceneObject("Content");
