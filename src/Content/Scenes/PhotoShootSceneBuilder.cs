@@ -24,6 +24,7 @@ public static class PhotoShootSceneBuilder
     public const string ShutterPath = "AnimationHolder/BottomUI/ShutterButton";
     public const string LastShotPath = "AnimationHolder/BottomUI/LastShot";
     public const string SavePhotoPath = "AnimationHolder/BottomUI/SavePhotoButton";
+    public const string SavedNoticePath = "AnimationHolder/BottomUI/SavedNotice";
     public const string FiltersHolderPath = "FiltersHolder";
     public const string StickersMenuPath = "StickersMenu";
     public const string ViewfinderPath = "AnimationHolder/Viewfinder";
@@ -42,16 +43,16 @@ public static class PhotoShootSceneBuilder
     const float BottomY = 1790;
 
     /// <summary>The picture inside a polaroid frame, at the picked picture's size: 9 : 16 like the shots.</summary>
-    public const float PhotoWidth = 648, PhotoHeight = 1152;
+    public const float PhotoWidth = 612, PhotoHeight = 1088;
     const float Border = 22, BottomBorder = 84;
     public const float FrameWidth = PhotoWidth + 2 * Border, FrameHeight = PhotoHeight + Border + BottomBorder;
 
     /// <summary>Where the picked picture settles (its centre, from the middle of the screen).</summary>
-    static readonly Vector2 ChosenAt = new(0, 215 + FrameHeight / 2 - 960);
+    static readonly Vector2 ChosenAt = new(0, 200 + FrameHeight / 2 - 960);
 
     // The grid of four to pick from: half size, two by two.
     const float GridScale = 0.5f;
-    static readonly Vector2[] GridAt = [new(-186, -300), new(186, -300), new(-186, 364), new(186, 364)];
+    static readonly Vector2[] GridAt = [new(-180, -331), new(180, -331), new(-180, 296), new(180, 296)];
     static readonly float[] GridTilt = [-3, 2.5f, 2, -2.5f];
 
     /// <summary>The filter row's names, in button order.</summary>
@@ -197,8 +198,19 @@ public static class PhotoShootSceneBuilder
         var next = PillButton("NextButton", "Next", Palette.Rose, 640, 1845, 400, 130).Hidden();
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
         var save = RoundButton("SavePhotoButton", assets.Sprite("Icons/Save"), Palette.Mint, 300, 1845, 130, 0, 0).Hidden();
-        save.AddComponent(new SavePhotoButton { photo = manager.CaptureChosenPicture });
-        return bottom.With(bar, last, shutter, change, next, save);
+        var notice = SavedNotice();
+        save.AddComponent(new SavePhotoButton { photo = manager.CaptureChosenPicture, message = notice.Find("Text")!.GetComponent<Text>() });
+        return bottom.With(bar, last, shutter, change, next, save, notice);
+    }
+
+    /// <summary>"Saved to …" under the top bar, hidden until a save ends.</summary>
+    static SceneObject SavedNotice()
+    {
+        var o = Box("SavedNotice", 540, 250, 1000, 100, 0, 0).Hidden();
+        o.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 5, ShadowOffset = 8, RaycastTarget = false }).Fill(Palette.Cream, Palette.Tint(Palette.Mint, 0.4f));
+        var text = Label("Text", "", 34, Palette.Plum);
+        text.Rect.Stretch(30, 6, 30, 10);
+        return o.With(text);
     }
 
     // ---- Pictures ----
@@ -256,7 +268,7 @@ public static class PhotoShootSceneBuilder
     /// <summary>Four filter buttons: the preview (child 0), the lock badge (child 1), the name.</summary>
     static SceneObject FilterRow(Assets assets, PhotoShootingManager manager)
     {
-        var row = Box("FiltersHolder", 540, 1595, 1040, 250, 0, 0);
+        var row = Box("FiltersHolder", 540, 1585, 1040, 250, 0, 0);
         for (var k = 1; k <= 4; k++)
         {
             var b = Box("Filter" + k, -390 + (k - 1) * 260, 0, 230, 250);
@@ -294,15 +306,14 @@ public static class PhotoShootSceneBuilder
     /// <summary>The sticker menu: a card that scrolls sideways; its first child is the list of rows.</summary>
     static SceneObject StickerMenu()
     {
-        // Tall enough for a whole row card and the list's padding.
-        var menu = Box("StickersMenu", 540, 1612, 1040, BrowserPrefabs.RowSize + 40, 0, 0);
+        var menu = Box("StickersMenu", 540, 1590, 1040, BrowserPrefabs.RowSize + 32, 0, 0);
         menu.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 6, ShadowOffset = 12 }).Fill(Palette.Cream, Palette.Tint(Palette.Pink, 0.7f), 0.82f);
         menu.AddComponent(new RectMask { CornerRadius = 44, Inset = 6 });
         var content = new SceneObject("Content");
         content.Rect.AnchorMin = Vector2.Zero;
         content.Rect.AnchorMax = new Vector2(0, 1);
         content.Rect.Pivot = Vector2.Zero;
-        content.AddComponent(new HorizontalLayoutGroup { FitWidth = true, Spacing = 20, Padding = Padding.All(20), ChildAlignment = ListAlign.Center });
+        content.AddComponent(new HorizontalLayoutGroup { FitWidth = true, Spacing = 18, Padding = Padding.All(16), ChildAlignment = ListAlign.Center });
         menu.AddChild(content);
         menu.AddComponent(new ScrollRect { Viewport = menu, Content = content, Horizontal = true, Vertical = false });
         return menu;

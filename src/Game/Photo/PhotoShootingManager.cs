@@ -382,8 +382,10 @@ public sealed partial class PhotoShootingManager : Component
     {
         var view = camera?.View ?? Engine.Display;
         var b = r.WorldBounds;
-        var min = camera?.WorldToScreenPoint(b.Min) ?? b.Min;
-        var max = camera?.WorldToScreenPoint(b.Max) ?? b.Max;
+        // Objects' world matrices give the screen's pixels; the camera's output may be another size.
+        var screen = Engine.Display;
+        var min = camera?.CanvasToPixel(screen.ToCanvas(b.Min)) ?? b.Min;
+        var max = camera?.CanvasToPixel(screen.ToCanvas(b.Max)) ?? b.Max;
         var x0 = Math.Clamp(MathF.Min(min.X, max.X), 0, view.Width);
         var y0 = Math.Clamp(MathF.Min(min.Y, max.Y), 0, view.Height);
         var x1 = Math.Clamp(MathF.Max(min.X, max.X), 0, view.Width);

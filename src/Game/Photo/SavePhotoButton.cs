@@ -39,22 +39,28 @@ public sealed class SavePhotoButton : Component
         if (GetComponent<Button>() is { } button) button.OnClick.AddFixed(Save);
     }
 
+    // Set from the press until its result is handled on the main thread.
+    bool busy;
+
     public void Save()
     {
-        if (Saving is { IsCompleted: false }) return;
+        if (busy) return;
         if (photo?.Invoke() is not { } picture)
         {
             Show(NothingMessage);
             return;
         }
         var target = folder ?? PhotoSaver.PicturesFolder();
+        busy = true;
         Saving = PhotoSaver.SaveAsync(Engine, picture, target, Engine.Device.Now, path =>
         {
+            busy = false;
             LastSaved = path;
             Log.Info("Photo saved to " + path);
             Show(SavedPrefix + path);
         }, reason =>
         {
+            busy = false;
             Log.Warning($"The photo could not be saved into {target}: {reason}");
             Show(FailedMessage);
         });

@@ -1,8 +1,10 @@
+using Salon.Platform.Animation;
 using Salon.Platform.Audio;
 using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
+using Salon.Platform.Physics;
 using Salon.Platform.Rendering;
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
@@ -59,6 +61,7 @@ public sealed class Engine
         Assets = services.Assets;
         Lifecycle = new Lifecycle(this);
         Sequences = new Sequences(this);
+        Tweens = new Tweens(this);
         Scenes = new SceneRegistry(this);
         Input = new InputQueue();
         Events = new EventSystem(this);
@@ -67,6 +70,9 @@ public sealed class Engine
         Assets.Missing += Log.Error;
         if (services.Audio != null) Audio = services.Audio;
         Ads = services.Ads;
+        MainCamera = new Camera(Display);
+        Physics = new Physics2D(this);
+        AddFixedStepHook(_ => Physics.Step());
         Current = this;
     }
 
@@ -89,10 +95,19 @@ public sealed class Engine
     public Assets Assets { get; }
     public Lifecycle Lifecycle { get; }
     public Sequences Sequences { get; }
+
+    /// <summary>Tweens: values driven over time, stepped right after the timed sequences.</summary>
+    public Tweens Tweens { get; }
     public SceneRegistry Scenes { get; }
     public InputQueue Input { get; }
     public EventSystem Events { get; }
     public Display Display { get; } = new();
+
+    /// <summary>The camera the canvas faces: world units for positions, screen-to-world conversion.</summary>
+    public Camera MainCamera { get; }
+
+    /// <summary>2D contacts of the colliders, found on the fixed steps.</summary>
+    public Physics2D Physics { get; }
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>Makes the run's advertising, consent and app services (the host's, or a test's choice); null: services with nothing to show.</summary>
@@ -201,6 +216,7 @@ public sealed class Engine
 
         Phase = FramePhase.Sequences;
         Sequences.ResumeFrame();
+        Tweens.Update(Log);
 
         Phase = FramePhase.LateUpdate;
         Lifecycle.ForEachLive(static c => c.LateUpdate(), "LateUpdate");
