@@ -171,8 +171,8 @@ def bag():
 
 def spotlight():
     s = Svg()
-    glow(s, 500, 750, 500, '#FFFFFF', 0.85, ry=740)
-    glow(s, 500, 1380, 420, '#FFF1C9', 0.6, ry=100)
+    glow(s, 500, 750, 500, '#FFD3E5', 0.8, ry=740)
+    glow(s, 500, 1380, 420, '#FFE38F', 0.7, ry=100)
     s.save(os.path.join(w.ROOT, 'UI', 'Spotlight.svg'), 1000, 1500)
 
 

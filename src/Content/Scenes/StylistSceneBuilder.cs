@@ -80,14 +80,25 @@ public static class StylistSceneBuilder
         .State("Hop", new AnimationClip("BagHop", 2.4f, loop: true)
             .Animate("Art", AnimatedProperty.PositionY, Ease.OutQuad, (0, 0), (0.25f, -34))
             .Animate("Art", AnimatedProperty.PositionY, Ease.OutBack, (0.25f, -34), (0.7f, 0), (2.4f, 0)), isDefault: true)
-        .State(BagOpenState, new AnimationClip("BagOpen", 0.45f)
+        .State(BagOpenState, new AnimationClip("BagOpen", BagOpenSeconds)
             .Animate("Art", AnimatedProperty.Scale, Ease.OutQuad, (0, 1), (0.15f, 1.2f))
-            .Animate("Art", AnimatedProperty.Scale, Ease.InBack, (0.15f, 1.2f), (0.45f, 0.2f))
-            .Animate("Art", AnimatedProperty.Alpha, Ease.InQuad, (0.2f, 1), (0.45f, 0))
+            .Animate("Art", AnimatedProperty.Scale, Ease.InBack, (0.15f, 1.2f), (BagOpenSeconds, 0.2f))
+            .Animate("Art", AnimatedProperty.Alpha, Ease.InQuad, (0.2f, 1), (BagOpenSeconds, 0))
             .Animate("Hint", AnimatedProperty.Alpha, Ease.Linear, (0, 1), (0.15f, 0))
-            .Event(0, a => a.Owner.Find("Sparkles")?.GetComponent<SparkleBurst>()?.Play()));
+            .Event(0, a => a.Owner.Find("Sparkles")?.GetComponent<SparkleBurst>()?.Play())
+            // The curtain comes once the bag has burst, so the player sees it open.
+            .Event(BagOpenSeconds, a => a.Owner.GetComponent<BagLink>()?.Manager?.BagClicked()));
 
-    /// <summary>The bag: a button whose picture hops, with "Tap the bag!" under it; a tap bursts it open in sparkles and opens the choice.</summary>
+    /// <summary>Seconds of the bag's opening before the curtain drops.</summary>
+    public const float BagOpenSeconds = 0.45f;
+
+    /// <summary>Which stylist the bag belongs to, for its opening's last event.</summary>
+    sealed class BagLink : Component
+    {
+        public StylistManager? Manager;
+    }
+
+    /// <summary>The bag: a button whose picture hops, with "Tap the bag!" under it; a tap bursts it open in sparkles, then the stylist opens the choice.</summary>
     static SceneObject Bag(Assets assets, StylistManager manager, float x, float y)
     {
         var bag = Box(BagButton, x, y, 400, 460, 0, 0);
@@ -98,10 +109,10 @@ public static class StylistSceneBuilder
         var sparkles = SalonSceneBuilder.Burst("Sparkles", assets.Sprite("UI/Sparkle"), 200, 210, 230, 9, seed: 11);
         bag.With(art, hint, sparkles);
         var animator = bag.AddComponent(new Animator(BagController));
+        bag.AddComponent(new BagLink { Manager = manager });
         button.OnClick.AddFixed(() =>
         {
             if (animator.CurrentState != BagOpenState) animator.Play(BagOpenState);
-            manager.BagClicked();
         });
         return bag;
     }

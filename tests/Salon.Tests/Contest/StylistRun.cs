@@ -54,7 +54,7 @@ sealed class StylistRun : GameFixture
     public void OpenBag()
     {
         Host.Click(Bag);
-        Host.RunFor(MenuManager.TransitionLoadDelay + 0.1);
+        Host.RunFor(StylistSceneBuilder.BagOpenSeconds + MenuManager.TransitionLoadDelay + 0.1);
         Settle();
     }
 

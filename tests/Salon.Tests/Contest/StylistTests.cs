@@ -214,7 +214,7 @@ public sealed class StylistTests
         var bag = run.Find(StylistRun.Bag);
         Assert.Equal(StylistSceneBuilder.BagOpenState, bag.RequireComponent<Salon.Platform.Animation.Animator>().CurrentState);
         Assert.True(bag.Find("Sparkles")!.RequireComponent<SparkleBurst>().IsPlaying);
-        run.Host.RunFor(MenuManager.TransitionLoadDelay + 0.1);
+        run.Host.RunFor(StylistSceneBuilder.BagOpenSeconds + MenuManager.TransitionLoadDelay + 0.1);
 
         Assert.Equal(Choice, run.ActiveScene);
         Assert.Equal(curtains + 1, run.Host.Audio.AudiblePlays("curtain").Count());
