@@ -31,6 +31,7 @@ public static partial class SalonGame
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
         scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
         scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
+        scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
     /// <summary>
