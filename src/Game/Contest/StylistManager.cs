@@ -1,7 +1,6 @@
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
-using Salon.Platform.Rendering;
 using Salon.Platform.UI;
 
 namespace Salon.Game.Contest;
@@ -103,7 +102,7 @@ public sealed class StylistManager : Component
     /// <summary>
     /// A new outfit of a random type (a dress, pants and a shirt, or a skirt and a shirt) with shoes, each
     /// item drawn over its whole list, locked ones too. The catalogues the type does not use are let go and
-    /// their art released.
+    /// their pictures' rasters freed.
     /// </summary>
     public void GenerateOutfit()
     {
@@ -111,13 +110,13 @@ public sealed class StylistManager : Component
         switch (random.Next(0, 3))
         {
             case 0:
+                Release(pantsCategory, shirtCategory, skirtsCategory);
                 pantsCategory = shirtCategory = skirtsCategory = null;
-                RasterMemory.ReleaseUnused();
                 outfit = new Outfit(OutfitType.Dress) { dress = RandomItem(dressesCategory, nameof(dressesCategory)) };
                 break;
             case 1:
+                Release(dressesCategory, skirtsCategory);
                 dressesCategory = skirtsCategory = null;
-                RasterMemory.ReleaseUnused();
                 outfit = new Outfit(OutfitType.PantsAndShirt)
                 {
                     pants = RandomItem(pantsCategory, nameof(pantsCategory)),
@@ -125,8 +124,8 @@ public sealed class StylistManager : Component
                 };
                 break;
             default:
+                Release(dressesCategory, pantsCategory);
                 dressesCategory = pantsCategory = null;
-                RasterMemory.ReleaseUnused();
                 outfit = new Outfit(OutfitType.SkirtAndShirt)
                 {
                     skirt = RandomItem(skirtsCategory, nameof(skirtsCategory)),
@@ -136,6 +135,20 @@ public sealed class StylistManager : Component
         }
         outfit.shoes = RandomItem(shoesCategory, nameof(shoesCategory));
         GlobalVariables.stylistOutfit = outfit;
+    }
+
+    /// <summary>
+    /// The art of catalogues the outfit does not draw from: their items' rasters are freed. A piece the
+    /// current look wears among them is drawn again when the scene first shows.
+    /// </summary>
+    static void Release(params Category?[] catalogues)
+    {
+        foreach (var item in catalogues.SelectMany(c => c?.items ?? []))
+        {
+            item.icon?.ReleaseRasters();
+            item.material?.ReleaseRasters();
+            item.back?.ReleaseRasters();
+        }
     }
 
     DressUpItem? RandomItem(Category? category, string field)

@@ -72,17 +72,6 @@ public static class RasterMemory
     }
 
     /// <summary>
-    /// Releases every raster not drawn since the scene shown now started: the art nothing on screen
-    /// uses any more (a scene that has just let go of pictures it will not show asks for this).
-    /// </summary>
-    public static void ReleaseUnused()
-    {
-        var since = Volatile.Read(ref sceneStart);
-        lock (trimLock)
-            foreach (var cache in caches.Keys) cache.EvictUnusedSince(since);
-    }
-
-    /// <summary>
     /// Drops the least recently used rasters of all caches until the total fits the budget again; never
     /// one used since the scene shown now started (a scene at rest draws nothing, so its art looks
     /// unused while it is on screen): that art and the next scene's warmed art may go past the budget.

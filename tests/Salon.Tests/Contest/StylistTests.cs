@@ -4,6 +4,7 @@ using Salon.Game.DressUp;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
+using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Contest;
@@ -132,18 +133,32 @@ public sealed class StylistTests
         Assert.All(new[] { dresses, skirts, shoes, pants, shirts }.SelectMany(c => c.items), item => Assert.Contains(item, drawn));
     }
 
+    /// <summary>The catalogues an outfit of each type draws from; the others are let go.</summary>
+    static readonly Dictionary<OutfitType, string[]> Kept = new()
+    {
+        [OutfitType.Dress] = ["Dresses", "Shoes"],
+        [OutfitType.PantsAndShirt] = ["Pants", "Shirts", "Shoes"],
+        [OutfitType.SkirtAndShirt] = ["Skirts", "Shirts", "Shoes"],
+    };
+
     [Fact]
-    public void Each_visit_draws_a_new_outfit_from_the_games_catalogues()
+    public void Each_visit_draws_a_new_outfit_from_the_games_catalogues_and_frees_the_art_of_the_others()
     {
         using var run = new StylistRun(Stylist, coins: 0);
         var first = GlobalVariables.stylistOutfit;
+        string[] names = ["Dresses", "Pants", "Skirts", "Shirts", "Shoes"];
+        // The art of the last item of each catalogue as a salon's list drew it (no look wears those).
+        VectorSprite Art(string name) => (VectorSprite)Catalogues.Current.Category(name).items[^1].material!;
+        foreach (var name in names) Art(name).Warm(60, 150);
+
         run.Load(Stylist);
         var second = GlobalVariables.stylistOutfit!;
 
         Assert.NotNull(first);
         Assert.NotSame(first, second);
-        var catalogues = new[] { "Dresses", "Pants", "Skirts", "Shirts", "Shoes" }.SelectMany(n => Catalogues.Current.Category(n).items).ToList();
+        var catalogues = names.SelectMany(n => Catalogues.Current.Category(n).items).ToList();
         Assert.All(new[] { second.dress, second.pants, second.skirt, second.shirt, second.shoes }.OfType<DressUpItem>(), i => Assert.Contains(i, catalogues));
+        Assert.All(names, n => Assert.Equal(Kept[second.type].Contains(n), Art(n).TryGetCached(60, 150, out _)));
     }
 
     [Fact]
