@@ -144,6 +144,9 @@ public static class StylistSceneBuilder
             .Animate("Banner", AnimatedProperty.Scale, Ease.OutBack, (RevealSeconds, 0.6f), (RevealSeconds + 0.4f, 1))
             .Animate("Banner", AnimatedProperty.Alpha, Ease.OutQuad, (0, 0), (RevealSeconds, 0), (RevealSeconds + 0.25f, 1))
             .Animate("Spotlight", AnimatedProperty.Alpha, Ease.OutQuad, (0, 0), (RevealSeconds, 0), (RevealSeconds + 0.5f, 1));
+        // A jingle as she shows, then a compliment.
+        clip.Event(RevealSeconds, _ => SoundManager.Instance?.Play_ActionCompleted2Sound())
+            .Event(RevealSeconds + 0.5f, _ => SoundManager.Instance?.Play_RandomPhrase());
         for (var i = 0; i < burstsAt.Length; i++)
         {
             var index = i;

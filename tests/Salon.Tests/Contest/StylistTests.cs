@@ -251,9 +251,14 @@ public sealed class StylistTests
         Assert.True(run.Piece("shoesHolder", outfit.shoes!).Owner.ActiveSelf);
         Assert.Equal(run.Only("hairHolder", GlobalVariables.chosenHair), run.Worn("hairHolder"));
 
-        // The reveal: sparkles over her once the curtain has lifted.
+        // The reveal: sparkles over her once the curtain has lifted, a jingle, then a compliment.
+        int Phrases() => run.Host.Audio.AudiblePlays().Count(e => e.Clip.StartsWith("phrase-", StringComparison.Ordinal));
+        var phrases = Phrases();
         run.Host.RunFor(StylistSceneBuilder.RevealSeconds);
         Assert.True(run.Find("Canvas/Reveal/Top").RequireComponent<SparkleBurst>().IsPlaying);
+        Assert.Single(run.Host.Audio.AudiblePlays("complete2"));
+        run.Host.RunFor(0.6);
+        Assert.Equal(phrases + 1, Phrases());
     }
 
     [Theory]
