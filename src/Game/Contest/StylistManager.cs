@@ -33,8 +33,11 @@ public sealed class StylistManager : Component
     /// <summary>The salon the stylist returns to; "" until the first visit from a salon; kept for the run.</summary>
     public static string scenecameFrom = "";
 
-    /// <summary>Draws the outfits; a test seeds it.</summary>
-    public static Random random = new();
+    /// <summary>
+    /// Draws the outfits; made at the first visit of a run, seeded from the device's clock (so a run of the
+    /// game varies and a headless run, on its virtual clock, repeats). A test may seed its own.
+    /// </summary>
+    public static Random? random;
 
     public Category? dressesCategory;
     public Category? skirtsCategory;
@@ -58,7 +61,11 @@ public sealed class StylistManager : Component
     bool opened;
 
     /// <summary>Clears the run-wide state; called when a run boots.</summary>
-    public static void ResetForNewRun() => scenecameFrom = "";
+    public static void ResetForNewRun()
+    {
+        scenecameFrom = "";
+        random = null;
+    }
 
     public static bool IsSalon(string scene) => ReturnTexts.ContainsKey(scene);
 
@@ -107,7 +114,7 @@ public sealed class StylistManager : Component
     public void GenerateOutfit()
     {
         Outfit outfit;
-        switch (random.Next(0, 3))
+        switch (Dice.Next(0, 3))
         {
             case 0:
                 Release(pantsCategory, shirtCategory, skirtsCategory);
@@ -137,6 +144,8 @@ public sealed class StylistManager : Component
         GlobalVariables.stylistOutfit = outfit;
     }
 
+    Random Dice => random ??= new Random(unchecked((int)Engine.Device.Now.Ticks));
+
     /// <summary>
     /// The art of catalogues the outfit does not draw from: their items' rasters are freed. A piece the
     /// current look wears among them is drawn again when the scene first shows.
@@ -153,7 +162,7 @@ public sealed class StylistManager : Component
 
     DressUpItem? RandomItem(Category? category, string field)
     {
-        if (category is { items.Count: > 0 } c) return c.items[random.Next(c.items.Count)];
+        if (category is { items.Count: > 0 } c) return c.items[Dice.Next(c.items.Count)];
         Log.Warning($"The stylist has no items in '{field}'; the outfit goes without.");
         return null;
     }
