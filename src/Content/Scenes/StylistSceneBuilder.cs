@@ -75,7 +75,10 @@ public static class StylistSceneBuilder
         return catalogue;
     }
 
-    static readonly AnimatorController BagController = new AnimatorController()
+    /// <summary>Seconds of the bag's opening before the curtain drops.</summary>
+    public const float BagOpenSeconds = 0.45f;
+
+    static AnimatorController BagController(StylistManager manager) => new AnimatorController()
         // A hop now and then, resting between: a bag that moves all the time would redraw every frame.
         .State("Hop", new AnimationClip("BagHop", 2.4f, loop: true)
             .Animate("Art", AnimatedProperty.PositionY, Ease.OutQuad, (0, 0), (0.25f, -34))
@@ -87,16 +90,7 @@ public static class StylistSceneBuilder
             .Animate("Hint", AnimatedProperty.Alpha, Ease.Linear, (0, 1), (0.15f, 0))
             .Event(0, a => a.Owner.Find("Sparkles")?.GetComponent<SparkleBurst>()?.Play())
             // The curtain comes once the bag has burst, so the player sees it open.
-            .Event(BagOpenSeconds, a => a.Owner.GetComponent<BagLink>()?.Manager?.BagClicked()));
-
-    /// <summary>Seconds of the bag's opening before the curtain drops.</summary>
-    public const float BagOpenSeconds = 0.45f;
-
-    /// <summary>Which stylist the bag belongs to, for its opening's last event.</summary>
-    sealed class BagLink : Component
-    {
-        public StylistManager? Manager;
-    }
+            .Event(BagOpenSeconds, _ => manager.BagClicked()));
 
     /// <summary>The bag: a button whose picture hops, with "Tap the bag!" under it; a tap bursts it open in sparkles, then the stylist opens the choice.</summary>
     static SceneObject Bag(Assets assets, StylistManager manager, float x, float y)
@@ -108,8 +102,7 @@ public static class StylistSceneBuilder
         var hint = Box("Hint", 0, 232, 420, 80).With(Label("Text", "Tap the bag!", 56, Color.White, Palette.Plum, 5));
         var sparkles = SalonSceneBuilder.Burst("Sparkles", assets.Sprite("UI/Sparkle"), 200, 210, 230, 9, seed: 11);
         bag.With(art, hint, sparkles);
-        var animator = bag.AddComponent(new Animator(BagController));
-        bag.AddComponent(new BagLink { Manager = manager });
+        var animator = bag.AddComponent(new Animator(BagController(manager)));
         button.OnClick.AddFixed(() =>
         {
             if (animator.CurrentState != BagOpenState) animator.Play(BagOpenState);
