@@ -58,6 +58,13 @@ public sealed class FilterRowTests
         Assert.Same(Preview(run, 2), Shown(run));
         Assert.Equal(before, photo.Pixels.ToArray());
         Assert.Equal(4, run.Host.Audio.Plays().Count(p => p.Clip.Contains("complete2")));
+
+        // Leaving the shoot gives the previews' memory back for the next one; the picture itself is kept.
+        var previews = Enumerable.Range(1, FilterCount).Select(k => Preview(run, k)!).ToArray();
+        run.Engine.Scenes.LoadNow(HomeSceneBuilder.Name);
+        run.Host.Step();
+        Assert.All(previews, p => Assert.True(p.IsRecycled));
+        Assert.False(photo.IsRecycled);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed class StickerTests
     static Vector2 Pixel(SceneObject o) => o.Rect.WorldPosition;
 
     /// <summary>Device pixels per world unit on the run's display.</summary>
-    static float Unit(ShootRun run) => run.Engine.Display.ScaleFactor * Sticker.WorldUnit;
+    static float Unit(ShootRun run) => run.Engine.Display.ScaleFactor * run.Engine.MainCamera.CanvasPerUnit;
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in a few steps and lets go, a frame a step.</summary>
     static void Drag(ShootRun run, Vector2 from, Vector2 to, int steps = 4, Vector2? via = null)
