@@ -41,6 +41,11 @@ public static unsafe class FilterFigures
         {
             previews = PhotoFilters.ApplyFilters(filters, picture);
         }
+        // What the end of a shoot does with them: their memory goes to the next shoot's previews.
+        void GiveBack()
+        {
+            foreach (var t in previews) t.Recycle();
+        }
 
         // Skia's way: the picture drawn onto a raster surface through each filter's colour matrix.
         using var source = SkiaImage(picture);
@@ -67,6 +72,7 @@ public static unsafe class FilterFigures
         {
             Copy();
             Previews();
+            GiveBack();
             Into();
             Skia();
         }
@@ -74,22 +80,27 @@ public static unsafe class FilterFigures
         var ours = new double[Rounds];
         var into = new double[Rounds];
         var skias = new double[Rounds];
-        var churn = new double[Rounds];
         for (var r = 0; r < Rounds; r++)
         {
-            // The shoot makes its previews once: the last round's garbage is collected before the clock
-            // starts, or a loop of hundreds of shoots would time the collector rather than the filters.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
             // Each timed copy follows an untimed one, so its buffers are back in the cache.
             Copy();
             copies[r] = Time(Copy);
+            // A later shoot: the previews take the memory the last shoot's gave back.
             ours[r] = Time(Previews);
+            GiveBack();
             into[r] = Time(Into);
             skias[r] = Time(Skia);
         }
-        // For the note: previews made back to back, the collector running among them.
-        for (var r = 0; r < Rounds; r++) churn[r] = Time(Previews);
+        // For the note: a run's first shoot, whose previews get fresh memory from the system (the last
+        // round's collected, nothing given back).
+        var first = new double[Rounds / 4];
+        Previews(); // takes what the last round gave back
+        for (var r = 0; r < first.Length; r++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            first[r] = Time(Previews);
+        }
         for (var i = 0; i < 4; i++)
         {
             NativeMemory.AlignedFree(from[i]);
@@ -101,8 +112,8 @@ public static unsafe class FilterFigures
         var cores = Environment.ProcessorCount;
         Figures.Add(new Figure("Four filter previews of a 576 × 1024 photo ÷ one memcpy of the four outputs",
             $"{Figures.Fixed(own / copy, "0.00")}×", "≤ 2×", own / copy <= 2,
-            $"previews {Figures.Ms(own)} (four new textures, filled in one pass over the photo on {cores} cores; the collector run before each round), memcpy of 4 × {OutputBytes / 1024} KB {Figures.Ms(copy)}; " +
-            $"into textures made before {Figures.Ms(Figures.Median(into))}; previews back to back with the collector among them {Figures.Ms(Figures.Median(churn))}; medians of {Rounds} taken in turns"));
+            $"previews {Figures.Ms(own)} (four textures on the memory the last shoot's gave back, filled in one pass over the photo on {cores} cores), memcpy of 4 × {OutputBytes / 1024} KB {Figures.Ms(copy)}; " +
+            $"the filters alone into textures made before {Figures.Ms(Figures.Median(into))}; a run's first shoot, on fresh memory from the system, {Figures.Ms(Figures.Median(first))} (median of {first.Length}); medians of {Rounds} taken in turns"));
         Figures.Add(new Figure("Skia's colour-matrix filter ÷ the game's filters, the same four previews",
             $"{Figures.Fixed(skia / own, "0.0")}×", "≥ 20×", skia / own >= 20,
             $"Skia {Figures.Ms(skia)} (the picture drawn through SKColorFilter.CreateColorMatrix onto a raster surface, four times, one thread), ours {Figures.Ms(own)}; medians of {Rounds}"));

@@ -116,7 +116,7 @@ public static class PhotoShootSceneBuilder
 
         var templates = Fill(TemplatesPath).Hidden();
         manager.stickerScrollItemTemplate = BrowserPrefabs.StickerRow(assets);
-        manager.stickerTemplate = StickerTemplate(assets);
+        manager.stickerTemplate = StickerTemplate(assets, scene.Engine.MainCamera.CanvasPerUnit);
         templates.With(manager.stickerScrollItemTemplate, manager.stickerTemplate);
 
         var flash = Fill(FlashPath).Hidden();
@@ -326,9 +326,10 @@ public static class PhotoShootSceneBuilder
     /// "Delete". The box is 0.8 × 0.6 world units, so the handle on its top-right corner sits 0.5 units from
     /// the centre, 37° above the horizontal: where a drag means scale 1 and no turn.
     /// </summary>
-    static SceneObject StickerTemplate(Assets assets)
+    static SceneObject StickerTemplate(Assets assets, float unit)
     {
-        const float width = 0.8f * Sticker.WorldUnit, height = 0.6f * Sticker.WorldUnit, button = 64;
+        float width = 0.8f * unit, height = 0.6f * unit;
+        const float button = 64;
         var sticker = Box(Sticker.TemplateName, 0, 0, width, height);
         sticker.AddComponent(new Image { PreserveAspect = true });
         sticker.AddComponent(new Sticker());

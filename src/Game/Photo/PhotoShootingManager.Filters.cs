@@ -32,6 +32,9 @@ public sealed partial class PhotoShootingManager
 
     public Filter[] filters = [];
 
+    // The row's previews: made here, so given back here when the shoot ends.
+    Texture2D[] previews = [];
+
     void BuildFilters() => filters = PhotoFilters.Build();
 
     /// <summary>A new texture holding <paramref name="inTex"/>'s pixels after the filter; <paramref name="inTex"/> is not changed.</summary>
@@ -45,14 +48,24 @@ public sealed partial class PhotoShootingManager
         if (chosenPhoto == null) Log.Warning("No picture was chosen: the filter row shows no previews.");
         else
         {
+            var old = previews;
             // All previews in one pass over the picture; each is what ApplyFilter gives for its filter.
-            var previews = PhotoFilters.ApplyFilters(filters[..count], chosenPhoto);
+            previews = PhotoFilters.ApplyFilters(filters[..count], chosenPhoto);
             for (var i = 0; i < count; i++)
                 if (Preview(i + 1) is { } preview) preview.Texture = previews[i];
+            if (ChosenPicture is { } picture && old.Contains(picture.Texture)) picture.Texture = chosenPhoto;
+            foreach (var t in old) t.Recycle();
         }
         if (Engine.Store.HasKey(Filter3Key)) Badge(3)?.SetActive(false);
         if (Engine.Store.HasKey(Filter4Key)) Badge(4)?.SetActive(false);
         filtersHolder.SetActive(true);
+    }
+
+    // The next shoot's previews reuse their memory.
+    protected override void OnDestroy()
+    {
+        foreach (var t in previews) t.Recycle();
+        previews = [];
     }
 
     /// <summary>Bound to the filter buttons with 1 … 4: shows or hides that filter, or first offers to unlock it.</summary>

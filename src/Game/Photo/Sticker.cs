@@ -12,9 +12,8 @@ namespace Salon.Game.Photo;
 /// "BL" and "TR" markers), turned and resized by dragging its corner handle, removed with its delete
 /// button. Its frame and buttons show while it is touched and fade out over a second after.
 /// <para>
-/// Distances are in world units: the camera's half-height is 5, so one unit is 192 canvas units and y
-/// grows upwards. A pointer 0.5 units from the centre means scale 1, one 37° above the horizontal
-/// means no turn.
+/// Positions are the main camera's world units (y up; one unit is 192 canvas units). A pointer 0.5
+/// units from the centre means scale 1, one 37° above the horizontal means no turn.
 /// </para>
 /// </summary>
 public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
@@ -25,16 +24,13 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
     public const string HandleName = "RotationAndResize";
     public const string DeleteName = "Delete";
 
-    /// <summary>Canvas units per world unit.</summary>
-    public const float WorldUnit = 1920f / 10f;
-
     /// <summary>The degrees between the handle's corner and the horizontal, seen from the centre.</summary>
     public const float HandleAngle = 37f;
 
     public const float MinScale = 0.9f;
     public const float MaxScale = 1.75f;
 
-    /// <summary>Depth of a placed sticker (the world's third coordinate; drawing ignores it).</summary>
+    /// <summary>Depth of the pointer's world point and of a placed sticker (drawing ignores it).</summary>
     public const float Depth = 10f;
 
     /// <summary>The fade: 20 steps of 0.05 in alpha, one every 0.05 s.</summary>
@@ -155,25 +151,25 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
         float x = p.X, y = p.Y;
         if (dragLimitTR != null)
         {
-            var tr = ToWorld(dragLimitTR.Rect.WorldPosition);
+            var tr = dragLimitTR.WorldPoint;
             if (y > tr.Y) y = tr.Y;
             if (x > tr.X) x = tr.X;
         }
         if (dragLimitBL != null)
         {
-            var bl = ToWorld(dragLimitBL.Rect.WorldPosition);
+            var bl = dragLimitBL.WorldPoint;
             if (x < bl.X) x = bl.X;
             if (y < bl.Y) y = bl.Y;
         }
-        posToSet = new Vector3(x, y, Depth);
-        MovePivotTo(FromWorld(new Vector2(x, y)));
+        posToSet = new Vector3(x, y, p.Z);
+        Owner.WorldPoint = new Vector2(x, y);
     }
 
     /// <summary>Turns the sticker towards the pointer and sizes it by the pointer's distance; the frame keeps its line width and the buttons stay upright.</summary>
     public void TurnAndResize(Vector2 pointerPixel)
     {
         var p = ToWorld(pointerPixel);
-        var centre = ToWorld(Rect.WorldPosition);
+        var centre = Owner.WorldPoint;
         deltaX = p.X - centre.X;
         deltaY = p.Y - centre.Y;
         Rect.RotationZ = MathF.Atan2(deltaY, deltaX) * 57.29578f - HandleAngle;
@@ -188,31 +184,10 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
             frame.Rect.LocalScale = new Vector3(1 / s, 1 / s, 1 / s);
             frame.Rect.SizeDelta = s * rectSizeDelta;
         }
-        var upright = Quaternion.Inverse(WorldRotation(Owner));
         foreach (var name in (string[])[HandleName, DeleteName])
-            if (Owner.Find(name) is { } button) button.Rect.LocalRotation = upright;
+            if (Owner.Find(name) is { } button) button.WorldRotation = Quaternion.Identity;
     }
 
-    static Quaternion WorldRotation(SceneObject o)
-    {
-        var q = o.Rect.LocalRotation;
-        for (var p = o.Parent; p != null; p = p.Parent) q = p.Rect.LocalRotation * q;
-        return q;
-    }
-
-    Vector2 ToWorld(Vector2 pixel)
-    {
-        var canvas = Engine.Display.ToCanvas(pixel);
-        return new Vector2(canvas.X / WorldUnit, -canvas.Y / WorldUnit);
-    }
-
-    Vector2 FromWorld(Vector2 world) => Engine.Display.ToPixels(new Vector2(world.X * WorldUnit, -world.Y * WorldUnit));
-
-    void MovePivotTo(Vector2 pixel)
-    {
-        var delta = pixel - Rect.WorldPosition;
-        var parent = Owner.Parent?.Rect.WorldMatrix ?? Matrix3x2.Identity;
-        if (Matrix3x2.Invert(parent, out var inverse))
-            Rect.AnchoredPosition += Vector2.TransformNormal(delta, inverse);
-    }
+    /// <summary>The pointer's screen point in the main camera's world, at the stickers' depth.</summary>
+    Vector3 ToWorld(Vector2 pixel) => Engine.MainCamera.ScreenToWorldPoint(new Vector3(pixel, Depth));
 }

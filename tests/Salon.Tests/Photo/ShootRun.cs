@@ -3,6 +3,7 @@ using Salon.Content.Scenes;
 using Salon.Game.Photo;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
+using Salon.Platform.Services;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Photo;
@@ -18,10 +19,11 @@ sealed class ShootRun : GameFixture
     public const string Next = Canvas + PhotoShootingManager.NextButtonPath;
     public const string Pictures = Canvas + PhotoShootSceneBuilder.PicturesHolderPath;
 
-    public ShootRun(int width = 540, int height = 960, Action<ShootRun>? beforeShoot = null)
-        : base(new RunOptions { Coins = 300 })
+    public ShootRun(int width = 540, int height = 960, Action<ShootRun>? beforeShoot = null, int coins = 300, string? dataFolder = null)
+        : base(new RunOptions { Coins = coins, DataFolder = dataFolder })
     {
         if (width != 540 || height != 960) Engine.Display.Resize(width, height);
+        SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
         SalonGame.Boot(Engine, HomeSceneBuilder.Name);
         if (!Engine.Scenes.Contains(PhotoShootingManager.ContestScene))
             Engine.Scenes.Register(PhotoShootingManager.ContestScene, s => s.Add(ShellPrefabs.Canvas()));
@@ -30,6 +32,9 @@ sealed class ShootRun : GameFixture
         Engine.Scenes.LoadNow(PhotoShootSceneBuilder.Name);
         Settle();
     }
+
+    /// <summary>The scripted advertising service: videos are ready and watched to the end unless a test says otherwise.</summary>
+    public FakeAdvertising Ads { get; } = new();
 
     public PhotoShootingManager Manager => Find(nameof(PhotoShootingManager)).RequireComponent<PhotoShootingManager>();
 

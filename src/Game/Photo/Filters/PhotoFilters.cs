@@ -31,10 +31,15 @@ public static unsafe class PhotoFilters
         for (var i = 0; i < filters.Count; i++)
         {
             ArgumentNullException.ThrowIfNull(filters[i], nameof(filters));
-            outputs[i] = new Texture2D(inTex.Width, inTex.Height);
-            if (filters[i] is PixelFilter) fused.Add(i);
+            if (filters[i] is PixelFilter)
+            {
+                // Every pixel is written by the run.
+                outputs[i] = Texture2D.ForOverwrite(inTex.Width, inTex.Height);
+                fused.Add(i);
+            }
             else
             {
+                outputs[i] = new Texture2D(inTex.Width, inTex.Height);
                 inTex.Pixels.CopyTo(outputs[i].Pixels);
                 outputs[i].Apply();
                 filters[i].Execute(outputs[i]);
