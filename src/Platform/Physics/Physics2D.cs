@@ -89,9 +89,7 @@ public sealed class Physics2D
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsActiveAndEnabled || c.Owner.IsDestroyed) continue;
-            var body = c.AttachedRigidbody;
-            if (body is { Simulated: false }) continue;
+            if (!c.TakesPart(out var body)) continue;
             if (entries.Count <= live.Count) entries.Add(new Entry());
             var entry = entries[live.Count];
             try
