@@ -276,7 +276,8 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     public void OnTriggerExit2D(Collider2D other)
     {
         if (currentTargetIndex < 0 || currentTargetIndex >= targets.Count || targets[currentTargetIndex] != other || currentTarget == null) return;
-        currentTarget.TargetEffects_Stop();
+        // A target destroyed while touched has no effects left to stop.
+        if (!currentTarget.Owner.IsDestroyed) currentTarget.TargetEffects_Stop();
         Disconnect();
     }
 

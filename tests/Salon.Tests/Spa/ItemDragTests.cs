@@ -266,6 +266,24 @@ public sealed class ItemDragTests
     }
 
     [Fact]
+    public void A_target_destroyed_under_the_tool_lets_it_go_quietly()
+    {
+        using var f = new DragToolFixture();
+        var probe = new ProbeCondition { effectTriggerEnum = EEffectTriggerEnum.OnTriggerStay };
+        var spot = f.Target("A", 600, 800, probe);
+        f.Load();
+        f.Take(OnA);
+        f.FixedSteps(2);
+
+        spot.Destroy();
+        f.FixedSteps(3);
+
+        Assert.Null(f.Drag.currentTarget);
+        Assert.False(f.Drag.onTargetPlace);
+        Assert.Equal(0, probe.Stops);
+    }
+
+    [Fact]
     public void Touching_a_second_target_makes_it_current_and_leaving_the_first_then_changes_nothing()
     {
         using var f = new DragToolFixture();
