@@ -72,6 +72,9 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     ScrollRect? toolList;
 
+    // A copy made while the original evaluates a target must not stop the original's sequence.
+    protected override void OnCloned(CloneMap map) => lastSequence = null;
+
     /// <summary>The index in <see cref="targets"/> of the target touched last.</summary>
     public int GetCurrentTargetIndex() => currentTargetIndex;
 
