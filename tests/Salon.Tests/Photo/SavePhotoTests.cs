@@ -55,9 +55,16 @@ public sealed class SavePhotoTests
         var file = Assert.Single(files);
         Assert.Equal(Path.Combine(folder, PhotoSaver.FileName(run.Host.Device.Now)), file);
         Assert.Equal(file, button.LastSaved);
+        // Saved at the picture's own resolution, though the window shows it at half that.
         var saved = Texture2D.LoadImage(File.ReadAllBytes(file));
         var shown = run.Manager.ScreenRect(run.Frame(0).GetChild(0)!.Rect);
-        Assert.InRange(saved.Width, (int)shown.Width - 1, (int)shown.Width);
+        Assert.True(shown.Width < 300);
+        Assert.InRange(saved.Width, 575, 576);
+        Assert.InRange(saved.Height, 1023, 1024);
+        // The picture's own pixels reach its edges: nothing of the polaroid around it.
+        var picture = run.Picture(0)!;
+        Assert.Equal(picture.GetPixel(2, 2), saved.GetPixel(2, 2));
+        Assert.Equal(picture.GetPixel(570, 1000), saved.GetPixel(570, 1000));
         var notice = run.Find(ShootRun.Canvas + PhotoShootSceneBuilder.SavedNoticePath);
         Assert.True(notice.ActiveSelf);
         Assert.Equal(SavePhotoButton.SavedPrefix + file, notice.Find("Text")!.RequireComponent<Text>().Content);
