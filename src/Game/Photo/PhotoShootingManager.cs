@@ -125,6 +125,12 @@ public sealed partial class PhotoShootingManager : Component
         chickHolder?.GetComponent<Animator>()?.SetTrigger(ShootingStartTrigger);
     }
 
+    // The first shot would otherwise rasterise the whole scene at the picture's scale in its frame.
+    protected override void Start()
+    {
+        if (mode == ScreenShootMode.WholeScreen) camera?.WarmFor(width, height);
+    }
+
     protected override void OnEnable() => shotStep = Engine.AddAfterUpdateHook(ShotStep);
 
     protected override void OnDisable()
