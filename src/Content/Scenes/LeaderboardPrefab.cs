@@ -81,10 +81,8 @@ public static class LeaderboardPrefab
         });
 
         var buttonsY = height / 2 - 115;
-        var up = RoundButton("ButtonScrollUp", assets.Sprite("Icons/ArrowUp"), Palette.Lilac, -300, buttonsY, 140);
-        up.AddComponent(new HoldHandler { Pressed = leaderboard.ScrollUpPointerDown, Released = leaderboard.ScrollUpPointerUp });
-        var down = RoundButton("ButtonScrollDown", assets.Sprite("Icons/ArrowDown"), Palette.Lilac, 300, buttonsY, 140);
-        down.AddComponent(new HoldHandler { Pressed = leaderboard.ScrollDownPointerDown, Released = leaderboard.ScrollDownPointerUp });
+        var up = HoldButton("ButtonScrollUp", assets.Sprite("Icons/ArrowUp"), -300, buttonsY, leaderboard.ScrollUpPointerDown, leaderboard.ScrollUpPointerUp);
+        var down = HoldButton("ButtonScrollDown", assets.Sprite("Icons/ArrowDown"), 300, buttonsY, leaderboard.ScrollDownPointerDown, leaderboard.ScrollDownPointerUp);
         var close = PillButton("ButtonClose", "OK", Palette.Mint, 0, buttonsY, 340, 140);
         close.GetComponent<Button>()!.OnClick.AddFixed(() => shell.ClosePopUpMenu(root));
         root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
@@ -92,6 +90,17 @@ public static class LeaderboardPrefab
 
         holder.With(scroll, templates);
         return root;
+    }
+
+    /// <summary>A round button drawn like the others that reports its press and release instead of a click.</summary>
+    static SceneObject HoldButton(string name, Sprite icon, float x, float y, Action pressed, Action released)
+    {
+        const float size = 140;
+        var o = Box(name, x, y, size, size);
+        o.AddComponent(new Panel { CornerRadius = size / 2, OutlineWidth = 6, ShadowOffset = 10 }).Fill(Palette.Tint(Palette.Lilac, 0.35f), Palette.Lilac, 0.78f);
+        o.AddChild(Icon("Icon", icon, 0, 0, size * 0.62f));
+        o.AddComponent(new HoldHandler { Pressed = pressed, Released = released });
+        return o;
     }
 
     /// <summary>A row: a rounded card, the place in a round badge, the name, the points with a heart.</summary>
@@ -139,6 +148,9 @@ public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHand
     public void OnPointerDown(PointerEventData e)
     {
         held = true;
+        ButtonClick();
+        // Pressed in, as a button is.
+        Rect.LocalScale = new System.Numerics.Vector3(0.94f, 0.94f, 1);
         Pressed?.Invoke();
     }
 
@@ -152,6 +164,7 @@ public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHand
     {
         if (!held) return;
         held = false;
+        Rect.LocalScale = System.Numerics.Vector3.One;
         Released?.Invoke();
     }
 }
