@@ -5,7 +5,8 @@ Backgrounds/ContestStage.svg: a theatre stage at night, velvet curtains at the s
 along the top, a marquee arch of bulbs, faint beams from above, and a glossy floor with three
 pedestals where the contest's three pictures stand (centres x 190 / 540 / 890, feet at y 1250).
 UI/Spotlight.svg: one beam, faded in over the winner. UI/Heart.svg: the likes counter's heart.
-UI/Bulb.svg: a lit bulb that twinkles over the arch. Icons/ArrowUp.svg, Icons/ArrowDown.svg: the
+UI/Bulb.svg: a lit bulb that twinkles over the arch. UI/ConfettiStrip.svg, UI/ConfettiDot.svg: white
+paper pieces the scene tints. Icons/ArrowUp.svg, Icons/ArrowDown.svg: the
 leaderboard's scroll buttons, drawn like the other arrows.
 Deterministic. Run from the repo root: python3 tools/make-contest-art.py
 """
@@ -173,6 +174,18 @@ def bulb():
     s.save(os.path.join(ROOT, 'UI', 'Bulb.svg'), 128, 128)
 
 
+def confetti():
+    """White paper pieces, tinted by the scene: a strip with a fold shade and a round dot."""
+    s = Svg()
+    s.add('<rect x="2" y="2" width="28" height="44" rx="4" fill="#FFFFFF"/>')
+    s.add('<rect x="2" y="24" width="28" height="22" rx="4" fill="#E8E0EE"/>')
+    s.save(os.path.join(ROOT, 'UI', 'ConfettiStrip.svg'), 32, 48)
+    s = Svg()
+    s.circle(16, 16, 14, '#FFFFFF')
+    s.circle(20, 20, 8, '#EDE6F2')
+    s.save(os.path.join(ROOT, 'UI', 'ConfettiDot.svg'), 32, 32)
+
+
 def arrow(name, d):
     s = Svg()
     s.add('<g transform="translate(0,8)" opacity="0.16"><path d="%s" fill="%s" stroke="%s" stroke-width="9" stroke-linejoin="round"/></g>'
@@ -186,5 +199,6 @@ if __name__ == '__main__':
     spotlight()
     heart()
     bulb()
+    confetti()
     arrow('ArrowUp', 'M40 160L64 184L128 120L192 184L216 160L128 72Z')
     arrow('ArrowDown', 'M40 96L64 72L128 136L192 72L216 96L128 184Z')

@@ -8,8 +8,8 @@ namespace Salon.Content.Scenes;
 /// <summary>
 /// A shower of confetti over its object (full screen): small paper strips in the palette that fall,
 /// sway, spin and flutter. Idle, the pieces are hidden and it costs nothing; <see cref="Play"/> drops
-/// them from above the top edge, and each piece hides once it has fallen past the bottom. Small
-/// turned pieces are cheap to draw; the shower is made from a fixed seed, so it is the same each time.
+/// them from above the top edge, and each piece hides once it has fallen past the bottom. The shower
+/// is made from a fixed seed, so it is the same each time.
 /// </summary>
 public sealed class Confetti : Component
 {
@@ -30,23 +30,26 @@ public sealed class Confetti : Component
     bool playing;
 
     /// <summary>Seconds over which the pieces are let go, so the shower keeps coming for a while.</summary>
-    public float spread = 2.2f;
+    public float spread = 1.6f;
 
     public bool IsPlaying => playing;
 
-    /// <summary>The pieces as children: strips of a few sizes and colours, all hidden.</summary>
-    public static SceneObject Build(string name, int count = DefaultPieces, int seed = 17)
+    /// <summary>
+    /// The pieces as children: white paper strips and dots of a few sizes tinted in the palette, all hidden.
+    /// Small pictures: turned and squeezed, they are drawn from copies at their pixel size.
+    /// </summary>
+    public static SceneObject Build(string name, Assets assets, int count = DefaultPieces, int seed = 17)
     {
         var o = Widgets.Fill(name);
         var random = new Random(seed);
+        var strip = assets.Sprite("UI/ConfettiStrip");
+        var dot = assets.Sprite("UI/ConfettiDot");
         for (var i = 0; i < count; i++)
         {
-            var w = 14 + random.Next(0, 3) * 5;
-            var h = random.Next(0, 3) == 0 ? w : 26 + random.Next(0, 3) * 6;
-            var piece = Widgets.Box("Piece" + i, 0, 0, w, h, 0, 0);
-            var colour = Colours[i % Colours.Length];
-            piece.AddComponent(new Panel { CornerRadius = w == h ? w / 2f : 3, OutlineWidth = 0, ShadowOffset = 0 })
-                .Fill(colour, Palette.Tint(colour, 0.3f));
+            var w = 16 + random.Next(0, 3) * 5;
+            var round = random.Next(0, 4) == 0;
+            var piece = Widgets.Box("Piece" + i, 0, 0, w, round ? w : w * 1.5f, 0, 0);
+            piece.AddComponent(new Image { Sprite = round ? dot : strip, Color = Colours[i % Colours.Length], RaycastTarget = false });
             o.AddChild(piece.Hidden());
         }
         o.AddComponent(new Confetti { seed = seed });
@@ -68,7 +71,7 @@ public sealed class Confetti : Component
         pieces = new Piece[Owner.ChildCount];
         for (var i = 0; i < pieces.Length; i++)
         {
-            var speed = 380 + random.NextSingle() * 320;
+            var speed = 520 + random.NextSingle() * 380;
             pieces[i] = new Piece
             {
                 // Above the top edge, later pieces further up: they arrive over the spread.
@@ -87,6 +90,13 @@ public sealed class Confetti : Component
     }
 
     float elapsed;
+
+    /// <summary>Ends the shower at once (a pop-up covers the stage: pieces falling under it only cost redraws).</summary>
+    public void Stop()
+    {
+        playing = false;
+        foreach (var c in Owner.Children) c.SetActive(false);
+    }
 
     protected override void Update()
     {

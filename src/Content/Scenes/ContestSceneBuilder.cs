@@ -36,7 +36,7 @@ public static class ContestSceneBuilder
     public static void Build(Scene scene)
     {
         var assets = scene.Engine.Assets;
-        var confetti = Confetti.Build("Confetti");
+        var confetti = Confetti.Build("Confetti", assets);
 
         var pictures = Fill("Pictures");
         var spots = Enumerable.Range(1, 3).Select(n => Spotlight(n, assets)).ToArray();
@@ -75,9 +75,10 @@ public static class ContestSceneBuilder
 
         home.GetComponent<Button>()!.OnClick.AddFixed(() => shell.LoadSceneWithComingTransition(HomeSceneBuilder.Name));
         board.GetComponent<Button>()!.OnClick.AddFixed(() => shell.ShowPopUpMenu(leaderboard));
-        // Once the result is read, the way on shows: home, or the leaderboard again.
+        // Once the result is read, the way on shows: home, or the leaderboard again; the shower is over.
         canvas.Find("PopUps/PopUpMessage/AnimationHolder/Body/" + ShellPrefabs.MessageOkName)!.GetComponent<Button>()!.OnClick.AddFixed(() =>
         {
+            contestConfetti.Stop();
             home.SetActive(true);
             board.SetActive(true);
         });
