@@ -170,8 +170,11 @@ public sealed class ContestManager : Component
             return;
         }
         ok.OnClick.RemoveAllListeners();
-        ok.OnClick.AddListener(() =>
+        Action? open = null;
+        open = () =>
         {
+            // Once: a later message on the same button (a save failure, say) must not replay the ranking update.
+            ok.OnClick.RemoveListener(open!);
             if (canvas.Find(LeaderboardPath) is not { } popUp)
             {
                 Log.Error($"ContestManager: '{canvas.Path}' has no '{LeaderboardPath}'.");
@@ -179,7 +182,8 @@ public sealed class ContestManager : Component
             }
             shell.ShowPopUpMenu(popUp);
             popUp.GetComponent<PopUpLeaderboard>()?.UpdatePlayerRanking();
-        });
+        };
+        ok.OnClick.AddListener(open);
     }
 
     SceneObject? Picture(string name)

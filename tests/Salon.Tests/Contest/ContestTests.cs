@@ -5,6 +5,7 @@ using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
+using Salon.Platform.Hosting;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Contest;
@@ -63,6 +64,37 @@ public class ContestTests
         Assert.Same(m.randomGirl1, m.pic1!.Texture);
         Assert.Same(m.randomGirl2, m.pic3!.Texture);
         Assert.Equal((OpponentPhotos.Width, OpponentPhotos.Height), (m.randomGirl1!.Width, m.randomGirl1.Height));
+
+        // A photo of another shape is fitted into the frame, not stretched.
+        var frame = m.pic2.Rect.Size;
+        m.pic2.Texture = new Texture2D(100, 100);
+        run.Host.Step();
+        var fitted = m.pic2.Rect.Size;
+        Assert.Equal(fitted.X, fitted.Y, 0.01f);
+        Assert.Equal(frame.X, fitted.X, 0.01f);
+        m.pic2.Texture = run.Photo;
+        run.Host.Step();
+        Assert.Equal(frame, m.pic2.Rect.Size);
+    }
+
+    [Fact]
+    public void The_opponents_generator_gives_the_same_girl_for_a_number_and_another_for_the_next()
+    {
+        using var host = new HeadlessHost(width: 108, height: 192);
+        SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
+        Color[] Render(int n)
+        {
+            host.Engine.Scenes.Register("Opponent", scene => OpponentPhotos.Build(scene, n));
+            host.Engine.Scenes.LoadNow("Opponent");
+            host.Step(2);
+            using var picture = host.Capture();
+            host.Engine.Scenes.Unregister("Opponent");
+            return picture.Pixels.ToArray();
+        }
+        var first = Render(2);
+        Assert.Equal(first, Render(2));
+        Assert.NotEqual(first, Render(3));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -158,6 +190,7 @@ public class ContestTests
         run.Host.Click("Canvas/" + ContestManager.MessageOkPath);
         run.Host.RunFor(0.3);
         Assert.True(run.IsOpen(ContestRun.Leaderboard));
+        Assert.Equal(0, ok.OnClick.RuntimeCount);
         Assert.False(run.IsOpen(ContestRun.Message));
         Assert.True(run.Find("Canvas/" + ContestSceneBuilder.HomeButtonPath).ActiveSelf);
 
