@@ -121,6 +121,14 @@ public static class ContestSceneBuilder
         place.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, PicHeight / 2 + 200), new Vector2(320, 100));
 
         pic.With(back, photo, frame, crown.Hidden(), likes, place.Hidden());
+        if (n == 2)
+        {
+            // Which picture is hers, on the frame's lower edge.
+            var you = Box("YouTag", 0, PicHeight / 2 - 6, 150, 64);
+            you.AddComponent(new Panel { CornerRadius = 32, OutlineWidth = 5, ShadowOffset = 6 }).Fill(Palette.Tint(Palette.Pink, 0.2f), Palette.Rose, 0.75f);
+            you.AddChild(Label("Text", "You", 44, Color.White, Palette.Plum, 4)).Rect.Stretch(10, 2, 10, 8);
+            pic.AddChild(you, pic.ChildCount - 2);
+        }
         return pic;
     }
 
@@ -169,6 +177,8 @@ public static class ContestSceneBuilder
                 .Animate($"Pic{n}/Crown", AnimatedProperty.Active, Ease.Step, (0, 0), (0.25f, 1))
                 .Animate($"Pic{n}/Crown", AnimatedProperty.Scale, Ease.OutBack, (0.25f, 0.2f), (RevealSeconds, 1))
                 .Event(0, _ => confetti.Play());
+            // The player's own win gets its fanfare; an opponent's win is greeted by the confetti alone.
+            if (n == 2) clip.Event(0, _ => SoundManager.Instance?.Play_ActionCompleted2Sound());
             foreach (var other in Enumerable.Range(1, 3).Where(o => o != n))
                 clip.Animate($"Pic{other}", AnimatedProperty.Alpha, Ease.OutQuad, (0, 1), (RevealSeconds, 0.8f));
             controller.State($"Pic{n}Upscale", clip);
