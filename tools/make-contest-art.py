@@ -4,7 +4,7 @@
 Backgrounds/ContestStage.svg: a theatre stage at night, velvet curtains at the sides and a swag
 along the top, a marquee arch of bulbs, faint beams from above, and a glossy floor with three
 pedestals where the contest's three pictures stand (centres x 190 / 540 / 890, feet at y 1250).
-UI/Spotlight.svg: one beam, faded in over the winner. UI/Heart.svg: the likes counter's heart.
+UI/StageBeam.svg: one beam, faded in over the winner. UI/Heart.svg: the likes counter's heart.
 UI/Bulb.svg: a lit bulb that twinkles over the arch. UI/ConfettiStrip.svg, UI/ConfettiDot.svg: white
 paper pieces the scene tints. Icons/ArrowUp.svg, Icons/ArrowDown.svg: the
 leaderboard's scroll buttons, drawn like the other arrows.
@@ -155,7 +155,7 @@ def spotlight():
     s.path('M170 0L230 0L400 1200L0 1200Z', fill=g)
     core = s.stops('linearGradient', [(0, '#FFFFFF', 0.6), (1, '#FFFFFF', 0)], x1=0, y1=0, x2=0, y2=900)
     s.path('M188 0L212 0L290 900L110 900Z', fill=core)
-    s.save(os.path.join(ROOT, 'UI', 'Spotlight.svg'), 400, 1200)
+    s.save(os.path.join(ROOT, 'UI', 'StageBeam.svg'), 400, 1200)
 
 
 def heart():

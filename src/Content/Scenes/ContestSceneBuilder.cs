@@ -138,7 +138,7 @@ public static class ContestSceneBuilder
     static SceneObject Spotlight(int n, Assets assets)
     {
         var spot = Box("Spot" + n, PicX[n - 1], 180 + 600, 460, 1200, 0, 0);
-        spot.AddComponent(new Image { Sprite = assets.Sprite("UI/Spotlight"), RaycastTarget = false });
+        spot.AddComponent(new Image { Sprite = assets.Sprite("UI/StageBeam"), RaycastTarget = false });
         return spot.Hidden();
     }
 
