@@ -72,6 +72,7 @@ public static class LeaderboardPrefab
         var player = Row("RowPlayer", Palette.Tint(Palette.Pink, 0.2f), Palette.Rose, PlayerText, assets);
         foreach (var t in (SceneObject[])[variant1, variant2, player]) templates.AddChild(t.Hidden());
 
+        root.AddComponent(new MedalBadges { content = content });
         var leaderboard = root.AddComponent(new PopUpLeaderboard
         {
             contentTransform = content,
@@ -111,7 +112,7 @@ public static class LeaderboardPrefab
 
         var badge = Box("Badge", 70, 0, 84, 84, 0, 0.5f);
         badge.AddComponent(new Panel { CornerRadius = 42, OutlineWidth = 4, ShadowOffset = 0 })
-            .Fill(Palette.Tint(Palette.Gold, 0.45f), Palette.Gold, 0.8f);
+            .Fill(Color.White, Palette.Tint(Palette.Lilac, 0.55f), 0.8f);
         var place = TextBox("Place", 46, text);
         place.Rect.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84));
 
@@ -136,6 +137,31 @@ public static class LeaderboardPrefab
     // White text on the player's rose row gets the buttons' plum outline; a rival's outline is clear.
     static SceneObject TextBox(string name, float size, Color colour) =>
         Label(name, "", size, colour, colour == PlayerText ? Palette.Plum : Color.Clear, 4);
+}
+
+/// <summary>
+/// The badges of the first three places in gold, silver and bronze. Places never move between rows
+/// (names and points do), so the rows are coloured once, whenever the list was built anew.
+/// </summary>
+public sealed class MedalBadges : Component
+{
+    static readonly (Color Top, Color Bottom)[] Medals =
+    [
+        (Palette.Tint(Palette.Gold, 0.45f), Palette.Gold),
+        (Color.Hex("#F4F4FA"), Color.Hex("#B9BCCB")),
+        (Color.Hex("#F6C9A0"), Color.Hex("#D08A54")),
+    ];
+
+    public SceneObject? content;
+    SceneObject? coloured;
+
+    protected override void LateUpdate()
+    {
+        if (content == null || content.ChildCount == 0 || content.GetChild(0) == coloured) return;
+        coloured = content.GetChild(0);
+        for (var r = 0; r < Medals.Length && r < content.ChildCount; r++)
+            content.GetChild(r).Find("Badge")?.GetComponent<Panel>()?.Fill(Medals[r].Top, Medals[r].Bottom, 0.8f);
+    }
 }
 
 /// <summary>Reports a press and its release (or the finger leaving) on its object: a button held down.</summary>
