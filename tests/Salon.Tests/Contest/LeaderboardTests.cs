@@ -187,6 +187,24 @@ public class LeaderboardTests
         Assert.True(board.Scroll.NormalizedPosition.Y > dragged, "The wheel did not scroll back up.");
     }
 
+    [Fact]
+    public void The_back_key_closes_the_open_leaderboard_and_showing_it_again_scrolls_to_the_player_again()
+    {
+        using var board = new Board(50, 25);
+        board.ScrollDone();
+        Assert.True(board.Run.IsOpen(ContestRun.Leaderboard));
+        board.Run.Host.Press(Key.Back);
+        board.Run.Host.RunFor(0.5);
+        Assert.False(board.Run.Find(ContestRun.Leaderboard).ActiveSelf);
+        Assert.Equal(HomeSceneBuilder.Name, board.Run.ActiveScene);
+
+        board.Scroll.NormalizedPosition = new Vector2(0, 1);
+        board.Run.Host.Click("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.LeaderboardButton);
+        board.ScrollDone();
+        Assert.Equal(50, board.Content.ChildCount);
+        Assert.Equal(0.49f, board.PopUp.pos.Y, 0.0001f);
+    }
+
     static void Press(Board board, SceneObject button, PointerAction action)
     {
         var centre = Vector2.Transform(button.Rect.LocalRect.Center, button.Rect.WorldMatrix);
