@@ -10,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -31,6 +31,7 @@ public static class Program
             case "trips-child": return RoundTrips.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "hair-profile": HairFigures.Profile(); return 0;
+            case "contest-profile": ContestFigures.Profile(); return 0;
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
@@ -68,6 +69,7 @@ public static class Program
                 case "dressup": DressUpFigures.Run(); break;
                 case "makeup": MakeUpFigures.Run(); break;
                 case "hair": HairFigures.Run(); break;
+                case "contest": ContestFigures.Run(); break;
                 case "first-visit": FirstVisit.Run(); break;
                 case "encode": EncodeFigures.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;

@@ -32,6 +32,7 @@ public static partial class SalonGame
         scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
         scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
+        scenes.Register(ContestSceneBuilder.Name, ContestSceneBuilder.Build);
     }
 
     /// <summary>
