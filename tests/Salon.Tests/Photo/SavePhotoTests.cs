@@ -2,6 +2,7 @@ using Salon.Content.Scenes;
 using Salon.Game.Photo;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
+using Salon.Tests.Contest;
 
 namespace Salon.Tests.Photo;
 
@@ -70,6 +71,26 @@ public sealed class SavePhotoTests
         Assert.Equal(SavePhotoButton.SavedPrefix + file, notice.Find("Text")!.RequireComponent<Text>().Content);
         run.Host.RunFor(SavePhotoButton.MessageSeconds + 0.1);
         Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_contest_offers_the_finished_photo_once_its_result_is_read()
+    {
+        using var run = new ContestRun(itemsUsed: 3);
+        var path = "Canvas/" + ContestSceneBuilder.Name + "/" + SavePhotoPrefab.ButtonName;
+        Assert.False(run.Find(path).ActiveSelf);
+        run.RunToResult();
+        run.Answer(ContestRun.Message, "/AnimationHolder/Body/" + ShellPrefabs.MessageOkName);
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
+        run.Answer(ContestRun.Leaderboard, "/" + LeaderboardPrefab.CloseButtonPath);
+        var button = run.Find(path).RequireComponent<SavePhotoButton>();
+        button.folder = Path.Combine(run.Host.DataFolder, "Pictures");
+        run.Host.Click(path);
+        Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
+        run.Host.Step();
+        var saved = Texture2D.LoadImage(File.ReadAllBytes(Assert.Single(Directory.GetFiles(button.folder))));
+        Assert.Equal((run.Photo.Width, run.Photo.Height), (saved.Width, saved.Height));
+        Assert.StartsWith(SavePhotoButton.SavedPrefix, run.Find("Canvas/" + ContestSceneBuilder.Name + "/" + SavePhotoPrefab.NoticeName + "/Text").RequireComponent<Text>().Content);
     }
 
     [Fact]
