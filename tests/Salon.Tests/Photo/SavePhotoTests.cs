@@ -37,7 +37,7 @@ public sealed class SavePhotoTests
         return run;
     }
 
-    static void Finish(ShootRun run, SavePhotoButton button)
+    static void Finish(GameFixture run, SavePhotoButton button)
     {
         Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
         run.Host.Step();
@@ -86,8 +86,7 @@ public sealed class SavePhotoTests
         var button = run.Find(path).RequireComponent<SavePhotoButton>();
         button.folder = Path.Combine(run.Host.DataFolder, "Pictures");
         run.Host.Click(path);
-        Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
-        run.Host.Step();
+        Finish(run, button);
         var saved = Texture2D.LoadImage(File.ReadAllBytes(Assert.Single(Directory.GetFiles(button.folder))));
         Assert.Equal((run.Photo.Width, run.Photo.Height), (saved.Width, saved.Height));
         Assert.StartsWith(SavePhotoButton.SavedPrefix, run.Find("Canvas/" + ContestSceneBuilder.Name + "/" + SavePhotoPrefab.NoticeName + "/Text").RequireComponent<Text>().Content);
