@@ -65,7 +65,8 @@ public static class ContestSceneBuilder
         var home = PillButton("ButtonHome", "Home", Palette.Mint, 540, 1790, 420, 150, 62);
         home.Rect.AnchorMin = home.Rect.AnchorMax = Vector2.Zero;
         var board = RoundButton("ButtonLeaderboard", assets.Sprite("Icons/Trophy"), Palette.Lilac, 200, 1790, 150, 0, 0);
-        var save = SavePhotoPrefab.Build(assets, 880, 1790, 150, () => GlobalVariables.girlTex, out var savedNotice).Hidden();
+        // Beside the title: the bottom row sits where a banner may show.
+        var save = SavePhotoPrefab.Build(assets, 975, 330, 130, () => GlobalVariables.girlTex, out var savedNotice).Hidden();
 
         var canvas = ShellPrefabs.Canvas(Name,
             Picture("Background", assets.Sprite("Backgrounds/ContestStage")),
