@@ -30,6 +30,7 @@ public static partial class SalonGame
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
         scenes.Register(LineUpSceneBuilder.Name, LineUpSceneBuilder.Build);
+        scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
     /// <summary>
