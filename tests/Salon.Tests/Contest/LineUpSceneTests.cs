@@ -137,7 +137,6 @@ public class LineUpSceneTests
         var row = new[] { run.Find(Canvas + HomeSceneBuilder.PlayButton), run.Find(Canvas + HomeSceneBuilder.LineUpButton) };
         var lowestDoor = doors.Children.Max(d => d.Rect.WorldBounds.Bottom);
 
-        static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
         foreach (var button in row)
         {
             var bounds = button.Rect.WorldBounds;
@@ -148,8 +147,8 @@ public class LineUpSceneTests
             var others = run.Find("Canvas").SelfAndDescendants()
                 .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() != null && !row.Contains(o) && !o.Path.Contains("/PopUps/"));
             foreach (var other in others)
-                Assert.False(Overlap(bounds, other.Rect.WorldBounds), $"'{button.Name}' overlaps '{other.Path}'");
+                Assert.False(bounds.Overlaps(other.Rect.WorldBounds), $"'{button.Name}' overlaps '{other.Path}'");
         }
-        Assert.False(Overlap(row[0].Rect.WorldBounds, row[1].Rect.WorldBounds));
+        Assert.False(row[0].Rect.WorldBounds.Overlaps(row[1].Rect.WorldBounds));
     }
 }
