@@ -65,15 +65,28 @@ def stage():
     s.save(os.path.join(w.ROOT, 'Backgrounds', 'LineUp.svg'), 1080, 1920)
 
 
+# The light is two pictures, each under 128 x 128 pixels when shown at 1080 x 1920: a small turned
+# picture is drawn from a turned copy, a plain pixel copy, where one large turned picture costs a
+# transformed draw on every frame it swings. The beam starts under the lamp's lens, so no seam shows.
+LAMP = 120                        # the lamp's square box
+BEAM_W, BEAM_H = 110, 140         # the beam's box, its top under the lens
+BEAM_TOP, BEAM_BOTTOM = 50, 108   # the beam's width at the lens and at its end
+
+
 def light():
-    """A spotlight hanging from its box's top centre, its beam fanning down."""
+    """The lamp (UI/StageLamp.svg) and its short beam (UI/StageBeam.svg)."""
     s = Svg()
-    beam = s.stops('linearGradient', [(0, '#FFF6C8', 0.75), (1, '#FFF6C8', 0)], x1=0, y1=150, x2=0, y2=900)
-    s.path('M120 150L30 900L270 900L180 150Z', fill=beam)
-    rect(s, 138, 0, 24, 60, '#6C5C82', '#3A2E4A', rx=8, sw=4)
-    s.path('M90 60L210 60L190 160L110 160Z', fill=vgrad(s, [(0, '#8E7BA8'), (1, '#5E4E72')], y1=60, y2=160), stroke='#3A2E4A', sw=5)
-    s.ellipse(150, 160, 48, 16, '#FFF9E0', '#E8C96A', sw=4)
-    s.save(os.path.join(w.ROOT, 'UI', 'StageLight.svg'), 300, 900)
+    rect(s, 48, 0, 24, 44, '#6C5C82', '#3A2E4A', rx=8, sw=4)
+    s.path('M14 40L106 40L92 112L28 112Z', fill=vgrad(s, [(0, '#8E7BA8'), (1, '#5E4E72')], y1=40, y2=112), stroke='#3A2E4A', sw=5)
+    s.ellipse(60, 110, 34, 9, '#FFF9E0', '#E8C96A', sw=3)
+    s.save(os.path.join(w.ROOT, 'UI', 'StageLamp.svg'), LAMP, LAMP)
+
+    s = Svg()
+    beam = s.stops('linearGradient', [(0, '#FFF6C8', 0.8), (0.5, '#FFF6C8', 0.45), (1, '#FFF6C8', 0)], x1=0, y1=0, x2=0, y2=BEAM_H)
+    c = BEAM_W / 2
+    s.path('M%s 0L%s 0L%s %d Q%s %d %s %dZ' % (w.f(c - BEAM_TOP / 2), w.f(c + BEAM_TOP / 2), w.f(c + BEAM_BOTTOM / 2), BEAM_H - 10,
+                                               w.f(c), BEAM_H + 6, w.f(c - BEAM_BOTTOM / 2), BEAM_H - 10), fill=beam)
+    s.save(os.path.join(w.ROOT, 'UI', 'StageBeam.svg'), BEAM_W, BEAM_H)
 
 
 def fill(name, wd, ht, c1, c2, edge):

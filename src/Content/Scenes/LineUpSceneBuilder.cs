@@ -75,20 +75,34 @@ public static class LineUpSceneBuilder
         scene.Add(canvas);
     }
 
-    /// <summary>Two lights hanging at the top corners, swinging in turn.</summary>
+    const float Lamp = 120, BeamW = 110, BeamH = 140, BeamTop = 104;
+
+    /// <summary>
+    /// Two lights hanging at the top corners, swinging in turn: the lamp and its beam, turning about the
+    /// lamp's top, each small enough to be drawn from a turned copy (see tools/make-lineup-art.py).
+    /// </summary>
     static SceneObject BuildLights(Assets assets)
     {
         var lights = Fill("Lights");
-        foreach (var (name, x, from) in (ReadOnlySpan<(string, float, float)>)[("LightLeft", 200f, -22f), ("LightRight", 880f, 22f)])
+        foreach (var (name, x, from) in (ReadOnlySpan<(string, float, float)>)[("LightLeft", 190f, -22f), ("LightRight", 890f, 22f)])
         {
-            var light = Box(name, x, 175, 200, 600, 0, 0);
+            var light = Box(name, x, 175, Lamp, BeamTop + BeamH, 0, 0);
             light.Rect.Pivot = new Vector2(0.5f, 0);
             light.Rect.RotationZ = from;
-            light.AddComponent(new Image { Sprite = assets.Sprite("UI/StageLight"), RaycastTarget = false });
-            light.AddComponent(new RotateCasinoLight { rotationAngle = -from, rotationSpeed = 5 });
+            light.AddChild(Piece("Beam", "UI/StageBeam", BeamTop, BeamW, BeamH));
+            light.AddChild(Piece("Lamp", "UI/StageLamp", 0, Lamp, Lamp));
+            light.AddComponent(new RotateCasinoLight { rotationAngle = -from, rotationSpeed = 12 });
             lights.AddChild(light);
         }
         return lights;
+
+        SceneObject Piece(string name, string art, float top, float width, float height)
+        {
+            var piece = new SceneObject(name);
+            piece.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(width, height), new Vector2(0.5f, 0));
+            piece.AddComponent(new Image { Sprite = assets.Sprite(art), RaycastTarget = false });
+            return piece;
+        }
     }
 
     /// <summary>The rivals' cards on the turning circle, each with her name, and the name calls.</summary>

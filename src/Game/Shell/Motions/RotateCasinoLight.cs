@@ -12,6 +12,12 @@ public sealed class RotateCasinoLight : Component
     /// <summary>Half of it is the seconds one swing takes.</summary>
     public float rotationSpeed = 60;
 
-    protected override void Start() =>
-        Owner.RotateZTo(rotationAngle, rotationSpeed * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+    /// <summary>Degrees the light turns by at a time: too little to see as a step, and a slow swing redraws only when it has moved.</summary>
+    public const float Step = 0.25f;
+
+    protected override void Start()
+    {
+        var steps = (int)MathF.Ceiling(MathF.Abs(rotationAngle - Rect.RotationZ) / Step);
+        Owner.RotateZTo(rotationAngle, rotationSpeed * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetSteps(steps);
+    }
 }
