@@ -30,6 +30,8 @@ public static partial class SalonGame
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
         scenes.Register(LineUpSceneBuilder.Name, LineUpSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
@@ -59,6 +61,7 @@ public static partial class SalonGame
         GlobalRanking.ResetForNewRun();
         Timer.ResetForNewRun();
         MakeUpTutorial.ResetForNewRun();
+        StylistManager.ResetForNewRun();
     }
 
     static void CreatePersistentServices(Engine engine)
