@@ -15,12 +15,11 @@ public class LineUpSceneTests
     /// <summary>The height of the window's stand-in banner ad.</summary>
     const float BannerHeight = 170;
 
-    static GameRun LineUp()
+    static GameRun LineUp(Action<Salon.Platform.Storage.PreferenceStore>? stored = null)
     {
         MoveUICharacters.Random = new Random(7);
         MakeupCompetition.Random = new Random(7);
-        var run = new GameRun(startScene: LineUpSceneBuilder.Name);
-        return run;
+        return new GameRun(stored: stored, startScene: LineUpSceneBuilder.Name);
     }
 
     static string[] Called(GameRun run) => [.. run.Host.Audio.AudiblePlays().Select(p => p.Clip).Where(c => c is "Bella" or "Lilly" or "Ella" or "Jenny" or "Mia" or "Sofia")];
@@ -48,6 +47,24 @@ public class LineUpSceneTests
         Assert.Equal(5, called.Length);
         var stopped = mover.characterNameTexts[mover.currentStoppedCharacterIndex].Content;
         Assert.Equal(stopped, called[^1]);
+    }
+
+    [Theory]
+    [InlineData(SoundManager.SoundOnKey)]
+    [InlineData(SoundManager.MusicOnKey)]
+    public void With_sound_or_music_switched_off_the_names_are_called_unheard(string key)
+    {
+        // The settings store both switches together.
+        using var run = LineUp(store =>
+        {
+            store.SetInt(SoundManager.SoundOnKey, key == SoundManager.SoundOnKey ? 0 : 1);
+            store.SetInt(SoundManager.MusicOnKey, key == SoundManager.MusicOnKey ? 0 : 1);
+        });
+
+        run.Host.RunFor(11);
+
+        Assert.Empty(Called(run));
+        Assert.Contains(run.Host.Audio.Plays(), p => p.Clip == "Bella");
     }
 
     [Fact]
