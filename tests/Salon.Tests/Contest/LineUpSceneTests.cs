@@ -147,6 +147,20 @@ public class LineUpSceneTests
     }
 
     [Fact]
+    public void The_line_up_takes_the_home_screens_banner_away_so_nothing_covers_its_button()
+    {
+        using var run = new GameRun();
+        var ads = Assert.IsType<Salon.Platform.Services.FakeAdvertising>(Assert.IsType<Salon.Platform.Services.MainThreadAdvertising>(Salon.Game.Ads.AdsSdk.Advertising).Inner);
+        Assert.NotNull(ads.Banner);
+
+        run.Host.Click(Canvas + HomeSceneBuilder.LineUpButton);
+        run.Host.RunFor(2);
+
+        Assert.Equal(LineUpSceneBuilder.Name, run.ActiveScene);
+        Assert.Null(ads.Banner);
+    }
+
+    [Fact]
     public void The_home_rows_buttons_sit_below_the_doors_clear_of_everything_else_on_the_screen()
     {
         using var run = new GameRun();
