@@ -206,4 +206,11 @@ speak phrase-so-pretty "So pretty!"
 speak phrase-perfect "Perfect!"
 speak phrase-love-it "I love it!"
 
-echo "Total: $(du -ch "$out"/*.wav | tail -1 | cut -f1)"
+# ---- The line-up's name calls ----
+# One clip per rival, named as her name label reads: the line-up finds a call by its clip's name.
+mkdir -p "$out/Names"
+for name in Bella Lilly Ella Jenny Mia Sofia; do
+    speak "Names/$name" "$name!"
+done
+
+echo "Total: $(du -ch "$out"/*.wav "$out"/Names/*.wav | tail -1 | cut -f1)"

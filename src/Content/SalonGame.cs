@@ -29,6 +29,7 @@ public static partial class SalonGame
         scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
+        scenes.Register(LineUpSceneBuilder.Name, LineUpSceneBuilder.Build);
         scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
         scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
