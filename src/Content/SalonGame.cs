@@ -27,6 +27,8 @@ public static partial class SalonGame
         scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
         scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
+        scenes.Register(SpaSceneBuilder.Name, SpaSceneBuilder.Build1);
+        scenes.Register(SpaSceneBuilder.Name2, SpaSceneBuilder.Build2);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
     }
