@@ -3,6 +3,7 @@ using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
+using Salon.Platform.Physics;
 using Salon.Platform.Rendering;
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
@@ -66,6 +67,9 @@ public sealed class Engine
         Assets.Missing += Log.Error;
         if (services.Audio != null) Audio = services.Audio;
         Ads = services.Ads;
+        MainCamera = new Camera(Display);
+        Physics = new Physics2D(this);
+        AddFixedStepHook(_ => Physics.Step());
         Current = this;
     }
 
@@ -92,6 +96,12 @@ public sealed class Engine
     public InputQueue Input { get; }
     public EventSystem Events { get; }
     public Display Display { get; } = new();
+
+    /// <summary>The camera the canvas faces: world units for positions, screen-to-world conversion.</summary>
+    public Camera MainCamera { get; }
+
+    /// <summary>2D contacts of the colliders, found on the fixed steps.</summary>
+    public Physics2D Physics { get; }
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>Makes the run's advertising, consent and app services (the host's, or a test's choice); null: services with nothing to show.</summary>
