@@ -1,3 +1,4 @@
+using Salon.Platform.Animation;
 using Salon.Platform.Audio;
 using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
@@ -59,6 +60,7 @@ public sealed class Engine
         Assets = services.Assets;
         Lifecycle = new Lifecycle(this);
         Sequences = new Sequences(this);
+        Tweens = new Tweens(this);
         Scenes = new SceneRegistry(this);
         Input = new InputQueue();
         Events = new EventSystem(this);
@@ -92,6 +94,9 @@ public sealed class Engine
     public Assets Assets { get; }
     public Lifecycle Lifecycle { get; }
     public Sequences Sequences { get; }
+
+    /// <summary>Tweens: values driven over time, stepped right after the timed sequences.</summary>
+    public Tweens Tweens { get; }
     public SceneRegistry Scenes { get; }
     public InputQueue Input { get; }
     public EventSystem Events { get; }
@@ -188,6 +193,7 @@ public sealed class Engine
 
         Phase = FramePhase.Sequences;
         Sequences.ResumeFrame();
+        Tweens.Update(Log);
 
         Phase = FramePhase.LateUpdate;
         Lifecycle.ForEachLive(static c => c.LateUpdate(), "LateUpdate");
