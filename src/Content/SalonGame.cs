@@ -59,6 +59,7 @@ public static partial class SalonGame
         GlobalRanking.ResetForNewRun();
         Timer.ResetForNewRun();
         MakeUpTutorial.ResetForNewRun();
+        Salon.Game.Spa.GameManager.ResetForNewRun();
     }
 
     static void CreatePersistentServices(Engine engine)
