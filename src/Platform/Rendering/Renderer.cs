@@ -165,7 +165,7 @@ public sealed class Renderer : IDisposable
                 else context.Canvas.ClipRect(clip, antialias: false);
             }
         }
-        foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
+        foreach (var child in Sorting.Children(o)) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
     }
 
@@ -227,7 +227,7 @@ public sealed class Renderer : IDisposable
                 clip = Shown.DeviceBounds(local, world, clip);
             }
         }
-        foreach (var child in o.Children) Collect(child, world, alpha, clip, engine, scale);
+        foreach (var child in Sorting.Children(o)) Collect(child, world, alpha, clip, engine, scale);
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
