@@ -117,13 +117,12 @@ public sealed class CollissionScript : Component, ITriggerEnter2D
         if (ScriptNumber is < 0 or > 4) Log.Info(OutOfRange);
     }
 
-    // Sorting order 100: drawn over everything beside it.
     static void Burst(SceneObject template, Vector2 at)
     {
         var clone = SceneObject.Instantiate(template, template.Parent);
         clone.SetActive(true);
         clone.WorldPoint = at;
-        clone.SetSiblingIndex(SpriteTool.RaisedOrder);
+        (clone.GetComponent<SpriteRenderer>() ?? clone.AddComponent(new SpriteRenderer())).SortingOrder = SpriteTool.RaisedOrder;
         clone.GetComponent<Salon.Game.Shell.SparkleBurst>()?.Play();
     }
 

@@ -27,7 +27,7 @@ public sealed class LeftArrow : Component
 /// tool stamps or not, plays its fix sound, and when it has a <see cref="fixed_position"/> snaps there and
 /// counts the step in <see cref="GameManager.drag_couting"/>; at exactly the limit the operation named
 /// <see cref="function_Name"/> is called on <see cref="target_object"/>. Release puts the tool back where
-/// it was pressed. Sorting order is drawing order among siblings: a tool raised to the top is drawn last.
+/// it was pressed. Sorting orders are those of the objects' <see cref="SpriteRenderer"/>s.
 /// </summary>
 public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerEnterHandler
 {
@@ -137,7 +137,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         Owner.WorldPoint = fixed_position.WorldPoint;
         Owner.Rect.LocalRotation = fixed_position.Rect.LocalRotation;
         Owner.Rect.LocalScale = fixed_position.Rect.LocalScale;
-        Owner.SetSiblingIndex(fixed_position.SiblingIndex);
+        Renderer.SortingOrder = fixed_position.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
         if (fixed_Particles != null) Burst(fixed_Particles, Owner.WorldPoint);
         if (fixed_object_parent != null) Owner.SetParent(fixed_object_parent, keepWorldPosition: true);
         if (target_object != null && ++GameManager.Instance.drag_couting == drag_couting_limit) Invoke(target_object, function_Name);
@@ -203,17 +203,11 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         return new Vector2(w.X, w.Y);
     }
 
-    /// <summary>The bounds of what the object draws, in world units: its collider's shape, or its rectangle.</summary>
-    static WorldBounds Bounds(SceneObject o)
-    {
-        if (o.GetComponent<Collider2D>() is { } collider) return collider.Bounds;
-        var m = o.Rect.WorldMatrix;
-        var r = o.Rect.LocalRect;
-        var camera = o.Engine!.MainCamera;
-        var a = camera.PixelToWorld(Vector2.Transform(new Vector2(r.X, r.Y), m));
-        var b = camera.PixelToWorld(Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m));
-        return WorldBounds.FromCorners(a, b);
-    }
+    /// <summary>The bounds of what the object draws, in world units.</summary>
+    static WorldBounds Bounds(SceneObject o) => (o.GetComponent<SpriteRenderer>() ?? o.AddComponent(new SpriteRenderer())).Bounds;
+
+    /// <summary>The tool's own sprite renderer (one is added to a tool authored without).</summary>
+    protected SpriteRenderer Renderer => GetComponent<SpriteRenderer>() ?? Owner.AddComponent(new SpriteRenderer());
 
     void SwapSprite(string name)
     {
@@ -227,7 +221,6 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         var clone = SceneObject.Instantiate(template, template.Parent);
         clone.SetActive(true);
         clone.WorldPoint = at;
-        clone.SetAsLastSibling();
         if (clone.GetComponent<SparkleBurst>() is { } burst)
         {
             burst.Play();
@@ -261,8 +254,8 @@ public sealed class Drag1 : SpriteTool
 
     protected override void RaiseOnPress()
     {
-        GameManager.Instance.Old_Layer = Owner.SiblingIndex;
-        Owner.SetSiblingIndex(RaisedOrder);
+        GameManager.Instance.Old_Layer = Renderer.SortingOrder;
+        Renderer.SortingOrder = RaisedOrder;
     }
 
     protected override void Stamp(Vector2 p)
@@ -273,7 +266,7 @@ public sealed class Drag1 : SpriteTool
         stamp.WorldPoint = p;
     }
 
-    protected override void RestoreOnRelease() => Owner.SetSiblingIndex(GameManager.Instance.Old_Layer);
+    protected override void RestoreOnRelease() => Renderer.SortingOrder = GameManager.Instance.Old_Layer;
 }
 
 /// <summary>
