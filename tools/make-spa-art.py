@@ -374,10 +374,11 @@ def cotton_pad(frame):
     return draw
 
 
-def tweezers(s):
+def tweezers(s, closed=False):
     s.add('<g transform="rotate(35 128 128)">')
-    s.path('M114 20L100 236L112 238L128 40Z', fill=s.grad('#F2F4FA', '#AEB6C8'), stroke='#6F7890', sw=6)
-    s.path('M142 20L156 236L144 238L128 40Z', fill=s.grad('#F2F4FA', '#AEB6C8'), stroke='#6F7890', sw=6)
+    tip = 6 if closed else 0
+    s.path('M114 20L%d 236L%d 238L128 40Z' % (100 + 2 * tip, 112 + tip), fill=s.grad('#F2F4FA', '#AEB6C8'), stroke='#6F7890', sw=6)
+    s.path('M142 20L%d 236L%d 238L128 40Z' % (156 - 2 * tip, 144 - tip), fill=s.grad('#F2F4FA', '#AEB6C8'), stroke='#6F7890', sw=6)
     s.add('<rect x="108" y="14" width="40" height="30" rx="10" fill="%s" stroke="%s" stroke-width="6"/>' % (PINK, dark(PINK)))
     s.add('</g>')
 
@@ -518,6 +519,7 @@ def tools():
     for i in range(4):
         save('CottonPad%d' % i, cotton_pad(i))
     save('Tweezers', tweezers)
+    save('TweezersClosed', lambda s: tweezers(s, True))
     save('CreamJar', cream_jar)
     save('PeelTab', peel_tab)
     save('FoamPump', foam_pump)

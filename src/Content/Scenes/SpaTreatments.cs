@@ -1,13 +1,305 @@
+using System.Numerics;
+using Salon.Game.Shell;
+using Salon.Game.Spa;
+using Salon.Platform.Audio;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Physics;
+using Salon.Platform.UI;
+using static Salon.Content.Scenes.Widgets;
+
 namespace Salon.Content.Scenes;
 
-/// <summary>The treatments of the two spa scenes: the tools, what they work on, and how the steps chain.</summary>
+/// <summary>
+/// The treatments of the two spa scenes. What a tool works on (dirt, spots, stray hairs, foam) lies on
+/// her, in the art box, so it moves with her; the tools rest in a tray below her face, one step's tools
+/// at a time, with a hint above saying what to do and a ring circling the tool to take. Each finished
+/// step plays the success sound and sparkles on her face.
+/// </summary>
 public static partial class SpaTreatments
 {
+    public const string LayerName = "Treatment";
+    public const string HintPath = LayerName + "/Hint/Text";
+
+    /// <summary>The tray's middle, between the columns, below her face (canvas units).</summary>
+    public static readonly Vector2 Tray = new(RigFraming.BetweenColumns, 1500);
+
+    public const float ToolSize = 190;
+
+    /// <summary>What one scene's treatment is being built from.</summary>
+    sealed class Build(SalonParts parts)
+    {
+        public readonly Assets Assets = parts.Scene.Engine.Assets;
+        public readonly SceneObject Character = parts.Character;
+        public readonly SceneObject Layer = Fill(LayerName);
+        public readonly SpaTreatment Treatment = new();
+
+        /// <summary>An object on her, at art-box coordinates (centre x, y and size in the 600 × 1500 box).</summary>
+        public SceneObject OnHer(string name, float x, float y, float w, float h, string? art = null, SceneObject? parent = null)
+        {
+            var o = new SceneObject(name);
+            o.Rect.AnchorMin = new Vector2((x - w / 2) / CharacterRig.ArtWidth, (y - h / 2) / CharacterRig.ArtHeight);
+            o.Rect.AnchorMax = new Vector2((x + w / 2) / CharacterRig.ArtWidth, (y + h / 2) / CharacterRig.ArtHeight);
+            o.Rect.SizeDelta = Vector2.Zero;
+            if (art != null) o.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true, RaycastTarget = false });
+            (parent ?? Character).AddChild(o);
+            return o;
+        }
+
+        /// <summary>A group on her that fills the art box (the dirt, the foam): its members are placed in art units.</summary>
+        public SceneObject Group(string name)
+        {
+            var g = Fill(name);
+            Character.AddChild(g);
+            return g;
+        }
+
+        /// <summary>A tool resting in the tray, <paramref name="slot"/> places from the middle (-1, 0, 1).</summary>
+        public SceneObject Tool(string name, string art, float slot = 0, float size = ToolSize)
+        {
+            var o = Box(name, Tray.X + slot * 170, Tray.Y + 20, size, size, 0, 0);
+            o.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true });
+            Layer.AddChild(o);
+            return o;
+        }
+
+        /// <summary>A burst of sparkles (a particle effect, or a template for copies when hidden).</summary>
+        public SceneObject Burst(string name, SceneObject parent, float radius, int count, string art = "UI/Sparkle", int seed = 1)
+        {
+            var o = Box(name, 0, 0, 2 * radius, 2 * radius, 0, 0);
+            var random = new Random(seed);
+            for (var i = 0; i < count; i++)
+            {
+                var angle = (i + (float)random.NextDouble() * 0.6f) * MathF.Tau / count;
+                var r = radius * (0.4f + 0.6f * (float)random.NextDouble());
+                o.AddChild(Icon("Sparkle" + i, Assets.Sprite(art), MathF.Cos(angle) * r, MathF.Sin(angle) * r, 34 + 26 * (float)random.NextDouble()));
+            }
+            o.AddComponent(new SparkleBurst { lifetime = 0.45f, stagger = 0.03f });
+            parent.AddChild(o);
+            return o;
+        }
+
+        public AudioClip Sound(string name) => Assets.Clip(name);
+    }
+
+    // Art-box places on her face.
+    static readonly Vector2 FaceCentre = new(300, 240);
+    static readonly Vector2 LeftEye = new(256, 226), RightEye = new(344, 226);
+
     public static void AddSpa1(SalonParts parts)
     {
+        var b = new Build(parts);
+        var face = FaceArea(b);
+        var steps = b.Treatment.steps;
+        steps.Add(Shower(b, face));
+        steps.Add(CottonPad(b));
+        steps.Add(Cucumbers(b, face));
+        Finish(b, parts, "All fresh! Tap Next for more spa.");
     }
 
     public static void AddSpa2(SalonParts parts)
     {
+        var b = new Build(parts);
+        var face = FaceArea(b);
+        var steps = b.Treatment.steps;
+        steps.Add(Tweezers(b));
+        var foam = b.Group("Foam");
+        steps.Add(FoamPump(b, face, foam));
+        steps.Add(RinseTowel(b, foam));
+        steps.Add(Serum(b, face));
+        Finish(b, parts, "Glowing! Tap Next for makeup.");
     }
+
+    /// <summary>Her face, where the tools work: what the drops, stamps and slices test against.</summary>
+    static SceneObject FaceArea(Build b)
+    {
+        var face = b.OnHer("FaceArea", FaceCentre.X, FaceCentre.Y + 10, 220, 250);
+        face.AddComponent(new SpriteRenderer());
+        return face;
+    }
+
+    // ---- spa 1 ----
+
+    /// <summary>The shower leaves drops that run down her face while it is dragged over it.</summary>
+    static TreatmentStep Shower(Build b, SceneObject face)
+    {
+        const int sprays = 50;
+        var holder = b.Group("Drops");
+        // A spray of three drops, running down together.
+        var drop = b.OnHer("Drops", 300, 240, 40, 40, parent: holder);
+        foreach (var (x, y, size) in (ReadOnlySpan<(float, float, float)>)[(-16, -14, 26), (18, 2, 18), (-2, 22, 20)])
+            drop.AddChild(Icon("Drop", b.Assets.Sprite("Spa/Drop"), x, y, size));
+        drop.AddComponent(new Droplet { speed = 260 });
+        drop.SetActive(false);
+        var shower = b.Tool("Shower", "Spa/Shower");
+        // The drops leave the shower's head, up and left of its middle.
+        shower.Rect.Pivot = new Vector2(0.34f, 0.42f);
+        shower.Rect.AnchoredPosition += new Vector2(-0.16f, -0.08f) * ToolSize;
+        var handler = shower.AddComponent(new UIDragHandler { objectTemplate = drop, colorImage = face, test_paretn = holder });
+        return new TreatmentStep { Hint = "Rinse her face with the shower!", Show = [shower], Done = () => handler.Stamped >= sprays };
+    }
+
+    /// <summary>The cotton pad wipes the spots, each marked by a spinning ring while the pad is held.</summary>
+    static TreatmentStep CottonPad(Build b)
+    {
+        var spots = b.Group("Spots");
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(236, 160), (352, 172), (226, 290), (376, 300), (318, 336)])
+            b.OnHer("Spot", x, y, 26, 26, "Spa/Spot", spots).AddComponent(new CircleCollider2D { IsTrigger = false });
+        var ring = b.Burst("Poof", b.Layer, 60, 6, seed: 11);
+        var indicator = Box("Ring", 0, 0, 90, 90, 0, 0);
+        indicator.AddComponent(new Image { Sprite = b.Assets.Sprite("Spa/Indicator"), RaycastTarget = false });
+        b.Layer.AddChild(indicator.Hidden());
+        var pad = b.Tool("CottonPad", "Spa/CottonPad0");
+        pad.AddComponent(new BoxCollider2D { IsTrigger = false, Size = new Vector2(120, 120) });
+        pad.AddComponent(new Rigidbody2D());
+        pad.AddComponent(new AudioSource());
+        pad.AddComponent(new DragUIImageChangeAnimationCollsion_Indication
+        {
+            parentObject = spots,
+            collisionParticles = ring.GetComponent<SparkleBurst>(),
+            animationDuration = 0.12f,
+            animationSprites = [.. Enumerable.Range(0, 4).Select(i => (Sprite)b.Assets.Sprite("Spa/CottonPad" + i))],
+            collisionIndicatorTemplate = indicator,
+        });
+        spots.SetActive(false);
+        return new TreatmentStep { Hint = "Wipe the spots away with the cotton pad!", Show = [pad, spots], Done = () => AllGone(spots) };
+    }
+
+    /// <summary>Two cucumber slices, each dragged onto her face, take their place on her eyes and stay.</summary>
+    static TreatmentStep Cucumbers(Build b, SceneObject face)
+    {
+        var glow = b.OnHer("EyesGlow", 300, 228, 230, 90, "Spa/Glow");
+        glow.SetActive(false);
+        var slices = new List<Drag_Latest>();
+        foreach (var (eye, slot) in (ReadOnlySpan<(Vector2, float)>)[(LeftEye, -0.6f), (RightEye, 0.6f)])
+        {
+            var place = b.OnHer("CucumberPlace", eye.X, eye.Y, 84, 84);
+            var slice = b.Tool("Cucumber", "Spa/Cucumber", slot, 150);
+            slices.Add(slice.AddComponent(new Drag_Latest
+            {
+                Rects = [face],
+                fixed_position = place,
+                fixed_object_parent = b.Character,
+                Where_To_Tool_Work = glow,
+                tool_fix_sound = b.Sound("kiss"),
+            }));
+        }
+        return new TreatmentStep
+        {
+            Hint = "Put cucumber slices on her eyes!",
+            Show = [.. slices.Select(s => s.Owner)],
+            Keep = [.. slices.Select(s => s.Owner)],
+            Done = () => slices.All(s => s.HasSnapped),
+        };
+    }
+
+    // ---- spa 2 ----
+
+    /// <summary>The tweezers pluck the stray hairs between and under her brows.</summary>
+    static TreatmentStep Tweezers(Build b)
+    {
+        var hairs = b.Group("StrayHairs");
+        foreach (var (x, y, turn) in (ReadOnlySpan<(float, float, float)>)[(292, 182, -20), (310, 186, 25), (222, 196, 10), (380, 194, -15), (300, 168, 0)])
+        {
+            var hair = b.OnHer("Hair", x, y, 16, 16, "Spa/StrayHair", hairs);
+            hair.Rect.RotationZ = turn;
+            hair.AddComponent(new BoxCollider2D { IsTrigger = false });
+        }
+        var pluck = b.Burst("Pluck", b.Layer, 40, 5, seed: 12);
+        var tweezers = b.Tool("Tweezers", "Spa/Tweezers");
+        tweezers.AddComponent(new BoxCollider2D { IsTrigger = false, Size = new Vector2(60, 60), Offset = new Vector2(-55, 55) });
+        tweezers.AddComponent(new Rigidbody2D());
+        tweezers.AddComponent(new AudioSource());
+        tweezers.AddComponent(new DragUIWithCollision
+        {
+            parentObject = hairs,
+            beginDragSprite = b.Assets.Sprite("Spa/TweezersClosed"),
+            collisionParticles = pluck.GetComponent<SparkleBurst>(),
+        });
+        hairs.SetActive(false);
+        return new TreatmentStep { Hint = "Pluck the stray hairs with the tweezers!", Show = [tweezers, hairs], Done = () => AllGone(hairs) };
+    }
+
+    /// <summary>The pump leaves foam on her face wherever it is dragged over it.</summary>
+    static TreatmentStep FoamPump(Build b, SceneObject face, SceneObject foam)
+    {
+        const int bubbles = 36;
+        var bubble = b.OnHer("Bubble", 300, 240, 30, 30, "Spa/Bubble", foam);
+        bubble.AddComponent(new CircleCollider2D());
+        bubble.SetActive(false);
+        var pump = b.Tool("FoamPump", "Spa/FoamPump");
+        pump.AddComponent(new UIDragHandler());
+        pump.AddComponent(new DragAndInstantiateArea { objectTemplate = bubble, spawnArea = face });
+        return new TreatmentStep
+        {
+            Hint = "Foam up her face with the pump!",
+            Show = [pump],
+            Done = () => foam.Children.Count(c => c.ActiveSelf && !c.IsDestroyed) >= bubbles,
+        };
+    }
+
+    /// <summary>The towel takes the foam away: every bubble it touches pops.</summary>
+    static TreatmentStep RinseTowel(Build b, SceneObject foam)
+    {
+        var pop = b.Burst("Pop", b.Layer, 30, 4, seed: 13).Hidden();
+        var shine = b.Burst("Shine", b.Layer, 120, 9, seed: 14).Hidden();
+        var towel = b.Tool("RinseTowel", "Spa/RinseTowel");
+        towel.AddComponent(new BoxCollider2D { Size = new Vector2(150, 110) });
+        towel.AddComponent(new Rigidbody2D());
+        towel.AddComponent(new UIDragHandler());
+        towel.AddComponent(new CollissionScript { check_component = foam, Particles = pop, Particles1 = shine, CollisionCounterLimit = 30 });
+        return new TreatmentStep { Hint = "Wipe the foam off with the towel!", Show = [towel], Done = () => AllGone(foam) };
+    }
+
+    /// <summary>The dropper dabs golden serum on her face.</summary>
+    static TreatmentStep Serum(Build b, SceneObject face)
+    {
+        const int drops = 24;
+        var serum = b.Group("Serum");
+        var dabs = Fill("Dabs");
+        serum.AddChild(dabs);
+        var drop = b.OnHer("SerumDrop", 300, 240, 14, 14, "Spa/SerumDrop", b.Character);
+        drop.SetActive(false);
+        var dropper = b.Tool("Dropper", "Spa/Dropper");
+        var working = dropper.AddComponent(new AudioSource());
+        dropper.AddComponent(new Drag1 { Rects = [face], paint_object = drop, color_paint_child = [serum], tool_working_sound = working });
+        return new TreatmentStep { Hint = "Dab the golden serum on her face!", Show = [dropper], Done = () => dabs.ChildCount >= drops };
+    }
+
+    // ---- the frame around the steps ----
+
+    /// <summary>The tray, the hint, the circling ring, the success sparkles; the layer goes just above the salon's panel.</summary>
+    static void Finish(Build b, SalonParts parts, string finished)
+    {
+        var tray = Box("Tray", Tray.X, Tray.Y + 20, 500, 250, 0, 0);
+        Card(tray, Palette.Tint(Palette.Mint, 0.75f), Palette.Tint(Palette.Mint, 0.45f), 60).RaycastTarget = false;
+        b.Layer.AddChild(tray);
+        tray.SetSiblingIndex(0);
+
+        var hint = Box("Hint", Tray.X, Tray.Y - 170, 560, 100, 0, 0);
+        Card(hint, Palette.Cream, Palette.Tint(Palette.Pink, 0.6f), 50).RaycastTarget = false;
+        var text = Label("Text", "", 34, Palette.Plum);
+        text.Rect.Stretch(20, 10, 20, 10);
+        hint.AddChild(text);
+        b.Layer.AddChild(hint);
+
+        var ring = Box("Pointer", Tray.X, Tray.Y, 70, 70, 0, 0);
+        ring.AddComponent(new Image { Sprite = b.Assets.Sprite("UI/Sparkle"), RaycastTarget = false });
+        b.Layer.AddChild(ring);
+        var pointer = ring.AddComponent(new MoveUIImage { radius = 95, rotationSpeed = 3 });
+
+        var faceCentre = MakeUpSceneBuilder.ArtToCanvas(FaceCentre);
+        var success = b.Burst("Success", b.Layer, 240, 12, seed: 15);
+        success.Rect.AnchoredPosition = faceCentre;
+
+        b.Treatment.hint = text.GetComponent<Text>();
+        b.Treatment.success = success;
+        b.Treatment.pointer = pointer;
+        b.Treatment.finishedHint = finished;
+        b.Layer.AddComponent(b.Treatment);
+        parts.Canvas.AddChild(b.Layer);
+        b.Layer.SetSiblingIndex(parts.Panel.SiblingIndex + 1);
+    }
+
+    static bool AllGone(SceneObject group) => group.Children.All(c => c.IsDestroyed || !c.ActiveSelf);
 }

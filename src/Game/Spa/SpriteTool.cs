@@ -284,6 +284,9 @@ public sealed class Drag_Latest : SpriteTool
 
     protected override void AfterSnap() => RemoveSelf();
 
+    /// <summary>Whether the tool has taken its fixed place (and stays there).</summary>
+    public bool HasSnapped => Removed;
+
     protected override void RestoreOnRelease()
     {
         if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
