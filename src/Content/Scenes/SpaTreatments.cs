@@ -26,6 +26,9 @@ public static partial class SpaTreatments
 
     public const float ToolSize = 190;
 
+    /// <summary>The tool list lies over the category column, below its buttons.</summary>
+    const float ToolListTop = 980, ToolListWidth = BrowserPrefabs.CategoryColumnWidth;
+
     /// <summary>What one scene's treatment is being built from.</summary>
     sealed class Build(SalonParts parts)
     {
@@ -33,6 +36,9 @@ public static partial class SpaTreatments
         public readonly SceneObject Character = parts.Character;
         public readonly SceneObject Layer = Fill(LayerName);
         public readonly SpaTreatment Treatment = new();
+
+        /// <summary>The tools that rest in the tray: the tray shows while one of them is in use.</summary>
+        public readonly HashSet<SceneObject> TrayTools = [];
 
         /// <summary>An object on her, at art-box coordinates (centre x, y and size in the 600 × 1500 box).</summary>
         public SceneObject OnHer(string name, float x, float y, float w, float h, string? art = null, SceneObject? parent = null)
@@ -43,6 +49,19 @@ public static partial class SpaTreatments
             o.Rect.SizeDelta = Vector2.Zero;
             if (art != null) o.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true, RaycastTarget = false });
             (parent ?? Character).AddChild(o);
+            return o;
+        }
+
+        /// <summary>
+        /// A picture over her whole art box (a mask) whose collider covers only her face, so a tool counts as on
+        /// it where the picture shows.
+        /// </summary>
+        public SceneObject FaceOverlay(string name, string art, bool visible)
+        {
+            var o = OnHer(name, 300, 750, 600, 1500, art);
+            if (!visible) o.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
+            var k = RigFraming.HeadAndShoulders.Height / CharacterRig.ArtHeight;
+            o.AddComponent(new BoxCollider2D { Size = new Vector2(200, 230) * k, Offset = new Vector2(FaceCentre.X - 300, FaceCentre.Y + 10 - 750) * k });
             return o;
         }
 
@@ -60,7 +79,38 @@ public static partial class SpaTreatments
             var o = Box(name, Tray.X + slot * 170, Tray.Y + 20, size, size, 0, 0);
             o.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true });
             Layer.AddChild(o);
+            TrayTools.Add(o);
             return o;
+        }
+
+        SceneObject? toolList;
+
+        /// <summary>
+        /// A drag tool resting in the tool list below the category buttons: the list is the scroll view four
+        /// levels above the tool, and the tool comes out once the finger passes the list's edge.
+        /// Returns the tool; its row is what a step shows.
+        /// </summary>
+        public (SceneObject Row, ItemDrag Drag) ListTool(string name, string art)
+        {
+            toolList ??= ToolList();
+            var row = Box(name + "Row", 0, 0, ToolListWidth, ToolSize + 20, 0, 0);
+            var tool = Box(name, ToolListWidth / 2, (ToolSize + 20) / 2, ToolSize - 20, ToolSize - 20, 0, 0);
+            tool.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true });
+            tool.AddComponent(new BoxCollider2D());
+            tool.AddComponent(new Rigidbody2D());
+            var drag = tool.AddComponent(new ItemDrag { backToStartPosition = true, targetsToBeDone = 1 });
+            toolList.Find("Viewport/Content")!.AddChild(row.With(tool));
+            return (row, drag);
+        }
+
+        SceneObject ToolList()
+        {
+            var view = Box("ToolList", BrowserPrefabs.Margin, ToolListTop, ToolListWidth, 1920 - BrowserPrefabs.Margin - 20 - ToolListTop, 0, 0);
+            view.Rect.Pivot = Vector2.Zero;
+            Card(view, Palette.Tint(Palette.Mint, 0.75f), Palette.Tint(Palette.Mint, 0.45f), 50).RaycastTarget = true;
+            ScrollRect.BuildList(view, horizontal: false, spacing: 10, new Padding(0, 10, 0, 10));
+            Layer.AddChild(view);
+            return view;
         }
 
         /// <summary>A burst of sparkles (a particle effect, or a template for copies when hidden).</summary>
@@ -91,8 +141,11 @@ public static partial class SpaTreatments
         var b = new Build(parts);
         var face = FaceArea(b);
         var steps = b.Treatment.steps;
+        steps.Add(Sponge(b));
         steps.Add(Shower(b, face));
         steps.Add(CottonPad(b));
+        steps.Add(SteamTowel(b));
+        steps.Add(MaskBrush(b));
         steps.Add(Cucumbers(b, face));
         Finish(b, parts, "All fresh! Tap Next for more spa.");
     }
@@ -107,6 +160,8 @@ public static partial class SpaTreatments
         steps.Add(FoamPump(b, face, foam));
         steps.Add(RinseTowel(b, foam));
         steps.Add(Serum(b, face));
+        steps.Add(Cream(b));
+        steps.Add(PeelOffMask(b));
         Finish(b, parts, "Glowing! Tap Next for makeup.");
     }
 
@@ -119,6 +174,26 @@ public static partial class SpaTreatments
     }
 
     // ---- spa 1 ----
+
+    /// <summary>The sponge rubs the dirt off her face: each smudge fades while it is rubbed.</summary>
+    static TreatmentStep Sponge(Build b)
+    {
+        var dirt = b.Group("Dirt");
+        var (row, sponge) = b.ListTool("Sponge", "Spa/Sponge");
+        // Its middle does the work, so one smudge is rubbed at a time.
+        sponge.Owner.RequireComponent<BoxCollider2D>().Size = new Vector2(90, 70);
+        var smudges = new (float X, float Y, float Size)[] { (262, 158, 70), (350, 262, 64), (236, 276, 58), (300, 334, 50) };
+        for (var i = 0; i < smudges.Length; i++)
+        {
+            var (x, y, size) = smudges[i];
+            var smudge = b.OnHer("Dirt" + i, x, y, size, size, "Spa/Dirt0" + (i + 1), dirt);
+            sponge.targets.Add(smudge.AddComponent(new BoxCollider2D()));
+            smudge.AddComponent(new TargetCondition_FadeOut { effectTriggerEnum = EEffectTriggerEnum.OnRub, fadeAmount = 30 });
+        }
+        sponge.targetsToBeDone = smudges.Length;
+        sponge.itemDone.AddFixed(b.Treatment.StepDone);
+        return new TreatmentStep { Hint = "Rub the dirt off with the sponge!", Show = [row], Pointer = sponge.Owner };
+    }
 
     /// <summary>The shower leaves drops that run down her face while it is dragged over it.</summary>
     static TreatmentStep Shower(Build b, SceneObject face)
@@ -161,8 +236,46 @@ public static partial class SpaTreatments
             animationSprites = [.. Enumerable.Range(0, 4).Select(i => (Sprite)b.Assets.Sprite("Spa/CottonPad" + i))],
             collisionIndicatorTemplate = indicator,
         });
-        spots.SetActive(false);
-        return new TreatmentStep { Hint = "Wipe the spots away with the cotton pad!", Show = [pad, spots], Done = () => AllGone(spots) };
+        return new TreatmentStep { Hint = "Wipe the spots away with the cotton pad!", Show = [pad], Done = () => AllGone(spots) };
+    }
+
+    /// <summary>
+    /// The warm towel rests on her face for the right time: lifted too soon nothing happens, between one and
+    /// three seconds her skin glows and the step is done, left on too long it is too hot and she waits for another try.
+    /// </summary>
+    static TreatmentStep SteamTowel(Build b)
+    {
+        var (row, towel) = b.ListTool("SteamTowel", "Spa/SteamTowel");
+        towel.scaleWhenGrabbed = true;
+        towel.scaleVector = new Vector3(1.5f, 1.5f, 1);
+        var glow = b.OnHer("SteamGlow", 300, 750, 600, 1500, "Spa/SteamGlow");
+        var fade = glow.AddComponent(new OtherBasicEffects());
+        glow.SetActive(false);
+        var target = b.OnHer("SteamTarget", FaceCentre.X, FaceCentre.Y, 120, 140);
+        towel.targets.Add(target.AddComponent(new BoxCollider2D()));
+        var timing = target.AddComponent(new TargetCondition_RightAmountOfTime { effectTriggerEnum = EEffectTriggerEnum.OnTriggerStay, minTime = 1, maxTime = 3 });
+        const string hint = "Rest the warm towel on her face, not too long!";
+        timing.event_BecameGoodDone.AddFixed(() => b.Treatment.Say("Perfect! Lift the towel now!"));
+        timing.event_BecameOverDone.AddFixed(() => b.Treatment.Say("Too hot! Lift it and try again."));
+        timing.event_TargetFail.AddFixed(() =>
+        {
+            SoundManager.Instance?.Play_FailSound();
+            b.Treatment.Say(hint);
+        });
+        timing.event_TargetDone.AddFixed(() => fade.Effect_SoftAppear(0.04f));
+        towel.itemDone.AddFixed(b.Treatment.StepDone);
+        return new TreatmentStep { Hint = hint, Show = [row, target], Pointer = towel.Owner };
+    }
+
+    /// <summary>The brush paints the clay mask on: it shows more with every stroke.</summary>
+    static TreatmentStep MaskBrush(Build b)
+    {
+        var (row, brush) = b.ListTool("MaskBrush", "Spa/MaskBrush");
+        var mask = b.FaceOverlay("BrushedMask", "Spa/BrushMask", visible: false);
+        brush.targets.Add(mask.GetComponent<Collider2D>()!);
+        mask.AddComponent(new TargetCondition_FadeIn { effectTriggerEnum = EEffectTriggerEnum.OnRub, fadeAmount = 14 });
+        brush.itemDone.AddFixed(b.Treatment.StepDone);
+        return new TreatmentStep { Hint = "Brush the clay mask on her face!", Show = [row, mask], Keep = [mask], Pointer = brush.Owner };
     }
 
     /// <summary>Two cucumber slices, each dragged onto her face, take their place on her eyes and stay.</summary>
@@ -216,8 +329,7 @@ public static partial class SpaTreatments
             beginDragSprite = b.Assets.Sprite("Spa/TweezersClosed"),
             collisionParticles = pluck.GetComponent<SparkleBurst>(),
         });
-        hairs.SetActive(false);
-        return new TreatmentStep { Hint = "Pluck the stray hairs with the tweezers!", Show = [tweezers, hairs], Done = () => AllGone(hairs) };
+        return new TreatmentStep { Hint = "Pluck the stray hairs with the tweezers!", Show = [tweezers], Done = () => AllGone(hairs) };
     }
 
     /// <summary>The pump leaves foam on her face wherever it is dragged over it.</summary>
@@ -252,6 +364,38 @@ public static partial class SpaTreatments
     }
 
     /// <summary>The dropper dabs golden serum on her face.</summary>
+    /// <summary>The cream is rubbed into her cheeks until it has been rubbed for two seconds.</summary>
+    static TreatmentStep Cream(Build b)
+    {
+        var (row, jar) = b.ListTool("CreamJar", "Spa/CreamJar");
+        var cream = b.OnHer("Cream", 300, 750, 600, 1500, "Spa/Cream");
+        var appear = cream.AddComponent(new OtherBasicEffects());
+        cream.SetActive(false);
+        var cheeks = b.OnHer("Cheeks", FaceCentre.X, 280, 220, 90);
+        jar.targets.Add(cheeks.AddComponent(new BoxCollider2D()));
+        cheeks.AddComponent(new TargetCondition_FinishAfterPeriodOfTime { effectTriggerEnum = EEffectTriggerEnum.OnRub, periodOfTime = 2 });
+        // The cream shows on the first touch and stays as it is rubbed in.
+        jar.onTriggerEnter.AddFixed(() =>
+        {
+            if (!cream.ActiveSelf) appear.Effect_SoftAppear(0.03f);
+        });
+        jar.itemDone.AddFixed(b.Treatment.StepDone);
+        return new TreatmentStep { Hint = "Rub the cream into her cheeks!", Show = [row, cheeks], Keep = [cream], Pointer = jar.Owner };
+    }
+
+    /// <summary>The peel-off mask goes on by itself; the tab peels it away as it is rubbed.</summary>
+    static TreatmentStep PeelOffMask(Build b)
+    {
+        var (row, tab) = b.ListTool("PeelTab", "Spa/PeelTab");
+        var mask = b.FaceOverlay("PeelMask", "Spa/PeelMask", visible: true);
+        var appear = mask.AddComponent(new OtherBasicEffects());
+        mask.SetActive(false);
+        tab.targets.Add(mask.GetComponent<Collider2D>()!);
+        mask.AddComponent(new TargetCondition_FadeOut { effectTriggerEnum = EEffectTriggerEnum.OnRub, fadeAmount = 12 });
+        tab.itemDone.AddFixed(b.Treatment.StepDone);
+        return new TreatmentStep { Hint = "Peel the mask off with the tab!", Show = [row], Begin = () => appear.Effect_SoftAppear(0.05f), Pointer = tab.Owner };
+    }
+
     static TreatmentStep Serum(Build b, SceneObject face)
     {
         const int drops = 24;
@@ -275,10 +419,11 @@ public static partial class SpaTreatments
         Card(tray, Palette.Tint(Palette.Mint, 0.75f), Palette.Tint(Palette.Mint, 0.45f), 60).RaycastTarget = false;
         b.Layer.AddChild(tray);
         tray.SetSiblingIndex(0);
+        foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.TrayTools.Contains))) step.Show = [.. step.Show, tray];
 
         var hint = Box("Hint", Tray.X, Tray.Y - 170, 560, 100, 0, 0);
         Card(hint, Palette.Cream, Palette.Tint(Palette.Pink, 0.6f), 50).RaycastTarget = false;
-        var text = Label("Text", "", 34, Palette.Plum);
+        var text = Label("Text", "", 30, Palette.Plum);
         text.Rect.Stretch(20, 10, 20, 10);
         hint.AddChild(text);
         b.Layer.AddChild(hint);
@@ -292,6 +437,8 @@ public static partial class SpaTreatments
         var success = b.Burst("Success", b.Layer, 240, 12, seed: 15);
         success.Rect.AnchoredPosition = faceCentre;
 
+        // The drag tools go no higher than the top bar.
+        if (parts.Canvas.Find(ItemDrag.TopLimitPath) == null) parts.Canvas.AddChild(Box(ItemDrag.TopLimitPath, 540, TopBar.Height, 10, 10, 0, 0));
         b.Treatment.hint = text.GetComponent<Text>();
         b.Treatment.success = success;
         b.Treatment.pointer = pointer;

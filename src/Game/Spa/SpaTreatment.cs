@@ -51,6 +51,7 @@ public sealed class SpaTreatment : Component
     public int current = -1;
 
     bool between;
+    SceneObject? pointedAt;
 
     public TreatmentStep? Current => current >= 0 && current < steps.Count ? steps[current] : null;
 
@@ -64,7 +65,16 @@ public sealed class SpaTreatment : Component
 
     protected override void Update()
     {
+        // The ring follows its tool (a list scrolled, a layout settled).
+        if (pointer != null && pointedAt is { IsDestroyed: false } target)
+            pointer.centerPoint = Engine.Display.ToCanvas(System.Numerics.Vector2.Transform(target.Rect.LocalRect.Center, target.Rect.WorldMatrix));
         if (!between && Current?.Done?.Invoke() == true) StepDone();
+    }
+
+    /// <summary>Says something in the hint for a while (bound to a tool's or target's events: "Perfect! Lift the towel now!").</summary>
+    public void Say(string text)
+    {
+        if (hint != null) hint.Content = text;
     }
 
     /// <summary>Ends the step under way (bound to the tools' <c>itemDone</c>); nothing between steps or after the last.</summary>
@@ -98,12 +108,8 @@ public sealed class SpaTreatment : Component
         foreach (var o in step.Show) o.SetActive(true);
         if (hint != null) hint.Content = step.Hint;
         step.Begin?.Invoke();
-        if (pointer != null && (step.Pointer ?? step.Show.FirstOrDefault()) is { } target)
-        {
-            pointer.Owner.SetActive(true);
-            // The pointer is the tools' sibling, placed as they are.
-            pointer.centerPoint = target.Rect.AnchoredPosition;
-        }
+        pointedAt = step.Pointer ?? step.Show.FirstOrDefault();
+        pointer?.Owner.SetActive(pointedAt != null);
     }
 }
 

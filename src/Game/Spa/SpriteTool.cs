@@ -76,6 +76,10 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
             Owner.AddComponent(new AudioSource());
             Owner.GetComponent<AudioSource>()!.PlayOneShot(tool_voice_sound);
         }
+        // What a work step needs is added now: components added while the pointer's handlers run would upset their delivery.
+        if (tool_fix_sound != null && GetComponent<AudioSource>() == null) Owner.AddComponent(new AudioSource());
+        _ = Renderer;
+        if (Rects.Length > 0 && Rects[0] != null) _ = Bounds(Rects[0]);
         if (arrowSelf_position != null) DownArrowTo(arrowSelf_position);
         if (onMouseDownSprite.Length > 0) sprite_change = Owner;
     }
