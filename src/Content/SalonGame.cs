@@ -31,6 +31,7 @@ public static partial class SalonGame
         scenes.Register(SpaSceneBuilder.Name2, SpaSceneBuilder.Build2);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
+        scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ using Salon.Platform.Storage;
 namespace Salon.Platform.Core;
 
 /// <summary>Where the frame loop currently is; some waits depend on it.</summary>
-public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, Render, EndOfFrame, Cleanup }
+public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, AfterUpdate, Render, EndOfFrame, Cleanup }
 
 /// <summary>What an engine needs from its host.</summary>
 public sealed record EngineServices(Log Log, PreferenceStore Store, IDevice Device, Assets Assets)
@@ -51,6 +51,7 @@ public sealed class Engine
     const int MaxFixedStepsPerFrame = 8;
     double fixedAccumulator;
     readonly List<Action<double>> fixedStepHooks = [];
+    readonly List<Action> afterUpdateHooks = [];
 
     public Engine(EngineServices services)
     {
@@ -161,6 +162,28 @@ public sealed class Engine
     /// <summary>An extra step run on each fixed step after the components' hooks (physics lives here).</summary>
     public void AddFixedStepHook(Action<double> hook) => fixedStepHooks.Add(hook);
 
+    /// <summary>
+    /// A step run once a frame after every update (animators included) and before the frame is drawn,
+    /// so what it changes and restores within the call never reaches the screen (a photo capture).
+    /// Dispose the result to remove it.
+    /// </summary>
+    public IDisposable AddAfterUpdateHook(Action hook)
+    {
+        afterUpdateHooks.Add(hook);
+        return new HookRemoval(() => afterUpdateHooks.Remove(hook));
+    }
+
+    sealed class HookRemoval(Action remove) : IDisposable
+    {
+        Action? remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; <paramref name="render"/> draws it.</summary>
     public void RunFrame(double deltaTime, Action? render = null)
     {
@@ -198,6 +221,9 @@ public sealed class Engine
         Phase = FramePhase.LateUpdate;
         Lifecycle.ForEachLive(static c => c.LateUpdate(), "LateUpdate");
 
+        Phase = FramePhase.AfterUpdate;
+        RunAfterUpdateHooks();
+
         Phase = FramePhase.Render;
         render?.Invoke();
 
@@ -209,6 +235,23 @@ public sealed class Engine
         Scenes.CarryOutPendingLoad();
         Input.EndFrame();
         Phase = FramePhase.Idle;
+    }
+
+    void RunAfterUpdateHooks()
+    {
+        if (afterUpdateHooks.Count == 0) return;
+        // A hook may remove itself or add another while they run.
+        foreach (var hook in afterUpdateHooks.ToArray())
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "After-update step");
+            }
+        }
     }
 
     /// <summary>Tells every live component that the host paused or resumed.</summary>

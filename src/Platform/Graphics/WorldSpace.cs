@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Platform.Core;
+using Salon.Platform.Rendering;
 
 namespace Salon.Platform.Graphics;
 
