@@ -40,6 +40,11 @@ public static partial class SpaTreatments
         /// <summary>The tools that rest in the tray: the tray shows while one of them is in use.</summary>
         public readonly HashSet<SceneObject> TrayTools = [];
 
+        /// <summary>The rows of the tool list: the list shows while one of them is in use.</summary>
+        public readonly HashSet<SceneObject> ListRows = [];
+
+        public SceneObject? ToolListView => toolList;
+
         /// <summary>An object on her, at art-box coordinates (centre x, y and size in the 600 × 1500 box).</summary>
         public SceneObject OnHer(string name, float x, float y, float w, float h, string? art = null, SceneObject? parent = null)
         {
@@ -59,7 +64,7 @@ public static partial class SpaTreatments
         public SceneObject FaceOverlay(string name, string art, bool visible)
         {
             var o = OnHer(name, 300, 750, 600, 1500, art);
-            if (!visible) o.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
+            if (!visible) o.GetComponent<Image>()!.Color = Color.White.WithAlpha(0);
             var k = RigFraming.HeadAndShoulders.Height / CharacterRig.ArtHeight;
             o.AddComponent(new BoxCollider2D { Size = new Vector2(200, 230) * k, Offset = new Vector2(FaceCentre.X - 300, FaceCentre.Y + 10 - 750) * k });
             return o;
@@ -100,6 +105,7 @@ public static partial class SpaTreatments
             tool.AddComponent(new Rigidbody2D());
             var drag = tool.AddComponent(new ItemDrag { backToStartPosition = true, targetsToBeDone = 1 });
             toolList.Find("Viewport/Content")!.AddChild(row.With(tool));
+            ListRows.Add(row);
             return (row, drag);
         }
 
@@ -247,7 +253,7 @@ public static partial class SpaTreatments
     {
         var (row, towel) = b.ListTool("SteamTowel", "Spa/SteamTowel");
         towel.scaleWhenGrabbed = true;
-        towel.scaleVector = new Vector3(1.5f, 1.5f, 1);
+        towel.scaleVector = new Vector3(2.4f, 2.4f, 1);
         var glow = b.OnHer("SteamGlow", 300, 750, 600, 1500, "Spa/SteamGlow");
         var fade = glow.AddComponent(new OtherBasicEffects());
         glow.SetActive(false);
@@ -336,7 +342,7 @@ public static partial class SpaTreatments
     static TreatmentStep FoamPump(Build b, SceneObject face, SceneObject foam)
     {
         const int bubbles = 36;
-        var bubble = b.OnHer("Bubble", 300, 240, 30, 30, "Spa/Bubble", foam);
+        var bubble = b.OnHer("Bubble", 300, 240, 44, 44, "Spa/Bubble", foam);
         bubble.AddComponent(new CircleCollider2D());
         bubble.SetActive(false);
         var pump = b.Tool("FoamPump", "Spa/FoamPump");
@@ -402,7 +408,7 @@ public static partial class SpaTreatments
         var serum = b.Group("Serum");
         var dabs = Fill("Dabs");
         serum.AddChild(dabs);
-        var drop = b.OnHer("SerumDrop", 300, 240, 14, 14, "Spa/SerumDrop", b.Character);
+        var drop = b.OnHer("SerumDrop", 300, 240, 22, 22, "Spa/SerumDrop", b.Character);
         drop.SetActive(false);
         var dropper = b.Tool("Dropper", "Spa/Dropper");
         var working = dropper.AddComponent(new AudioSource());
@@ -420,6 +426,8 @@ public static partial class SpaTreatments
         b.Layer.AddChild(tray);
         tray.SetSiblingIndex(0);
         foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.TrayTools.Contains))) step.Show = [.. step.Show, tray];
+        if (b.ToolListView is { } list)
+            foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.ListRows.Contains))) step.Show = [.. step.Show, list];
 
         var hint = Box("Hint", Tray.X, Tray.Y - 170, 560, 100, 0, 0);
         Card(hint, Palette.Cream, Palette.Tint(Palette.Pink, 0.6f), 50).RaycastTarget = false;

@@ -4,6 +4,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Physics;
+using Salon.Platform.Rendering;
 using Salon.Platform.UI;
 
 namespace Salon.Game.Spa;

@@ -87,7 +87,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
     public void downArrow(float pX, float pY)
     {
         if (Arrow == null) return;
-        SetTint(Arrow, new Color(1, 1, 1, 0));
+        SetTint(Arrow, Color.White.WithAlpha(0));
         // Markers come off (switched off: objects keep their components) and one down-arrow marker goes on.
         foreach (var m in Arrow.GetComponents<LeftArrow>()) m.Enabled = false;
         foreach (var m in Arrow.GetComponents<DownArrow>()) m.Enabled = false;
@@ -136,7 +136,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
             var audio = Owner.GetComponent<AudioSource>() ?? Owner.AddComponent(new AudioSource());
             audio.PlayOneShot(tool_fix_sound);
         }
-        if (Arrow != null) SetTint(Arrow, new Color(1, 1, 1, 0));
+        if (Arrow != null) SetTint(Arrow, Color.White.WithAlpha(0));
         if (fixed_position == null) return;
         Owner.WorldPoint = fixed_position.WorldPoint;
         Owner.Rect.LocalRotation = fixed_position.Rect.LocalRotation;
@@ -167,7 +167,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         tool_working_sound?.Stop();
         shower_particles?.Stop();
         mobility_particles?.Stop();
-        if (arrowSelf_position != null && Arrow != null) SetTint(Arrow, new Color(1, 1, 1, 0));
+        if (arrowSelf_position != null && Arrow != null) SetTint(Arrow, Color.White.WithAlpha(0));
         Where_To_Tool_Work?.SetActive(false);
         RestoreOnRelease();
     }
