@@ -25,7 +25,15 @@ public abstract class Collider2D : Component
     internal int PhysicsId { get; set; }
 
     /// <summary>Takes part in contacts now: switched on, on an active object, not on a switched-off body.</summary>
-    public bool IsLive => IsActiveAndEnabled && !Owner.IsDestroyed && AttachedRigidbody is not { Simulated: false };
+    public bool IsLive => TakesPart(out _);
+
+    internal bool TakesPart(out Rigidbody2D? body)
+    {
+        body = null;
+        if (!IsActiveAndEnabled || Owner.IsDestroyed) return false;
+        body = AttachedRigidbody;
+        return body is not { Simulated: false };
+    }
 
     /// <summary>Writes the shape in device pixels (the space of world matrices and pointer positions).</summary>
     internal abstract void BuildShape(Shape2D shape);
