@@ -31,6 +31,8 @@ public static partial class SalonGame
         scenes.Register(SpaSceneBuilder.Name2, SpaSceneBuilder.Build2);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
@@ -60,6 +62,7 @@ public static partial class SalonGame
         GlobalRanking.ResetForNewRun();
         Timer.ResetForNewRun();
         MakeUpTutorial.ResetForNewRun();
+        StylistManager.ResetForNewRun();
         Salon.Game.Spa.GameManager.ResetForNewRun();
     }
 
