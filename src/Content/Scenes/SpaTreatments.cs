@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Game.Shell;
 using Salon.Game.Spa;
+using Salon.Platform.Animation;
 using Salon.Platform.Audio;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -233,10 +234,11 @@ public static partial class SpaTreatments
         var pad = b.Tool("CottonPad", "Spa/CottonPad0");
         pad.AddComponent(new BoxCollider2D { IsTrigger = false, Size = new Vector2(120, 120) });
         pad.AddComponent(new Rigidbody2D());
-        pad.AddComponent(new AudioSource());
+        pad.AddComponent(new AudioSource { Loop = true });
         pad.AddComponent(new DragUIImageChangeAnimationCollsion_Indication
         {
             parentObject = spots,
+            dragSound = b.Sound("scrub"),
             collisionParticles = ring.GetComponent<SparkleBurst>(),
             animationDuration = 0.12f,
             animationSprites = [.. Enumerable.Range(0, 4).Select(i => (Sprite)b.Assets.Sprite("Spa/CottonPad" + i))],
@@ -360,6 +362,8 @@ public static partial class SpaTreatments
     static TreatmentStep RinseTowel(Build b, SceneObject foam)
     {
         var pop = b.Burst("Pop", b.Layer, 30, 4, seed: 13).Hidden();
+        // Every bubble taken away pops.
+        pop.AddComponent(new AudioSource { Clip = b.Sound("pop"), PlayOnAwake = true });
         var shine = b.Burst("Shine", b.Layer, 120, 9, seed: 14).Hidden();
         var towel = b.Tool("RinseTowel", "Spa/RinseTowel");
         towel.AddComponent(new BoxCollider2D { Size = new Vector2(150, 110) });
@@ -451,6 +455,9 @@ public static partial class SpaTreatments
         b.Treatment.success = success;
         b.Treatment.pointer = pointer;
         b.Treatment.finishedHint = finished;
+        // Done: "Next" beats gently to lead on.
+        if (parts.Panel.Find(SalonSceneBuilder.NextButtonName) is { } next)
+            b.Treatment.finished.AddFixed(() => next.ScaleTo(new Vector3(1.1f, 1.1f, 1), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong));
         b.Layer.AddComponent(b.Treatment);
         parts.Canvas.AddChild(b.Layer);
         b.Layer.SetSiblingIndex(parts.Panel.SiblingIndex + 1);

@@ -79,6 +79,7 @@ public sealed class SpaTreatmentTests
         var spots = run.Host.Find(SpaRun.Character + "/Spots");
         p.Work(p.Tool("CottonPad"), 0.1f, rub: false, [.. spots.Children.Select(p.At)]);
         Assert.All(spots.Children, s => Assert.True(s.IsDestroyed));
+        Assert.NotEmpty(run.Host.Audio.Plays("scrub"));
         p.Next(3);
 
         // Too long is too hot: the towel fails and comes back for another try; the right time does it.
@@ -108,6 +109,12 @@ public sealed class SpaTreatmentTests
         Assert.Equal(2, run.Host.Find(SpaRun.Character).Children.Count(c => c.Name == "Cucumber"));
         Assert.True(mask.ActiveSelf);
         Assert.Equal(successes + 6, run.Host.Audio.Plays("complete1").Count());
+        // "Next" beats to lead on, and leads to the second spa.
+        run.Host.RunFor(0.3);
+        Assert.True(run.Host.Find("Canvas/" + SpaSceneBuilder.NextButton).Rect.LocalScale.X > 1.02f);
+        run.Host.Click("Canvas/" + SpaSceneBuilder.NextButton);
+        run.Host.RunUntil(() => run.ActiveScene == SpaSceneBuilder.Name2, 5);
+        Assert.Equal(SpaSceneBuilder.Name2, run.ActiveScene);
     }
 
     [Fact]
@@ -131,6 +138,7 @@ public sealed class SpaTreatmentTests
 
         p.Work(p.Tool("RinseTowel"), 0.4f, rub: true, [.. foam.Children.Where(c => c.ActiveSelf).Select(p.At)]);
         Assert.All(foam.Children, c => Assert.True(c.IsDestroyed || !c.ActiveSelf));
+        Assert.True(run.Host.Audio.Plays("pop").Count() >= 36);
         p.Next(3);
 
         p.Work(p.Tool("Dropper"), 0.6f, rub: true, face);
