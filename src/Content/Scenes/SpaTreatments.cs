@@ -54,7 +54,8 @@ public static partial class SpaTreatments
             o.Rect.AnchorMax = new Vector2((x + w / 2) / CharacterRig.ArtWidth, (y + h / 2) / CharacterRig.ArtHeight);
             o.Rect.SizeDelta = Vector2.Zero;
             if (art != null) o.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true, RaycastTarget = false });
-            (parent ?? Character).AddChild(o);
+            if (parent != null) parent.AddChild(o);
+            else OnHerLayer(o);
             return o;
         }
 
@@ -71,11 +72,18 @@ public static partial class SpaTreatments
             return o;
         }
 
+        // Under the spa items she wears: a face mask from the list covers the dirt it is put on over.
+        void OnHerLayer(SceneObject o)
+        {
+            var spa = Character.Children.FirstOrDefault(c => c.Name.StartsWith("spa_holder_", StringComparison.Ordinal));
+            Character.AddChild(o, spa?.SiblingIndex ?? -1);
+        }
+
         /// <summary>A group on her that fills the art box (the dirt, the foam): its members are placed in art units.</summary>
         public SceneObject Group(string name)
         {
             var g = Fill(name);
-            Character.AddChild(g);
+            OnHerLayer(g);
             return g;
         }
 
