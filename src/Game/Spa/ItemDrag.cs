@@ -72,6 +72,9 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     ScrollRect? toolList;
 
+    // A copy made while the original evaluates a target must not stop the original's sequence.
+    protected override void OnCloned(CloneMap map) => lastSequence = null;
+
     /// <summary>The index in <see cref="targets"/> of the target touched last.</summary>
     public int GetCurrentTargetIndex() => currentTargetIndex;
 
@@ -276,7 +279,8 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     public void OnTriggerExit2D(Collider2D other)
     {
         if (currentTargetIndex < 0 || currentTargetIndex >= targets.Count || targets[currentTargetIndex] != other || currentTarget == null) return;
-        currentTarget.TargetEffects_Stop();
+        // A target destroyed while touched has no effects left to stop.
+        if (!currentTarget.Owner.IsDestroyed) currentTarget.TargetEffects_Stop();
         Disconnect();
     }
 

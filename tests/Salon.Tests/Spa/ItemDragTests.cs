@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Game.Spa;
+using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Physics;
 
@@ -263,6 +264,44 @@ public sealed class ItemDragTests
         Assert.Null(f.Drag.currentTarget);
         Assert.Equal(0, probe.event_TargetDone.RuntimeCount);
         Assert.Equal(0, f.Drag.GetCurrentTargetIndex());
+    }
+
+    [Fact]
+    public void A_target_destroyed_under_the_tool_lets_it_go_quietly()
+    {
+        using var f = new DragToolFixture();
+        var probe = new ProbeCondition { effectTriggerEnum = EEffectTriggerEnum.OnTriggerStay };
+        var spot = f.Target("A", 600, 800, probe);
+        f.Load();
+        f.Take(OnA);
+        f.FixedSteps(2);
+
+        spot.Destroy();
+        f.FixedSteps(3);
+
+        Assert.Null(f.Drag.currentTarget);
+        Assert.False(f.Drag.onTargetPlace);
+        Assert.Equal(0, probe.Stops);
+    }
+
+    [Fact]
+    public void A_copy_of_a_tool_made_while_it_evaluates_leaves_the_original_s_evaluation_running()
+    {
+        using var f = new DragToolFixture();
+        var a = new ProbeCondition { effectTriggerEnum = EEffectTriggerEnum.OnTriggerStay };
+        f.Target("A", 600, 800, a);
+        f.Target("B", 300, 1300, new ProbeCondition { effectTriggerEnum = EEffectTriggerEnum.OnTriggerStay });
+        f.Load();
+        f.Take(OnA);
+        f.FixedSteps(2);
+
+        var copy = SceneObject.Instantiate(f.Tool, f.Canvas);
+        copy.Rect.AnchoredPosition = new Vector2(320, 1320); // onto B
+        f.FixedSteps(2);
+        var seen = a.Evaluations;
+        f.FixedSteps(3);
+
+        Assert.Equal(seen + 3, a.Evaluations);
     }
 
     [Fact]
