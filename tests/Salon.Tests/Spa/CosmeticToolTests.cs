@@ -100,6 +100,42 @@ public sealed class SpriteToolTests
         scene.Drag(new Vector2(900, 1500), FaceCentre, steps: 4);
         Assert.Equal(2, strokes.ChildCount);
     }
+    [Fact]
+    public void The_hint_arrow_moves_to_the_area_on_a_press_and_back_on_release_and_the_picture_swaps()
+    {
+        using var scene = new ToolScene();
+        var face = scene.Box("Face", FaceCentre.X, FaceCentre.Y, 400).RemoveImageHits();
+        var arrow = scene.Box("Arrow", 0, 0, 60).RemoveImageHits();
+        arrow.AddComponent(new LeftArrow());
+        var self = scene.Box("Self", 300, 1380, 10).RemoveImageHits();
+        var next = scene.Box("Next", FaceCentre.X, 380, 10).RemoveImageHits();
+        var work = scene.Box("WorkHere", FaceCentre.X, FaceCentre.Y, 300).RemoveImageHits().Hidden();
+        var tool = Tool<Drag1>(scene, "Sponge", 300, face);
+        (tool.Arrow, tool.arrowSelf_position, tool.arrowNext_position, tool.Where_To_Tool_Work) = (arrow, self, next, work);
+        (tool.folder_name, tool.onMouseDownSprite, tool.onMouseUpSprite) = ("Spa", "CottonPad1", "CottonPad0");
+        scene.Load();
+        Assert.True(Vector2.Distance(new Vector2(300, 1380), scene.CanvasCentre(arrow)) < 0.5f);
+        Assert.False(arrow.RequireComponent<LeftArrow>().Enabled);
+        Assert.True(arrow.RequireComponent<DownArrow>().Enabled);
+
+        scene.Down(new Vector2(300, 1500));
+        Assert.True(Vector2.Distance(new Vector2(FaceCentre.X, 380), scene.CanvasCentre(arrow)) < 0.5f);
+        Assert.True(work.ActiveSelf);
+        Assert.Same(scene.Engine.Assets.Sprite("Spa/CottonPad1"), tool.GetComponent<Image>()!.Sprite);
+        // A work step hides the arrow.
+        scene.MoveTo(FaceCentre);
+        Assert.Equal(0, arrow.RequireComponent<Image>().Color.A);
+        scene.Up(FaceCentre);
+        Assert.True(Vector2.Distance(new Vector2(300, 1380), scene.CanvasCentre(arrow)) < 0.5f);
+        Assert.Equal(255, arrow.RequireComponent<Image>().Color.A);
+        Assert.False(work.ActiveSelf);
+        Assert.Same(scene.Engine.Assets.Sprite("Spa/CottonPad0"), tool.GetComponent<Image>()!.Sprite);
+
+        tool.Functionality_Off();
+        Assert.Equal(0, arrow.RequireComponent<Image>().Color.A);
+        tool.OnPointerEnter();
+        Assert.Contains("OnPointerEnter called.", scene.Host.LogSink.Messages);
+    }
 }
 
 /// <summary>The wiping tools: what a drag wipes, the pictures while dragging, the indicators.</summary>
