@@ -460,7 +460,7 @@ def spot(s):
 
 
 def stray_hair(s):
-    s.path('M14 54Q24 30 34 20Q42 12 50 10', stroke='#5B3626', sw=3.6)
+    s.path('M14 54Q24 30 34 20Q42 12 50 10', stroke='#4A2A1E', sw=5)
 
 
 def indicator(s):

@@ -330,7 +330,7 @@ public static partial class SpaTreatments
         var hairs = b.Group("StrayHairs");
         foreach (var (x, y, turn) in (ReadOnlySpan<(float, float, float)>)[(292, 182, -20), (310, 186, 25), (222, 196, 10), (380, 194, -15), (300, 168, 0)])
         {
-            var hair = b.OnHer("Hair", x, y, 16, 16, "Spa/StrayHair", hairs);
+            var hair = b.OnHer("Hair", x, y, 22, 22, "Spa/StrayHair", hairs);
             hair.Rect.RotationZ = turn;
             hair.AddComponent(new BoxCollider2D { IsTrigger = false });
         }
