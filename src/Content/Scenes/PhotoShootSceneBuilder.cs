@@ -280,7 +280,11 @@ public static class PhotoShootSceneBuilder
             var badge = k == 4 ? VideoBadge(assets) : CoinBadge(assets, "200");
             if (k < 3) badge.Hidden();
             var label = Box("Name", 0, 100, 220, 50).With(Label("Text", FilterNames[k - 1], 40, Palette.Plum));
-            b.With(preview, badge, label);
+            // Which filter the picture shows: a rose ring round its button.
+            var shown = Fill(PhotoShootingManager.FilterShownMark).Hidden();
+            shown.Rect.Stretch(-8, -8, -8, -8);
+            shown.AddComponent(new Panel { CornerRadius = 40, OutlineWidth = 10, ShadowOffset = 0, RaycastTarget = false }).Fill(Color.Clear).Outline = Palette.Rose;
+            b.With(preview, badge, label, shown);
             var index = k;
             AddButton(b).OnClick.AddFixed(() => manager.SelectFilter(index));
             row.AddChild(b);

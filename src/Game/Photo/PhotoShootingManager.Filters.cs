@@ -27,6 +27,9 @@ public sealed partial class PhotoShootingManager
     public const string VideoFilterTitle = "Use filter?";
     public const string VideoFilterMessage = "Watch video to use this filter";
 
+    /// <summary>The child of a filter button that marks the filter the picture shows.</summary>
+    public const string FilterShownMark = "Shown";
+
     const int PreviewChild = 0;
     const int BadgeChild = 1;
 
@@ -130,6 +133,8 @@ public sealed partial class PhotoShootingManager
     {
         if (Preview(k)?.Texture is not { } filtered || ChosenPicture is not { } picture) return;
         picture.Texture = picture.Texture != filtered ? filtered : chosenPhoto;
+        for (var i = 1; i <= FilterCount; i++)
+            FilterButton(i)?.Find(FilterShownMark)?.SetActive(Preview(i)?.Texture is { } t && t == picture.Texture);
         SoundManager.Instance?.Play_ActionCompleted2Sound();
     }
 

@@ -47,15 +47,20 @@ public sealed class FilterRowTests
         }
         Assert.Equal((false, false, true, true), (Badge(run, 1), Badge(run, 2), Badge(run, 3), Badge(run, 4)));
 
-        // Button 1 twice: bluer, then the picture as taken.
+        // Button 1 twice: bluer, then the picture as taken; the ring shows which.
+        string Marks() => string.Concat(Enumerable.Range(1, FilterCount).Select(k => Button(run, k).Find(FilterShownMark)!.ActiveSelf ? '1' : '0'));
+        Assert.Equal("0000", Marks());
         Press(run, 1);
         Assert.Same(Preview(run, 1), Shown(run));
+        Assert.Equal("1000", Marks());
         Press(run, 1);
         Assert.Same(photo, Shown(run));
+        Assert.Equal("0000", Marks());
         // Button 1 then 2: the grey made from the picture as taken, not from the blue one.
         Press(run, 1);
         Press(run, 2);
         Assert.Same(Preview(run, 2), Shown(run));
+        Assert.Equal("0100", Marks());
         Assert.Equal(before, photo.Pixels.ToArray());
         Assert.Equal(4, run.Host.Audio.Plays().Count(p => p.Clip.Contains("complete2")));
 

@@ -26,8 +26,6 @@ public sealed class FilterTests
     }
 
     /// <summary>Each way the game runs a filter over a texture, with the formula it must match.</summary>
-    public static TheoryData<string> Variants => new(Cases.Keys);
-
     static readonly Dictionary<string, (Func<Texture2D, Texture2D> Run, Func<Color, Color> Formula)> Cases = new()
     {
         ["bluer"] = (t => new ColorFilter(0, 0, 0.12f).Execute(t), p => Offset(p, 0, 0, 0.12f)),
@@ -73,11 +71,40 @@ public sealed class FilterTests
         Assert.Equal(0.937f, texture.GetPixel(0, 0).B / 255f, 0.002f);
     }
 
+    /// <summary>Each way with the widest vectors the processor has, and with the 256-bit ones every processor with vectors runs.</summary>
+    public static TheoryData<string, bool> VariantsAndWidths
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var v in Cases.Keys)
+            {
+                data.Add(v, true);
+                data.Add(v, false);
+            }
+            return data;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Variants))]
-    public void Every_byte_matches_the_formula_whatever_the_picture_size(string variant)
+    [MemberData(nameof(VariantsAndWidths))]
+    public void Every_byte_matches_the_formula_whatever_the_picture_size(string variant, bool wide)
     {
         var (run, formula) = Cases[variant];
+        var widest = PixelKernels.Wide;
+        PixelKernels.Wide = wide && widest;
+        try
+        {
+            EveryByte(variant, run, formula);
+        }
+        finally
+        {
+            PixelKernels.Wide = widest;
+        }
+    }
+
+    static void EveryByte(string variant, Func<Texture2D, Texture2D> run, Func<Color, Color> formula)
+    {
         // One pixel, a size that leaves a ragged end in every vector step, and the shoot's own picture,
         // which the cores share in bands.
         foreach (var (width, height, seed) in new[] { (1, 1, 1), (7, 3, 2), (13, 11, 3), (576, 1024, 4) })

@@ -45,6 +45,9 @@ internal static unsafe partial class PixelKernels
 
     internal enum Op { Offset, MeanGrey, WeightedGrey, Matrix }
 
+    /// <summary>Whether the 512-bit steps run (where the processor has them); tests switch them off to check the 256-bit ones over whole pictures.</summary>
+    internal static bool Wide { get; set; } = Avx512F.IsSupported;
+
     /// <summary>
     /// A channel byte b read as b ÷ 255 without a division: b × (1/255) corrected once by its remainder
     /// with fused multiply-adds. The result is the correctly rounded quotient; checked here for all 256
@@ -98,7 +101,7 @@ internal static unsafe partial class PixelKernels
     {
         var end = start + count;
         var i = start;
-        if (Avx512F.IsSupported)
+        if (Wide)
             for (; i + 16 <= end; i += 16)
             {
                 var pixels = Vector512.Load(source + i);
