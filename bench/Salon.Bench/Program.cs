@@ -10,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -37,8 +37,8 @@ public static class Program
 
         var steps = command switch
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "contest", "first-visit", "encode", "store", "startup", "memory", "audio", "trips"],
-            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "contest" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "contest", "first-visit", "encode", "store", "startup", "memory", "audio", "trips", "contacts"],
+            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "contest" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" or "contacts" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -77,6 +77,7 @@ public static class Program
                 case "memory": MemoryMeasure.Run(); break;
                 case "audio": AudioMeasure.Run(); break;
                 case "trips": RoundTrips.Run(); break;
+                case "contacts": ContactFigures.Run(); break;
             }
         }
         Figures.Print(command);

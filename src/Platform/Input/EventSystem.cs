@@ -174,9 +174,8 @@ public sealed class EventSystem
     {
         if (!o.ActiveInHierarchy || o.Alpha <= 0f) return;
         var inside = o.Rect.Contains(pixel);
-        if (inside)
-            foreach (var c in o.Components)
-                if (c is IRaycastTarget { RaycastTarget: true } && c.Enabled) { hit = o; break; }
+        foreach (var c in o.Components)
+            if (c is IRaycastTarget { RaycastTarget: true } target && c.Enabled && (target is IHitArea area ? area.Hits(pixel) : inside)) { hit = o; break; }
         if (!inside && o.GetComponent<IClipRect>() is Component { Enabled: true }) return;
         foreach (var child in Sorting.Children(o)) Walk(child, pixel, ref hit);
     }
