@@ -10,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -37,8 +37,8 @@ public static class Program
 
         var steps = command switch
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "first-visit", "encode", "store", "startup", "memory", "audio", "trips", "contacts", "filters", "shoot"],
-            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" or "contacts" or "filters" or "shoot" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "contest", "lineup", "first-visit", "encode", "store", "startup", "memory", "audio", "trips", "contacts", "filters", "shoot", "spa"],
+            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "contest" or "lineup" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" or "contacts" or "filters" or "shoot" or "spa" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -70,6 +70,7 @@ public static class Program
                 case "makeup": MakeUpFigures.Run(); break;
                 case "hair": HairFigures.Run(); break;
                 case "contest": ContestFigures.Run(); break;
+                case "lineup": LineUpFigures.Run(); break;
                 case "first-visit": FirstVisit.Run(); break;
                 case "encode": EncodeFigures.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
@@ -77,6 +78,7 @@ public static class Program
                 case "memory": MemoryMeasure.Run(); break;
                 case "audio": AudioMeasure.Run(); break;
                 case "trips": RoundTrips.Run(); break;
+                case "spa": SpaFigures.Run(); break;
                 case "contacts": ContactFigures.Run(); break;
                 case "filters": FilterFigures.Run(); break;
                 case "shoot": ShootFigures.Run(); break;

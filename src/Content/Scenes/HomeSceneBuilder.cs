@@ -64,6 +64,7 @@ public static partial class HomeSceneBuilder
         AddEconomy(canvas, scene);
         AddRatePrompt(canvas, scene);
         AddLeaderboard(canvas, scene);
+        AddPlayRow(canvas, scene);
         KeepPopUpsBelow(canvas.Find("PopUps")!, nameTag);
         scene.Add(canvas);
     }
@@ -93,6 +94,7 @@ public static partial class HomeSceneBuilder
     static partial void AddEconomy(SceneObject canvas, Scene scene);
     static partial void AddRatePrompt(SceneObject canvas, Scene scene);
     static partial void AddLeaderboard(SceneObject canvas, Scene scene);
+    static partial void AddPlayRow(SceneObject canvas, Scene scene);
 
     /// <summary>A big rounded card with the salon's icon and name.</summary>
     static SceneObject SalonDoor(string name, string label, Sprite icon, Color color, float x, float y)

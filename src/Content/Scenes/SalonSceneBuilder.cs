@@ -68,6 +68,9 @@ public sealed record SalonLayout(string Panel, string Background)
 
     /// <summary>Whether the character carries the pieces that take the face textures (the hair salon's head).</summary>
     public bool FacePieces { get; init; }
+
+    /// <summary>Holders of the salon's own on the character (the spa's), named by the table's <see cref="SalonCategory.HolderName"/>.</summary>
+    public IReadOnlyList<RigOverlay> Overlays { get; init; } = [];
 }
 
 /// <summary>
@@ -97,7 +100,7 @@ public static class SalonSceneBuilder
         var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
-        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces)
+        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces, layout.Overlays)
             .PlaceAt(framing.CentreX, framing.CentreY, framing.Height);
         rows = rows.Select(r => r.HolderName is { } name ? r with { HolderObject = character.FindDeep(name) } : r).ToList();
 

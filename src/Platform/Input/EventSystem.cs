@@ -94,7 +94,10 @@ public sealed class EventSystem
                     presses[p.PointerId] = state;
                     var focus = Bubble<ITextInputHandler>(hit).handler;
                     SetFocus(focus);
-                    down.handler?.OnPointerDown(data);
+                    // Every press handler of the object hears it, as every release handler does (a button and a held arrow on one object).
+                    if (down.owner != null)
+                        foreach (var h in down.owner.GetComponents<IPointerDownHandler>())
+                            if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerDown(data);
                     break;
                 }
             case PointerAction.Move:
@@ -122,7 +125,8 @@ public sealed class EventSystem
                     d.Delta = p.Pixel - d.Position;
                     d.Position = p.Pixel;
                     if (s.DownHandler != null)
-                        foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>()) h.OnPointerUp(d);
+                        foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>())
+                            if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerUp(d);
                     if (d.Dragging && s.DragHandler != null)
                         foreach (var h in s.DragHandler.GetComponents<IEndDragHandler>()) h.OnEndDrag(d);
                     else if (p.Action == PointerAction.Up && s.ClickHandler != null &&
