@@ -10,6 +10,7 @@ using Salon.Game.MakeUp;
 using Salon.Game.Photo;
 using Salon.Game.Shell;
 using Salon.Game.Spa;
+using Salon.Platform.Services;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Play;
@@ -179,6 +180,11 @@ public sealed class WholeGameTests : IDisposable
         var place = 1 + expected.Count(e => e.Name != Player && e.Score > likes);
         var target = (place.ToString(CultureInfo.InvariantCulture), likes.ToString(CultureInfo.InvariantCulture));
         Assert.True(run.Host.RunUntil(() => PlayerRow(run) == target, 15), $"The leaderboard shows {PlayerRow(run)}, not {target}.");
+
+        // Closed, it leaves the way home, above the banner.
+        run.Press(LeaderboardPrefab.Name, "ButtonClose");
+        Assert.Equal(BannerPosition.Bottom, run.Overlay.Banner);
+        run.Go("Canvas/" + ContestSceneBuilder.HomeButtonPath, HomeSceneBuilder.Name);
         return new Left(coins, expected, target, run.Host.Device.Now);
     }
 
