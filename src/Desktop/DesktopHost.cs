@@ -86,6 +86,10 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             log.Info("OpenGL skipped (--software): drawing on the CPU.");
         }
+        else if (!softwareGl && GlSurface.OnlySoftwarePossible())
+        {
+            log.Info("OpenGL skipped: no GPU device, so it would draw in software (--gl uses it anyway); drawing on the CPU.");
+        }
         else
         {
             GlSurface.RequestAttributes();

@@ -137,6 +137,25 @@ public sealed unsafe class GlSurface : IWindowSurface
         return name == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
     }
 
+    /// <summary>
+    /// Whether GL here could only draw in software, known without loading it: Linux with no GPU device
+    /// node (a display server without a GPU, as Xvfb on a server). Creating a context just to read its
+    /// renderer's name would load the software driver and its compiler (about 50 MB resident) for good.
+    /// </summary>
+    public static bool OnlySoftwarePossible()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            if (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any()) return false;
+            return !File.Exists("/dev/dxg") && !Directory.EnumerateFileSystemEntries("/dev", "nvidia*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false; // unsure: the context will tell
+        }
+    }
+
     static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
         renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
