@@ -29,6 +29,7 @@ public static partial class SalonGame
         scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
+        scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
     }
 
     /// <summary>

@@ -26,7 +26,21 @@ public sealed class Display
     /// <summary>The canvas area on the surface, in device pixels.</summary>
     public RectF Viewport => new(Offset.X, Offset.Y, ReferenceSize.X * ScaleFactor, ReferenceSize.Y * ScaleFactor);
 
+    /// <summary>A surface of this size with the canvas letterboxed onto it (an off-screen target's), apart from the screen's.</summary>
+    public static Display Of(int widthPixels, int heightPixels)
+    {
+        var d = new Display();
+        d.Layout(widthPixels, heightPixels);
+        return d;
+    }
+
     public void Resize(int widthPixels, int heightPixels)
+    {
+        Layout(widthPixels, heightPixels);
+        Changes.Bump();
+    }
+
+    void Layout(int widthPixels, int heightPixels)
     {
         width = Math.Max(1, widthPixels);
         height = Math.Max(1, heightPixels);
@@ -35,7 +49,6 @@ public sealed class Display
             MathF.Round((width - ReferenceSize.X * ScaleFactor) / 2),
             MathF.Round((height - ReferenceSize.Y * ScaleFactor) / 2));
         CanvasMatrix = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(Offset);
-        Changes.Bump();
     }
 
     /// <summary>A device-pixel point in canvas units.</summary>

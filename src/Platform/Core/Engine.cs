@@ -1,8 +1,10 @@
+using Salon.Platform.Animation;
 using Salon.Platform.Audio;
 using Salon.Platform.Device;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
+using Salon.Platform.Physics;
 using Salon.Platform.Rendering;
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
@@ -10,7 +12,7 @@ using Salon.Platform.Storage;
 namespace Salon.Platform.Core;
 
 /// <summary>Where the frame loop currently is; some waits depend on it.</summary>
-public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, Render, EndOfFrame, Cleanup }
+public enum FramePhase { Idle, Input, FixedSteps, Update, Sequences, LateUpdate, AfterUpdate, Render, EndOfFrame, Cleanup }
 
 /// <summary>What an engine needs from its host.</summary>
 public sealed record EngineServices(Log Log, PreferenceStore Store, IDevice Device, Assets Assets)
@@ -49,6 +51,7 @@ public sealed class Engine
     const int MaxFixedStepsPerFrame = 8;
     double fixedAccumulator;
     readonly List<Action<double>> fixedStepHooks = [];
+    readonly List<Action> afterUpdateHooks = [];
 
     public Engine(EngineServices services)
     {
@@ -58,6 +61,7 @@ public sealed class Engine
         Assets = services.Assets;
         Lifecycle = new Lifecycle(this);
         Sequences = new Sequences(this);
+        Tweens = new Tweens(this);
         Scenes = new SceneRegistry(this);
         Input = new InputQueue();
         Events = new EventSystem(this);
@@ -66,6 +70,9 @@ public sealed class Engine
         Assets.Missing += Log.Error;
         if (services.Audio != null) Audio = services.Audio;
         Ads = services.Ads;
+        MainCamera = new Camera(Display);
+        Physics = new Physics2D(this);
+        AddFixedStepHook(_ => Physics.Step());
         Current = this;
     }
 
@@ -88,10 +95,19 @@ public sealed class Engine
     public Assets Assets { get; }
     public Lifecycle Lifecycle { get; }
     public Sequences Sequences { get; }
+
+    /// <summary>Tweens: values driven over time, stepped right after the timed sequences.</summary>
+    public Tweens Tweens { get; }
     public SceneRegistry Scenes { get; }
     public InputQueue Input { get; }
     public EventSystem Events { get; }
     public Display Display { get; } = new();
+
+    /// <summary>The camera the canvas faces: world units for positions, screen-to-world conversion.</summary>
+    public Camera MainCamera { get; }
+
+    /// <summary>2D contacts of the colliders, found on the fixed steps.</summary>
+    public Physics2D Physics { get; }
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>Makes the run's advertising, consent and app services (the host's, or a test's choice); null: services with nothing to show.</summary>
@@ -146,6 +162,28 @@ public sealed class Engine
     /// <summary>An extra step run on each fixed step after the components' hooks (physics lives here).</summary>
     public void AddFixedStepHook(Action<double> hook) => fixedStepHooks.Add(hook);
 
+    /// <summary>
+    /// A step run once a frame after every update (animators included) and before the frame is drawn,
+    /// so what it changes and restores within the call never reaches the screen (a photo capture).
+    /// Dispose the result to remove it.
+    /// </summary>
+    public IDisposable AddAfterUpdateHook(Action hook)
+    {
+        afterUpdateHooks.Add(hook);
+        return new HookRemoval(() => afterUpdateHooks.Remove(hook));
+    }
+
+    sealed class HookRemoval(Action remove) : IDisposable
+    {
+        Action? remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; <paramref name="render"/> draws it.</summary>
     public void RunFrame(double deltaTime, Action? render = null)
     {
@@ -178,9 +216,13 @@ public sealed class Engine
 
         Phase = FramePhase.Sequences;
         Sequences.ResumeFrame();
+        Tweens.Update(Log);
 
         Phase = FramePhase.LateUpdate;
         Lifecycle.ForEachLive(static c => c.LateUpdate(), "LateUpdate");
+
+        Phase = FramePhase.AfterUpdate;
+        RunAfterUpdateHooks();
 
         Phase = FramePhase.Render;
         render?.Invoke();
@@ -193,6 +235,23 @@ public sealed class Engine
         Scenes.CarryOutPendingLoad();
         Input.EndFrame();
         Phase = FramePhase.Idle;
+    }
+
+    void RunAfterUpdateHooks()
+    {
+        if (afterUpdateHooks.Count == 0) return;
+        // A hook may remove itself or add another while they run.
+        foreach (var hook in afterUpdateHooks.ToArray())
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "After-update step");
+            }
+        }
     }
 
     /// <summary>Tells every live component that the host paused or resumed.</summary>

@@ -167,6 +167,22 @@ public sealed class Texture2D : IDisposable
         return FromBitmap(bitmap);
     }
 
+    /// <summary>Copies a rectangle of a surface's pixels into this texture at (x, y), unpremultiplied; both rectangles must lie inside.</summary>
+    internal unsafe void CopyFrom(SKBitmap source, SKRectI area, int x, int y)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (Color* p = pixels)
+        {
+            using var all = new SKPixmap(info, (IntPtr)p, Width * 4);
+            using var to = all.ExtractSubset(SKRectI.Create(x, y, area.Width, area.Height)) ?? throw new ArgumentOutOfRangeException(nameof(area));
+            using var from = source.PeekPixels();
+            using var part = from.ExtractSubset(area) ?? throw new ArgumentOutOfRangeException(nameof(area));
+            if (!part.ReadPixels(to)) throw new InvalidOperationException("The surface's pixels could not be read.");
+        }
+        var r = SKRectI.Create(x, y, area.Width, area.Height);
+        written = written.IsEmpty ? r : SKRectI.Union(written, r);
+    }
+
     internal static Texture2D FromBitmap(SKBitmap source)
     {
         var texture = new Texture2D(source.Width, source.Height);

@@ -178,6 +178,6 @@ public sealed class EventSystem
             foreach (var c in o.Components)
                 if (c is IRaycastTarget { RaycastTarget: true } && c.Enabled) { hit = o; break; }
         if (!inside && o.GetComponent<IClipRect>() is Component { Enabled: true }) return;
-        foreach (var child in o.Children) Walk(child, pixel, ref hit);
+        foreach (var child in Sorting.Children(o)) Walk(child, pixel, ref hit);
     }
 }

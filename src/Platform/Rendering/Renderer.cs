@@ -30,14 +30,28 @@ public sealed class Renderer : IDisposable
     public bool NeedsDraw => DrawnVersion != Changes.Version;
 
     /// <summary>Draws the frame onto a canvas, in full.</summary>
-    public void Render(Engine engine, SKCanvas canvas)
+    public void Render(Engine engine, SKCanvas canvas) => Render(engine, canvas, engine.Display);
+
+    /// <summary>Draws the frame in full onto a canvas of another size than the screen's (an off-screen target), letterboxed as <paramref name="view"/> says.</summary>
+    /// <param name="leaveOut">Objects drawn without these subtrees (roots included); null draws everything.</param>
+    public void Render(Engine engine, SKCanvas canvas, Display view, Func<SceneObject, bool>? leaveOut = null)
     {
         DrawnVersion = Changes.Version;
         RasterMemory.DisposeRetired();
         // A capture is complete: it waits for no worker.
         context.Workers = null;
-        Draw(engine, canvas, null, CoveredByBackground(engine, engine.Display));
+        this.leaveOut = leaveOut;
+        try
+        {
+            Draw(engine, canvas, null, leaveOut == null && CoveredByBackground(engine, view), view);
+        }
+        finally
+        {
+            this.leaveOut = null;
+        }
     }
+
+    Func<SceneObject, bool>? leaveOut;
 
     /// <summary>
     /// Draws the frame onto a surface that keeps its pixels between frames (the window's, the headless
@@ -72,7 +86,7 @@ public sealed class Renderer : IDisposable
             canvas.ResetMatrix();
             canvas.ClipRegion(region);
         }
-        Draw(engine, canvas, damage, covered);
+        Draw(engine, canvas, damage, covered, display);
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
     }
@@ -99,9 +113,8 @@ public sealed class Renderer : IDisposable
     int cursor;
 
     /// <summary>Draws the canvases; with <paramref name="only"/>, skips graphics outside it (found in this frame's list, in order).</summary>
-    void Draw(Engine engine, SKCanvas canvas, Damage? only, bool covered)
+    void Draw(Engine engine, SKCanvas canvas, Damage? only, bool covered, Display display)
     {
-        var display = engine.Display;
         if (!covered) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
@@ -124,7 +137,7 @@ public sealed class Renderer : IDisposable
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
-        if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
+        if (!IsDrawn(o, parentAlpha, engine, out var alpha) || leaveOut?.Invoke(o) == true) return;
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         context.World = world;
@@ -165,7 +178,7 @@ public sealed class Renderer : IDisposable
                 else context.Canvas.ClipRect(clip, antialias: false);
             }
         }
-        foreach (var child in o.Children) DrawTree(child, world, alpha, engine);
+        foreach (var child in Sorting.Children(o)) DrawTree(child, world, alpha, engine);
         if (clipped) context.Canvas.Restore();
     }
 
@@ -227,7 +240,7 @@ public sealed class Renderer : IDisposable
                 clip = Shown.DeviceBounds(local, world, clip);
             }
         }
-        foreach (var child in o.Children) Collect(child, world, alpha, clip, engine, scale);
+        foreach (var child in Sorting.Children(o)) Collect(child, world, alpha, clip, engine, scale);
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>

@@ -1,0 +1,348 @@
+using System.Collections;
+using System.Numerics;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Animation;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Rendering;
+using Salon.Platform.UI;
+using UICanvas = Salon.Platform.UI.Canvas;
+
+namespace Salon.Game.Photo;
+
+/// <summary>How a picture is captured: the whole scene at a fixed size, or the screen area of <see cref="PhotoShootingManager.rect"/>.</summary>
+public enum ScreenShootMode
+{
+    WholeScreen = 0,
+    Rect = 1,
+}
+
+/// <summary>
+/// The photo shoot: four pictures of the styled character in front of the chosen location, one of
+/// them picked, filtered and stickered, then captured as the finished photo for the contest.
+/// Stages: shooting (0 to 3 pictures) → selection → filters → stickers → finishing. The filter row
+/// and the stickers live in this class's Filters and Stickers files.
+/// </summary>
+public sealed partial class PhotoShootingManager : Component
+{
+    public const string ContestScene = "Contest";
+    public const string BackgroundPath = "BG";
+    public const string AnimationHolderPath = "AnimationHolder";
+    public const string NextButtonPath = "AnimationHolder/BottomUI/NextButton";
+    public const string ChangeCameraPath = "AnimationHolder/BottomUI/ChangeCamera";
+    public const string RestartButtonPath = "AnimationHolder/RestartButton";
+    public const string ShowPicturesSelectionState = "ShowPicturesSelection";
+    public const string PictureChooseState = "PictureChoose";
+    public const string PictureFlyAwayState = "PictureFlyAway";
+    public const string CharacterName = "chick_dressUp";
+    public const string ShootingStartTrigger = "shootingStart";
+    public const string ChickHolderName = "ChickHolder";
+    public const string ChangeTrigger = "change";
+    public const int PictureCount = 4;
+
+    /// <summary>Seconds from choosing a picture to the filter row and the Next button.</summary>
+    public const float FiltersDelay = 0.8f;
+
+    /// <summary>Seconds from the fourth picture to the character leaving the screen.</summary>
+    public const float HideCharacterDelay = 1f;
+
+    // ---- Authored ----
+
+    public ScreenShootMode mode = ScreenShootMode.WholeScreen;
+    public Camera? camera;
+    public UICanvas? canvas;
+    public SceneObject? picturesHolder;
+    public SceneObject? filtersHolder;
+    public SceneObject? stickersHolder;
+    public List<SceneObject> turnOffWhenScreenShot = [];
+    public List<SceneObject> turnOnWhenScreenShot = [];
+    public RectTransform? rect;
+    public SceneObject? stickerTemplate;
+    public SceneObject? stickerScrollItemTemplate;
+    public StickerData? stickerData;
+    public int width = 576;
+    public int height = 1024;
+    public Category? categoryData_9;
+
+    /// <summary>The character's layers; the named holder fields below are views of it.</summary>
+    public LookRig rig = new();
+
+    // ---- Run time ----
+
+    public bool alreadyTaken;
+    public bool takeScreenshot;
+
+    /// <summary>The capture rectangle in screen pixels, (0, 0) the screen's top-left corner.</summary>
+    public RectF rect2;
+
+    public int picturesTaken;
+    public Texture2D? chosenPhoto;
+    public int chosenPhotoIndex;
+    public SceneObject? chickHolder;
+
+    public SceneObject? dressesHolder { get => rig.dressesHolder; set => rig.dressesHolder = value; }
+    public SceneObject? pantsHolder { get => rig.pantsHolder; set => rig.pantsHolder = value; }
+    public SceneObject? skirtsHolder { get => rig.skirtsHolder; set => rig.skirtsHolder = value; }
+    public SceneObject? shirtsHolder { get => rig.shirtsHolder; set => rig.shirtsHolder = value; }
+    public SceneObject? shoesHolder { get => rig.shoesHolder; set => rig.shoesHolder = value; }
+    public SceneObject? hairHolder { get => rig.hairHolder; set => rig.hairHolder = value; }
+    public SceneObject? holder_1 { get => rig.holder_1; set => rig.holder_1 = value; }
+    public SceneObject? holder_2 { get => rig.holder_2; set => rig.holder_2 = value; }
+    public SceneObject? holder_3 { get => rig.holder_3; set => rig.holder_3 = value; }
+    public SceneObject? holder_4 { get => rig.holder_4; set => rig.holder_4 = value; }
+    public SceneObject? holder_5 { get => rig.holder_5; set => rig.holder_5 = value; }
+    public SceneObject? holder_6 { get => rig.holder_6; set => rig.holder_6 = value; }
+    public SceneObject? holder_7 { get => rig.holder_7; set => rig.holder_7 = value; }
+    public SceneObject? holder_8 { get => rig.holder_8; set => rig.holder_8 = value; }
+    public SceneObject? holder_9 { get => rig.holder_9; set => rig.holder_9 = value; }
+    public SceneObject? holder_10 { get => rig.holder_10; set => rig.holder_10 = value; }
+    public SceneObject? holder_11 { get => rig.holder_11; set => rig.holder_11 = value; }
+    public SceneObject? holder_12 { get => rig.holder_12; set => rig.holder_12 = value; }
+    public SceneObject? holder_13 { get => rig.holder_13; set => rig.holder_13 = value; }
+    public SceneObject? holder_14 { get => rig.holder_14; set => rig.holder_14 = value; }
+
+    IDisposable? shotStep;
+
+    SceneObject? CanvasObject => canvas?.Owner;
+    SceneObject? UI(string path) => CanvasObject?.Find(path);
+    MenuManager? Shell => CanvasObject?.GetComponent<MenuManager>();
+
+    protected override void Awake()
+    {
+        stickerData?.LoadUnlocked();
+        categoryData_9?.LoadUnlocked();
+        if (GlobalVariables.shootingLocation is { } location && UI(BackgroundPath)?.GetComponent<Image>() is { } bg)
+            bg.Sprite = location;
+        if (rect != null) rect2 = ScreenRect(rect);
+        BuildFilters();
+        LoadDressUpChoices();
+        LoadHair();
+        chickHolder = Engine.FindObject(CharacterName);
+        chickHolder?.GetComponent<Animator>()?.SetTrigger(ShootingStartTrigger);
+    }
+
+    protected override void OnEnable() => shotStep = Engine.AddAfterUpdateHook(ShotStep);
+
+    protected override void OnDisable()
+    {
+        shotStep?.Dispose();
+        shotStep = null;
+    }
+
+    // ---- The look ----
+
+    /// <summary>The wardrobe by the look's type with the shoes, then the makeup slots.</summary>
+    public void LoadDressUpChoices()
+    {
+        if (GlobalVariables.currentOutfit == null) return;
+        LookLoader.Wardrobe(rig, GlobalVariables.currentOutfit);
+        Load_Makeup_Things();
+    }
+
+    /// <summary>Makeup slots 6 to 14 on holders 6 to 14; empty slots are skipped.</summary>
+    public void Load_Makeup_Things() => LookLoader.MakeupSlots(rig, GlobalVariables.currentOutfit);
+
+    public void LoadHair() => LookLoader.Hair(rig.hairHolder, GlobalVariables.chosenHair);
+
+    // ---- Shooting ----
+
+    /// <summary>Asks for a picture at the end of this frame; more asks in the same frame give the same one picture.</summary>
+    public void TakePhoto() => takeScreenshot = true;
+
+    /// <summary>After the frame's update, before it is drawn: one picture if one was asked for.</summary>
+    void ShotStep()
+    {
+        if (!takeScreenshot || picturesTaken > PictureCount - 1) return;
+        if (camera == null || picturesHolder == null)
+        {
+            takeScreenshot = false;
+            Log.Warning("The photo shoot has no camera or picture frames to take a picture with.");
+            return;
+        }
+        Texture2D picture;
+        Switch(forShot: true);
+        try
+        {
+            picturesTaken++;
+            picture = mode == ScreenShootMode.WholeScreen
+                ? Shoot(width, height, new RectI(0, 0, width, height))
+                : Shoot(Engine.Display.Width, Engine.Display.Height, Truncated(rect2));
+        }
+        finally
+        {
+            Switch(forShot: false);
+        }
+        picture.Apply();
+        var frame = picturesHolder.GetChild(picturesTaken - 1);
+        if (frame?.GetChild(0)?.GetComponent<RawImage>() is { } shown) shown.Texture = picture;
+        takeScreenshot = false;
+        if (picturesTaken == PictureCount) AllPicturesTaken();
+        SoundManager.Instance?.Play_CameraSound();
+        OnShot?.Invoke(frame);
+    }
+
+    /// <summary>After each picture, with its frame (the scene's flash and pose change).</summary>
+    public event Action<SceneObject?>? OnShot;
+
+    void Switch(bool forShot)
+    {
+        foreach (var o in turnOffWhenScreenShot) o.SetActive(!forShot);
+        foreach (var o in turnOnWhenScreenShot) o.SetActive(forShot);
+    }
+
+    /// <summary>Renders the camera into a target of the given size and reads <paramref name="area"/> of it into a new picture.</summary>
+    Texture2D Shoot(int targetWidth, int targetHeight, RectI area)
+    {
+        using var target = new RenderTexture(targetWidth, targetHeight, 24);
+        var picture = new Texture2D(Math.Max(1, area.Width), Math.Max(1, area.Height));
+        camera!.TargetTexture = target;
+        try
+        {
+            camera.Render();
+            target.ReadPixels(area, picture);
+        }
+        finally
+        {
+            camera.TargetTexture = null;
+        }
+        return picture;
+    }
+
+    /// <summary>Shows the four pictures to choose from; the character leaves a second later.</summary>
+    public void AllPicturesTaken()
+    {
+        UI(AnimationHolderPath)?.GetComponent<Animator>()?.Play(ShowPicturesSelectionState);
+        if (picturesHolder != null)
+            foreach (var frame in picturesHolder.Children)
+                if (frame.GetComponent<Button>() is { } button) button.Interactable = true;
+        Timer.Schedule(this, HideCharacterDelay, () =>
+        {
+            if (chickHolder is { IsDestroyed: false }) chickHolder.SetActive(false);
+        });
+    }
+
+    /// <summary>Keeps picture <paramref name="photoIndex"/> (1 … 4); the others fly away and the filter row follows.</summary>
+    public void SelectPhoto(int photoIndex)
+    {
+        if (picturesHolder == null || photoIndex < 1 || photoIndex > picturesHolder.Children.Count) return;
+        chosenPhotoIndex = photoIndex - 1;
+        if (UI(AnimationHolderPath)?.GetComponent<Animator>() is { } all) all.Enabled = false;
+        var chosen = picturesHolder.GetChild(chosenPhotoIndex)!;
+        if (chosen.GetComponent<Animator>() is { } chosenAnimator)
+        {
+            chosenAnimator.Enabled = true;
+            chosenAnimator.Play(PictureChooseState + photoIndex);
+        }
+        chosenPhoto = chosen.GetChild(0)?.GetComponent<RawImage>()?.Texture;
+        if (chosen.GetComponent<Button>() is { } chosenButton) chosenButton.Interactable = false;
+        for (var i = 1; i <= picturesHolder.Children.Count; i++)
+        {
+            if (i == photoIndex || picturesHolder.GetChild(i - 1)?.GetComponent<Animator>() is not { } other) continue;
+            other.Enabled = true;
+            other.Play(PictureFlyAwayState + i);
+        }
+        UI(RestartButtonPath)?.SetActive(false);
+        Timer.Schedule(this, FiltersDelay, ShowFilterStage);
+    }
+
+    void ShowFilterStage()
+    {
+        LoadFilterChoices();
+        if (UI(NextButtonPath) is not { } next) return;
+        next.SetActive(true);
+        next.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            UI(ChangeCameraPath)?.SetActive(false);
+            OpenStickersMenu();
+        });
+    }
+
+    /// <summary>Turns the shoot to the selfie camera or back; the animation swaps the camera icon.</summary>
+    public void SelfieCamera()
+    {
+        SoundManager.Instance?.Play_CameraChangeSound();
+        Engine.FindObject(ChickHolderName)?.GetComponent<Animator>()?.SetTrigger(ChangeTrigger);
+    }
+
+    // ---- Finishing ----
+
+    /// <summary>The second Next: one save of the finished photo and one move to the contest, however often it is pressed.</summary>
+    public void FinishShoot()
+    {
+        if (alreadyTaken) return;
+        alreadyTaken = true;
+        StartSequence(saveEditedPhoto());
+        Shell?.LoadSceneWithComingTransition(ContestScene);
+    }
+
+    /// <summary>
+    /// Captures the chosen picture as it shows on screen, with its filter and stickers and nothing
+    /// around it, into <see cref="GlobalVariables.girlTex"/>; done within three frames.
+    /// </summary>
+    public IEnumerator saveEditedPhoto()
+    {
+        var display = Engine.Display;
+        var target = new RenderTexture(display.Width, display.Height, 24);
+        try
+        {
+            var frame = picturesHolder?.GetChild(chosenPhotoIndex);
+            if (frame?.Find("StickersHolder") is { } stickers)
+                foreach (var sticker in stickers.Children)
+                    for (var i = 0; i < 3; i++)
+                        sticker.GetChild(i)?.SetActive(false);
+            if (frame?.GetChild(0) is { } picture) rect = picture.Rect;
+            yield return new WaitForEndOfFrame();
+            yield return new WaitForEndOfFrame();
+            if (rect == null || camera == null) yield break;
+            rect2 = ScreenRect(rect);
+            var area = Truncated(rect2);
+            if (area.IsEmpty)
+            {
+                Log.Warning("The chosen picture is not on screen; no photo was saved.");
+                yield break;
+            }
+            camera.TargetTexture = target;
+            try
+            {
+                camera.Render();
+            }
+            finally
+            {
+                camera.TargetTexture = null;
+            }
+            var photo = new Texture2D(area.Width, area.Height);
+            GlobalVariables.girlTex = photo;
+            yield return new WaitForEndOfFrame();
+            target.ReadPixels(area, photo);
+            photo.Apply();
+            OnPhotoSaved?.Invoke(photo);
+        }
+        finally
+        {
+            target.Dispose();
+        }
+    }
+
+    /// <summary>When the finished photo is ready in <see cref="GlobalVariables.girlTex"/>.</summary>
+    public event Action<Texture2D>? OnPhotoSaved;
+
+    /// <summary>
+    /// The screen pixels a rectangle covers, clipped to the screen: its four corners through the
+    /// canvas and the camera, so a scaled or moved picture is measured as it shows.
+    /// </summary>
+    public RectF ScreenRect(RectTransform r)
+    {
+        var view = camera?.View ?? Engine.Display;
+        var b = r.WorldBounds;
+        var min = view.ToPixels(b.Min);
+        var max = view.ToPixels(b.Max);
+        var x0 = Math.Clamp(MathF.Min(min.X, max.X), 0, view.Width);
+        var y0 = Math.Clamp(MathF.Min(min.Y, max.Y), 0, view.Height);
+        var x1 = Math.Clamp(MathF.Max(min.X, max.X), 0, view.Width);
+        var y1 = Math.Clamp(MathF.Max(min.Y, max.Y), 0, view.Height);
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static RectI Truncated(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+}
