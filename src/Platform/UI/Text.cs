@@ -59,7 +59,39 @@ public sealed class Text : Graphic
     /// <summary>The lines the text was last laid out into.</summary>
     public IReadOnlyList<string> Lines => lines;
 
-    protected internal override void Draw(DrawContext context, RectF local) => Paint(context.Canvas, context.World, context.Alpha, local);
+    // A text shown scaled or turned (a pop-up's opening) is drawn from a raster of itself at its rest
+    // size, transformed as pictures are: its letters drawn at each frame's new scale were rasterised
+    // anew in every frame (2–3 ms a text at 1080 × 1920) and filled the glyph cache with sizes shown once.
+    readonly record struct Look(SKTypeface Font, string Content, float FontSize, float MinFontSize, float Width, float Height,
+        bool Wrap, bool BestFit, bool Ellipsis, TextAlign Horizontal, TextAlign Vertical, Color Color, Color Outline, float OutlineWidth, float Scale);
+
+    static readonly RasterCache<Look> Cache = new(256, 16L << 20);
+
+    protected internal override void Draw(DrawContext context, RectF local)
+    {
+        if (showCaret || context.IsPlainPlacement)
+        {
+            Paint(context.Canvas, context.World, context.Alpha, local);
+            return;
+        }
+        if (content.Length == 0 || Color.A == 0) return;
+        var scale = context.ScaleFactor;
+        var look = new Look(Engine.Assets.Fonts.Primary, content, fontSize, minFontSize, local.Width, local.Height, wrap, bestFit, ellipsis,
+            horizontal, vertical, Color, outline, outlineWidth, scale);
+        var area = DrawnBounds(local, scale);
+        if (!Cache.TryGet(look, out var raster)) raster = Cache.Add(look, Rasterise(local, area, scale));
+        context.DrawRaster(raster, area, Color.White);
+    }
+
+    SpriteRaster Rasterise(RectF local, RectF area, float scale)
+    {
+        var w = Math.Clamp((int)MathF.Ceiling(area.Width * scale), 1, 4096);
+        var h = Math.Clamp((int)MathF.Ceiling(area.Height * scale), 1, 4096);
+        using var surface = SKSurface.Create(Rasters.Info(w, h));
+        surface.Canvas.Clear(SKColors.Transparent);
+        Paint(surface.Canvas, Matrix3x2.CreateTranslation(-area.X, -area.Y) * Matrix3x2.CreateScale(w / area.Width, h / area.Height), 1, local);
+        return SpriteRaster.Trimmed(surface, w, h);
+    }
 
     /// <summary>
     /// Warming a scene: draws the text once onto a scratch surface of its size, at its place to the
