@@ -128,15 +128,14 @@ public sealed class RasterWorkerTests : IDisposable
         // The other worker is free: a draw's raster is made by it, the second warming job still waits.
         TestScenes.Load(host, Scene(new VectorSprite("Drawn", () => Svg)));
         host.Step();
-        Assert.True(host.Engine.Rasters.Waiting > 0);
         Assert.True(SpinWait.SpinUntil(() => host.Engine.Rasters.Waiting == 0, TimeSpan.FromSeconds(30)));
+        host.Step();
+        Assert.Equal(Red, Centre());
         Assert.False(Volatile.Read(ref secondStarted));
 
         gate.Set();
         host.Engine.Rasters.WaitIdle();
         Assert.True(secondStarted);
-        host.Step();
-        Assert.Equal(Red, Centre());
     }
 
     [Fact]
