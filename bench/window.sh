@@ -2,7 +2,7 @@
 # Window figures for the desktop build under Xvfb: idle CPU on the home scene and the dress-up salon in
 # a 1080 × 1920 window, and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory
 # and the worst frames.
-#   bench/window.sh [--no-build]          ONLY=N runs one case (1–9 idle, play, play-gl)
+#   bench/window.sh [--no-build]          ONLY=N runs one case (1–11 idle, play, play-gl)
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
@@ -190,6 +190,10 @@ run 6 "first start (name + gift pop-ups; the gifts animate), 1080×1920" fresh 1
 GOAL=3 run 7 "dress-up salon at rest (the character's idle life), 1080×1920" rest 1080 1920 --scene DressUp
 GOAL=3 run 8 "dress-up salon at rest (the character's idle life), 540×960 window as opened" rest 540 960 --scene DressUp
 GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --software" rest 1080 1920 --scene DressUp --software
+# The line-up after its opening show: two stage lights swing and the rivals' circle turns (a light
+# alone costs less than that); the show's first 10 s are left out.
+SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 10 "line-up after its show (two lights swinging, the rivals' circle turning), 1080×1920" rest 1080 1920 --scene CompetitionLineUp
+SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 11 "line-up after its show (two lights swinging, the rivals' circle turning), 540×960 window as opened" rest 540 960 --scene CompetitionLineUp
 # The window as it starts (software GL is skipped: the CPU raster), then GL forced.
 if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, as started (CPU raster; software GL skipped)"; fi
 if [[ $ONLY == all || $ONLY == play-gl ]]; then play "1080×1920, --gl (Xvfb's software GL)" --gl; fi

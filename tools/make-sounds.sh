@@ -186,6 +186,19 @@ music="$(tmp)"
 sox "${bars[@]}" "${fmt[@]}" "$music" lowpass 3500
 finish idle-music "$music" -9
 
+# ---- Spa tools ----
+# A cotton pad scrubbing: soft bands of pink noise that swell and fall, loopable.
+a="$(tmp)"
+tone "$a" 0.6 pinknoise bandpass 1800 1200h tremolo 7 70 fade q 0.03 0.6 0.03 vol 0.6
+finish scrub "$a" -10
+
+# A bubble popping: a quick falling blip with a tiny tick.
+a="$(tmp)"; b="$(tmp)"; c="$(tmp)"
+tone "$a" 0.07 sine 1100:320 fade q 0.002 0.07 0.05
+tone "$b" 0.012 whitenoise fade q 0.001 0.012 0.01 highpass 4000 vol 0.3
+mix "$c" "$a" "$b"
+finish pop "$c" -8
+
 # ---- Spoken phrases ----
 # A bright female voice, a little high, trimmed of silence and levelled.
 speak() {
@@ -206,4 +219,11 @@ speak phrase-so-pretty "So pretty!"
 speak phrase-perfect "Perfect!"
 speak phrase-love-it "I love it!"
 
-echo "Total: $(du -ch "$out"/*.wav | tail -1 | cut -f1)"
+# ---- The line-up's name calls ----
+# One clip per rival, named as her name label reads: the line-up finds a call by its clip's name.
+mkdir -p "$out/Names"
+for name in Bella Lilly Ella Jenny Mia Sofia; do
+    speak "Names/$name" "$name!"
+done
+
+echo "Total: $(du -ch "$out"/*.wav "$out"/Names/*.wav | tail -1 | cut -f1)"

@@ -10,12 +10,12 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|first-visit|encode|store|startup|memory|audio|profile|trips] [--no-build]";
+    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]";
 
     public static int Main(string[] args)
     {
@@ -31,13 +31,14 @@ public static class Program
             case "trips-child": return RoundTrips.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "hair-profile": HairFigures.Profile(); return 0;
+            case "contest-profile": ContestFigures.Profile(); return 0;
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
         var steps = command switch
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "first-visit", "encode", "store", "startup", "memory", "audio", "trips"],
-            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" => new[] { command },
+            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "contest", "lineup", "first-visit", "encode", "store", "startup", "memory", "audio", "trips", "contacts", "filters", "shoot", "spa"],
+            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "contest" or "lineup" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" or "contacts" or "filters" or "shoot" or "spa" => new[] { command },
             _ => null,
         };
         if (steps == null)
@@ -68,6 +69,8 @@ public static class Program
                 case "dressup": DressUpFigures.Run(); break;
                 case "makeup": MakeUpFigures.Run(); break;
                 case "hair": HairFigures.Run(); break;
+                case "contest": ContestFigures.Run(); break;
+                case "lineup": LineUpFigures.Run(); break;
                 case "first-visit": FirstVisit.Run(); break;
                 case "encode": EncodeFigures.Run(); break;
                 case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
@@ -75,6 +78,10 @@ public static class Program
                 case "memory": MemoryMeasure.Run(); break;
                 case "audio": AudioMeasure.Run(); break;
                 case "trips": RoundTrips.Run(); break;
+                case "spa": SpaFigures.Run(); break;
+                case "contacts": ContactFigures.Run(); break;
+                case "filters": FilterFigures.Run(); break;
+                case "shoot": ShootFigures.Run(); break;
             }
         }
         Figures.Print(command);

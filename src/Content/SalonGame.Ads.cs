@@ -34,6 +34,7 @@ public static partial class SalonGame
         ["ChoosePhotoshootingLocation"] = () => new ShowAdsss { hide = true, intersitial_ads = true },
         ["PhotoShootingScene"] = () => new ShowAdsss { hide = true },
         ["Contest"] = () => new ShowAdsss { bottom_center = true },
+        [LineUpSceneBuilder.Name] = () => new ShowAdsss { hide = true },
     };
 
     /// <summary>

@@ -40,6 +40,7 @@ public static partial class SalonGame
         new("ChoosePhotoshootingLocation", "SkinTone"),
         new("PhotoShootingScene", "ChoosePhotoshootingLocation", areYouSurePopUp: true),
         new("Contest", HomeSceneBuilder.Name, areYouSurePopUp: true),
+        new(LineUpSceneBuilder.Name, HomeSceneBuilder.Name),
     ];
 
     // Back navigation and the rate prompt: both shell services that the home scene and every later

@@ -22,6 +22,8 @@ public static partial class SalonGame
         [DressUpSceneBuilder.Name] = [HomeSceneBuilder.Name, DressUpSceneBuilder.NextScene],
         [MakeUpSceneBuilder.Name] = [HairSalonSceneBuilder.Name],
         [HairSalonSceneBuilder.Name] = [HairSalonSceneBuilder.SkinToneName],
+        [StylistSceneBuilder.Name] = [StylistSceneBuilder.ChoiceName],
+        [LocationChooserSceneBuilder.Name] = [PhotoShootSceneBuilder.Name],
     };
 
     static partial void CreateWarmingServices(Engine engine)

@@ -27,9 +27,15 @@ public static partial class SalonGame
         scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
         scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
         scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
+        scenes.Register(SpaSceneBuilder.Name, SpaSceneBuilder.Build1);
+        scenes.Register(SpaSceneBuilder.Name2, SpaSceneBuilder.Build2);
         scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
         scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
+        scenes.Register(LineUpSceneBuilder.Name, LineUpSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
+        scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
+        scenes.Register(ContestSceneBuilder.Name, ContestSceneBuilder.Build);
     }
 
     /// <summary>
@@ -58,6 +64,8 @@ public static partial class SalonGame
         GlobalRanking.ResetForNewRun();
         Timer.ResetForNewRun();
         MakeUpTutorial.ResetForNewRun();
+        StylistManager.ResetForNewRun();
+        Salon.Game.Spa.GameManager.ResetForNewRun();
     }
 
     static void CreatePersistentServices(Engine engine)

@@ -9,6 +9,7 @@ public sealed record DesktopOptions
         Usage: Salon [options]
 
           --scene NAME       start in the scene NAME instead of the splash screen
+          --photo FILE       a picture (PNG) as the finished photo, for the contest scene
           --frames N         run N frames of 1/60 s each, then exit
           --screenshot FILE  with --frames: write the last frame to FILE as a PNG
           --software         draw on the CPU instead of OpenGL
@@ -20,6 +21,9 @@ public sealed record DesktopOptions
 
     /// <summary>The scene to start in; null for the normal start.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>A picture file that stands in for the finished photo; null for none.</summary>
+    public string? Photo { get; init; }
 
     /// <summary>How many frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -74,6 +78,10 @@ public sealed record DesktopOptions
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name."; return null; }
                     options = options with { Scene = scene };
+                    break;
+                case "--photo":
+                    if (Value() is not { } photo) { error = "--photo needs a file name."; return null; }
+                    options = options with { Photo = photo };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

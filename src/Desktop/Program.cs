@@ -78,6 +78,19 @@ public static class Program
             ContentError(e.Message, Path.Combine(dataFolder, LogFile));
             return 1;
         }
+        // After the boot, which starts the run without a photo, and before the first frame, where the contest reads it.
+        if (options.Photo != null)
+        {
+            try
+            {
+                GlobalVariables.girlTex = Texture2D.LoadImage(File.ReadAllBytes(options.Photo));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"--photo: '{options.Photo}' cannot be read as a picture: {e.Message}");
+                return 2;
+            }
+        }
 
         if (!DesktopHost.InitVideo(out error))
         {

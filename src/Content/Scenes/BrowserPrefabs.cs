@@ -107,7 +107,25 @@ public static class BrowserPrefabs
         var holder = Fill(CategoryBrowser.ScrollHolderPath);
         var view = Column("CategoryScrollView", left: false, ItemColumnWidth, Palette.Tint(Palette.Pink, 0.6f));
         List(view, horizontal: false, spacing: 24, padding: 24).AddChild(ItemRow(assets, firstIcon));
-        return holder.With(view);
+        return holder.With(view, HeldArrow(assets, view, up: true), HeldArrow(assets, view, up: false));
+    }
+
+    /// <summary>Names of the arrows beside the single list that scroll it while held.</summary>
+    public const string ArrowUpName = "ArrowUp", ArrowDownName = "ArrowDown";
+
+    /// <summary>
+    /// A round arrow beside the list's inner edge, near its top or its bottom end (clear of the rows'
+    /// badges and of the buttons at her feet), that scrolls the list while it is held.
+    /// </summary>
+    static SceneObject HeldArrow(Assets assets, SceneObject view, bool up)
+    {
+        const float Size = 100, Gap = 8;
+        var x = 1080 - Margin - ItemColumnWidth - Gap - Size / 2;
+        var y = up ? Top + 100 : Top + ColumnHeight - 270;
+        var arrow = RoundButton(up ? ArrowUpName : ArrowDownName, assets.Sprite("Icons/ArrowRight"), Palette.Lilac, x, y, Size, 0, 0, click: false);
+        arrow.Find("Icon")!.Rect.RotationZ = up ? 90 : -90;
+        arrow.AddComponent(new Salon.Game.Shell.ArrowScroller { up = up, scroll = view.GetComponent<ScrollRect>() });
+        return arrow;
     }
 
     /// <summary>

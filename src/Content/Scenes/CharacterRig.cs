@@ -37,8 +37,11 @@ public static class CharacterRig
     /// <paramref name="dress"/> and <paramref name="shoes"/>, when given, are worn as the authored look.
     /// With <paramref name="facePieces"/> the body and face carry the pieces that take the face
     /// textures ("chickBody" with its "Lashes", "chickEyebrows", "chickEyes"), empty until one is set.
+    /// <paramref name="overlays"/> are holders of a scene's own (the spa's), in front of everything, or
+    /// just under the hair in front when <c>UnderHair</c> (a bathrobe under the locks on her shoulders).
     /// </summary>
-    public static SceneObject Build(Assets assets, DressUpItem? dress = null, DressUpItem? shoes = null, bool facePieces = false)
+    public static SceneObject Build(Assets assets, DressUpItem? dress = null, DressUpItem? shoes = null, bool facePieces = false,
+        IReadOnlyList<RigOverlay>? overlays = null)
     {
         var character = new SceneObject(Name);
         character.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArtWidth, ArtHeight));
@@ -60,12 +63,14 @@ public static class CharacterRig
         character.With(shoesHolder, pants, skirts, shirts, dresses);
         for (var n = 6; n <= 10; n++) character.AddChild(Holder("holder_" + n));
 
+        foreach (var o in overlays ?? []) if (o.UnderHair) character.AddChild(Holder(o.Name));
         var hair = Holder("hairHolder", PiecesFor("Hair"));
         var front = hair.GetChild(0);
         front.GetComponent<Image>()!.Sprite = ArtFallback.Sprite(assets, HairFront, null);
         front.SetActive(true);
         character.AddChild(hair);
         hairBack.AddComponent(new HairBackLayer(hair, front => HairBackLayer.FromCatalogue(front)));
+        foreach (var o in overlays ?? []) if (!o.UnderHair) character.AddChild(Holder(o.Name));
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);
@@ -116,6 +121,9 @@ public static class CharacterRig
         return holder;
     }
 }
+
+/// <summary>A holder a scene adds to the rig for pieces of its own, with its place in the layers.</summary>
+public sealed record RigOverlay(string Name, bool UnderHair = false);
 
 /// <summary>
 /// Stand-ins while art is still being drawn: a picture whose file is not in the content yet is

@@ -63,6 +63,8 @@ public static partial class HomeSceneBuilder
         AddSettings(canvas, scene);
         AddEconomy(canvas, scene);
         AddRatePrompt(canvas, scene);
+        AddLeaderboard(canvas, scene);
+        AddPlayRow(canvas, scene);
         KeepPopUpsBelow(canvas.Find("PopUps")!, nameTag);
         scene.Add(canvas);
     }
@@ -81,7 +83,9 @@ public static partial class HomeSceneBuilder
         {
             if (popUp.Find("AnimationHolder/Body") is not { } body) continue;
             var top = body.SelfAndDescendants().Min(o => o.Rect.WorldBounds.Y);
-            if (top < clear) body.Rect.AnchoredPosition += new Vector2(0, clear - top);
+            // The body and the parts laid over it (a list) move together.
+            if (top < clear)
+                foreach (var part in body.Parent!.Children) part.Rect.AnchoredPosition += new Vector2(0, clear - top);
         }
     }
 
@@ -89,6 +93,8 @@ public static partial class HomeSceneBuilder
     static partial void AddSettings(SceneObject canvas, Scene scene);
     static partial void AddEconomy(SceneObject canvas, Scene scene);
     static partial void AddRatePrompt(SceneObject canvas, Scene scene);
+    static partial void AddLeaderboard(SceneObject canvas, Scene scene);
+    static partial void AddPlayRow(SceneObject canvas, Scene scene);
 
     /// <summary>A big rounded card with the salon's icon and name.</summary>
     static SceneObject SalonDoor(string name, string label, Sprite icon, Color color, float x, float y)

@@ -68,6 +68,9 @@ public sealed record SalonLayout(string Panel, string Background)
 
     /// <summary>Whether the character carries the pieces that take the face textures (the hair salon's head).</summary>
     public bool FacePieces { get; init; }
+
+    /// <summary>Holders of the salon's own on the character (the spa's), named by the table's <see cref="SalonCategory.HolderName"/>.</summary>
+    public IReadOnlyList<RigOverlay> Overlays { get; init; } = [];
 }
 
 /// <summary>
@@ -88,7 +91,7 @@ public static class SalonSceneBuilder
     public const string StylistButtonName = "ButtonHireStylist";
 
     /// <summary>The picture of an item whose art is not drawn yet.</summary>
-    const string ItemFallback = "Icons/DressUp";
+    internal const string ItemFallback = "Icons/DressUp";
 
     public static void Build(Scene scene, SalonController manager, SalonLayout layout, IReadOnlyList<SalonCategory> table, Action<SalonParts>? extras = null)
     {
@@ -97,7 +100,7 @@ public static class SalonSceneBuilder
         var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
-        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces)
+        var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces, layout.Overlays)
             .PlaceAt(framing.CentreX, framing.CentreY, framing.Height);
         rows = rows.Select(r => r.HolderName is { } name ? r with { HolderObject = character.FindDeep(name) } : r).ToList();
 
@@ -133,7 +136,7 @@ public static class SalonSceneBuilder
             _ => (RigFraming.BetweenColumns + 95, RigFraming.BetweenColumns - 165),
         };
         if (layout.NextScene is { } nextScene) content.Add(NextButton(nextScene, nextX, framing.ButtonsY));
-        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY, manager.HireStylist));
+        if (layout.HireStylist) content.Add(StylistButton(assets, stylistX, framing.ButtonsY));
         content.Add(browser);
         content.Add(TopBar.Build(scene, withBackArrow: true));
         var canvas = ShellPrefabs.Canvas(layout.Panel, [.. content]);
@@ -197,10 +200,11 @@ public static class SalonSceneBuilder
         return next;
     }
 
-    static SceneObject StylistButton(Assets assets, float x, float y, Action? hire)
+    /// <summary>The hire button: the shell's priced hire, which plays the click itself.</summary>
+    static SceneObject StylistButton(Assets assets, float x, float y)
     {
-        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, x, y, 150, 0, 0);
-        if (hire != null) stylist.GetComponent<Button>()!.OnClick.AddFixed(hire);
+        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, x, y, 150, 0, 0, click: false);
+        stylist.GetComponent<Button>()!.OnClick.AddFixed(() => stylist.GetComponentInParent<MenuManager>()?.HireStylist());
         return stylist;
     }
 
@@ -223,7 +227,7 @@ public static class SalonSceneBuilder
     }
 
     /// <summary>A <see cref="SparkleBurst"/> of <paramref name="count"/> sparkles scattered in a ring of the given radius.</summary>
-    static SceneObject Burst(string name, Sprite sparkle, float x, float y, float radius, int count, int seed)
+    internal static SceneObject Burst(string name, Sprite sparkle, float x, float y, float radius, int count, int seed)
     {
         var o = Box(name, x, y, 2 * radius, 2 * radius, 0, 0);
         var random = new Random(seed);

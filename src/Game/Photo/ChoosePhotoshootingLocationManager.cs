@@ -103,7 +103,7 @@ public sealed class ChoosePhotoshootingLocationManager : Component
         }
         if (!balance.SpendCoins(prices[Shown]))
         {
-            shell.ShowPopUpDialogNoCoins(NoCoinsTitle, NoCoinsMessage, () => shell.OfferVideoReward(GameBalance.PayVideoReward), null);
+            shell.ShowNoCoinsVideoOffer();
             return;
         }
         leaving = true;

@@ -32,6 +32,9 @@ public sealed partial class PhotoShootingManager : Component
     public const string NextButtonPath = "AnimationHolder/BottomUI/NextButton";
     public const string ChangeCameraPath = "AnimationHolder/BottomUI/ChangeCamera";
     public const string RestartButtonPath = "AnimationHolder/RestartButton";
+
+    /// <summary>The button that saves the edited picture as a PNG; shown with Next.</summary>
+    public const string SavePhotoPath = "AnimationHolder/BottomUI/SavePhotoButton";
     public const string ShowPicturesSelectionState = "ShowPicturesSelection";
     public const string PictureChooseState = "PictureChoose";
     public const string PictureFlyAwayState = "PictureFlyAway";
@@ -120,6 +123,12 @@ public sealed partial class PhotoShootingManager : Component
         LoadHair();
         chickHolder = Engine.FindObject(CharacterName);
         chickHolder?.GetComponent<Animator>()?.SetTrigger(ShootingStartTrigger);
+    }
+
+    // The first shot would otherwise rasterise the whole scene at the picture's scale in its frame.
+    protected override void Start()
+    {
+        if (mode == ScreenShootMode.WholeScreen) camera?.WarmFor(width, height);
     }
 
     protected override void OnEnable() => shotStep = Engine.AddAfterUpdateHook(ShotStep);
@@ -215,7 +224,7 @@ public sealed partial class PhotoShootingManager : Component
         UI(AnimationHolderPath)?.GetComponent<Animator>()?.Play(ShowPicturesSelectionState);
         if (picturesHolder != null)
             foreach (var frame in picturesHolder.Children)
-                if (frame.GetComponent<Button>() is { } button) button.Interactable = true;
+                if (frame.GetComponent<Button>() is { } button) button.Enabled = true;
         Timer.Schedule(this, HideCharacterDelay, () =>
         {
             if (chickHolder is { IsDestroyed: false }) chickHolder.SetActive(false);
@@ -235,7 +244,7 @@ public sealed partial class PhotoShootingManager : Component
             chosenAnimator.Play(PictureChooseState + photoIndex);
         }
         chosenPhoto = chosen.GetChild(0)?.GetComponent<RawImage>()?.Texture;
-        if (chosen.GetComponent<Button>() is { } chosenButton) chosenButton.Interactable = false;
+        if (chosen.GetComponent<Button>() is { } chosenButton) chosenButton.Enabled = false;
         for (var i = 1; i <= picturesHolder.Children.Count; i++)
         {
             if (i == photoIndex || picturesHolder.GetChild(i - 1)?.GetComponent<Animator>() is not { } other) continue;
@@ -244,11 +253,16 @@ public sealed partial class PhotoShootingManager : Component
         }
         UI(RestartButtonPath)?.SetActive(false);
         Timer.Schedule(this, FiltersDelay, ShowFilterStage);
+        OnPhotoChosen?.Invoke(chosen);
     }
+
+    /// <summary>When a picture has been chosen, with its frame (the scene tidies the selection away).</summary>
+    public event Action<SceneObject>? OnPhotoChosen;
 
     void ShowFilterStage()
     {
         LoadFilterChoices();
+        UI(SavePhotoPath)?.SetActive(true);
         if (UI(NextButtonPath) is not { } next) return;
         next.SetActive(true);
         next.GetComponent<Button>()?.OnClick.AddListener(() =>
@@ -287,16 +301,15 @@ public sealed partial class PhotoShootingManager : Component
         try
         {
             var frame = picturesHolder?.GetChild(chosenPhotoIndex);
-            if (frame?.Find("StickersHolder") is { } stickers)
-                foreach (var sticker in stickers.Children)
-                    for (var i = 0; i < 3; i++)
-                        sticker.GetChild(i)?.SetActive(false);
+            if (frame != null)
+                foreach (var part in StickerParts(frame).ToList())
+                    part.SetActive(false);
             if (frame?.GetChild(0) is { } picture) rect = picture.Rect;
             yield return new WaitForEndOfFrame();
             yield return new WaitForEndOfFrame();
             if (rect == null || camera == null) yield break;
             rect2 = ScreenRect(rect);
-            var area = Truncated(rect2);
+            var area = Inner(rect2);
             if (area.IsEmpty)
             {
                 Log.Warning("The chosen picture is not on screen; no photo was saved.");
@@ -328,15 +341,69 @@ public sealed partial class PhotoShootingManager : Component
     public event Action<Texture2D>? OnPhotoSaved;
 
     /// <summary>
-    /// The screen pixels a rectangle covers, clipped to the screen: its four corners through the
-    /// canvas and the camera, so a scaled or moved picture is measured as it shows.
+    /// The chosen picture as it shows now, with its filter and stickers and without the stickers'
+    /// frames and buttons, read at once (the save button's copy): the scene is rendered at the size at
+    /// which the picture shows at its own resolution (at least the screen's, at most 4 times it), so a
+    /// small window still saves a full-size photo. The stickers' parts are switched off and back within
+    /// the call, so the screen never shows it. Null before a picture is chosen or while it is off screen.
+    /// </summary>
+    public Texture2D? CaptureChosenPicture()
+    {
+        if (chosenPhoto == null || camera == null || picturesHolder?.GetChild(chosenPhotoIndex) is not { } frame || frame.GetChild(0) is not { } picture)
+            return null;
+        var onScreen = ScreenRect(picture.Rect);
+        if (onScreen.Width < 1 || onScreen.Height < 1) return null;
+        var k = Math.Clamp(chosenPhoto.Width / onScreen.Width, 1f, 4f);
+        var display = Engine.Display;
+        var (w, h) = ((int)MathF.Round(display.Width * k), (int)MathF.Round(display.Height * k));
+        var switchedOff = new List<SceneObject>();
+        foreach (var part in StickerParts(frame))
+            if (part.ActiveSelf)
+            {
+                part.SetActive(false);
+                switchedOff.Add(part);
+            }
+        using var target = new RenderTexture(w, h, 24);
+        camera.TargetTexture = target;
+        try
+        {
+            // Measured on the target: where the picture lies on it.
+            var area = Inner(ScreenRect(picture.Rect));
+            if (area.IsEmpty) return null;
+            camera.Render();
+            var shot = new Texture2D(area.Width, area.Height);
+            target.ReadPixels(area, shot);
+            shot.Apply();
+            return shot;
+        }
+        finally
+        {
+            camera.TargetTexture = null;
+            foreach (var part in switchedOff) part.SetActive(true);
+        }
+    }
+
+    /// <summary>The frame, handle and delete button (children 0 to 2) of every sticker placed on a picture frame.</summary>
+    static IEnumerable<SceneObject> StickerParts(SceneObject frame)
+    {
+        if (frame.Find("StickersHolder") is not { } stickers) yield break;
+        foreach (var sticker in stickers.Children)
+            for (var i = 0; i < 3; i++)
+                if (sticker.GetChild(i) is { } part) yield return part;
+    }
+
+    /// <summary>
+    /// The pixels a rectangle covers on the camera's output (the screen, or the target it renders
+    /// into), clipped to it: the box around its four corners as they show (moved, scaled, turned).
     /// </summary>
     public RectF ScreenRect(RectTransform r)
     {
         var view = camera?.View ?? Engine.Display;
         var b = r.WorldBounds;
-        var min = view.ToPixels(b.Min);
-        var max = view.ToPixels(b.Max);
+        // Objects' world matrices give the screen's pixels; the camera's output may be another size.
+        var screen = Engine.Display;
+        var min = camera?.CanvasToPixel(screen.ToCanvas(b.Min)) ?? b.Min;
+        var max = camera?.CanvasToPixel(screen.ToCanvas(b.Max)) ?? b.Max;
         var x0 = Math.Clamp(MathF.Min(min.X, max.X), 0, view.Width);
         var y0 = Math.Clamp(MathF.Min(min.Y, max.Y), 0, view.Height);
         var x1 = Math.Clamp(MathF.Max(min.X, max.X), 0, view.Width);
@@ -345,4 +412,15 @@ public sealed partial class PhotoShootingManager : Component
     }
 
     static RectI Truncated(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    // The pixels the rectangle covers whole: an edge pixel it only partly covers is blended with what is around it.
+    static RectI Inner(RectF r)
+    {
+        const float slack = 0.02f;
+        var x0 = (int)MathF.Ceiling(r.X - slack);
+        var y0 = (int)MathF.Ceiling(r.Y - slack);
+        var x1 = (int)MathF.Floor(r.Right + slack);
+        var y1 = (int)MathF.Floor(r.Bottom + slack);
+        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 }

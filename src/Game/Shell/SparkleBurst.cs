@@ -24,6 +24,9 @@ public sealed class SparkleBurst : Component
     /// <summary>Canvas units between the sizes a sparkle takes.</summary>
     public const float SizeStep = 6;
 
+    /// <summary>Starts again at its end until <see cref="Stop"/> (an effect that runs while a tool is held).</summary>
+    public bool loop;
+
     float elapsed = -1;
     Vector2[] sizes = [];
 
@@ -45,10 +48,18 @@ public sealed class SparkleBurst : Component
         Pose();
     }
 
+    /// <summary>Ends the burst at once, its sparkles hidden.</summary>
+    public void Stop()
+    {
+        elapsed = -1;
+        foreach (var c in Owner.Children) c.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (elapsed < 0) return;
         elapsed += Time.DeltaTime;
+        if (elapsed >= Duration && loop) elapsed %= Duration;
         if (elapsed >= Duration)
         {
             elapsed = -1;

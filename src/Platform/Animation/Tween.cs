@@ -62,6 +62,19 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>
+    /// Moves the value in <paramref name="steps"/> equal steps from the start to the target (0: smoothly):
+    /// a slow motion then changes what is drawn only when it has moved a step, not on every frame.
+    /// </summary>
+    public Tween SetSteps(int steps)
+    {
+        Steps = Math.Max(0, steps);
+        return this;
+    }
+
+    /// <summary>Equal steps from the start to the target; 0 moves smoothly.</summary>
+    public int Steps { get; private set; }
+
     public Tween SetDelay(float seconds)
     {
         Delay = Math.Max(0, seconds);
@@ -117,7 +130,8 @@ public sealed class Tween
     float Eased(long pass, float within)
     {
         var p = LoopType == LoopType.PingPong && pass % 2 == 1 ? 1 - within : within;
-        return Easing.Apply(Ease, p);
+        var eased = Easing.Apply(Ease, p);
+        return Steps > 0 ? MathF.Round(eased * Steps) / Steps : eased;
     }
 
     void Finish()

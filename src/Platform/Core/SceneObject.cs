@@ -100,7 +100,8 @@ public sealed class SceneObject
     public T RequireComponent<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}.");
 
-    public IEnumerable<T> GetComponents<T>() where T : class => components.OfType<T>();
+    /// <summary>The object's components of type T as they are now: a handler called for each may add or remove components.</summary>
+    public IEnumerable<T> GetComponents<T>() where T : class => components.OfType<T>().ToArray();
 
     /// <summary>The first component of type T on this object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class

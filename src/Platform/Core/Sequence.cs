@@ -45,4 +45,7 @@ public sealed class Sequence
 
     /// <summary>True once the iterator finished or the sequence was stopped.</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>Ends the sequence where it waits; it never resumes.</summary>
+    public void Stop() => IsDone = true;
 }

@@ -19,6 +19,11 @@ public abstract class Sprite
     /// <summary>The picture rasterised at exactly this many device pixels (possibly trimmed, see <see cref="SpriteRaster"/>).</summary>
     internal abstract SpriteRaster GetRaster(int width, int height);
 
+    /// <summary>Frees the rasters made of this picture (a scene letting go of pictures it will not show); a later draw makes them again.</summary>
+    public virtual void ReleaseRasters()
+    {
+    }
+
     public override string ToString() => Name;
 }
 
@@ -111,6 +116,8 @@ public sealed class VectorSprite : Sprite
     }
 
     /// <summary>The raster of this size if it is cached (it counts as drawn).</summary>
+    public override void ReleaseRasters() => rasters.Clear();
+
     internal bool TryGetCached(int width, int height, out SpriteRaster raster) =>
         rasters.TryGet((Math.Max(1, width), Math.Max(1, height)), out raster);
 

@@ -14,7 +14,8 @@ public sealed class Texture2D : IDisposable
     // Applies remembered for a partly redrawn frame; one older than these redraws the whole picture.
     const int History = 16;
 
-    readonly Color[] pixels;
+    // Given away by Recycle; an empty array from then on, so a later use fails rather than shows another picture.
+    Color[] pixels;
     SKBitmap? native;
     SKImage? image;
     // Written since the last Apply: a rectangle (SetPixel), or anywhere (the Pixels span was handed out).
@@ -28,6 +29,13 @@ public sealed class Texture2D : IDisposable
         Width = width;
         Height = height;
         pixels = new Color[width * height];
+    }
+
+    Texture2D(int width, int height, Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        this.pixels = pixels;
     }
 
     public int Width { get; }
@@ -117,6 +125,7 @@ public sealed class Texture2D : IDisposable
     internal SKImage ToImage()
     {
         if (image != null) return image;
+        ObjectDisposedException.ThrowIf(this.pixels.Length == 0, this);
         if (native == null)
         {
             native = new SKBitmap(Rasters.Info(Width, Height));
@@ -208,4 +217,55 @@ public sealed class Texture2D : IDisposable
         native?.Dispose();
         native = null;
     }
+
+    // ---- Recycled pixel memory ----
+
+    // A large picture's fresh memory costs more than filling it: the system zeroes and maps it a page at
+    // a time on first touch. Memory given back is kept for the next picture of the same size, up to this.
+    const long RecycledLimitBytes = 64L << 20;
+    static readonly List<Color[]> recycled = [];
+    static long recycledBytes;
+
+    /// <summary>
+    /// A texture the caller fills in full before it is shown or read: its pixels may be those of a
+    /// texture given back with <see cref="Recycle"/>, so they start as anything.
+    /// </summary>
+    public static Texture2D ForOverwrite(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        var count = width * height;
+        lock (recycled)
+        {
+            var i = recycled.FindIndex(a => a.Length == count);
+            if (i >= 0)
+            {
+                var reused = recycled[i];
+                recycled.RemoveAt(i);
+                recycledBytes -= count * 4L;
+                return new Texture2D(width, height, reused);
+            }
+        }
+        return new Texture2D(width, height, GC.AllocateUninitializedArray<Color>(count));
+    }
+
+    /// <summary>
+    /// Disposes the texture and keeps its pixel memory for a later <see cref="ForOverwrite"/>. Only the
+    /// texture's owner may call it, once nothing shows or reads the texture: any later use throws.
+    /// </summary>
+    public void Recycle()
+    {
+        Dispose();
+        var given = pixels;
+        if (given.Length == 0) return;
+        pixels = [];
+        lock (recycled)
+        {
+            if (recycledBytes + given.Length * 4L > RecycledLimitBytes) return;
+            recycled.Add(given);
+            recycledBytes += given.Length * 4L;
+        }
+    }
+
+    /// <summary>True once <see cref="Recycle"/> gave the pixels away.</summary>
+    public bool IsRecycled => pixels.Length == 0;
 }

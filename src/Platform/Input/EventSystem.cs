@@ -94,7 +94,10 @@ public sealed class EventSystem
                     presses[p.PointerId] = state;
                     var focus = Bubble<ITextInputHandler>(hit).handler;
                     SetFocus(focus);
-                    down.handler?.OnPointerDown(data);
+                    // Every press handler of the object hears it, as every release handler does (a button and a held arrow on one object).
+                    if (down.owner != null)
+                        foreach (var h in down.owner.GetComponents<IPointerDownHandler>())
+                            if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerDown(data);
                     break;
                 }
             case PointerAction.Move:
@@ -122,7 +125,8 @@ public sealed class EventSystem
                     d.Delta = p.Pixel - d.Position;
                     d.Position = p.Pixel;
                     if (s.DownHandler != null)
-                        foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>()) h.OnPointerUp(d);
+                        foreach (var h in s.DownHandler.GetComponents<IPointerUpHandler>())
+                            if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerUp(d);
                     if (d.Dragging && s.DragHandler != null)
                         foreach (var h in s.DragHandler.GetComponents<IEndDragHandler>()) h.OnEndDrag(d);
                     else if (p.Action == PointerAction.Up && s.ClickHandler != null &&
@@ -174,9 +178,8 @@ public sealed class EventSystem
     {
         if (!o.ActiveInHierarchy || o.Alpha <= 0f) return;
         var inside = o.Rect.Contains(pixel);
-        if (inside)
-            foreach (var c in o.Components)
-                if (c is IRaycastTarget { RaycastTarget: true } && c.Enabled) { hit = o; break; }
+        foreach (var c in o.Components)
+            if (c is IRaycastTarget { RaycastTarget: true } target && c.Enabled && (target is IHitArea area ? area.Hits(pixel) : inside)) { hit = o; break; }
         if (!inside && o.GetComponent<IClipRect>() is Component { Enabled: true }) return;
         foreach (var child in Sorting.Children(o)) Walk(child, pixel, ref hit);
     }

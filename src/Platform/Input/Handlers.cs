@@ -48,5 +48,11 @@ public interface IRaycastTarget
     bool RaycastTarget { get; }
 }
 
+/// <summary>A pointer target whose own shape, not its object's rectangle, says where it is hit (a collider).</summary>
+public interface IHitArea
+{
+    bool Hits(Vector2 pixel);
+}
+
 /// <summary>Limits hits (and drawing) to its own rectangle.</summary>
 public interface IClipRect { }

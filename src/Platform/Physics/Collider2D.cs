@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Platform.Core;
+using Salon.Platform.Input;
 
 namespace Salon.Platform.Physics;
 
@@ -10,7 +11,7 @@ namespace Salon.Platform.Physics;
 /// and two colliders of one body never touch each other. Switching a collider off (or its object, or
 /// its body's simulation) ends its contacts with exit calls on the next fixed step.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IRaycastTarget, IHitArea
 {
     /// <summary>A trigger only reports contacts; two solid colliders report collisions with a contact point.</summary>
     public bool IsTrigger { get; set; } = true;
@@ -21,11 +22,29 @@ public abstract class Collider2D : Component
     /// <summary>The body this collider moves with: the first on its object or an ancestor.</summary>
     public Rigidbody2D? AttachedRigidbody => Owner.GetComponentInParent<Rigidbody2D>();
 
+    /// <summary>
+    /// Whether presses, drags and releases of the pointer land on this object where its shape is (a
+    /// world-space tool pressed on its collider). Off by default: colliders are for contacts.
+    /// </summary>
+    public bool TakesPointer { get; set; }
+
+    bool IRaycastTarget.RaycastTarget => TakesPointer;
+
+    bool IHitArea.Hits(Vector2 pixel) => OverlapPoint(pixel);
+
     /// <summary>Registration number in the physics world, unique per engine; 0 until the collider wakes.</summary>
     internal int PhysicsId { get; set; }
 
     /// <summary>Takes part in contacts now: switched on, on an active object, not on a switched-off body.</summary>
-    public bool IsLive => IsActiveAndEnabled && !Owner.IsDestroyed && AttachedRigidbody is not { Simulated: false };
+    public bool IsLive => TakesPart(out _);
+
+    internal bool TakesPart(out Rigidbody2D? body)
+    {
+        body = null;
+        if (!IsActiveAndEnabled || Owner.IsDestroyed) return false;
+        body = AttachedRigidbody;
+        return body is not { Simulated: false };
+    }
 
     /// <summary>Writes the shape in device pixels (the space of world matrices and pointer positions).</summary>
     internal abstract void BuildShape(Shape2D shape);

@@ -13,7 +13,7 @@ public sealed class Physics2D
     readonly Engine engine;
     readonly List<Collider2D> colliders = [];
     readonly List<Entry> live = [];
-    readonly List<Shape2D> shapes = [];
+    readonly List<Entry> entries = [];
     // Contacts by pair, and the same in the order they were found, so calls come in a fixed order.
     Dictionary<long, Contact> contacts = [], next = [];
     List<Contact> ordered = [], nextOrdered = [];
@@ -22,8 +22,8 @@ public sealed class Physics2D
 
     sealed class Entry
     {
-        public required Collider2D Collider;
-        public required Shape2D Shape;
+        public Collider2D Collider = null!;
+        public readonly Shape2D Shape = new();
         public Rigidbody2D? Body;
     }
 
@@ -60,12 +60,14 @@ public sealed class Physics2D
                 var b = live[j];
                 if (a.Body == null && b.Body == null) continue;
                 if (a.Body != null && a.Body == b.Body) continue;
-                if (!a.Shape.Overlaps(b.Shape, out var point)) continue;
+                var trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+                // Only a collision reports where it happened.
+                if (!a.Shape.Overlaps(b.Shape, !trigger, out var point)) continue;
                 var key = Key(a.Collider, b.Collider);
                 // A contact keeps the kind and point it began with.
                 if (!contacts.TryGetValue(key, out var contact))
                 {
-                    contact = new Contact(key, a.Collider, b.Collider, a.Collider.IsTrigger || b.Collider.IsTrigger, point);
+                    contact = new Contact(key, a.Collider, b.Collider, trigger, point);
                     begun.Add(contact);
                 }
                 next[key] = contact;
@@ -87,19 +89,21 @@ public sealed class Physics2D
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsLive) continue;
-            if (shapes.Count <= live.Count) shapes.Add(new Shape2D());
-            var shape = shapes[live.Count];
+            if (!c.TakesPart(out var body)) continue;
+            if (entries.Count <= live.Count) entries.Add(new Entry());
+            var entry = entries[live.Count];
             try
             {
-                c.BuildShape(shape);
+                c.BuildShape(entry.Shape);
             }
             catch (Exception e)
             {
                 engine.Log.Exception(e, $"Collider on '{c.Owner.Path}'");
                 continue;
             }
-            live.Add(new Entry { Collider = c, Shape = shape, Body = c.AttachedRigidbody });
+            entry.Collider = c;
+            entry.Body = body;
+            live.Add(entry);
         }
     }
 

@@ -60,31 +60,31 @@ internal sealed class Shape2D
 
     public bool BoundsOverlap(Shape2D o) => Min.X <= o.Max.X && o.Min.X <= Max.X && Min.Y <= o.Max.Y && o.Min.Y <= Max.Y;
 
-    /// <summary>Whether the shapes overlap, and where they meet.</summary>
-    public bool Overlaps(Shape2D o, out Vector2 contact)
+    /// <summary>Whether the shapes overlap, and (when asked) where they meet.</summary>
+    public bool Overlaps(Shape2D o, bool findContact, out Vector2 contact)
     {
         contact = default;
         if (!BoundsOverlap(o)) return false;
         if (IsCircle && o.IsCircle)
         {
             if (!Overlap2D.Circles(Centre, Radius, o.Centre, o.Radius)) return false;
-            contact = Overlap2D.CirclesContact(Centre, Radius, o.Centre, o.Radius);
+            if (findContact) contact = Overlap2D.CirclesContact(Centre, Radius, o.Centre, o.Radius);
             return true;
         }
-        if (IsCircle) return o.Overlaps(this, out contact);
+        if (IsCircle) return o.Overlaps(this, findContact, out contact);
         for (var i = 0; i < pieceCount; i++)
         {
             var a = pieces[i];
             if (o.IsCircle)
             {
                 if (!Overlap2D.PolygonCircle(a, o.Centre, o.Radius)) continue;
-                contact = Overlap2D.PolygonCircleContact(a, o.Centre);
+                if (findContact) contact = Overlap2D.PolygonCircleContact(a, o.Centre);
                 return true;
             }
             for (var k = 0; k < o.pieceCount; k++)
             {
                 if (!Overlap2D.Polygons(a, o.pieces[k])) continue;
-                contact = Overlap2D.PolygonsContact(a, o.pieces[k]);
+                if (findContact) contact = Overlap2D.PolygonsContact(a, o.pieces[k]);
                 return true;
             }
         }

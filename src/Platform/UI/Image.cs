@@ -178,9 +178,12 @@ public sealed class RawImage : Graphic
 
     protected internal override RectF? ChangedArea(long sourceVersion, RectF local) => texture?.ChangedArea(sourceVersion, local);
 
+    /// <summary>The texture has no transparent pixels: it is copied rather than blended.</summary>
+    public bool Opaque { get; set; }
+
     protected internal override void Draw(DrawContext context, RectF local)
     {
         if (texture == null) return;
-        context.DrawImage(texture.ToImage(), local, Color);
+        context.DrawImage(texture.ToImage(), local, Color, Opaque);
     }
 }

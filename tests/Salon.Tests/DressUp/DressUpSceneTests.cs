@@ -82,18 +82,6 @@ public sealed class DressUpSceneTests
     }
 
     [Theory]
-    [InlineData(DressUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
-    public void The_ways_on_ask_for_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
-    {
-        using var run = new DressUpRun();
-        run.ExpectError(scene);
-        run.Host.Click("Canvas/" + button);
-        run.Host.RunFor(wait);
-        Assert.Contains(run.Host.Errors, e => e.Contains(scene, StringComparison.Ordinal));
-        Assert.Equal(DressUpSceneBuilder.Name, run.Host.Engine.Scenes.ActiveSceneName);
-    }
-
-    [Theory]
     [InlineData("PantsCategory", "pantsHolder", OutfitType.PantsAndShirt)]
     [InlineData("SkirtCategory", "skirtsHolder", OutfitType.SkirtAndShirt)]
     public void Coming_back_the_salon_shows_the_looks_wardrobe_with_its_shoes_as_later_scenes_draw_it(string bottom, string holder, OutfitType type)

@@ -214,24 +214,6 @@ public sealed class MakeUpSalonTests
         Assert.True(run.HintsShown);
     }
 
-    [Theory]
-    [InlineData(MakeUpSceneBuilder.StylistButton, "HireStylist", 1.5)]
-    public void The_ways_on_lead_to_their_scene_and_until_it_exists_the_salon_stays(string button, string scene, double wait)
-    {
-        using var run = new MakeUpRun();
-        // The later scenes arrive with their own work; until then the load fails with its line.
-        var built = run.Engine.Scenes.Contains(scene);
-        if (!built) run.ExpectError(scene);
-        run.Host.Click("Canvas/" + button);
-        run.Host.RunFor(wait);
-        if (built) Assert.Equal(scene, run.ActiveScene);
-        else
-        {
-            Assert.Contains(run.Host.Errors, e => e.Contains(scene, StringComparison.Ordinal));
-            Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
-        }
-    }
-
     [Fact]
     public void Next_leads_to_the_hair_salon_where_the_lipstick_chosen_here_is_worn()
     {

@@ -258,6 +258,21 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_that_takes_the_pointer_is_pressed_where_its_shape_is_not_where_its_rectangle_is()
+    {
+        var pressed = new List<string>();
+        Target("Ball", 400, 400, new CircleCollider2D { TakesPointer = true }, size: 200).AddComponent(new PressProbe("Ball", pressed));
+        Target("Plain", 700, 400, new CircleCollider2D(), size: 200).AddComponent(new PressProbe("Plain", pressed));
+        Load();
+
+        host.Click(new Vector2(410, 410)); // the rectangle's corner, outside the circle
+        host.Click(new Vector2(500, 500));
+        host.Click(new Vector2(800, 500)); // a collider that does not take the pointer
+
+        Assert.Equal(["Ball"], pressed);
+    }
+
+    [Fact]
     public void Collider_bounds_are_in_world_units()
     {
         var spot = Target("Spot", 540 - 96, 960 - 192, new BoxCollider2D(), size: 192);

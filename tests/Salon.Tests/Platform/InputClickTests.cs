@@ -215,3 +215,28 @@ public class InputClickTests
         Assert.Equal(1, counter.Clicks);
     }
 }
+
+public class InputPressTests
+{
+    sealed class PressCounter : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public int Presses, Releases;
+        public void OnPointerDown(PointerEventData e) => Presses++;
+        public void OnPointerUp(PointerEventData e) => Releases++;
+    }
+
+    [Fact]
+    public void Every_enabled_press_handler_of_the_object_hears_the_press_and_the_release()
+    {
+        using var host = new HeadlessHost();
+        var (first, second, off) = (new PressCounter(), new PressCounter(), new PressCounter { Enabled = false });
+        var ok = TestScenes.At("Ok", 100, 100, 300, 150).Solid(Color.White).Add(new Button(), first, second, off);
+        TestScenes.Load(host, TestScenes.CanvasRoot().With(ok));
+
+        host.Click(new Vector2(200, 150));
+
+        Assert.Equal((1, 1), (first.Presses, first.Releases));
+        Assert.Equal((1, 1), (second.Presses, second.Releases));
+        Assert.Equal((0, 0), (off.Presses, off.Releases));
+    }
+}

@@ -227,4 +227,22 @@ public class TweenTests
         Assert.True(other.IsDone);
         Assert.Equal(100, f.Box.Rect.AnchoredPosition.X, 3);
     }
+
+    [Fact]
+    public void A_stepped_tween_moves_in_equal_steps_and_lands_on_its_target()
+    {
+        using var f = new Fixture();
+        f.Box.MoveTo(new Vector2(100, 0), 1).SetSteps(4);
+
+        var xs = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            f.Host.Step();
+            xs.Add(f.Box.Rect.AnchoredPosition.X);
+        }
+
+        Assert.All(xs, x => Assert.Contains(x, (float[])[0, 25, 50, 75, 100]));
+        Assert.Equal([0f, 25, 50, 75, 100], xs.Distinct().Order());
+        Assert.Equal(100, xs[^1]);
+    }
 }

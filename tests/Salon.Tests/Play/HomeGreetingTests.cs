@@ -19,8 +19,6 @@ public sealed class HomeGreetingTests : IDisposable
         return new StoredRun(folder);
     }
 
-    static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
     [Fact]
     public void No_pop_up_of_the_home_screen_reaches_over_the_greeting()
     {
@@ -31,7 +29,7 @@ public sealed class HomeGreetingTests : IDisposable
         Assert.Contains(popUps, p => p.Name == "PopUpGift");
         foreach (var popUp in popUps)
             foreach (var part in popUp.Find("AnimationHolder/Body")!.SelfAndDescendants())
-                Assert.False(Overlap(greeting, part.Rect.WorldBounds), $"'{part.Path}' covers the greeting");
+                Assert.False(greeting.Overlaps(part.Rect.WorldBounds), $"'{part.Path}' covers the greeting");
     }
 
     [Theory]

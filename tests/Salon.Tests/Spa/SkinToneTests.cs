@@ -111,15 +111,4 @@ public sealed class HairAndSkinToneWayTests
         Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
         Assert.False(run.IsOpen("Canvas/PopUps/PopUpDialog"));
     }
-
-    [Fact]
-    public void The_hire_button_asks_for_the_stylist_scene_with_the_curtain()
-    {
-        using var run = new HairRun();
-        run.ExpectError(HairSalonSceneBuilder.StylistScene);
-        run.Host.Click("Canvas/" + HairSalonSceneBuilder.StylistButton);
-        run.Host.RunFor(Salon.Game.Shell.MenuManager.TransitionLoadDelay + 0.3);
-        Assert.Contains(run.Messages, m => m.Contains(HairSalonSceneBuilder.StylistScene, StringComparison.Ordinal));
-        Assert.Equal(HairSalonSceneBuilder.Name, run.ActiveScene);
-    }
 }

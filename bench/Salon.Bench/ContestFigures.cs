@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using Salon.Content;
+using Salon.Content.Scenes;
+using Salon.Game.Contest;
+using Salon.Game.Economy;
+using Salon.Game.Look;
+using Salon.Game.Shell;
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.Hosting;
+using Salon.Platform.Rendering;
+using SkiaSharp;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The contest at 1080 × 1920: a frame during the count-up and a frame during the leaderboard's swaps
+/// over 50 rows and its scroll, each the frame's update plus its draw as the window draws it (what
+/// changed; frames with nothing to draw left out), against a full-frame copy; and building the 50 rows
+/// of the leaderboard. Stopwatch medians, like the other scene figures.
+/// </summary>
+public static class ContestFigures
+{
+    const int BuildRounds = 60;
+
+    /// <summary>What the graphics of the slowest leaderboard frames cost to draw.</summary>
+    public static void Profile()
+    {
+        SKGraphics.Init();
+        using var host = Contest(5);
+        using var surface = SceneBench.Surface();
+        using var renderer = new Renderer();
+        if (!host.RunUntil(() => host.Find("Canvas/PopUps/PopUpMessage").ActiveSelf, 20)) throw new InvalidOperationException("No result.");
+        host.RunFor(0.5);
+        host.Click("Canvas/" + ContestManager.MessageOkPath);
+        host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
+        renderer.Render(host.Engine, surface);
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step();
+            var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
+            renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
+            var t = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface);
+            var ms = t.Elapsed.TotalMilliseconds;
+            renderer.Probe = null;
+            if (ms < 6) continue;
+            Console.WriteLine($"== frame {i}: {Figures.Ms(ms)}, graphics {Figures.Ms(spent.Values.Sum())}, damage {renderer.Damage.Count} rects");
+            foreach (var (g, cost) in spent.OrderByDescending(p => p.Value).Take(6))
+                Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(cost),9}  {g.GetType().Name,-6} {g.Owner.Path}"));
+        }
+    }
+
+    public static void Run()
+    {
+        SKGraphics.Init();
+        using var copy = new FrameCopy();
+        CountUp(copy);
+        Swaps(copy);
+        Building();
+    }
+
+    /// <summary>A run at home with a ranking of 50 (the player at index 40, far behind), then in the contest with a photo.</summary>
+    static HeadlessHost Contest(int itemsUsed)
+    {
+        var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
+        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+        host.Store.SetInt("alreadyRated", 1);
+        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
+        host.Store.SetString(GlobalRanking.RankingsKey, string.Concat(Enumerable.Range(0, 50).Select(p =>
+            (p == 40 ? "Bench" : "Rival" + p) + ":" + (3000 - 20 * p).ToString(CultureInfo.InvariantCulture) + "|")));
+        SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
+        host.RunFor(ShellPrefabs.UncoverSeconds + 0.2);
+        GlobalVariables.itemsUsed = itemsUsed;
+        GlobalVariables.girlTex = OpponentPhotos.Load(host.Engine)[0];
+        host.Engine.Scenes.LoadNow(ContestSceneBuilder.Name);
+        host.DrawFrames = true; // drawing rasterises the art at its shown size
+        host.RunFor(ShellPrefabs.UncoverSeconds + 1);
+        host.DrawFrames = false;
+        return host;
+    }
+
+    static void CountUp(FrameCopy copy)
+    {
+        using var host = Contest(5);
+        using var surface = SceneBench.Surface();
+        using var renderer = new Renderer();
+        renderer.Render(host.Engine, surface);
+        host.RunFor(ContestManager.StartWait - 1.4);
+        renderer.Render(host.Engine, surface);
+        var likes = host.Find("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text").RequireComponent<Salon.Platform.UI.Text>();
+        var frames = new List<double>();
+        var (_, unit) = copy.Interleaved(() =>
+        {
+            var t = Stopwatch.StartNew();
+            host.Step();
+            // Frames with nothing to draw cost nothing in the window; the figure is of the ones that draw.
+            var drawn = renderer.NeedsDraw;
+            renderer.Render(host.Engine, surface);
+            if (drawn) frames.Add(t.Elapsed.TotalMilliseconds);
+        }, 240);
+        if (likes.Content == "0") throw new InvalidOperationException("The count-up did not run.");
+        SceneBench.SavePng(surface, "contest-count-up");
+        SceneBench.CheckErrors(host);
+        Add("Contest frame during the count-up (update + draw of what changed), 1080 × 1920 CPU raster, ÷ memcpy of one frame",
+            frames.ToArray(), unit);
+    }
+
+    static void Swaps(FrameCopy copy)
+    {
+        using var host = Contest(5);
+        using var surface = SceneBench.Surface();
+        using var renderer = new Renderer();
+        if (!host.RunUntil(() => host.Find("Canvas/PopUps/PopUpMessage").ActiveSelf, 20)) throw new InvalidOperationException("No result.");
+        host.RunFor(0.5);
+        host.Click("Canvas/" + ContestManager.MessageOkPath);
+        host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
+        renderer.Render(host.Engine, surface);
+        var content = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>().contentTransform!;
+        var frames = new List<double>();
+        // The swaps run 0.15 s apart from index 40 up to the top rows: about 40 × 9 frames.
+        var (_, unit) = copy.Interleaved(() =>
+        {
+            var t = Stopwatch.StartNew();
+            host.Step();
+            // Frames with nothing to draw cost nothing in the window; the figure is of the ones that draw.
+            var drawn = renderer.NeedsDraw;
+            renderer.Render(host.Engine, surface);
+            if (drawn) frames.Add(t.Elapsed.TotalMilliseconds);
+        }, 300);
+        if (content.GetChild(40).Find("Name")!.RequireComponent<Salon.Platform.UI.Text>().Content == "Bench")
+            throw new InvalidOperationException("The player's row did not move.");
+        SceneBench.SavePng(surface, "contest-leaderboard-swaps");
+        SceneBench.CheckErrors(host);
+        Add("Leaderboard frame during the swaps over 50 rows (update + draw of what changed), 1080 × 1920, ÷ memcpy of one frame",
+            frames.ToArray(), unit);
+    }
+
+    /// <summary>The creation step of the pop-up: 50 rows cloned from their templates, filled and laid out.</summary>
+    static void Building()
+    {
+        using var host = Contest(5);
+        var popUp = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
+        var content = popUp.contentTransform!;
+        var layout = content.RequireComponent<Salon.Platform.UI.LayoutGroup>();
+        var times = new double[BuildRounds];
+        for (var round = -5; round < BuildRounds; round++)
+        {
+            host.Step(); // the previous rows go at the end of a frame
+            var t = Stopwatch.StartNew();
+            popUp.InstantiateList();
+            layout.LayoutNow();
+            var ms = t.Elapsed.TotalMilliseconds;
+            if (round >= 0) times[round] = ms;
+        }
+        host.Step();
+        if (content.ChildCount != 50) throw new InvalidOperationException($"The list holds {content.ChildCount} rows, not 50.");
+        SceneBench.CheckErrors(host);
+        var median = Figures.Median(times);
+        var name = "Leaderboard: building its 50 rows (clone, fill, lay out)";
+        Console.WriteLine($"{name}: {Figures.Ms(median)}");
+        Figures.Add(new Figure(name, Figures.Ms(median), "≤ 16 ms", median <= 16,
+            $"median of {BuildRounds} builds, p95 {Figures.Ms(Figures.P95(times))}"));
+    }
+
+    static void Add(string name, double[] frames, double unit)
+    {
+        var median = Figures.Median(frames);
+        var ratio = median / unit;
+        Console.WriteLine($"{name}: {Figures.Ms(median)}, copy {Figures.Ms(unit)}");
+        Figures.Add(new Figure(name, Figures.Fixed(ratio, "0.0") + "×", "≤ 6×", ratio <= 6,
+            $"{Figures.Ms(median)} ÷ {Figures.Ms(unit)}, medians of the {frames.Length} frames that drew, in turns with a copy (p95 {Figures.Ms(Figures.P95(frames))})"));
+    }
+}

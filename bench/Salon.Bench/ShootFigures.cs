@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Salon.Content;
+using Salon.Content.Scenes;
+using Salon.Game.Economy;
+using Salon.Game.Look;
+using Salon.Game.Photo;
+using Salon.Game.Shell;
+using Salon.Platform.Hosting;
+using Salon.Platform.Rendering;
+using SkiaSharp;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The photo shoot: one shot (the scene rendered into a 576 × 1024 target and read back into a picture,
+/// with the objects switched for it and back), and the editing frame with two stickers placed, drawn in
+/// full at 1080 × 1920 against a full-frame copy. Stopwatch medians, measured in turns with their units.
+/// </summary>
+public static class ShootFigures
+{
+    const int ShotRounds = 120;
+    const int FrameRounds = 200;
+
+    public static void Run()
+    {
+        SKGraphics.Init();
+        Shot();
+        EditingFrame();
+    }
+
+    static HeadlessHost Boot(int width, int height)
+    {
+        var host = new HeadlessHost(width: width, height: height, contentRoot: Paths.ContentRoot);
+        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+        host.Store.SetInt("alreadyRated", 1);
+        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
+        SalonGame.Boot(host.Engine, PhotoShootSceneBuilder.Name);
+        host.DrawFrames = true;
+        host.RunFor(ShellPrefabs.UncoverSeconds + 1);
+        host.DrawFrames = false;
+        if (host.Engine.Scenes.ActiveSceneName != PhotoShootSceneBuilder.Name)
+            throw new InvalidOperationException($"The bench is in '{host.Engine.Scenes.ActiveSceneName}', not the photo shoot.");
+        return host;
+    }
+
+    static PhotoShootingManager Manager(HeadlessHost host) => host.Find(nameof(PhotoShootingManager)).RequireComponent<PhotoShootingManager>();
+
+    /// <summary>A frame with a shot against the same frame without, in turns: the difference is the shot.</summary>
+    static void Shot()
+    {
+        // The window's own size: the shot's target is 576 × 1024 whatever it is.
+        using var host = Boot(540, 960);
+        var m = Manager(host);
+        var first = Stopwatch.StartNew();
+        m.TakePhoto();
+        host.Step();
+        var cold = first.Elapsed.TotalMilliseconds;
+        var shots = new double[ShotRounds];
+        var plain = new double[ShotRounds];
+        for (var r = -5; r < ShotRounds; r++)
+        {
+            m.picturesTaken = 0;
+            GC.Collect();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            var p = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            m.TakePhoto();
+            t = Stopwatch.GetTimestamp();
+            host.Step();
+            var s = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (r < 0) continue;
+            (plain[r], shots[r]) = (p, s);
+        }
+        SceneBench.CheckErrors(host);
+        var picture = host.Find(PhotoShootSceneBuilder.PicturesHolderPath.Insert(0, "Canvas/")).GetChild(0)!.GetChild(0)!
+            .RequireComponent<Salon.Platform.UI.RawImage>().Texture!;
+        var shot = Figures.Median(shots) - Figures.Median(plain);
+        Figures.Add(new Figure($"A shot: the shoot rendered at {picture.Width} × {picture.Height} and read back", Figures.Ms(shot), "≤ 16 ms", shot <= 16,
+            $"frame with a shot {Figures.Ms(Figures.Median(shots))} − frame without {Figures.Ms(Figures.Median(plain))}, medians of {ShotRounds} in turns (p95 with a shot {Figures.Ms(Figures.P95(shots))}); " +
+            $"the first shot, which rasterises the art at the picture's scale, {Figures.Ms(cold)}; window 540 × 960"));
+    }
+
+    // What each graphic of the frame costs, printed for whoever works on the figure.
+    static void Profile(HeadlessHost host, Renderer renderer, SKSurface surface)
+    {
+        var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
+        renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
+        for (var i = 0; i < 50; i++)
+        {
+            renderer.Invalidate();
+            renderer.Render(host.Engine, surface);
+        }
+        renderer.Probe = null;
+        Console.WriteLine($"== Photo shoot with two stickers drawn in full; the graphics' own draws {Figures.Ms(spent.Values.Sum() / 50)}");
+        foreach (var (g, ms) in spent.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / 50),9}  {g.GetType().Name,-9} {g.Owner.Path}"));
+    }
+
+    /// <summary>The sticker stage with two stickers on the chosen picture, drawn in full, against a copy of the frame.</summary>
+    static void EditingFrame()
+    {
+        using var host = Boot(HomeFrame.Width, HomeFrame.Height);
+        var m = Manager(host);
+        for (var i = 0; i < PhotoShootingManager.PictureCount; i++)
+        {
+            m.TakePhoto();
+            host.Step();
+        }
+        host.RunFor(1.2);
+        m.SelectPhoto(1);
+        host.RunFor(PhotoShootingManager.FiltersDelay + 0.2);
+        m.OpenStickersMenu();
+        var unlocked = m.stickerData!.stickers.Where(s => !s.locked).Take(2).ToList();
+        if (unlocked.Count < 2) throw new InvalidOperationException("The sticker set has fewer than two unlocked stickers.");
+        var placed = unlocked.Select(s => m.PlaceSticker(s)).ToList();
+        placed[1]!.Rect.AnchoredPosition += new System.Numerics.Vector2(120, 300);
+        host.DrawFrames = true;
+        // Past the stickers' fade, as a player sees the picture between touches.
+        host.RunFor(2);
+        host.DrawFrames = false;
+        var stickers = host.Find("Canvas/" + PhotoShootSceneBuilder.PicturesHolderPath + "/Picture1/StickersHolder").ChildCount;
+        if (stickers != 2) throw new InvalidOperationException($"{stickers} stickers are on the picture, not 2.");
+
+        using var surface = SceneBench.Surface();
+        using var renderer = new Renderer();
+        using var copy = new FrameCopy();
+        for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
+        SceneBench.SavePng(surface, "PhotoShootStickers");
+        var frames = new double[FrameRounds];
+        var n = 0;
+        var (_, unit) = copy.Interleaved(() =>
+        {
+            renderer.Invalidate();
+            var t = Stopwatch.StartNew();
+            renderer.Render(host.Engine, surface);
+            frames[n++] = t.Elapsed.TotalMilliseconds;
+        }, FrameRounds);
+        SceneBench.CheckErrors(host);
+        Profile(host, renderer, surface);
+        var ratio = Figures.Median(frames) / unit;
+        Figures.Add(new Figure("Photo shoot frame with two stickers, 1080 × 1920 CPU raster, ÷ memcpy of one frame", Figures.Fixed(ratio, "0.0") + "×", "≤ 6×", ratio <= 6,
+            $"{Figures.Ms(Figures.Median(frames))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} frames drawn in full, in turns with a copy (p95 {Figures.Ms(Figures.P95(frames))})"));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Salon.Content.Scenes;
+using Salon.Game.Spa;
+using Salon.Platform.Input;
+using Salon.Platform.UI;
+
+namespace Salon.Tests.Spa;
+
+/// <summary>The arrows beside the hair salon's long list, which scroll it while held.</summary>
+public class HeldArrowTests
+{
+    const string Holder = "Canvas/" + HairSalonManager.Panel + "/ScrollHolder/";
+
+    static void Hold(HairRun run, string arrow, double seconds)
+    {
+        var pixel = Vector2.Transform(run.Find(Holder + arrow).Rect.LocalRect.Center, run.Find(Holder + arrow).Rect.WorldMatrix);
+        run.Engine.Input.Pointer(PointerAction.Down, pixel);
+        run.Host.RunFor(seconds);
+        run.Engine.Input.Pointer(PointerAction.Up, pixel);
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void Holding_the_down_arrow_scrolls_the_hairstyles_and_the_up_arrow_brings_them_back()
+    {
+        using var run = new HairRun();
+        var list = run.Find(Holder + "CategoryScrollView").RequireComponent<ScrollRect>();
+        Assert.Equal(1, list.VerticalNormalizedPosition, 3);
+
+        Hold(run, BrowserPrefabs.ArrowDownName, 0.5);
+        var down = list.VerticalNormalizedPosition;
+        Assert.InRange(down, 0.4f, 0.55f);
+        run.Host.RunFor(0.5);
+        Assert.Equal(down, list.VerticalNormalizedPosition, 3);    // let go, it stays
+
+        Hold(run, BrowserPrefabs.ArrowUpName, 1);
+        Assert.Equal(1, list.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_arrows_cover_neither_the_rows_nor_the_buttons_at_her_feet()
+    {
+        using var run = new HairRun();
+        var canvas = run.Find("Canvas");
+        foreach (var name in new[] { BrowserPrefabs.ArrowUpName, BrowserPrefabs.ArrowDownName })
+        {
+            var arrow = run.Find(Holder + name).Rect.WorldBounds;
+            Assert.False(arrow.Overlaps(run.Find(Holder + "CategoryScrollView").Rect.WorldBounds), name);
+            foreach (var button in canvas.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() != null && o.Parent?.Name != "ScrollHolder" && !o.Path.Contains("/Content/")))
+                Assert.False(arrow.Overlaps(button.Rect.WorldBounds), $"{name} covers '{button.Path}'");
+        }
+    }
+}
