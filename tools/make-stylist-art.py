@@ -10,6 +10,7 @@ Stylist/Stylist.svg: the stylist herself in the character's 600 x 1500 art box a
 plainly someone else: deeper skin, a wine-red bob, brown eyes behind cat-eye glasses, a rose blazer
 over a cream blouse, plum trousers and the tape measure round her neck. Stylist/Blink.svg: her eyes
 closed (lids in her skin, her glasses over them again), shown over the figure for a blink.
+Icons/Stylist.svg: her head and shoulders in a round card, the salons' hire button.
 House style: soft two-stop gradients, rounded shapes, outlines a shade darker. Deterministic.
 Run from the repo root: python3 tools/make-stylist-art.py
 """
@@ -277,6 +278,27 @@ def stylist():
         w.Svg = maker
     s.write(os.path.join(w.ROOT, 'Stylist', 'Stylist.svg'))
     lids.write(os.path.join(w.ROOT, 'Stylist', 'Blink.svg'))
+    portrait(s)
+
+
+def portrait(figure):
+    """Her head and shoulders cut from the figure into a round card, on a soft lilac ground."""
+    x, y, size = 110, 30, 380
+    s = Svg()
+    s.defs = list(figure.defs)
+    s.n = figure.n
+    clip = s.clip('M%s %sA%s %s 0 1 0 %s %sA%s %s 0 1 0 %s %sZ' % (
+        f(x), f(y + size / 2), f(size / 2), f(size / 2), f(x + size), f(y + size / 2), f(size / 2), f(size / 2), f(x), f(y + size / 2)))
+    s.add('<g clip-path="url(#%s)">' % clip)
+    s.add('<rect x="%s" y="%s" width="%s" height="%s" fill="%s"/>' % (f(x), f(y), f(size), f(size), s.grad(CREAM, light(LILAC, 0.45))))
+    s.body += figure.body
+    s.add('</g>')
+    s.circle(x + size / 2, y + size / 2, size / 2 - 4, 'none', dark(LILAC), 8)
+    out = ['<?xml version="1.0" encoding="UTF-8"?>',
+           '<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="256" height="256" viewBox="%s %s %s %s">' % (f(x), f(y), f(size), f(size)),
+           '<defs>' + ''.join(s.defs) + '</defs>'] + s.body + ['</svg>']
+    with open(os.path.join(w.ROOT, 'Icons', 'Stylist.svg'), 'w', newline='\n') as fh:
+        fh.write('\n'.join(out) + '\n')
 
 
 def stylist_lids(s):
