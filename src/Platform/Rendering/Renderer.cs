@@ -84,13 +84,25 @@ public sealed class Renderer : IDisposable
         var canvas = surface.Canvas;
         canvas.Save();
         Clip(canvas, damage, region);
-        if (split < 0) Draw(engine, canvas, damage, covered, display);
+        if (split >= 0) DrawBehind(engine, surface, split, fresh, covered, display, whole);
+        var (over, hole) = Cover(split + 1, display.ScaleFactor);
+        // What is under an opaque graphic is drawn only around it; from that graphic on, everywhere.
+        canvas.Save();
+        if (over >= 0)
+        {
+            canvas.ResetMatrix();
+            canvas.ClipRect(hole, SKClipOperation.Difference);
+            this.hole = hole;
+        }
+        if (split < 0) Draw(engine, canvas, damage, covered, display, to: over >= 0 ? over : int.MaxValue);
         else
         {
-            DrawBehind(engine, surface, split, fresh, covered, display, whole);
-            CopyBehind(surface, canvas);
-            Draw(engine, canvas, damage, true, display, from: split + 1);
+            CopyBehind(surface, canvas, over >= 0 ? hole : SKRectI.Empty);
+            Draw(engine, canvas, damage, true, display, from: split + 1, to: over >= 0 ? over : int.MaxValue);
         }
+        canvas.Restore();
+        this.hole = SKRectI.Empty;
+        if (over >= 0) Draw(engine, canvas, damage, true, display, from: over);
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
     }
@@ -151,8 +163,55 @@ public sealed class Renderer : IDisposable
         canvas.Restore();
     }
 
-    /// <summary>Copies the kept picture into what this frame redraws.</summary>
-    void CopyBehind(SKSurface surface, SKCanvas canvas)
+    /// <summary>
+    /// The graphic from <paramref name="from"/> on that hides most of what is redrawn under an opaque area
+    /// (its index, -1 when none), and that area in device pixels.
+    /// </summary>
+    (int Index, SKRectI Area) Cover(int from, float scale)
+    {
+        var best = (Index: -1, Area: SKRectI.Empty);
+        long bestHidden = 0;
+        for (var i = from; i < shown.Count; i++)
+        {
+            ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
+            // A mask may round what it clips; a turned or faded graphic hides less than its rectangle.
+            if (g.Alpha < 1f || g.Clip != viewport || MathF.Abs(g.World.M12) > 1e-4f || MathF.Abs(g.World.M21) > 1e-4f) continue;
+            if (!damage.Touches(g.Bounds) || g.Graphic.OpaqueArea(g.Local, scale) is not { } area) continue;
+            var a = Vector2.Transform(area.Min, g.World);
+            var b = Vector2.Transform(area.Max, g.World);
+            // Two pixels in: a blit snaps by half a pixel, and antialiased edges are not opaque.
+            var rect = SKRectI.Intersect(new SKRectI(
+                (int)MathF.Ceiling(MathF.Min(a.X, b.X)) + 2, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y)) + 2,
+                (int)MathF.Floor(MathF.Max(a.X, b.X)) - 2, (int)MathF.Floor(MathF.Max(a.Y, b.Y)) - 2), viewport);
+            if (rect.IsEmpty) continue;
+            long hidden = 0;
+            foreach (var r in damage.Rects)
+                if (SKRectI.Intersect(r, rect) is { IsEmpty: false } part) hidden += (long)part.Width * part.Height;
+            if (hidden >= bestHidden && hidden > 0) (best, bestHidden) = ((i, rect), hidden);
+        }
+        return best;
+    }
+
+    // The opaque area the graphics being drawn are hidden under, in device pixels; empty when none.
+    SKRectI hole;
+
+    /// <summary>The parts of <paramref name="r"/> outside <paramref name="cut"/>.</summary>
+    static IEnumerable<SKRectI> Outside(SKRectI r, SKRectI cut)
+    {
+        var inside = SKRectI.Intersect(r, cut);
+        if (inside.IsEmpty)
+        {
+            yield return r;
+            yield break;
+        }
+        if (inside.Top > r.Top) yield return new SKRectI(r.Left, r.Top, r.Right, inside.Top);
+        if (inside.Bottom < r.Bottom) yield return new SKRectI(r.Left, inside.Bottom, r.Right, r.Bottom);
+        if (inside.Left > r.Left) yield return new SKRectI(r.Left, inside.Top, inside.Left, inside.Bottom);
+        if (inside.Right < r.Right) yield return new SKRectI(inside.Right, inside.Top, r.Right, inside.Bottom);
+    }
+
+    /// <summary>Copies the kept picture into what this frame redraws, but for <paramref name="cut"/>.</summary>
+    void CopyBehind(SKSurface surface, SKCanvas canvas, SKRectI cut)
     {
         // Raster to raster the rows are copied as they are: a clipped blit costs about three times as much.
         // Nothing keeps a snapshot of a kept surface, so writing its pixels directly is safe.
@@ -161,7 +220,7 @@ public sealed class Renderer : IDisposable
         {
             if (from != null && to != null && from.Info == to.Info)
             {
-                foreach (var r in damage.Rects)
+                foreach (var r in damage.Rects.SelectMany(r => Outside(r, cut)))
                 {
                     using var part = from.ExtractSubset(r);
                     using var target = to.ExtractSubset(r);
@@ -246,7 +305,7 @@ public sealed class Renderer : IDisposable
                 {
                     var at = cursor < shown.Count && shown[cursor].Graphic == g ? cursor++ : -1;
                     // Outside what is redrawn it would only be clipped away; outside the range another pass draws it.
-                    if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !redrawn.Touches(shown[at].Bounds)) continue;
+                    if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !redrawn.Touches(shown[at].Bounds) || hole.Contains(shown[at].Bounds)) continue;
                 }
                 try
                 {

@@ -78,7 +78,7 @@ public class KeptBehindTests
         }
     }
 
-    static void AssertSameAsFullDraw(HeadlessHost host, string after)
+    internal static void AssertSameAsFullDraw(HeadlessHost host, string after)
     {
         using var kept = host.Capture();
         using var full = host.Renderer.Capture(host.Engine);
