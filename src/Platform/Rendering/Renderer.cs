@@ -86,23 +86,24 @@ public sealed class Renderer : IDisposable
         Clip(canvas, damage, region);
         if (split >= 0) DrawBehind(engine, surface, split, fresh, covered, display, whole);
         var (over, hole) = Cover(split + 1, display.ScaleFactor);
-        // What is under an opaque graphic is drawn only around it; from that graphic on, everywhere.
-        canvas.Save();
-        if (over >= 0)
-        {
-            canvas.ResetMatrix();
-            canvas.ClipRect(hole, SKClipOperation.Difference);
-            this.hole = hole;
-        }
-        if (split < 0) Draw(engine, canvas, damage, covered, display, to: over >= 0 ? over : int.MaxValue);
+        if (split >= 0) CopyBehind(surface, canvas, over >= 0 ? hole : SKRectI.Empty);
+        if (over < 0) Draw(engine, canvas, damage, split >= 0 || covered, display, from: split + 1);
         else
         {
-            CopyBehind(surface, canvas, over >= 0 ? hole : SKRectI.Empty);
-            Draw(engine, canvas, damage, true, display, from: split + 1, to: over >= 0 ? over : int.MaxValue);
+            // What is under an opaque graphic is drawn only around it, a rectangle at a time (a clip with a
+            // hole costs Skia's blits several times more); from that graphic on, everywhere.
+            this.hole = hole;
+            foreach (var around in damage.Rects.SelectMany(r => Outside(r, hole)))
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(around);
+                Draw(engine, canvas, damage, split >= 0 || covered, display, from: split + 1, to: over);
+                canvas.Restore();
+            }
+            this.hole = SKRectI.Empty;
+            Draw(engine, canvas, damage, true, display, from: over);
         }
-        canvas.Restore();
-        this.hole = SKRectI.Empty;
-        if (over >= 0) Draw(engine, canvas, damage, true, display, from: over);
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
     }
@@ -291,6 +292,12 @@ public sealed class Renderer : IDisposable
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
         if (!IsDrawn(o, parentAlpha, engine, out var alpha) || leaveOut?.Invoke(o) == true) return;
+        // A subtree with nothing to draw in this pass is passed over whole: no transforms, no mask clip.
+        if (redrawn != null && subtrees.TryGetValue(o, out var range) && range.Start == cursor && !AnyToDraw(range))
+        {
+            cursor = range.End;
+            return;
+        }
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         context.World = world;
@@ -351,6 +358,7 @@ public sealed class Renderer : IDisposable
     void Collect(Engine engine, Display display)
     {
         shown.Clear();
+        subtrees.Clear();
         var vp = display.Viewport;
         var screen = new SKRectI(0, 0, display.Width, display.Height);
         viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
@@ -358,9 +366,24 @@ public sealed class Renderer : IDisposable
             Collect(c.Owner, display.CanvasMatrix, 1f, viewport, engine, display.ScaleFactor);
     }
 
+    // Where each drawn object's graphics, its children's included, lie in this frame's list.
+    readonly Dictionary<SceneObject, (int Start, int End)> subtrees = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether this pass draws any of the listed graphics in <paramref name="range"/>.</summary>
+    bool AnyToDraw((int Start, int End) range)
+    {
+        for (int i = Math.Max(range.Start, drawFrom), end = Math.Min(range.End, drawTo); i < end; i++)
+        {
+            var bounds = shown[i].Bounds;
+            if (redrawn!.Touches(bounds) && !hole.Contains(bounds)) return true;
+        }
+        return false;
+    }
+
     void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, Engine engine, float scale)
     {
         if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
+        var start = shown.Count;
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         var clipped = false;
@@ -398,6 +421,7 @@ public sealed class Renderer : IDisposable
             }
         }
         foreach (var child in Sorting.Children(o)) Collect(child, world, alpha, clip, engine, scale);
+        subtrees[o] = (start, shown.Count);
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
