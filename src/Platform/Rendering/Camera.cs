@@ -114,7 +114,7 @@ public sealed class Camera : Component
     public void WarmFor(int width, int height)
     {
         if (Owner.Scene is not { } scene) return;
-        Engine.Rasters.Warm(RasterPlan.For(scene.Roots, Display.Of(width, height).ScaleFactor));
+        Engine.Rasters.Warm(RasterPlan.For(scene.Roots, Display.Of(width, height)));
     }
 
     protected internal override void OnDestroy()
