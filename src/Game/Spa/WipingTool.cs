@@ -238,9 +238,7 @@ public abstract class IndicatingWipingTool : WipingTool
         foreach (var member in parentObject.Children)
         {
             if (member == Owner || member == gone || member.IsDestroyed || member.GetComponent<Collider2D>() == null) continue;
-            var indicator = SceneObject.Instantiate(collisionIndicatorTemplate, indicatorParent);
-            indicator.SetActive(true);
-            indicator.WorldPoint = member.WorldPoint;
+            var indicator = DragAreas.Spawn(collisionIndicatorTemplate, indicatorParent, member.WorldPoint);
             indicator.AddComponent(new Spin { degreesPerSecond = IndicatorDegreesPerSecond });
             indicators.Add(indicator);
         }
@@ -290,13 +288,7 @@ public sealed class testss : IndicatingWipingTool
     protected override void Wiped(Vector2 at)
     {
         if (collisionSound != null) audioSource?.PlayOneShot(collisionSound);
-        if (collisionParticlesTemplate == null) return;
-        var clone = SceneObject.Instantiate(collisionParticlesTemplate, collisionParticlesTemplate.Parent);
-        clone.SetActive(true);
-        clone.WorldPoint = at;
-        var burst = clone.GetComponent<SparkleBurst>();
-        burst?.Play();
-        Timer.Schedule(this, burst?.Duration ?? 0, clone.Destroy);
+        if (collisionParticlesTemplate != null) DragAreas.PlayCopy(this, collisionParticlesTemplate, at);
     }
 
     protected override void AfterWipe(SceneObject wiped) => BuildIndicators(gone: wiped);
