@@ -23,6 +23,7 @@ public static partial class SalonGame
         [MakeUpSceneBuilder.Name] = [HairSalonSceneBuilder.Name],
         [HairSalonSceneBuilder.Name] = [HairSalonSceneBuilder.SkinToneName],
         [StylistSceneBuilder.Name] = [StylistSceneBuilder.ChoiceName],
+        [LocationChooserSceneBuilder.Name] = [PhotoShootSceneBuilder.Name],
     };
 
     static partial void CreateWarmingServices(Engine engine)

@@ -86,6 +86,10 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             log.Info("OpenGL skipped (--software): drawing on the CPU.");
         }
+        else if (!softwareGl && GlSurface.OnlySoftwarePossible())
+        {
+            log.Info("OpenGL skipped: no GPU device, so it would draw in software (--gl uses it anyway); drawing on the CPU.");
+        }
         else
         {
             GlSurface.RequestAttributes();
@@ -180,7 +184,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var gc = GC.GetGCMemoryInfo();
         var gpu = surface is GlSurface gl ? $", GPU cache {gl.GpuBytes / Mb:0} MB" : "";
         return $"resident {process.WorkingSet64 / Mb:0} MB (peak {process.PeakWorkingSet64 / Mb:0}), managed heap {gc.HeapSizeBytes / Mb:0} MB, " +
-               $"cached rasters {Salon.Platform.Rendering.RasterMemory.Bytes / Mb:0} MB{gpu}";
+               $"cached rasters {Salon.Platform.Rendering.RasterMemory.Bytes / Mb:0} MB, glyph cache {SkiaSharp.SKGraphics.GetFontCacheUsed() / Mb:0.0} of {SkiaSharp.SKGraphics.GetFontCacheLimit() / Mb:0} MB{gpu}";
     }
 
     /// <summary>

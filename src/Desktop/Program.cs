@@ -16,6 +16,7 @@ namespace Salon.Desktop;
 public static class Program
 {
     const string LogFile = "salon.log";
+    const long GlyphCacheBytes = 8L << 20;
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,10 @@ public static class Program
 
         // Switches Skia's CPU drawing to its fastest routines for this machine.
         SKGraphics.Init();
+        // Letters are rasterised once per size and kept in Skia's glyph cache; its 2 MB default is full
+        // after the splash and the home screen at 1080 × 1920 (their texts, outlines included), so a
+        // pop-up's opening evicted home's letters and they were rasterised again on the way back.
+        SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
 
         var dataFolder = DataFolder();
         using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFile));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Content.Scenes;
 using Salon.Game.Ads;
+using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -51,6 +52,7 @@ abstract class GameFixture : IDisposable
 
     protected GameFixture(RunOptions options)
     {
+        SeedRandomDraws();
         Host = new HeadlessHost(options.DataFolder, contentRoot: options.ContentRoot);
         var store = Host.Store;
         if (options.Named && !store.HasKey("PlayerName")) store.SetString("PlayerName", "Tester");
@@ -60,6 +62,17 @@ abstract class GameFixture : IDisposable
         options.Prepare?.Invoke(Host);
         // A bare run leaves the folder as a new device has it: no store file.
         if (options.Seeds) store.Save();
+    }
+
+    /// <summary>
+    /// The game's random draws (rivals' points, gifts, phrases) start from fixed seeds in every run, so what a
+    /// run draws does not depend on which tests ran before it; a test that wants other draws sets its own.
+    /// </summary>
+    static void SeedRandomDraws()
+    {
+        GlobalRanking.Random = new Random(1);
+        DailyCoinsReward.Random = new Random(2);
+        SoundManager.Random = new Random(3);
     }
 
     public HeadlessHost Host { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Game.Contest;
+using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
@@ -64,11 +65,14 @@ public static class ContestSceneBuilder
         var home = PillButton("ButtonHome", "Home", Palette.Mint, 540, 1790, 420, 150, 62);
         home.Rect.AnchorMin = home.Rect.AnchorMax = Vector2.Zero;
         var board = RoundButton("ButtonLeaderboard", assets.Sprite("Icons/Trophy"), Palette.Lilac, 200, 1790, 150, 0, 0);
+        // Beside the title: the bottom row sits where a banner may show.
+        var save = SavePhotoPrefab.Build(assets, 975, 330, 130, () => GlobalVariables.girlTex, out var savedNotice).Hidden();
 
         var canvas = ShellPrefabs.Canvas(Name,
             Picture("Background", assets.Sprite("Backgrounds/ContestStage")),
             Bulbs(assets), title, subtitle, pictures, home.Hidden(), board.Hidden(), confetti,
             TopBar.Build(scene, withBackArrow: true));
+        canvas.Find(Name)!.With(save, savedNotice);
         var shell = canvas.GetComponent<MenuManager>()!;
         var leaderboard = LeaderboardPrefab.Build(scene, shell);
         canvas.AddPopUps(leaderboard);
@@ -81,6 +85,7 @@ public static class ContestSceneBuilder
             contestConfetti.Stop();
             home.SetActive(true);
             board.SetActive(true);
+            save.SetActive(true);
         });
         canvas.AddComponent(new LeaderboardAtStart { popUp = leaderboard.GetComponent<PopUpLeaderboard>() });
         scene.Add(canvas);

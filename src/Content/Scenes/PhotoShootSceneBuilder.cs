@@ -23,8 +23,8 @@ public static class PhotoShootSceneBuilder
     public const string PicturesHolderPath = "AnimationHolder/PicturesHolder";
     public const string ShutterPath = "AnimationHolder/BottomUI/ShutterButton";
     public const string LastShotPath = "AnimationHolder/BottomUI/LastShot";
-    public const string SavePhotoPath = "AnimationHolder/BottomUI/SavePhotoButton";
-    public const string SavedNoticePath = "AnimationHolder/BottomUI/SavedNotice";
+    public const string SavePhotoPath = "AnimationHolder/BottomUI/" + SavePhotoPrefab.ButtonName;
+    public const string SavedNoticePath = "AnimationHolder/BottomUI/" + SavePhotoPrefab.NoticeName;
     public const string FiltersHolderPath = "FiltersHolder";
     public const string StickersMenuPath = "StickersMenu";
     public const string ViewfinderPath = "AnimationHolder/Viewfinder";
@@ -198,20 +198,8 @@ public static class PhotoShootSceneBuilder
 
         var next = PillButton("NextButton", "Next", Palette.Rose, 640, 1845, 400, 130).Hidden();
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
-        var save = RoundButton("SavePhotoButton", assets.Sprite("Icons/Save"), Palette.Mint, 300, 1845, 130, 0, 0).Hidden();
-        var notice = SavedNotice();
-        save.AddComponent(new SavePhotoButton { photo = manager.CaptureChosenPicture, message = notice.Find("Text")!.GetComponent<Text>() });
+        var save = SavePhotoPrefab.Build(assets, 300, 1845, 130, manager.CaptureChosenPicture, out var notice).Hidden();
         return bottom.With(bar, last, shutter, change, next, save, notice);
-    }
-
-    /// <summary>"Saved to …" under the top bar, hidden until a save ends.</summary>
-    static SceneObject SavedNotice()
-    {
-        var o = Box("SavedNotice", 540, 250, 1000, 100, 0, 0).Hidden();
-        o.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 5, ShadowOffset = 8, RaycastTarget = false }).Fill(Palette.Cream, Palette.Tint(Palette.Mint, 0.4f));
-        var text = Label("Text", "", 34, Palette.Plum);
-        text.Rect.Stretch(30, 6, 30, 10);
-        return o.With(text);
     }
 
     // ---- Pictures ----

@@ -125,6 +125,12 @@ public sealed partial class PhotoShootingManager : Component
         chickHolder?.GetComponent<Animator>()?.SetTrigger(ShootingStartTrigger);
     }
 
+    // The first shot would otherwise rasterise the whole scene at the picture's scale in its frame.
+    protected override void Start()
+    {
+        if (mode == ScreenShootMode.WholeScreen) camera?.WarmFor(width, height);
+    }
+
     protected override void OnEnable() => shotStep = Engine.AddAfterUpdateHook(ShotStep);
 
     protected override void OnDisable()
@@ -336,16 +342,20 @@ public sealed partial class PhotoShootingManager : Component
 
     /// <summary>
     /// The chosen picture as it shows now, with its filter and stickers and without the stickers'
-    /// frames and buttons, read at once (the save button's copy). The stickers' parts are switched
-    /// off and back within the call, so the screen never shows it. Null before a picture is chosen
-    /// or while it is off screen.
+    /// frames and buttons, read at once (the save button's copy): the scene is rendered at the size at
+    /// which the picture shows at its own resolution (at least the screen's, at most 4 times it), so a
+    /// small window still saves a full-size photo. The stickers' parts are switched off and back within
+    /// the call, so the screen never shows it. Null before a picture is chosen or while it is off screen.
     /// </summary>
     public Texture2D? CaptureChosenPicture()
     {
         if (chosenPhoto == null || camera == null || picturesHolder?.GetChild(chosenPhotoIndex) is not { } frame || frame.GetChild(0) is not { } picture)
             return null;
-        var area = Inner(ScreenRect(picture.Rect));
-        if (area.IsEmpty) return null;
+        var onScreen = ScreenRect(picture.Rect);
+        if (onScreen.Width < 1 || onScreen.Height < 1) return null;
+        var k = Math.Clamp(chosenPhoto.Width / onScreen.Width, 1f, 4f);
+        var display = Engine.Display;
+        var (w, h) = ((int)MathF.Round(display.Width * k), (int)MathF.Round(display.Height * k));
         var switchedOff = new List<SceneObject>();
         foreach (var part in StickerParts(frame))
             if (part.ActiveSelf)
@@ -353,14 +363,22 @@ public sealed partial class PhotoShootingManager : Component
                 part.SetActive(false);
                 switchedOff.Add(part);
             }
+        using var target = new RenderTexture(w, h, 24);
+        camera.TargetTexture = target;
         try
         {
-            var shot = Shoot(Engine.Display.Width, Engine.Display.Height, area);
+            // Measured on the target: where the picture lies on it.
+            var area = Inner(ScreenRect(picture.Rect));
+            if (area.IsEmpty) return null;
+            camera.Render();
+            var shot = new Texture2D(area.Width, area.Height);
+            target.ReadPixels(area, shot);
             shot.Apply();
             return shot;
         }
         finally
         {
+            camera.TargetTexture = null;
             foreach (var part in switchedOff) part.SetActive(true);
         }
     }
@@ -375,8 +393,8 @@ public sealed partial class PhotoShootingManager : Component
     }
 
     /// <summary>
-    /// The screen pixels a rectangle covers, clipped to the screen: the box around its four corners
-    /// as they show (moved, scaled, turned), through the camera.
+    /// The pixels a rectangle covers on the camera's output (the screen, or the target it renders
+    /// into), clipped to it: the box around its four corners as they show (moved, scaled, turned).
     /// </summary>
     public RectF ScreenRect(RectTransform r)
     {

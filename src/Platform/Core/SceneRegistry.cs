@@ -141,7 +141,7 @@ public sealed class SceneRegistry
             engine.Log.Warning($"Warming the art of scene '{name}' failed: {e.Message}");
             return;
         }
-        engine.Rasters.Warm(RasterPlan.For(preview.Roots, engine.Display.ScaleFactor));
+        engine.Rasters.Warm(RasterPlan.For(preview.Roots, engine.Display, letters: true));
     }
 
     /// <summary>What a load of a name that is not a scene of the game reports.</summary>

@@ -40,7 +40,6 @@ public sealed class VectorSprite : Sprite
     readonly object parseLock = new();
     readonly RasterCache<(int, int)> rasters = new(MaxCachedSizes, MaxCachedBytes);
     SKPicture? picture;
-    Svg.Skia.SKSvg? svgDocument; // owns the picture
     SKRect bounds;
 
     readonly bool fitToContent;
@@ -181,14 +180,18 @@ public sealed class VectorSprite : Sprite
         lock (parseLock)
         {
             if (picture != null) return;
-            var svg = new Svg.Skia.SKSvg();
+            // The reader keeps the whole document, its model and its source beside the picture it makes;
+            // only a picture of our own, recorded from its picture, is kept, so the managed heap (and
+            // with it every collection's work) does not carry a document for each picture of the run.
+            using var svg = new Svg.Skia.SKSvg();
             using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(loadSvg()));
             var pic = svg.Load(stream) ?? throw new FormatException($"'{Name}' is not a readable SVG picture.");
             bounds = pic.CullRect;
             if (bounds.Width <= 0 || bounds.Height <= 0) bounds = new SKRect(0, 0, 100, 100);
             if (fitToContent) bounds = ContentBounds(pic, bounds);
-            svgDocument = svg;
-            picture = pic;
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(pic.CullRect).DrawPicture(pic);
+            picture = recorder.EndRecording();
         }
     }
 }

@@ -106,6 +106,17 @@ public sealed class Camera : Component
         renderer.Render(Engine, canvas, targetView, LeftOut);
     }
 
+    /// <summary>
+    /// Queues on the raster workers the pictures of the camera's scene as a render into a target of
+    /// this size needs them, so the first such render finds them made instead of making them in its
+    /// frame. Without started workers nothing happens: the render makes what it lacks itself.
+    /// </summary>
+    public void WarmFor(int width, int height)
+    {
+        if (Owner.Scene is not { } scene) return;
+        Engine.Rasters.Warm(RasterPlan.For(scene.Roots, Display.Of(width, height)));
+    }
+
     protected internal override void OnDestroy()
     {
         renderer?.Dispose();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
 
@@ -6,22 +7,31 @@ namespace Salon.Platform.Rendering;
 /// <summary>The rasters a tree would need to be drawn, for making them before it is shown.</summary>
 internal static class RasterPlan
 {
-    /// <summary>Jobs for every picture of the shown objects (switched on, parents too) that the caches lack, in drawing order.</summary>
-    public static List<RasterJob> For(IEnumerable<SceneObject> roots, float scaleFactor)
+    /// <summary>
+    /// Jobs for every picture of the shown objects (switched on, parents too) that the caches lack, in
+    /// drawing order, placed as <paramref name="display"/> would show them; with <paramref name="letters"/>
+    /// also for the letters of their texts, which lay the texts out on a worker: only for a tree nothing
+    /// else touches (a scene built to be warmed, never shown).
+    /// </summary>
+    public static List<RasterJob> For(IEnumerable<SceneObject> roots, Display display, bool letters = false)
     {
         var jobs = new List<RasterJob>();
         var keys = new HashSet<object>();
-        foreach (var root in roots) Walk(root, scaleFactor, jobs, keys);
+        foreach (var root in roots) Walk(root, display.CanvasMatrix, display.ScaleFactor, letters, jobs, keys);
         return jobs;
     }
 
-    static void Walk(SceneObject o, float scaleFactor, List<RasterJob> jobs, HashSet<object> keys)
+    static void Walk(SceneObject o, Matrix3x2 parentWorld, float scaleFactor, bool letters, List<RasterJob> jobs, HashSet<object> keys)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var local = o.Rect.LocalRect;
+        var world = o.Rect.LocalMatrix * parentWorld;
         foreach (var component in o.Components)
-            if (component is Graphic { Enabled: true } g && g.RasterNeeded(local, scaleFactor) is { } job && keys.Add(job.Key))
-                jobs.Add(job);
-        foreach (var child in o.Children) Walk(child, scaleFactor, jobs, keys);
+        {
+            if (component is not Graphic { Enabled: true } g) continue;
+            var job = g is Text text ? (letters ? text.GlyphsNeeded(local, world, scaleFactor) : null) : g.RasterNeeded(local, scaleFactor);
+            if (job != null && keys.Add(job.Key)) jobs.Add(job);
+        }
+        foreach (var child in o.Children) Walk(child, world, scaleFactor, letters, jobs, keys);
     }
 }

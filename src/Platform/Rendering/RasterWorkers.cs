@@ -12,7 +12,9 @@ public sealed record RasterJob(object Key, Action Make);
 /// and warming does nothing, so tests draw the same pixels in the same frame every run. Once started
 /// (the window), a draw that finds a raster missing asks for it and shows what it has meanwhile; the
 /// graphic is marked changed on the main thread when the raster is ready, and the next frame draws it.
-/// Work asked for by a draw goes before warming.
+/// Work asked for by a draw goes before warming, on every worker; warming runs one job at a time, since
+/// each job holds a full-size surface while it rasterises (a close-up layer at 1080 × 1920 is about
+/// 14 MB): four at once made a scene's warming a 50 MB spike in the window's memory.
 /// </summary>
 public sealed class RasterWorkers : IDisposable
 {
@@ -23,7 +25,7 @@ public sealed class RasterWorkers : IDisposable
     readonly Dictionary<object, bool> queued = []; // key → asked for by a draw
     readonly List<Thread> threads = [];
     int running, waiting;
-    bool stopping;
+    bool warmingRuns, stopping;
 
     internal RasterWorkers(MainThread mainThread) => this.mainThread = mainThread;
 
@@ -137,17 +139,21 @@ public sealed class RasterWorkers : IDisposable
         while (true)
         {
             RasterJob job;
+            bool warm;
             lock (gate)
             {
-                while (!stopping && urgent.Count == 0 && warming.Count == 0) Monitor.Wait(gate);
+                while (!stopping && urgent.Count == 0 && (warming.Count == 0 || warmingRuns)) Monitor.Wait(gate);
                 if (stopping) return;
-                job = urgent.Count > 0 ? urgent.Dequeue() : warming.Dequeue();
+                warm = urgent.Count == 0;
+                job = warm ? warming.Dequeue() : urgent.Dequeue();
+                if (warm) warmingRuns = true;
                 running++;
             }
             job.Make();
             lock (gate)
             {
                 running--;
+                if (warm) warmingRuns = false;
                 Monitor.PulseAll(gate);
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Rendering;
@@ -58,7 +59,67 @@ public sealed class Text : Graphic
     /// <summary>The lines the text was last laid out into.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    // A text shown scaled or turned (a pop-up's opening) is drawn from a raster of itself at its rest
+    // size, transformed as pictures are: its letters drawn at each frame's new scale were rasterised
+    // anew in every frame (2–3 ms a text at 1080 × 1920) and filled the glyph cache with sizes shown once.
+    readonly record struct Look(SKTypeface Font, string Content, float FontSize, float MinFontSize, float Width, float Height,
+        bool Wrap, bool BestFit, bool Ellipsis, TextAlign Horizontal, TextAlign Vertical, Color Color, Color Outline, float OutlineWidth, float Scale);
+
+    static readonly RasterCache<Look> Cache = new(256, 16L << 20);
+
     protected internal override void Draw(DrawContext context, RectF local)
+    {
+        if (showCaret || context.IsPlainPlacement)
+        {
+            Paint(context.Canvas, context.World, context.Alpha, local);
+            return;
+        }
+        if (content.Length == 0 || Color.A == 0) return;
+        var scale = context.ScaleFactor;
+        var look = new Look(Engine.Assets.Fonts.Primary, content, fontSize, minFontSize, local.Width, local.Height, wrap, bestFit, ellipsis,
+            horizontal, vertical, Color, outline, outlineWidth, scale);
+        var area = DrawnBounds(local, scale);
+        if (!Cache.TryGet(look, out var raster)) raster = Cache.Add(look, Rasterise(local, area, scale));
+        context.DrawRaster(raster, area, Color.White);
+    }
+
+    SpriteRaster Rasterise(RectF local, RectF area, float scale)
+    {
+        var w = Math.Clamp((int)MathF.Ceiling(area.Width * scale), 1, 4096);
+        var h = Math.Clamp((int)MathF.Ceiling(area.Height * scale), 1, 4096);
+        using var surface = SKSurface.Create(Rasters.Info(w, h));
+        surface.Canvas.Clear(SKColors.Transparent);
+        Paint(surface.Canvas, Matrix3x2.CreateTranslation(-area.X, -area.Y) * Matrix3x2.CreateScale(w / area.Width, h / area.Height), 1, local);
+        return SpriteRaster.Trimmed(surface, w, h);
+    }
+
+    /// <summary>
+    /// Warming a scene: draws the text once onto a scratch surface of its size, at its place to the
+    /// fraction of a pixel, so the letters are in Skia's glyph cache before the scene's first frame (each
+    /// size and sub-pixel phase of a letter is rasterised once, 1–8 ms a text on a first draw at 1080 × 1920).
+    /// </summary>
+    internal RasterJob? GlyphsNeeded(RectF local, Matrix3x2 world, float scaleFactor)
+    {
+        if (content.Length == 0 || Color.A == 0) return null;
+        return new RasterJob(this, () =>
+        {
+            var area = DrawnBounds(local, scaleFactor);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var corner in new[] { area.Min, area.Max, new Vector2(area.X, area.Bottom), new Vector2(area.Right, area.Y) })
+            {
+                var p = Vector2.Transform(corner, world);
+                (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            }
+            var (left, top) = (MathF.Floor(min.X), MathF.Floor(min.Y));
+            var w = (int)Math.Clamp(MathF.Ceiling(max.X) - left, 1, 2048);
+            var h = (int)Math.Clamp(MathF.Ceiling(max.Y) - top, 1, 2048);
+            using var surface = SKSurface.Create(Rasters.Info(w, h));
+            // Moved by whole pixels only: the letters land on the same sub-pixel phases as in the frame.
+            if (surface != null) Paint(surface.Canvas, world * Matrix3x2.CreateTranslation(-left, -top), 1, local);
+        });
+    }
+
+    void Paint(SKCanvas c, Matrix3x2 world, float alpha, RectF local)
     {
         if ((content.Length == 0 && !showCaret) || Color.A == 0) return;
         var fonts = Engine.Assets.Fonts;
@@ -74,8 +135,7 @@ public sealed class Text : Graphic
             _ => local.Y + (local.Height - blockHeight) / 2,
         };
         var baseline = (lineHeight - (metrics.Descent - metrics.Ascent)) / 2 - metrics.Ascent;
-        context.UseLocalSpace();
-        var c = context.Canvas;
+        c.SetMatrix(DrawContext.ToSk(world));
         using var paint = new SKPaint { IsAntialias = true };
         foreach (var line in lines)
         {
@@ -91,11 +151,11 @@ public sealed class Text : Graphic
                 paint.Style = SKPaintStyle.Stroke;
                 paint.StrokeWidth = outlineWidth * 2;
                 paint.StrokeJoin = SKStrokeJoin.Round;
-                paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * context.Alpha));
+                paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * alpha));
                 fonts.Draw(c, line, x, y + baseline, f, paint);
             }
             paint.Style = SKPaintStyle.Fill;
-            paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * context.Alpha));
+            paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * alpha));
             fonts.Draw(c, line, x, y + baseline, f, paint);
             if (showCaret && ReferenceEquals(line, lines[^1]))
             {

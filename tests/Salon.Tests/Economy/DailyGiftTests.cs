@@ -204,7 +204,8 @@ public class DailyGiftTests
     [Fact]
     public void Later_gifts_draw_every_authored_amount()
     {
-        DailyCoinsReward.Random = new Random(20261223);
+        // One sequence of draws over all the days: each run would start from the fixture's seed.
+        var draws = new Random(20261223);
         var seen = new HashSet<int>();
         var folder = Path.Combine(Path.GetTempPath(), "salon-gifts-" + Guid.NewGuid().ToString("N"));
         try
@@ -213,6 +214,7 @@ public class DailyGiftTests
             for (var day = 0; day < 40 && seen.Count < HomeSceneBuilder.PossibleRewards.Length; day++)
             {
                 using var run = new EconomyRun(folder, host => host.Device.Now = claimedAt.AddDays(1).AddMinutes(1));
+                DailyCoinsReward.Random = draws;
                 if (day > 0) run.Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(claimedAt));
                 run.BootToGift();
                 var before = GameBalance.currentCoins;
@@ -223,7 +225,6 @@ public class DailyGiftTests
         }
         finally
         {
-            DailyCoinsReward.Random = new Random();
             Directory.Delete(folder, recursive: true);
         }
 

@@ -44,6 +44,21 @@ public sealed class PhotoShootTests
     }
 
     [Fact]
+    public void Without_a_look_nothing_is_put_on_her_not_even_the_makeup()
+    {
+        using var run = new ShootRun(beforeShoot: _ =>
+        {
+            GlobalVariables.currentOutfit = null;
+            GlobalVariables.chosenHair = null;
+        });
+        var rig = run.Manager.rig;
+        for (var n = 6; n <= 14; n++)
+            Assert.All(rig[n]!.Children, piece => Assert.False(piece.ActiveSelf));
+        Assert.All(rig.dressesHolder!.Children, piece => Assert.False(piece.ActiveSelf));
+        Assert.Equal("Posing", run.Find(Canvas + "ChickHolder/chick_dressUp").RequireComponent<Animator>().CurrentState);
+    }
+
+    [Fact]
     public void Two_presses_in_one_frame_give_one_picture_and_a_fifth_changes_nothing()
     {
         using var run = new ShootRun();

@@ -2,6 +2,7 @@ using Salon.Content.Scenes;
 using Salon.Game.Photo;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
+using Salon.Tests.Contest;
 
 namespace Salon.Tests.Photo;
 
@@ -36,7 +37,7 @@ public sealed class SavePhotoTests
         return run;
     }
 
-    static void Finish(ShootRun run, SavePhotoButton button)
+    static void Finish(GameFixture run, SavePhotoButton button)
     {
         Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
         run.Host.Step();
@@ -55,14 +56,40 @@ public sealed class SavePhotoTests
         var file = Assert.Single(files);
         Assert.Equal(Path.Combine(folder, PhotoSaver.FileName(run.Host.Device.Now)), file);
         Assert.Equal(file, button.LastSaved);
+        // Saved at the picture's own resolution, though the window shows it at half that.
         var saved = Texture2D.LoadImage(File.ReadAllBytes(file));
         var shown = run.Manager.ScreenRect(run.Frame(0).GetChild(0)!.Rect);
-        Assert.InRange(saved.Width, (int)shown.Width - 1, (int)shown.Width);
+        Assert.True(shown.Width < 300);
+        Assert.InRange(saved.Width, 575, 576);
+        Assert.InRange(saved.Height, 1023, 1024);
+        // The picture's own pixels reach its edges: nothing of the polaroid around it.
+        var picture = run.Picture(0)!;
+        Assert.Equal(picture.GetPixel(2, 2), saved.GetPixel(2, 2));
+        Assert.Equal(picture.GetPixel(570, 1000), saved.GetPixel(570, 1000));
         var notice = run.Find(ShootRun.Canvas + PhotoShootSceneBuilder.SavedNoticePath);
         Assert.True(notice.ActiveSelf);
         Assert.Equal(SavePhotoButton.SavedPrefix + file, notice.Find("Text")!.RequireComponent<Text>().Content);
         run.Host.RunFor(SavePhotoButton.MessageSeconds + 0.1);
         Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_contest_offers_the_finished_photo_once_its_result_is_read()
+    {
+        using var run = new ContestRun(itemsUsed: 3);
+        var path = "Canvas/" + ContestSceneBuilder.Name + "/" + SavePhotoPrefab.ButtonName;
+        Assert.False(run.Find(path).ActiveSelf);
+        run.RunToResult();
+        run.Answer(ContestRun.Message, "/AnimationHolder/Body/" + ShellPrefabs.MessageOkName);
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
+        run.Answer(ContestRun.Leaderboard, "/" + LeaderboardPrefab.CloseButtonPath);
+        var button = run.Find(path).RequireComponent<SavePhotoButton>();
+        button.folder = Path.Combine(run.Host.DataFolder, "Pictures");
+        run.Host.Click(path);
+        Finish(run, button);
+        var saved = Texture2D.LoadImage(File.ReadAllBytes(Assert.Single(Directory.GetFiles(button.folder))));
+        Assert.Equal((run.Photo.Width, run.Photo.Height), (saved.Width, saved.Height));
+        Assert.StartsWith(SavePhotoButton.SavedPrefix, run.Find("Canvas/" + ContestSceneBuilder.Name + "/" + SavePhotoPrefab.NoticeName + "/Text").RequireComponent<Text>().Content);
     }
 
     [Fact]

@@ -108,6 +108,37 @@ public sealed class RasterWorkerTests : IDisposable
     }
 
     [Fact]
+    public void Warming_makes_one_raster_at_a_time_while_what_a_draw_waits_for_goes_past_it()
+    {
+        host.Engine.Rasters.Start(2);
+        gate.Reset();
+        using var firstStarted = new ManualResetEventSlim();
+        var secondStarted = false;
+        host.Engine.Rasters.Warm(
+        [
+            new RasterJob("first", () =>
+            {
+                firstStarted.Set();
+                gate.Wait();
+            }),
+            new RasterJob("second", () => Volatile.Write(ref secondStarted, true)),
+        ]);
+        Assert.True(firstStarted.Wait(TimeSpan.FromSeconds(30)));
+
+        // The other worker is free: a draw's raster is made by it, the second warming job still waits.
+        TestScenes.Load(host, Scene(new VectorSprite("Drawn", () => Svg)));
+        host.Step();
+        Assert.True(SpinWait.SpinUntil(() => host.Engine.Rasters.Waiting == 0, TimeSpan.FromSeconds(30)));
+        host.Step();
+        Assert.Equal(Red, Centre());
+        Assert.False(Volatile.Read(ref secondStarted));
+
+        gate.Set();
+        host.Engine.Rasters.WaitIdle();
+        Assert.True(secondStarted);
+    }
+
+    [Fact]
     public void Art_that_fails_on_a_worker_is_made_where_it_is_drawn_and_the_failure_logged_there()
     {
         host.Engine.Rasters.Start(1);

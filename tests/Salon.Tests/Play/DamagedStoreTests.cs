@@ -137,7 +137,8 @@ public sealed class DamagedStoreTests : IDisposable
         {
             ["PlayerName"] = "Mia",
             ["alreadyRated"] = 1,
-            ["GlobalRankings"] = $"Ana:{int.MaxValue - 5}|Mia:{int.MaxValue - 5}|",
+            // Three days have passed by the device's clock: Ana gains at least 3 points, whatever is drawn.
+            ["GlobalRankings"] = $"Ana:{int.MaxValue - 2}|Mia:{int.MaxValue - 5}|",
             ["TimeInit"] = GlobalRanking.FormatTime(start),
         });
 
