@@ -584,10 +584,11 @@ def room():
         s.path('M0 %dL1080 %d' % (y, y), stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.7"')
     for x in range(0, 1081, 120):
         s.path('M%d 0L%d 1300' % (x, x), stroke='#FFFFFF', sw=4, extra=' stroke-opacity="0.7"')
-    # a round window with leaves, candles and towels on a shelf
+    # a round window with leaves, candles and towels on a shelf; the leaves sit along the window's foot,
+    # since along its top they peek over her head like a leaf crown
     s.circle(540, 420, 250, s.grad('#FFF6EC', '#FFE2CC'), dark(PEACH), 10)
     for i in range(7):
-        a = -math.pi / 2 + (i - 3) * 0.32
+        a = math.pi / 2 + (i - 3) * 0.32
         x, y = 540 + math.cos(a) * 190, 420 + math.sin(a) * 190
         s.ellipse(x, y, 40, 90, s.grad(light(GREEN, 0.3), GREEN), dark(GREEN), 5,
                   extra=' transform="rotate(%s %s %s)"' % (f(math.degrees(a) + 90), f(x), f(y)))

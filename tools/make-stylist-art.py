@@ -6,6 +6,11 @@ stands left of centre (the stylist's scene) or in the middle (the choice), feet 
 floor there stays calm; a clothes rack, a round mirror and hat boxes fill the sides and the top.
 Icons/StylistBag.svg: the stylist's gift bag with tissue paper and a bow. Icons/Heart.svg and
 Icons/HeartBroken.svg: the like and dislike signs. UI/Spotlight.svg: a soft light behind the reveal.
+Stylist/Stylist.svg: the stylist herself in the character's 600 x 1500 art box and proportions, but
+plainly someone else: deeper skin, a wine-red bob, brown eyes behind cat-eye glasses, a rose blazer
+over a cream blouse, plum trousers and the tape measure round her neck. Stylist/Blink.svg: her eyes
+closed (lids in her skin, her glasses over them again), shown over the figure for a blink.
+Icons/Stylist.svg: her head and shoulders in a round card, the salons' hire button.
 House style: soft two-stop gradients, rounded shapes, outlines a shade darker. Deterministic.
 Run from the repo root: python3 tools/make-stylist-art.py
 """
@@ -176,7 +181,143 @@ def spotlight():
     s.save(os.path.join(w.ROOT, 'UI', 'Spotlight.svg'), 1000, 1500)
 
 
+class OneSvg(Svg):
+    """One drawing that the wardrobe's piece makers all draw into: their own save is skipped."""
+
+    def save(self, path, w=600, h=1500):
+        pass
+
+    def write(self, path):
+        Svg.save(self, path)
+
+
+STYLIST_TONE = w.TONES[4]
+WINE = ('#B35A72', '#84334D', '#632339', '#47152A')
+
+
+def stylist_face(s):
+    """Her own face on the shared head: warm brown eyes, fuller dark brows, berry lips, a touch of blush."""
+    iris = s.stops('linearGradient', [(0, '#3A1E12'), (0.55, '#7A4526'), (1, '#C08A52')], x1=0, y1=206, x2=0, y2=250)
+    white = s.stops('linearGradient', [(0, '#E6D6D6'), (0.45, '#FFFFFF'), (1, '#FFFFFF')], x1=0, y1=198, x2=0, y2=256)
+    cheek = s.stops('radialGradient', [(0, '#E0607A', 0.35), (1, '#E0607A', 0)], cx=w.CHEEK_L[0], cy=w.CHEEK_L[1], r=34)
+    shade, line = STYLIST_TONE[2], STYLIST_TONE[3]
+
+    def side(s):
+        s.circle(w.CHEEK_L[0], w.CHEEK_L[1], 34, cheek)
+        # the lid's crease in her own skin, not the character's
+        skin_line, w.SKINL = w.SKINL, line
+        w.eye_base(s, iris, white)
+        w.SKINL = skin_line
+        # a flick of liner past the outer corner: her signature
+        s.path('M222 229Q210 222 204 212Q214 220 224 224Z', fill=w.EYE_INK, stroke=w.EYE_INK, sw=3)
+        s.path(w.ribbon(w.BROW, [8.5, 9, 8, 6, 2]), fill='#2E1A14')
+    w.both(s, side)
+    s.path('M302 252Q306 268 304 280', stroke=shade, sw=2.5, extra=' stroke-opacity="0.6"')
+    s.ellipse(300, 288, 10, 5, shade, extra=' fill-opacity="0.4"')
+    s.path('M291 287Q300 295 309 287', stroke=line, sw=3)
+    s.circle(299, 280, 3.2, '#FFFFFF', extra=' fill-opacity="0.4"')
+    w.lips(s, ('#C8506E', '#A33357'), gloss=0.5)
+
+
+def blazer(s, c1, c2):
+    """An open blazer with long sleeves and notched lapels; the blouse shows down the middle."""
+    line = dark(c2)
+
+    def half(s):
+        panel = [(278, 408), (266, 398, 'c'), (214, 416), (188, 450), (178, 560), (170, 700), (150, 826, 'c'),
+                 (184, 832, 'c'), (198, 700), (210, 590), (224, 508), (222, 560), (230, 640), (216, 720), (204, 806, 'c'),
+                 (268, 814, 'c'), (272, 640), (262, 560, 'c'), (242, 478, 'c'), (262, 470, 'c')]
+        s.path(w.smooth(panel), fill=s.grad(light(c1, 0.2), c2, 0, 0, 0, 1), stroke=line)
+        # the lapel's fold, a pocket and the cuff's seam
+        s.path(w.smooth([(262, 560), (250, 520), (244, 482)], closed=False), stroke=line, sw=3, extra=' stroke-opacity="0.6"')
+        s.path('M214 700Q236 706 258 702', stroke=line, sw=4)
+        s.path('M154 800Q168 808 182 806', stroke=line, sw=3)
+    w.both(s, half)
+    for y in (650, 710):
+        s.circle(274, y, 7, GOLD, dark(GOLD), 3)
+
+
+def tape_measure(s):
+    """A yellow tape round the back of her neck, hanging down both sides, with its marks and metal ends."""
+    tape, edge = '#FFD45C', '#C79A1E'
+    for pts, end in (([(276, 404), (262, 460), (252, 540), (246, 620), (244, 700)], (244, 700)),
+                     ([(324, 404), (338, 460), (348, 540), (352, 620), (354, 740)], (354, 740))):
+        d = w.smooth(pts, closed=False)
+        s.path(d, stroke=edge, sw=26)
+        s.path(d, stroke=tape, sw=20)
+        s.path(d, stroke='#8A6414', sw=7, extra=' stroke-dasharray="2 10" stroke-opacity="0.8"')
+        x, y = end
+        s.add('<rect x="%s" y="%s" width="28" height="16" rx="4" fill="#D8D2E0" stroke="#8F86A0" stroke-width="3"/>' % (f(x - 14), f(y - 2)))
+    s.path('M270 400Q300 416 330 400', stroke=edge, sw=22)
+    s.path('M270 400Q300 416 330 400', stroke=tape, sw=16)
+
+
+def stylist():
+    hair = load('hair', 'make-hair-art.py')
+    hair.COLOURS['Wine'] = WINE
+    s = OneSvg()
+    maker = w.Svg
+    w.Svg = lambda: s
+    try:
+        hair.draw('Bob', 'Wine', 'back', s)
+        w.make_body(STYLIST_TONE)
+        stylist_face(s)
+        w.shoes(0, 'pump', ROSE, '#C23A66')
+        w.pants(0, 'wide', PLUM, '#3E1A42')
+        w.shirt(0, 'tee', CREAM, '#F2E2D2')
+        blazer(s, ROSE, '#C23A66')
+        tape_measure(s)
+        w.earrings(0, 'hoop', GOLD, GOLD)
+        hair.draw('Bob', 'Wine', 'front', s)
+        w.glasses(0, 'cat', PLUM, CREAM)
+        lids = OneSvg()
+        w.Svg = lambda: lids
+        stylist_lids(lids)
+        w.glasses(0, 'cat', PLUM, CREAM)
+    finally:
+        w.Svg = maker
+    s.write(os.path.join(w.ROOT, 'Stylist', 'Stylist.svg'))
+    lids.write(os.path.join(w.ROOT, 'Stylist', 'Blink.svg'))
+    portrait(s)
+
+
+def portrait(figure):
+    """Her head and shoulders cut from the figure into a round card, on a soft lilac ground."""
+    x, y, size = 110, 30, 380
+    s = Svg()
+    s.defs = list(figure.defs)
+    s.n = figure.n
+    clip = s.clip('M%s %sA%s %s 0 1 0 %s %sA%s %s 0 1 0 %s %sZ' % (
+        f(x), f(y + size / 2), f(size / 2), f(size / 2), f(x + size), f(y + size / 2), f(size / 2), f(size / 2), f(x), f(y + size / 2)))
+    s.add('<g clip-path="url(#%s)">' % clip)
+    s.add('<rect x="%s" y="%s" width="%s" height="%s" fill="%s"/>' % (f(x), f(y), f(size), f(size), s.grad(CREAM, light(LILAC, 0.45))))
+    s.body += figure.body
+    s.add('</g>')
+    s.circle(x + size / 2, y + size / 2, size / 2 - 4, 'none', dark(LILAC), 8)
+    out = ['<?xml version="1.0" encoding="UTF-8"?>',
+           '<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="256" height="256" viewBox="%s %s %s %s">' % (f(x), f(y), f(size), f(size)),
+           '<defs>' + ''.join(s.defs) + '</defs>'] + s.body + ['</svg>']
+    with open(os.path.join(w.ROOT, 'Icons', 'Stylist.svg'), 'w', newline='\n') as fh:
+        fh.write('\n'.join(out) + '\n')
+
+
+def stylist_lids(s):
+    """Her closed eyes, as the character's blink but in her skin, with her liner."""
+    lid = w.head_fill(s, STYLIST_TONE)
+    line = STYLIST_TONE[3]
+
+    def eye(s):
+        s.path(w.smooth(w.EYE_PATCH), fill=lid)
+        s.path('M222 226C240 234 272 234 289 224', stroke=line, sw=2.5, extra=' stroke-opacity="0.55"')
+        s.path('M218 236C236 255 272 255 290 239', stroke=w.EYE_INK, sw=5.5)
+        s.path('M220 238Q208 234 202 226', stroke=w.EYE_INK, sw=4)
+        for a in ((222, 240, 210, 249, 2.5, 3.8), (228, 245, 219, 256, 2.5, 3.4), (236, 249, 232, 260, 2, 3)):
+            w.lash(s, *a, w.EYE_INK)
+    w.both(s, eye)
+
+
 def main():
+    stylist()
     studio()
     heart()
     heart_broken()

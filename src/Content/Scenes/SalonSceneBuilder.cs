@@ -200,10 +200,17 @@ public static class SalonSceneBuilder
         return next;
     }
 
-    /// <summary>The hire button: the shell's priced hire, which plays the click itself.</summary>
+    public const string StylistButtonCaption = "Stylist";
+
+    /// <summary>
+    /// The hire button: the stylist's own face, named under it (a crown alone read as the headbands), and the
+    /// shell's priced hire, which plays the click itself.
+    /// </summary>
     static SceneObject StylistButton(Assets assets, float x, float y)
     {
-        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Crown"), Palette.Lilac, x, y, 150, 0, 0, click: false);
+        var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Stylist"), Palette.Lilac, x, y, 150, 0, 0, click: false);
+        stylist.Find("Icon")!.Rect.SizeDelta = new System.Numerics.Vector2(130, 130);
+        stylist.AddChild(Box("Caption", 0, 98, 220, 50).With(Label("Text", StylistButtonCaption, 40, Color.White, Palette.Plum, 6)));
         stylist.GetComponent<Button>()!.OnClick.AddFixed(() => stylist.GetComponentInParent<MenuManager>()?.HireStylist());
         return stylist;
     }

@@ -65,10 +65,28 @@ public static class SpaSceneBuilder
     public static void Build2(Scene scene) =>
         SalonSceneBuilder.Build(scene, new Spa_2(), Layout2, Categories2, extras: parts => Extras(parts, Categories2, SpaTreatments.AddSpa2));
 
+    public const string EmptyListHintName = "EmptyListHint";
+    public const string EmptyListHintText = "Tap a treat on the left to see its choices";
+
     static void Extras(SalonParts parts, IReadOnlyList<SalonCategory> table, Action<SalonParts> treatments)
     {
         foreach (var row in table) AuthorPieces(parts, row);
+        AddEmptyListHint(parts.FirstRow);
         treatments(parts);
+    }
+
+    /// <summary>
+    /// No category is open when a spa starts, so its row template, which no item is bound to yet, is hidden
+    /// (a card that answers no tap) and the list says where its choices come from until a category fills it.
+    /// </summary>
+    static void AddEmptyListHint(SceneObject firstRow)
+    {
+        if (firstRow.Parent?.Parent is not { } viewport) return;
+        firstRow.SetActive(false);
+        var hint = Widgets.Box(EmptyListHintName, 0, 260, BrowserPrefabs.ItemColumnWidth - 60, 420, 0.5f, 0);
+        hint.AddChild(Widgets.Label("Text", EmptyListHintText, 42));
+        viewport.AddChild(hint, 0);
+        viewport.AddComponent(new EmptyListHint { firstRow = firstRow, hint = hint });
     }
 
     /// <summary>Child i of the row's holder is the picture of the catalogue's item whose index is i.</summary>
@@ -80,5 +98,17 @@ public static class SpaSceneBuilder
             if (item.indexOfMesh < 0 || item.indexOfMesh >= holder.ChildCount) continue;
             if (holder.GetChild(item.indexOfMesh).GetComponent<Image>() is { } image) image.Sprite = item.material;
         }
+    }
+}
+
+/// <summary>Shows a list's hint while its first row is hidden, and hides it once a category lists its items.</summary>
+public sealed class EmptyListHint : Component
+{
+    public SceneObject? firstRow, hint;
+
+    protected override void Update()
+    {
+        var empty = firstRow is not { ActiveSelf: true };
+        if (hint != null && hint.ActiveSelf != empty) hint.SetActive(empty);
     }
 }

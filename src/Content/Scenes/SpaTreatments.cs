@@ -441,10 +441,11 @@ public static partial class SpaTreatments
         if (b.ToolListView is { } list)
             foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.ListRows.Contains))) step.Show = [.. step.Show, list];
 
-        var hint = Box("Hint", Tray.X, Tray.Y - 170, 560, 100, 0, 0);
+        // Two lines of a size read at a glance: the longest hints take both.
+        var hint = Box("Hint", Tray.X, Tray.Y - 190, 560, 130, 0, 0);
         Card(hint, Palette.Cream, Palette.Tint(Palette.Pink, 0.6f), 50).RaycastTarget = false;
-        var text = Label("Text", "", 30, Palette.Plum);
-        text.Rect.Stretch(20, 10, 20, 10);
+        var text = Label("Text", "", 36, Palette.Plum);
+        text.Rect.Stretch(24, 12, 24, 12);
         hint.AddChild(text);
         b.Layer.AddChild(hint);
 

@@ -40,7 +40,7 @@ public static class StylistSceneBuilder
     public static void Build(Scene scene)
     {
         var assets = scene.Engine.Assets;
-        var character = Character(assets).PlaceAt(310, 1010, 1180);
+        var character = Character(assets).PlaceAt(260, 1010, 1180);
         var manager = new StylistManager
         {
             dressesCategory = Catalogue(assets, "Dresses"),
@@ -51,19 +51,21 @@ public static class StylistSceneBuilder
             rig = LookRig.Under(character),
         };
 
-        var bag = Bag(assets, manager, 800, 1000);
+        // She stands a step behind the bag she brought, by her hand.
+        var stylist = Stylist(assets, 820, 1010, 1100);
+        var bag = Bag(assets, manager, 580, 1270);
         var price = GameBalance.Instance?.hireStylistPrice ?? 0;
-        var note = FromTopLeft(Box("PriceNote", 800, 1390, 440, 190));
-        Card(note, radius: 40);
-        note.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -165, -8, 84));
-        note.AddChild(Label("Text", price > 0 ? $"Pay {price} coins only if you love the look" : "Pay only if you love the look", 40)).Rect.Stretch(110, 20, 24, 26);
+        var note = FromTopLeft(Box("PriceNote", 660, 1625, 500, 120));
+        Card(note, radius: 36);
+        note.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -196, -4, 72));
+        note.AddChild(Label("Text", price > 0 ? $"Pay {price} coins only if you love the look" : "Pay only if you love the look", 36)).Rect.Stretch(92, 12, 20, 14);
 
         var back = FromTopLeft(PillButton(StylistManager.ReturnButton, AuthoredReturnText, Palette.Lilac, 540, 1790, 860, 150, 56));
 
         scene.Add(ShellPrefabs.Canvas(
             Picture("Background", assets.Sprite(Background)),
             Banner("Your stylist has a new look for you!", "Open her bag to see it"),
-            character, bag, note, back,
+            stylist, character, bag, note, back,
             TopBar.Build(scene, withBackArrow: true)));
         Controller(scene, manager);
     }
@@ -95,12 +97,12 @@ public static class StylistSceneBuilder
     /// <summary>The bag: a button whose picture hops, with "Tap the bag!" under it; a tap bursts it open in sparkles, then the stylist opens the choice.</summary>
     static SceneObject Bag(Assets assets, StylistManager manager, float x, float y)
     {
-        var bag = Box(BagButton, x, y, 400, 460, 0, 0);
+        var bag = Box(BagButton, x, y, 340, 420, 0, 0);
         var button = AddButton(bag);
-        var art = Box("Art", 0, -20, 400, 400);
+        var art = Box("Art", 0, -30, 340, 340);
         art.AddComponent(new Image { Sprite = assets.Sprite("Icons/StylistBag"), PreserveAspect = true });
-        var hint = Box("Hint", 0, 232, 420, 80).With(Label("Text", "Tap the bag!", 56, Color.White, Palette.Plum, 5));
-        var sparkles = SalonSceneBuilder.Burst("Sparkles", assets.Sprite("UI/Sparkle"), 200, 210, 230, 9, seed: 11);
+        var hint = Box("Hint", 0, 184, 420, 80).With(Label("Text", "Tap the bag!", 56, Color.White, Palette.Plum, 5));
+        var sparkles = SalonSceneBuilder.Burst("Sparkles", assets.Sprite("UI/Sparkle"), 170, 180, 200, 9, seed: 11);
         bag.With(art, hint, sparkles);
         var animator = bag.AddComponent(new Animator(BagController(manager)));
         button.OnClick.AddFixed(() =>
@@ -118,10 +120,12 @@ public static class StylistSceneBuilder
     public static void BuildChoice(Scene scene)
     {
         var assets = scene.Engine.Assets;
-        var character = Character(assets).PlaceAt(540, 1035, 1240);
+        var character = Character(assets).PlaceAt(500, 1035, 1240);
+        // The stylist beside her, showing off her work.
+        var stylist = Stylist(assets, 880, 1040, 1040);
         var manager = new LikeDislikeManager { rig = LookRig.Under(character) };
 
-        var glow = FromTopLeft(Icon("Spotlight", assets.Sprite("UI/Spotlight"), 540, 1000, 1000, keepAspect: false));
+        var glow = FromTopLeft(Icon("Spotlight", assets.Sprite("UI/Spotlight"), 500, 1000, 1000, keepAspect: false));
         glow.Rect.SizeDelta = new System.Numerics.Vector2(1000, 1500);
         var sparkle = assets.Sprite("UI/Sparkle");
         var heart = assets.Sprite("Icons/Heart");
@@ -156,7 +160,7 @@ public static class StylistSceneBuilder
         like.GetComponent<Button>()!.OnClick.AddFixed(manager.Liked);
 
         var canvas = ShellPrefabs.Canvas(
-            Picture("Background", assets.Sprite(Background)), glow, character, reveal, banner, dislike, like,
+            Picture("Background", assets.Sprite(Background)), glow, stylist, character, reveal, banner, dislike, like,
             TopBar.Build(scene, withBackArrow: true));
         canvas.AddComponent(new Animator(new AnimatorController().State("Reveal", clip, isDefault: true)));
         scene.Add(canvas);
@@ -173,6 +177,21 @@ public static class StylistSceneBuilder
     }
 
     // ---- Shared ----
+
+    public const string StylistArt = "Stylist/Stylist";
+    public const string StylistBlinkArt = "Stylist/Blink";
+
+    /// <summary>The stylist, sized (not scaled) to <paramref name="height"/>, blinking and breathing now and then like the character.</summary>
+    static SceneObject Stylist(Assets assets, float x, float y, float height)
+    {
+        var stylist = FromTopLeft(Box("Stylist", x, y, height * CharacterRig.ArtWidth / CharacterRig.ArtHeight, height));
+        stylist.AddComponent(new Image { Sprite = assets.Sprite(StylistArt), RaycastTarget = false });
+        var lids = Fill(CharacterIdle.EyesClosedName);
+        lids.AddComponent(new Image { Sprite = assets.Sprite(StylistBlinkArt), RaycastTarget = false });
+        stylist.AddChild(lids.Hidden());
+        stylist.AddComponent(new IdleLife { eyesClosed = lids, seed = 7 });
+        return stylist;
+    }
 
     /// <summary>The object placed by its centre from the canvas's top left.</summary>
     static SceneObject FromTopLeft(SceneObject o)

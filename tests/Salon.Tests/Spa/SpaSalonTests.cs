@@ -53,6 +53,24 @@ public sealed class SpaSalonTests
         Assert.Equal("010000000000", run.Worn("spa_holder_" + n));
     }
 
+    [Theory]
+    [InlineData(SpaSceneBuilder.Name, "Category_7")]
+    [InlineData(SpaSceneBuilder.Name2, "Category_6")]
+    public void Before_a_category_opens_the_list_offers_no_dead_card_but_says_where_its_choices_come_from(string scene, string button)
+    {
+        using var run = new SpaRun(scene);
+        var hint = run.Host.Find(SpaRun.Selection).Parent!.Find(SpaSceneBuilder.EmptyListHintName)!;
+        Assert.False(run.Row(0).ActiveInHierarchy);
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal(SpaSceneBuilder.EmptyListHintText, hint.Find("Text")!.RequireComponent<Text>().Content);
+
+        run.Open(button);
+        Assert.True(run.Row(0).ActiveInHierarchy);
+        Assert.False(hint.ActiveInHierarchy);
+        run.TapRow(0);
+        Assert.Equal("100000000000", run.Worn("spa_holder_" + (button == "Category_6" ? 1 : 2)));
+    }
+
     [Fact]
     public void Items_of_two_categories_stay_shown_together_and_the_next_visit_shows_none()
     {
