@@ -10,12 +10,50 @@ using Salon.Platform.Storage;
 namespace Salon.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Salon.Bench -- [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]
+/// dotnet run -c Release --project bench/Salon.Bench -- [all|COMMAND] [--no-build], COMMAND one of <see cref="Commands"/>.
 /// Every figure is a ratio or a number measured in this one run; the table at the end says which goals were met.
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: Salon.Bench [all|frame|engine|scenes|dressup|makeup|hair|contest|lineup|first-visit|encode|store|startup|memory|audio|profile|trips|contacts|filters|shoot|spa] [--no-build]";
+    /// <summary>Every benchmark command, in the order "all" runs them; InAll false leaves one out of "all".</summary>
+    static readonly (string Name, bool InAll, Action<bool> Run)[] Commands =
+    [
+        ("frame", true, _ =>
+        {
+            FrameFigures(BenchmarkRunner.Run<FrameBenchmarks>());
+            RollingFigures(BenchmarkRunner.Run<RollingFrameBenchmarks>());
+            FrameProfile.Run();
+            IdleRedraws.Run();
+        }),
+        ("engine", true, _ => EngineFigures.Run()),
+        ("scenes", true, _ =>
+        {
+            SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>());
+            SceneGrowth.Run();
+            BrowserFigures.Run();
+        }),
+        ("dressup", true, _ => DressUpFigures.Run()),
+        ("makeup", true, _ => MakeUpFigures.Run()),
+        ("hair", true, _ => HairFigures.Run()),
+        ("contest", true, _ => ContestFigures.Run()),
+        ("lineup", true, _ => LineUpFigures.Run()),
+        ("first-visit", true, _ => FirstVisit.Run()),
+        ("encode", true, _ => EncodeFigures.Run()),
+        ("store", true, _ => StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>())),
+        ("startup", true, build => StartupMeasure.Run(build)),
+        ("memory", true, _ => MemoryMeasure.Run()),
+        ("audio", true, _ => AudioMeasure.Run()),
+        ("profile", false, _ =>
+        {
+            FrameProfile.Run();
+            IdleRedraws.Run();
+        }),
+        ("trips", true, _ => RoundTrips.Run()),
+        ("contacts", true, _ => ContactFigures.Run()),
+        ("filters", true, _ => FilterFigures.Run()),
+        ("shoot", true, _ => ShootFigures.Run()),
+        ("spa", true, _ => SpaFigures.Run()),
+    ];
 
     public static int Main(string[] args)
     {
@@ -35,55 +73,15 @@ public static class Program
             case "seed-store": return SeedStore(args[1], args[2..]);
         }
 
-        var steps = command switch
+        var steps = command == "all"
+            ? Commands.Where(c => c.InAll).ToArray()
+            : Commands.Where(c => c.Name == command).ToArray();
+        if (steps.Length == 0)
         {
-            "all" => ["frame", "engine", "scenes", "dressup", "makeup", "hair", "contest", "lineup", "first-visit", "encode", "store", "startup", "memory", "audio", "trips", "contacts", "filters", "shoot", "spa"],
-            "frame" or "engine" or "scenes" or "dressup" or "makeup" or "hair" or "contest" or "lineup" or "first-visit" or "encode" or "store" or "startup" or "memory" or "audio" or "profile" or "trips" or "contacts" or "filters" or "shoot" or "spa" => new[] { command },
-            _ => null,
-        };
-        if (steps == null)
-        {
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine($"Usage: Salon.Bench [all|{string.Join('|', Commands.Select(c => c.Name))}] [--no-build]");
             return 2;
         }
-        foreach (var step in steps)
-        {
-            switch (step)
-            {
-                case "frame":
-                    FrameFigures(BenchmarkRunner.Run<FrameBenchmarks>());
-                    RollingFigures(BenchmarkRunner.Run<RollingFrameBenchmarks>());
-                    FrameProfile.Run();
-                    IdleRedraws.Run();
-                    break;
-                case "profile":
-                    FrameProfile.Run();
-                    IdleRedraws.Run();
-                    break;
-                case "scenes":
-                    SceneFigures(BenchmarkRunner.Run<SceneBenchmarks>());
-                    SceneGrowth.Run();
-                    BrowserFigures.Run();
-                    break;
-                case "engine": EngineFigures.Run(); break;
-                case "dressup": DressUpFigures.Run(); break;
-                case "makeup": MakeUpFigures.Run(); break;
-                case "hair": HairFigures.Run(); break;
-                case "contest": ContestFigures.Run(); break;
-                case "lineup": LineUpFigures.Run(); break;
-                case "first-visit": FirstVisit.Run(); break;
-                case "encode": EncodeFigures.Run(); break;
-                case "store": StoreFigures(BenchmarkRunner.Run<StoreBenchmarks>()); break;
-                case "startup": StartupMeasure.Run(build); break;
-                case "memory": MemoryMeasure.Run(); break;
-                case "audio": AudioMeasure.Run(); break;
-                case "trips": RoundTrips.Run(); break;
-                case "spa": SpaFigures.Run(); break;
-                case "contacts": ContactFigures.Run(); break;
-                case "filters": FilterFigures.Run(); break;
-                case "shoot": ShootFigures.Run(); break;
-            }
-        }
+        foreach (var step in steps) step.Run(build);
         Figures.Print(command);
         return 0;
     }

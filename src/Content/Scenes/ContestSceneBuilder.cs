@@ -34,9 +34,6 @@ public static class ContestSceneBuilder
 
     const float RevealSeconds = 0.6f;
 
-    /// <summary>Home and the leaderboard, a 150-unit row clear of the bottom banner the contest shows.</summary>
-    public const float ButtonsY = 1920 - Services.AdsOverlayParts.BannerHeight - 20 - 150 / 2f;
-
     public static void Build(Scene scene)
     {
         var assets = scene.Engine.Assets;
@@ -65,10 +62,12 @@ public static class ContestSceneBuilder
         var subtitle = Label("Subtitle", "Who gets the most likes?", 48, Color.White, Palette.Plum, 4);
         subtitle.Rect.Place(Vector2.Zero, new Vector2(540, 450), new Vector2(820, 80));
 
-        var home = PillButton("ButtonHome", "Home", Palette.Mint, 540, ButtonsY, 420, 150, 62);
+        // The bottom row sits above the banner this scene shows (its top at about 1750).
+        const float bottomRow = 1635;
+        var home = PillButton("ButtonHome", "Home", Palette.Mint, 540, bottomRow, 420, 150, 62);
         home.Rect.AnchorMin = home.Rect.AnchorMax = Vector2.Zero;
-        var board = RoundButton("ButtonLeaderboard", assets.Sprite("Icons/Trophy"), Palette.Lilac, 200, ButtonsY, 150, 0, 0);
-        // Beside the title: the bottom row sits where a banner may show.
+        var board = RoundButton("ButtonLeaderboard", assets.Sprite("Icons/Trophy"), Palette.Lilac, 200, bottomRow, 150, 0, 0);
+        // Beside the title, where the finished photo's own button belongs.
         var save = SavePhotoPrefab.Build(assets, 975, 330, 130, () => GlobalVariables.girlTex, out var savedNotice).Hidden();
 
         var canvas = ShellPrefabs.Canvas(Name,

@@ -29,6 +29,8 @@ public static partial class SpaTreatments
 
     /// <summary>The tool list lies over the category column, below its buttons.</summary>
     const float ToolListTop = 980, ToolListWidth = BrowserPrefabs.CategoryColumnWidth;
+    // How long serum and cream take to soak in once their step is done.
+    const float SoakTime = 1.2f;
 
     /// <summary>What one scene's treatment is being built from.</summary>
     sealed class Build(SalonParts parts)
@@ -381,7 +383,6 @@ public static partial class SpaTreatments
         return new TreatmentStep { Hint = "Wipe the foam off with the towel!", Show = [towel], Done = () => AllGone(foam) };
     }
 
-    /// <summary>The dropper dabs golden serum on her face.</summary>
     /// <summary>The cream is rubbed into her cheeks until it has been rubbed for two seconds.</summary>
     static TreatmentStep Cream(Build b)
     {
@@ -398,7 +399,8 @@ public static partial class SpaTreatments
             if (!cream.ActiveSelf) appear.Effect_SoftAppear(0.03f);
         });
         jar.itemDone.AddFixed(b.Treatment.StepDone);
-        return new TreatmentStep { Hint = "Rub the cream into her cheeks!", Show = [row, cheeks], Keep = [cream], Pointer = jar.Owner };
+        // Rubbed in, it soaks away rather than staying as white patches.
+        return new TreatmentStep { Hint = "Rub the cream into her cheeks!", Show = [row, cheeks], Keep = [cream], Pointer = jar.Owner, End = () => cream.FadeTo(0, SoakTime) };
     }
 
     /// <summary>The peel-off mask goes on by itself; the tab peels it away as it is rubbed.</summary>
@@ -414,6 +416,7 @@ public static partial class SpaTreatments
         return new TreatmentStep { Hint = "Peel the mask off with the tab!", Show = [row], Begin = () => appear.Effect_SoftAppear(0.05f), Pointer = tab.Owner };
     }
 
+    /// <summary>The dropper dabs golden serum on her face; the drops soak in once there are enough.</summary>
     static TreatmentStep Serum(Build b, SceneObject face)
     {
         const int drops = 24;
@@ -425,7 +428,7 @@ public static partial class SpaTreatments
         var dropper = b.Tool("Dropper", "Spa/Dropper");
         var working = dropper.AddComponent(new AudioSource());
         dropper.AddComponent(new Drag1 { Rects = [face], paint_object = drop, color_paint_child = [serum], tool_working_sound = working });
-        return new TreatmentStep { Hint = "Dab the golden serum on her face!", Show = [dropper], Done = () => dabs.ChildCount >= drops };
+        return new TreatmentStep { Hint = "Dab the golden serum on her face!", Show = [dropper], Done = () => dabs.ChildCount >= drops, End = () => serum.FadeTo(0, SoakTime) };
     }
 
     // ---- the frame around the steps ----

@@ -126,16 +126,17 @@ public sealed class ContestManager : Component
 
         var labels = pictures.Select(p => p?.Find(PlaceTextName)?.GetComponent<Text>()).ToArray();
         var colour = labels[0]?.Color ?? Color.White;
+        for (var k = 0; k < 3; k++)
+        {
+            if (labels[k] is not { } label) continue;
+            label.Owner.SetActive(true);
+            label.Content = PlaceTexts[k];
+        }
         var b = 0f;
         while (b < 1f)
         {
-            for (var k = 0; k < 3; k++)
-            {
-                if (labels[k] is not { } label) continue;
-                label.Color = colour.WithAlpha(b);
-                label.Owner.SetActive(true);
-                label.Content = PlaceTexts[k];
-            }
+            foreach (var label in labels)
+                if (label != null) label.Color = colour.WithAlpha(b);
             yield return WaitForEndOfFrame.Instance;
             b += 0.01f;
         }

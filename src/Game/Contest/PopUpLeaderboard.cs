@@ -127,22 +127,18 @@ public sealed class PopUpLeaderboard : Component
     public IEnumerator scrollTo(int index)
     {
         yield return new WaitForSeconds(ScrollWait);
-        var start = new Vector2(0, 0.99f);
-        var end = Target(index);
-        var a = 0f;
-        do
-        {
-            a += 0.01f;
-            yield return new WaitForSeconds(ScrollStepSeconds);
-            SetPosition(start + (end - start) * MathF.Min(a, 1f));
-        }
-        while (a <= 1f);
+        foreach (var wait in ScrollSteps(new Vector2(0, 0.99f), index)) yield return wait;
     }
 
     /// <summary>Scrolls from where the list is now to row <paramref name="index"/> in 101 steps, at once.</summary>
     public IEnumerator scrollFromCurrent(int index)
     {
-        var start = Scroll?.NormalizedPosition ?? pos;
+        foreach (var wait in ScrollSteps(Scroll?.NormalizedPosition ?? pos, index)) yield return wait;
+    }
+
+    // Summed in single precision, a passes 1 only after 101 steps (the last short of it at 0.99999934).
+    IEnumerable<object> ScrollSteps(Vector2 start, int index)
+    {
         var end = Target(index);
         var a = 0f;
         do
@@ -166,33 +162,19 @@ public sealed class PopUpLeaderboard : Component
         var now = PlayerIndex();
 
         var rows = contentTransform?.Children.Where(c => !c.IsDestroyed).ToList() ?? [];
-        if (now < old)
+        if (now < old) SoundManager.Instance?.Play_ActionCompleted3Sound();
+        else SoundManager.Instance?.Play_FailSound();
+        // One place at a time: the player's look and texts go to the next row, the rival's come back.
+        var step = now < old ? -1 : 1;
+        for (var from = old; from != now; from += step)
         {
-            SoundManager.Instance?.Play_ActionCompleted3Sound();
-            for (var i = 0; i < old - now; i++)
-            {
-                if (Row(rows, old - 1 - i) is not { } u || Row(rows, old - i) is not { } l) break;
-                SwapNameAndPoints(u, l);
-                TakeColours(l, variant1);
-                TakeBackground(l, u);
-                TakeColours(u, playerVariant);
-                TakeBackground(u, playerVariant);
-                yield return new WaitForSeconds(SwapSeconds);
-            }
-        }
-        else
-        {
-            SoundManager.Instance?.Play_FailSound();
-            for (var j = 0; j < now - old; j++)
-            {
-                if (Row(rows, old + j) is not { } u || Row(rows, old + j + 1) is not { } l) break;
-                SwapNameAndPoints(u, l);
-                TakeColours(u, variant1);
-                TakeBackground(u, l);
-                TakeColours(l, playerVariant);
-                TakeBackground(l, playerVariant);
-                yield return new WaitForSeconds(SwapSeconds);
-            }
+            if (Row(rows, from) is not { } player || Row(rows, from + step) is not { } next) break;
+            SwapNameAndPoints(player, next);
+            TakeColours(player, variant1);
+            TakeBackground(player, next);
+            TakeColours(next, playerVariant);
+            TakeBackground(next, playerVariant);
+            yield return new WaitForSeconds(SwapSeconds);
         }
         StartSequence(scrollFromCurrent(now));
     }

@@ -101,16 +101,13 @@ public sealed class PurchaseFlow
         {
             if (!balance.SpendCoins(price))
             {
-                Shell.ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, CoinOffer, null);
+                Shell.ShowNoCoinsVideoOffer();
                 return;
             }
             Unlock(index);
         }
         CategoryBrowser.HideBadges(row);
     }
-
-    /// <summary>Yes of the no-coins dialog: a video that pays coins. It unlocks nothing.</summary>
-    public void CoinOffer() => Shell.OfferVideoReward(GameBalance.PayVideoReward);
 
     /// <summary>Yes of the video dialog: a video whose reward unlocks the item.</summary>
     public void VideoUnlock(int index) => Shell.OfferVideoReward(() => UnlockReward(index));

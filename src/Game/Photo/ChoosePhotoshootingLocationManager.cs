@@ -17,8 +17,6 @@ namespace Salon.Game.Photo;
 public sealed class ChoosePhotoshootingLocationManager : Component
 {
     public const string ShootScene = "PhotoShootingScene";
-    public const string NoCoinsTitle = "Sorry";
-    public const string NoCoinsMessage = "Not enough coins. Watch video ad to get 200 coins?";
     public const string FreeText = "FREE";
 
     public static string PriceText(int price) => price == 0 ? FreeText : "Cost: " + price + " coins.";

@@ -110,7 +110,6 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
     public void OnBeginDrag(PointerEventData e)
     {
         startedDraggingOn = e.PressTarget?.Name ?? "";
-        StopFade();
         showRectAndButtons();
     }
 
@@ -119,7 +118,6 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
         if (!alreadyStopped)
         {
             showRectAndButtons();
-            StopFade();
             alreadyStopped = true;
         }
         if (startedDraggingOn is CloneName or TemplateName) Move(e.Position);

@@ -1,5 +1,4 @@
 using Salon.Game.Economy;
-using Salon.Game.Look;
 
 namespace Salon.Game.Shell;
 
@@ -23,8 +22,4 @@ public sealed partial class MenuManager
         if (GameBalance.currentCoins >= balance.hireStylistPrice) LoadSceneWithComingTransition(StylistScene);
         else ShowNoCoinsVideoOffer();
     }
-
-    /// <summary>The no-coins dialog whose Yes offers a video that pays coins; No does nothing.</summary>
-    public void ShowNoCoinsVideoOffer() =>
-        ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, () => OfferVideoReward(GameBalance.PayVideoReward), null);
 }

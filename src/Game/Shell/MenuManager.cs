@@ -1,4 +1,5 @@
 using System.Collections;
+using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
@@ -268,6 +269,10 @@ public sealed partial class MenuManager : Component
         ShowPopUpDialogNoCoins(dialogTitleText, dialogMessageText);
         SetDialogActions(NoCoinsRoot, yes, no);
     }
+
+    /// <summary>The no-coins dialog whose Yes offers a video that pays coins; No does nothing.</summary>
+    public void ShowNoCoinsVideoOffer() =>
+        ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle, PurchaseWording.NoCoinsMessage, () => OfferVideoReward(GameBalance.PayVideoReward), null);
 
     public void EnableObject(SceneObject? target)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game.Shell;
 using Salon.Platform.Audio;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -34,9 +35,7 @@ public sealed class UIDragHandler : Component, IBeginDragHandler, IDragHandler, 
     {
         Rect.AnchoredPosition += e.Delta / (canvas?.ScaleFactor ?? 1);
         if (objectTemplate == null || colorImage == null || !DragAreas.Contains(colorImage, e.Position)) return;
-        var copy = SceneObject.Instantiate(objectTemplate, test_paretn ?? objectTemplate.Parent);
-        copy.SetActive(true);
-        copy.WorldPoint = Owner.WorldPoint;
+        DragAreas.Spawn(objectTemplate, test_paretn ?? objectTemplate.Parent, Owner.WorldPoint);
         Stamped++;
     }
 
@@ -59,10 +58,8 @@ public sealed class DragAndInstantiateArea : Component, IDragHandler
     public void OnDrag(PointerEventData e)
     {
         if (objectTemplate == null || spawnArea == null || mainCamera == null || !DragAreas.Contains(spawnArea, e.Position)) return;
-        var copy = SceneObject.Instantiate(objectTemplate, objectTemplate.Parent);
-        copy.SetActive(true);
         // Under the pointer: the screen point goes through the camera, as every other placement does.
-        copy.WorldPoint = mainCamera.PixelToWorld(e.Position);
+        DragAreas.Spawn(objectTemplate, objectTemplate.Parent, mainCamera.PixelToWorld(e.Position));
     }
 }
 
@@ -79,6 +76,24 @@ static class DragAreas
     /// <summary>Whether a pointer position (device pixels) lies in the object's rectangle as drawn.</summary>
     public static bool Contains(SceneObject area, Vector2 pixel) =>
         Matrix3x2.Invert(area.Rect.WorldMatrix, out var inverse) && area.Rect.LocalRect.Contains(Vector2.Transform(pixel, inverse));
+
+    /// <summary>A shown copy of <paramref name="template"/> under <paramref name="parent"/>, placed at a world point.</summary>
+    public static SceneObject Spawn(SceneObject template, SceneObject? parent, Vector2 at)
+    {
+        var copy = SceneObject.Instantiate(template, parent);
+        copy.SetActive(true);
+        copy.WorldPoint = at;
+        return copy;
+    }
+
+    /// <summary>A copy of a particle template beside it at a world point, played, and destroyed by <paramref name="host"/>'s timer when its burst ends.</summary>
+    public static void PlayCopy(Component host, SceneObject template, Vector2 at)
+    {
+        var clone = Spawn(template, template.Parent, at);
+        if (clone.GetComponent<SparkleBurst>() is not { } burst) return;
+        burst.Play();
+        Timer.Schedule(host, burst.Duration, clone.Destroy);
+    }
 }
 
 /// <summary>
@@ -120,11 +135,9 @@ public sealed class CollissionScript : Component, ITriggerEnter2D
 
     static void Burst(SceneObject template, Vector2 at)
     {
-        var clone = SceneObject.Instantiate(template, template.Parent);
-        clone.SetActive(true);
-        clone.WorldPoint = at;
+        var clone = DragAreas.Spawn(template, template.Parent, at);
         (clone.GetComponent<SpriteRenderer>() ?? clone.AddComponent(new SpriteRenderer())).SortingOrder = SpriteTool.RaisedOrder;
-        clone.GetComponent<Salon.Game.Shell.SparkleBurst>()?.Play();
+        clone.GetComponent<SparkleBurst>()?.Play();
     }
 
 }

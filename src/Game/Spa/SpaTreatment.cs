@@ -23,6 +23,9 @@ public sealed class TreatmentStep
     /// <summary>Runs when the step begins.</summary>
     public Action? Begin;
 
+    /// <summary>Runs when the work is done, as the success sound plays (serum soaking in, cream rubbed away).</summary>
+    public Action? End;
+
     /// <summary>The object the circling hint goes round; the first shown object when null.</summary>
     public SceneObject? Pointer;
 }
@@ -85,6 +88,7 @@ public sealed class SpaTreatment : Component
         SoundManager.Instance?.Play_ActionCompleted1Sound();
         success?.GetComponent<SparkleBurst>()?.Play();
         pointer?.Owner.SetActive(false);
+        step.End?.Invoke();
         StartSequence(Advance(step));
     }
 

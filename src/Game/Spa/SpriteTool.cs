@@ -111,7 +111,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         tool_working_sound?.Play();
         shower_particles?.Play();
         mobility_particles?.Play();
-        if (toolPick_Particles != null) Burst(toolPick_Particles, Owner.WorldPoint);
+        if (toolPick_Particles != null) DragAreas.PlayCopy(this, toolPick_Particles, Owner.WorldPoint);
         if (arrowNext_position != null) DownArrowTo(arrowNext_position);
         Where_To_Tool_Work?.SetActive(true);
         SwapSprite(onMouseDownSprite);
@@ -142,7 +142,7 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         Owner.Rect.LocalRotation = fixed_position.Rect.LocalRotation;
         Owner.Rect.LocalScale = fixed_position.Rect.LocalScale;
         Renderer.SortingOrder = fixed_position.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
-        if (fixed_Particles != null) Burst(fixed_Particles, Owner.WorldPoint);
+        if (fixed_Particles != null) DragAreas.PlayCopy(this, fixed_Particles, Owner.WorldPoint);
         if (fixed_object_parent != null) Owner.SetParent(fixed_object_parent, keepWorldPosition: true);
         if (target_object != null && ++GameManager.Instance.drag_couting == drag_couting_limit) Invoke(target_object, function_Name);
         AfterSnap();
@@ -219,19 +219,6 @@ public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler,
         image.Sprite = Engine.Assets.Sprite(folder_name + "/" + name);
     }
 
-    /// <summary>A clone of a particle template at a world point, played and gone when it ends.</summary>
-    protected void Burst(SceneObject template, Vector2 at)
-    {
-        var clone = SceneObject.Instantiate(template, template.Parent);
-        clone.SetActive(true);
-        clone.WorldPoint = at;
-        if (clone.GetComponent<SparkleBurst>() is { } burst)
-        {
-            burst.Play();
-            Timer.Schedule(this, burst.Duration, clone.Destroy);
-        }
-    }
-
     static void SetTint(SceneObject o, Color c)
     {
         if (o.GetComponent<Graphic>() is { } g) g.Color = c;
@@ -265,9 +252,7 @@ public sealed class Drag1 : SpriteTool
     protected override void Stamp(Vector2 p)
     {
         if (paint_object == null || color_paint_child.Length == 0 || color_paint_child[0] is not { ChildCount: > 0 } paint) return;
-        var stamp = SceneObject.Instantiate(paint_object, paint.GetChild(0));
-        stamp.SetActive(true);
-        stamp.WorldPoint = p;
+        DragAreas.Spawn(paint_object, paint.GetChild(0), p);
     }
 
     protected override void RestoreOnRelease() => Renderer.SortingOrder = GameManager.Instance.Old_Layer;

@@ -34,10 +34,11 @@ public abstract class TargetConditionBase : Component
     /// <summary>One evaluation.</summary>
     public abstract void TargetCondition();
 
-    public abstract void TargetEffects_Start();
+    /// <summary>The target's effects begin; by default only a log line.</summary>
+    public virtual void TargetEffects_Start() => Log.Info("TargetEffects_Start");
 
-    /// <summary>The tool leaves the target.</summary>
-    public abstract void TargetEffects_Stop();
+    /// <summary>The tool leaves the target; by default only a log line.</summary>
+    public virtual void TargetEffects_Stop() => Log.Info("TargetEffects_Stop");
 
     /// <summary>Set when the component's set-up failed: it then does nothing.</summary>
     protected bool setUpFailed;

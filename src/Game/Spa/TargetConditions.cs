@@ -21,10 +21,6 @@ public sealed class TargetCondition_DragToPlace : TargetConditionBase
     protected override void Start() => effectTriggerEnum = EEffectTriggerEnum.OnTriggerEnter;
 
     public override void TargetCondition() => event_TargetDone.Invoke();
-
-    public override void TargetEffects_Start() => Log.Info("TargetEffects_Start");
-
-    public override void TargetEffects_Stop() => Log.Info("TargetEffects_Stop");
 }
 
 /// <summary>The fade conditions' shared part: the image on the target, stepped in thousandths of alpha.</summary>
@@ -63,10 +59,6 @@ public abstract class TargetCondition_Fade : TargetConditionBase
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
         event_TargetDone.Invoke();
     }
-
-    public override void TargetEffects_Start() => Log.Info("TargetEffects_Start");
-
-    public override void TargetEffects_Stop() => Log.Info("TargetEffects_Stop");
 }
 
 /// <summary>Done once the target's image has faded in to full opacity.</summary>
@@ -113,10 +105,6 @@ public sealed class TargetCondition_FinishAfterPeriodOfTime : TargetConditionBas
         targetDone = true;
         event_TargetDone.Invoke();
     }
-
-    public override void TargetEffects_Start() => Log.Info("TargetEffects_Start");
-
-    public override void TargetEffects_Stop() => Log.Info("TargetEffects_Stop");
 }
 
 /// <summary>
@@ -168,8 +156,6 @@ public sealed class TargetCondition_RightAmountOfTime : TargetConditionBase
             event_BecameOverDone.Invoke();
         }
     }
-
-    public override void TargetEffects_Start() => Log.Info("TargetEffects_Start");
 
     public override void TargetEffects_Stop()
     {

@@ -91,30 +91,6 @@ public abstract class WipingTool : Component, IBeginDragHandler, IDragHandler, I
         particles.Owner.WorldPoint = at;
         particles.Play();
     }
-
-    /// <summary>The next picture of the frame animation, about every <see cref="animationDuration"/> of dragging.</summary>
-    protected void Animate()
-    {
-        if (animationSprites.Length == 0) return;
-        animationTimer += Time.DeltaTime;
-        if (animationTimer / animationDuration >= 1)
-        {
-            currentSpriteIndex = (currentSpriteIndex + 1) % animationSprites.Length;
-            animationTimer = 0;
-        }
-        if (image != null) image.Sprite = animationSprites[currentSpriteIndex];
-    }
-
-    protected void RestartAnimation()
-    {
-        currentSpriteIndex = 0;
-        animationTimer = 0;
-    }
-
-    protected void ShowFirstFrame()
-    {
-        if (image != null && animationSprites.Length > 0) image.Sprite = animationSprites[0];
-    }
 }
 
 /// <summary>The plain wiping tool: a picture of its own while dragged, the shared collision sound.</summary>
@@ -150,11 +126,9 @@ public sealed class DragUIWithCollision : WipingTool
     }
 }
 
-/// <summary>A wiping tool whose pictures animate while dragged, with its own collision sound.</summary>
-public sealed class DragUIImageChangeAnimationCollsion : WipingTool
+/// <summary>The wiping tools whose pictures animate while dragged, from the first again at each drag.</summary>
+public abstract class AnimatedWipingTool : WipingTool
 {
-    public SparkleBurst? collisionParticles;
-
     public override void OnBeginDrag(PointerEventData e)
     {
         base.OnBeginDrag(e);
@@ -173,6 +147,36 @@ public sealed class DragUIImageChangeAnimationCollsion : WipingTool
         ShowFirstFrame();
     }
 
+    /// <summary>The next picture of the frame animation, about every <see cref="animationDuration"/> of dragging.</summary>
+    void Animate()
+    {
+        if (animationSprites.Length == 0) return;
+        animationTimer += Time.DeltaTime;
+        if (animationTimer / animationDuration >= 1)
+        {
+            currentSpriteIndex = (currentSpriteIndex + 1) % animationSprites.Length;
+            animationTimer = 0;
+        }
+        if (image != null) image.Sprite = animationSprites[currentSpriteIndex];
+    }
+
+    void RestartAnimation()
+    {
+        currentSpriteIndex = 0;
+        animationTimer = 0;
+    }
+
+    void ShowFirstFrame()
+    {
+        if (image != null && animationSprites.Length > 0) image.Sprite = animationSprites[0];
+    }
+}
+
+/// <summary>A wiping tool whose pictures animate while dragged, with its own collision sound.</summary>
+public sealed class DragUIImageChangeAnimationCollsion : AnimatedWipingTool
+{
+    public SparkleBurst? collisionParticles;
+
     protected override void Wiped(Vector2 at)
     {
         PlayAt(collisionParticles, at);
@@ -184,7 +188,7 @@ public sealed class DragUIImageChangeAnimationCollsion : WipingTool
 /// The wiping tools that show, while dragged, a spinning indicator on every member of the group still
 /// to be wiped (<see cref="DragUIImageChangeAnimationCollsion_Indication"/>, <see cref="testss"/>).
 /// </summary>
-public abstract class IndicatingWipingTool : WipingTool
+public abstract class IndicatingWipingTool : AnimatedWipingTool
 {
     public const string IndicatorsName = "Collision Indicators";
     public const float IndicatorDegreesPerSecond = 360;
@@ -213,20 +217,12 @@ public abstract class IndicatingWipingTool : WipingTool
     public override void OnBeginDrag(PointerEventData e)
     {
         base.OnBeginDrag(e);
-        RestartAnimation();
         BuildIndicators();
-    }
-
-    public override void OnDrag(PointerEventData e)
-    {
-        base.OnDrag(e);
-        Animate();
     }
 
     public override void OnEndDrag(PointerEventData e)
     {
         base.OnEndDrag(e);
-        ShowFirstFrame();
         ClearIndicators();
     }
 
@@ -238,9 +234,7 @@ public abstract class IndicatingWipingTool : WipingTool
         foreach (var member in parentObject.Children)
         {
             if (member == Owner || member == gone || member.IsDestroyed || member.GetComponent<Collider2D>() == null) continue;
-            var indicator = SceneObject.Instantiate(collisionIndicatorTemplate, indicatorParent);
-            indicator.SetActive(true);
-            indicator.WorldPoint = member.WorldPoint;
+            var indicator = DragAreas.Spawn(collisionIndicatorTemplate, indicatorParent, member.WorldPoint);
             indicator.AddComponent(new Spin { degreesPerSecond = IndicatorDegreesPerSecond });
             indicators.Add(indicator);
         }
@@ -290,13 +284,7 @@ public sealed class testss : IndicatingWipingTool
     protected override void Wiped(Vector2 at)
     {
         if (collisionSound != null) audioSource?.PlayOneShot(collisionSound);
-        if (collisionParticlesTemplate == null) return;
-        var clone = SceneObject.Instantiate(collisionParticlesTemplate, collisionParticlesTemplate.Parent);
-        clone.SetActive(true);
-        clone.WorldPoint = at;
-        var burst = clone.GetComponent<SparkleBurst>();
-        burst?.Play();
-        Timer.Schedule(this, burst?.Duration ?? 0, clone.Destroy);
+        if (collisionParticlesTemplate != null) DragAreas.PlayCopy(this, collisionParticlesTemplate, at);
     }
 
     protected override void AfterWipe(SceneObject wiped) => BuildIndicators(gone: wiped);

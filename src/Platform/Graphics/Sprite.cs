@@ -115,9 +115,9 @@ public sealed class VectorSprite : Sprite
         return rasters.Add((width, height), Rasterise(width, height));
     }
 
-    /// <summary>The raster of this size if it is cached (it counts as drawn).</summary>
     public override void ReleaseRasters() => rasters.Clear();
 
+    /// <summary>The raster of this size if it is cached (it counts as drawn).</summary>
     internal bool TryGetCached(int width, int height, out SpriteRaster raster) =>
         rasters.TryGet((Math.Max(1, width), Math.Max(1, height)), out raster);
 

@@ -72,19 +72,19 @@ internal sealed class Damage
     }
 
     /// <summary>Compares this frame's graphics with the last frame's and keeps where they differ.</summary>
-    public void Compare(List<Shown> last, List<Shown> now, SKRectI whole)
+    public void Compare(ReadOnlySpan<Shown> last, ReadOnlySpan<Shown> now, SKRectI whole)
     {
         screen = whole;
         rects.Clear();
         IsFull = false;
         lastIndex.Clear();
-        for (var i = 0; i < last.Count; i++) lastIndex[last[i].Graphic] = i;
-        if (seen.Length < last.Count) seen = new bool[Math.Max(last.Count, seen.Length * 2)];
-        Array.Clear(seen, 0, last.Count);
+        for (var i = 0; i < last.Length; i++) lastIndex[last[i].Graphic] = i;
+        if (seen.Length < last.Length) seen = new bool[Math.Max(last.Length, seen.Length * 2)];
+        Array.Clear(seen, 0, last.Length);
         // The latest place, in last frame's order, of a graphic drawn in the same order as then: one
         // drawn before it now but after it then has changed places with it.
         var inOrder = -1;
-        foreach (ref readonly var shown in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(now))
+        foreach (ref readonly var shown in now)
         {
             if (!lastIndex.TryGetValue(shown.Graphic, out var i))
             {
@@ -106,7 +106,7 @@ internal sealed class Damage
                 Add(part is { } changed ? Shown.DeviceBounds(changed, shown.World, shown.Clip) : shown.Bounds);
             }
         }
-        for (var i = 0; i < last.Count; i++)
+        for (var i = 0; i < last.Length; i++)
             if (!seen[i]) Add(last[i].Bounds);
         if (rects.Count > MaxRects) Collapse();
         // Most of the screen changed: one rectangle, drawn and presented in one piece.

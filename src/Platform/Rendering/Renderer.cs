@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -71,24 +72,173 @@ public sealed class Renderer : IDisposable
         (shown, lastShown) = (lastShown, shown);
         Collect(engine, display);
         var look = (display.Width, display.Height, display.ScaleFactor, display.Viewport, BackdropTop, BackdropBottom, covered);
-        if (surface != keptSurface || invalidated || keptLook is not { } kept || !look.Equals(kept)) damage.SetFull(whole);
-        else damage.Compare(lastShown, shown, whole);
+        var fresh = surface != keptSurface || invalidated || keptLook is not { } kept || !look.Equals(kept);
+        if (fresh) damage.SetFull(whole);
+        else damage.Compare(CollectionsMarshal.AsSpan(lastShown), CollectionsMarshal.AsSpan(shown), whole);
         keptSurface = surface;
         keptLook = look;
         invalidated = false;
+        var split = Split();
+        if (split < 0) DropBehind();
         if (damage.Rects.Count == 0) return;
         var canvas = surface.Canvas;
         canvas.Save();
-        if (!damage.IsFull)
+        Clip(canvas, damage, region);
+        if (split >= 0) DrawBehind(engine, surface, split, fresh, covered, display, whole);
+        var (over, hole) = Cover(split + 1, display.ScaleFactor);
+        if (split >= 0) CopyBehind(surface, canvas, over >= 0 ? hole : SKRectI.Empty);
+        if (over < 0) Draw(engine, canvas, damage, split >= 0 || covered, display, from: split + 1);
+        else
         {
-            region.SetEmpty();
-            foreach (var r in damage.Rects) region.Op(r, SKRegionOperation.Union);
-            canvas.ResetMatrix();
-            canvas.ClipRegion(region);
+            // What is under an opaque graphic is drawn only around it, a rectangle at a time (a clip with a
+            // hole costs Skia's blits several times more); from that graphic on, everywhere.
+            this.hole = hole;
+            foreach (var around in damage.Rects.SelectMany(r => Outside(r, hole)))
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(around);
+                Draw(engine, canvas, damage, split >= 0 || covered, display, from: split + 1, to: over);
+                canvas.Restore();
+            }
+            this.hole = SKRectI.Empty;
+            Draw(engine, canvas, damage, true, display, from: over);
         }
-        Draw(engine, canvas, damage, covered, display);
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
+    }
+
+    static void Clip(SKCanvas canvas, Damage damage, SKRegion region)
+    {
+        if (damage.IsFull) return;
+        region.SetEmpty();
+        foreach (var r in damage.Rects) region.Op(r, SKRegionOperation.Union);
+        canvas.ResetMatrix();
+        canvas.ClipRegion(region);
+    }
+
+    // What lies behind an open pop-up: its full-screen dim and everything drawn before it, kept on a
+    // surface of its own. A change above it (a list scrolling in the pop-up) copies the kept pixels back
+    // and draws only what is above, instead of the stage, its photos and the dim again.
+    SKSurface? behind;
+    readonly List<Shown> behindShown = [];
+    readonly Damage behindDamage = new();
+    readonly SKRegion behindRegion = new();
+    readonly SKPaint copyPaint = new() { BlendMode = SKBlendMode.Src };
+    SKRectI viewport;
+
+    /// <summary>Whether a surface frame drew what lies behind a full-screen graphic from a kept copy (tests).</summary>
+    public bool KeepsBehind => behind != null;
+
+    /// <summary>
+    /// This frame's split: the last graphic covering the whole viewport, unmasked, with something drawn
+    /// before it and something after; -1 when there is none.
+    /// </summary>
+    int Split()
+    {
+        for (var i = shown.Count - 2; i > 0; i--)
+            if (shown[i].Bounds == viewport && shown[i].Clip == viewport) return i;
+        return -1;
+    }
+
+    /// <summary>Brings the kept picture up to date with this frame's graphics up to the split, drawing only where they changed.</summary>
+    void DrawBehind(Engine engine, SKSurface surface, int split, bool fresh, bool covered, Display display, SKRectI whole)
+    {
+        var below = CollectionsMarshal.AsSpan(shown)[..(split + 1)];
+        if (behind == null || fresh)
+        {
+            DropBehind();
+            var info = surface.PeekPixels()?.Info ?? Rasters.Info(whole.Width, whole.Height);
+            behind = (surface.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info))
+                     ?? throw new InvalidOperationException($"Could not create a {whole.Width} × {whole.Height} surface.");
+            behindDamage.SetFull(whole);
+        }
+        else behindDamage.Compare(CollectionsMarshal.AsSpan(behindShown), below, whole);
+        behindShown.Clear();
+        behindShown.AddRange(below);
+        if (behindDamage.Rects.Count == 0) return;
+        var canvas = behind.Canvas;
+        canvas.Save();
+        Clip(canvas, behindDamage, behindRegion);
+        Draw(engine, canvas, behindDamage, covered, display, to: split + 1);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// The graphic from <paramref name="from"/> on that hides most of what is redrawn under an opaque area
+    /// (its index, -1 when none), and that area in device pixels.
+    /// </summary>
+    (int Index, SKRectI Area) Cover(int from, float scale)
+    {
+        var best = (Index: -1, Area: SKRectI.Empty);
+        long bestHidden = 0;
+        for (var i = from; i < shown.Count; i++)
+        {
+            ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
+            // A mask may round what it clips; a turned or faded graphic hides less than its rectangle.
+            if (g.Alpha < 1f || g.Clip != viewport || MathF.Abs(g.World.M12) > 1e-4f || MathF.Abs(g.World.M21) > 1e-4f) continue;
+            if (!damage.Touches(g.Bounds) || g.Graphic.OpaqueArea(g.Local, scale) is not { } area) continue;
+            var a = Vector2.Transform(area.Min, g.World);
+            var b = Vector2.Transform(area.Max, g.World);
+            // Two pixels in: a blit snaps by half a pixel, and antialiased edges are not opaque.
+            var rect = SKRectI.Intersect(new SKRectI(
+                (int)MathF.Ceiling(MathF.Min(a.X, b.X)) + 2, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y)) + 2,
+                (int)MathF.Floor(MathF.Max(a.X, b.X)) - 2, (int)MathF.Floor(MathF.Max(a.Y, b.Y)) - 2), viewport);
+            if (rect.IsEmpty) continue;
+            long hidden = 0;
+            foreach (var r in damage.Rects)
+                if (SKRectI.Intersect(r, rect) is { IsEmpty: false } part) hidden += (long)part.Width * part.Height;
+            if (hidden >= bestHidden && hidden > 0) (best, bestHidden) = ((i, rect), hidden);
+        }
+        return best;
+    }
+
+    // The opaque area the graphics being drawn are hidden under, in device pixels; empty when none.
+    SKRectI hole;
+
+    /// <summary>The parts of <paramref name="r"/> outside <paramref name="cut"/>.</summary>
+    static IEnumerable<SKRectI> Outside(SKRectI r, SKRectI cut)
+    {
+        var inside = SKRectI.Intersect(r, cut);
+        if (inside.IsEmpty)
+        {
+            yield return r;
+            yield break;
+        }
+        if (inside.Top > r.Top) yield return new SKRectI(r.Left, r.Top, r.Right, inside.Top);
+        if (inside.Bottom < r.Bottom) yield return new SKRectI(r.Left, inside.Bottom, r.Right, r.Bottom);
+        if (inside.Left > r.Left) yield return new SKRectI(r.Left, inside.Top, inside.Left, inside.Bottom);
+        if (inside.Right < r.Right) yield return new SKRectI(inside.Right, inside.Top, r.Right, inside.Bottom);
+    }
+
+    /// <summary>Copies the kept picture into what this frame redraws, but for <paramref name="cut"/>.</summary>
+    void CopyBehind(SKSurface surface, SKCanvas canvas, SKRectI cut)
+    {
+        // Raster to raster the rows are copied as they are: a clipped blit costs about three times as much.
+        // Nothing keeps a snapshot of a kept surface, so writing its pixels directly is safe.
+        using (var from = behind!.PeekPixels())
+        using (var to = surface.PeekPixels())
+        {
+            if (from != null && to != null && from.Info == to.Info)
+            {
+                foreach (var r in damage.Rects.SelectMany(r => Outside(r, cut)))
+                {
+                    using var part = from.ExtractSubset(r);
+                    using var target = to.ExtractSubset(r);
+                    if (part == null || target == null || !part.ReadPixels(target)) break;
+                }
+                return;
+            }
+        }
+        using var image = behind.Snapshot();
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), copyPaint);
+    }
+
+    void DropBehind()
+    {
+        behind?.Dispose();
+        behind = null;
+        behindShown.Clear();
     }
 
     /// <summary>The next frame drawn on a surface is drawn in full (its pixels were lost or shown elsewhere).</summary>
@@ -113,13 +263,16 @@ public sealed class Renderer : IDisposable
     int cursor;
 
     /// <summary>Draws the canvases; with <paramref name="only"/>, skips graphics outside it (found in this frame's list, in order).</summary>
-    void Draw(Engine engine, SKCanvas canvas, Damage? only, bool covered, Display display)
+    /// <param name="from">With <paramref name="only"/>, the first of this frame's graphics drawn.</param>
+    /// <param name="to">With <paramref name="only"/>, the graphic drawing stops before.</param>
+    void Draw(Engine engine, SKCanvas canvas, Damage? only, bool covered, Display display, int from = 0, int to = int.MaxValue)
     {
         if (!covered) DrawBackdrop(canvas, display);
         context.Canvas = canvas;
         context.ScaleFactor = display.ScaleFactor;
         redrawn = only;
         cursor = 0;
+        (drawFrom, drawTo) = (from, to);
         foreach (var c in Canvas.InDrawOrder(engine))
         {
             canvas.Save();
@@ -134,10 +287,17 @@ public sealed class Renderer : IDisposable
     }
 
     Damage? redrawn;
+    int drawFrom, drawTo;
 
     void DrawTree(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, Engine engine)
     {
         if (!IsDrawn(o, parentAlpha, engine, out var alpha) || leaveOut?.Invoke(o) == true) return;
+        // A subtree with nothing to draw in this pass is passed over whole: no transforms, no mask clip.
+        if (redrawn != null && subtrees.TryGetValue(o, out var range) && range.Start == cursor && !AnyToDraw(range))
+        {
+            cursor = range.End;
+            return;
+        }
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         context.World = world;
@@ -148,8 +308,12 @@ public sealed class Renderer : IDisposable
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
-                // Outside what is redrawn it would only be clipped away.
-                if (redrawn != null && cursor < shown.Count && shown[cursor].Graphic == g && !redrawn.Touches(shown[cursor++].Bounds)) continue;
+                if (redrawn != null)
+                {
+                    var at = cursor < shown.Count && shown[cursor].Graphic == g ? cursor++ : -1;
+                    // Outside what is redrawn it would only be clipped away; outside the range another pass draws it.
+                    if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !redrawn.Touches(shown[at].Bounds) || hole.Contains(shown[at].Bounds)) continue;
+                }
                 try
                 {
                     if (Probe is { } probe)
@@ -194,16 +358,32 @@ public sealed class Renderer : IDisposable
     void Collect(Engine engine, Display display)
     {
         shown.Clear();
+        subtrees.Clear();
         var vp = display.Viewport;
         var screen = new SKRectI(0, 0, display.Width, display.Height);
-        var viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
+        viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
         foreach (var c in Canvas.InDrawOrder(engine))
             Collect(c.Owner, display.CanvasMatrix, 1f, viewport, engine, display.ScaleFactor);
+    }
+
+    // Where each drawn object's graphics, its children's included, lie in this frame's list.
+    readonly Dictionary<SceneObject, (int Start, int End)> subtrees = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether this pass draws any of the listed graphics in <paramref name="range"/>.</summary>
+    bool AnyToDraw((int Start, int End) range)
+    {
+        for (int i = Math.Max(range.Start, drawFrom), end = Math.Min(range.End, drawTo); i < end; i++)
+        {
+            var bounds = shown[i].Bounds;
+            if (redrawn!.Touches(bounds) && !hole.Contains(bounds)) return true;
+        }
+        return false;
     }
 
     void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, Engine engine, float scale)
     {
         if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
+        var start = shown.Count;
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         var clipped = false;
@@ -241,6 +421,7 @@ public sealed class Renderer : IDisposable
             }
         }
         foreach (var child in Sorting.Children(o)) Collect(child, world, alpha, clip, engine, scale);
+        subtrees[o] = (start, shown.Count);
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>
@@ -330,6 +511,9 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         region.Dispose();
+        behindRegion.Dispose();
+        copyPaint.Dispose();
+        DropBehind();
         keptSurface = null;
         backdrop?.Dispose();
         backdrop = null;

@@ -67,4 +67,10 @@ public abstract class Graphic : Component, IRaycastTarget
     /// texture's stamped rectangle); null when it may be anywhere.
     /// </summary>
     protected internal virtual RectF? ChangedArea(long sourceVersion, RectF local) => null;
+
+    /// <summary>
+    /// A local area that <see cref="Draw"/> certainly paints fully opaque (at full opacity, drawn this
+    /// frame): what lies under it need not be drawn there. Null when there is none.
+    /// </summary>
+    protected internal virtual RectF? OpaqueArea(RectF local, float scaleFactor) => null;
 }

@@ -84,6 +84,20 @@ public sealed class Panel : Graphic
         return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height));
     }
 
+    protected internal override RectF? OpaqueArea(RectF local, float scaleFactor)
+    {
+        if (Color.A != 255 || top.A != 255 || bottom.A != 255) return null;
+        if (IsFlat) return local;
+        // A raster still being made draws nothing this frame.
+        if (!Cache.TryGet(LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look, out _)) return null;
+        // The largest rectangle clear of the rounded corners' antialiasing and of a see-through outline.
+        var r = MathF.Min(cornerRadius, MathF.Min(local.Width, local.Height) / 2f);
+        var inset = r * 0.3f + (outline.A == 255 ? 0 : outlineWidth) + 1 / scaleFactor;
+        return local.Width > 2 * inset && local.Height > 2 * inset
+            ? new RectF(local.X + inset, local.Y + inset, local.Width - 2 * inset, local.Height - 2 * inset)
+            : null;
+    }
+
     internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
     {
         if (Color.A == 0 || IsFlat) return null;

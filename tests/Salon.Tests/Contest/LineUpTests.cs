@@ -273,7 +273,7 @@ public class LineUpTests
         using var host = new HeadlessHost();
         var rotator = new Rotator();
         var character = new SceneObject("Character").Add(rotator);
-        character.Rect.LocalRotation = Rotator.FromEuler(0, 20, 0);
+        character.Rect.LocalRotation = WorldSpace.FromEuler(new Vector3(0, 20, 0));
         TestScenes.Load(host, new SceneObject("Stage").With(character));
         Assert.Equal(20, Rotator.Euler(rotator.startRotation).Y, 3);
 
@@ -298,7 +298,7 @@ public class LineUpTests
         }
 
         Assert.Equal(201, waits);
-        Assert.Equal(20, Rotator.Euler(Rotator.WorldRotation(character)).Y, 3);
+        Assert.Equal(20, Rotator.Euler(character.WorldRotation).Y, 3);
     }
 
     [Fact]

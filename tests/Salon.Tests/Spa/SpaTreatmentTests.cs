@@ -156,5 +156,8 @@ public sealed class SpaTreatmentTests
         Assert.True(p.Treatment.IsFinished);
         Assert.Equal(0, peel.RequireComponent<Image>().Color.A, 0.01f);
         Assert.Equal("Glowing! Tap Next for makeup.", p.Hint);
+        // Serum and cream soaked in: no drops or white patches left on a finished face.
+        Assert.Equal(0, p.OnHer("Serum").Alpha, 0.01f);
+        Assert.Equal(0, p.OnHer("Cream").Alpha, 0.01f);
     }
 }

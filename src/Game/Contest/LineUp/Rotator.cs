@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Salon.Platform.Core;
+using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 
 namespace Salon.Game.Contest;
@@ -30,7 +31,7 @@ public sealed class Rotator : Component, IBeginDragHandler, IDragHandler, IEndDr
     protected override void Awake()
     {
         rotationObject ??= Owner;
-        startRotation = WorldRotation(rotationObject);
+        startRotation = rotationObject.WorldRotation;
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -46,8 +47,8 @@ public sealed class Rotator : Component, IBeginDragHandler, IDragHandler, IEndDr
         {
             delta = (e.Position.X - lastMousePos.X) / PixelsPerDegree;
             var start = Euler(startRotation);
-            var y = Euler(WorldRotation(rotationObject)).Y;
-            rotationObject.Rect.LocalRotation = FromEuler(start.X, y - delta, start.Z);
+            var y = Euler(rotationObject.WorldRotation).Y;
+            rotationObject.Rect.LocalRotation = WorldSpace.FromEuler(new Vector3(start.X, y - delta, start.Z));
         }
         lastMousePos = new Vector3(e.Position, 0);
     }
@@ -61,31 +62,18 @@ public sealed class Rotator : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     IEnumerator SwingBack()
     {
+        var o = rotationObject!;
         var a = 0f;
         do
         {
             a += SwingStep;
-            SetWorldRotation(rotationObject!, Quaternion.Slerp(WorldRotation(rotationObject!), startRotation, MathF.Min(a, 1)));
+            o.WorldRotation = Quaternion.Slerp(o.WorldRotation, startRotation, MathF.Min(a, 1));
             yield return new WaitForSeconds(SwingWait);
         }
         while (a < 1);
     }
 
-    /// <summary>The object's rotation with its parents' applied.</summary>
-    public static Quaternion WorldRotation(SceneObject o)
-    {
-        var q = o.Rect.LocalRotation;
-        for (var p = o.Parent; p != null; p = p.Parent) q = Quaternion.Concatenate(q, p.Rect.LocalRotation);
-        return q;
-    }
-
-    static void SetWorldRotation(SceneObject o, Quaternion world)
-    {
-        var parent = o.Parent is { } p ? WorldRotation(p) : Quaternion.Identity;
-        o.Rect.LocalRotation = Quaternion.Normalize(Quaternion.Concatenate(world, Quaternion.Inverse(parent)));
-    }
-
-    /// <summary>Euler angles in degrees (about x, y, z), the turn about z applied first, then x, then y.</summary>
+    /// <summary>Euler angles in degrees (about x, y, z), the turn about z applied first, then x, then y: the inverse of <see cref="WorldSpace.FromEuler"/>.</summary>
     public static Vector3 Euler(Quaternion q)
     {
         var sinX = Math.Clamp(2 * (q.W * q.X - q.Y * q.Z), -1, 1);
@@ -93,11 +81,5 @@ public sealed class Rotator : Component, IBeginDragHandler, IDragHandler, IEndDr
         var y = MathF.Atan2(2 * (q.W * q.Y + q.X * q.Z), 1 - 2 * (q.X * q.X + q.Y * q.Y));
         var z = MathF.Atan2(2 * (q.W * q.Z + q.X * q.Y), 1 - 2 * (q.X * q.X + q.Z * q.Z));
         return new Vector3(x, y, z) * (180f / MathF.PI);
-    }
-
-    public static Quaternion FromEuler(float x, float y, float z)
-    {
-        const float r = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(y * r, x * r, z * r);
     }
 }
