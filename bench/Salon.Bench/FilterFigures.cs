@@ -55,7 +55,7 @@ public static unsafe class FilterFigures
         {
             foreach (var paint in paints)
             {
-                surface.Canvas.DrawImage(source, 0, 0, paint);
+                surface.Canvas.DrawImage(source, 0, 0, SKSamplingOptions.Default, paint);
                 surface.Canvas.Flush();
             }
         }

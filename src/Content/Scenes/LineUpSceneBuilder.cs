@@ -57,13 +57,15 @@ public static class LineUpSceneBuilder
             return null;
         }
 
-        var circle = BuildCircle(assets, GirlNames.Select(n => byName[n]).ToArray(), rivals.Select(r => Call(r.Name)).OfType<AudioClip>().ToArray(), voiceMuted);
-        var girls = BuildGirls(assets, GirlNames.Select(n => byName[n]).ToArray(), circle, Call, voiceMuted);
+        var met = GirlNames.Select(n => byName[n]).ToArray();
+        var circle = BuildCircle(assets, met, rivals.Select(r => Call(r.Name)).OfType<AudioClip>().ToArray(), voiceMuted);
+        var girls = BuildGirls(assets, met, circle, Call, voiceMuted);
         circle.SetActive(false);
 
         var title = Box("Title", 0, TopBar.Height + 60, 760, 110, 0.5f, 0).With(Label("Text", "Meet your rivals!", 78, Color.White, Palette.Plum, 8));
 
-        var panel = BuildMatchPanel(scene, rivals.Select(r => RivalArt.Figure(assets, r)).ToList());
+        // The opponent is one of the girls just met, never a stranger.
+        var panel = BuildMatchPanel(scene, met.Select(r => RivalArt.Figure(assets, r)).ToList());
 
         var next = PillButton("ButtonDressUp", "Dress Up", Palette.Rose, 540, 1830, 520, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
