@@ -160,7 +160,7 @@ public sealed class GlobalRanking : Component
         var s = Engine.Store.GetString(RankingsKey, "");
         if (s.Length > 0) entries = Parse(s, piece => Log.Warning($"GlobalRanking: skipped the stored entry '{piece}'."));
         else LoadFromFile();
-        entries.Sort(static (a, b) => a.CompareTo(b));
+        NameAndScore.Rank(entries);
     }
 
     /// <summary>Appends one rival per line of "imena", line i (from 0) scoring a fresh 10 … 59 × (i + 1); then saves.</summary>

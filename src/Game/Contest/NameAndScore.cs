@@ -12,4 +12,15 @@ public sealed class NameAndScore(string name, int score) : IComparable<NameAndSc
     public int CompareTo(NameAndScore? other) => other == null ? -1 : other.score.CompareTo(score);
 
     public override string ToString() => $"{name}:{score}";
+
+    /// <summary>
+    /// Puts a ranking in order, the highest score first. Equal scores keep the order they had, so rivals
+    /// on the same points do not trade places from one showing to the next.
+    /// </summary>
+    public static void Rank(List<NameAndScore> entries)
+    {
+        var ranked = entries.OrderBy(static e => e, Comparer<NameAndScore>.Create(static (a, b) => a.CompareTo(b))).ToArray();
+        entries.Clear();
+        entries.AddRange(ranked);
+    }
 }

@@ -71,7 +71,7 @@ public sealed class PopUpLeaderboard : Component
         created = true;
         contentTransform ??= Owner.Find(DefaultContentPath);
         if (contentTransform == null) Log.Error($"PopUpLeaderboard: '{Owner.Path}' has no '{DefaultContentPath}'.");
-        GlobalRanking.entries.Sort(static (a, b) => a.CompareTo(b));
+        NameAndScore.Rank(GlobalRanking.entries);
         InstantiateList();
     }
 
@@ -158,7 +158,7 @@ public sealed class PopUpLeaderboard : Component
 
         var entries = GlobalRanking.entries;
         var old = PlayerIndex();
-        entries.Sort(static (a, b) => a.CompareTo(b));
+        NameAndScore.Rank(entries);
         var now = PlayerIndex();
 
         var rows = contentTransform?.Children.Where(c => !c.IsDestroyed).ToList() ?? [];

@@ -90,6 +90,20 @@ public class GlobalRankingTests
     }
 
     [Fact]
+    public void Rivals_on_equal_points_keep_their_stored_order()
+    {
+        // Enough ties that an unstable sort would reorder some of them.
+        var stored = string.Concat(Enumerable.Range(0, 40).Select(i => $"R{i}:{(i % 3 == 0 ? 90 : 50)}|"));
+        using var device = new RankingDevice();
+        var run = device.StartWith(stored);
+
+        Service.SaveToPrefs();
+
+        var expected = Enumerable.Range(0, 40).Where(i => i % 3 == 0).Concat(Enumerable.Range(0, 40).Where(i => i % 3 != 0));
+        Assert.Equal(string.Concat(expected.Select(i => $"R{i}:{(i % 3 == 0 ? 90 : 50)}|")), Stored(run));
+    }
+
+    [Fact]
     public void A_stored_string_of_only_bars_loads_an_empty_list_and_is_not_seeded()
     {
         using var device = new RankingDevice();
