@@ -78,17 +78,6 @@ public class KeptBehindTests
         }
     }
 
-    internal static void AssertSameAsFullDraw(HeadlessHost host, string after)
-    {
-        using var kept = host.Capture();
-        using var full = host.Renderer.Capture(host.Engine);
-        var a = kept.Pixels;
-        var b = full.Pixels;
-        for (var i = 0; i < a.Length; i++)
-            if (a[i] != b[i])
-                Assert.Fail($"After {after}: pixel ({i % kept.Width}, {i / kept.Width}) is {a[i]} drawn in part, {b[i]} drawn in full.");
-    }
-
     public static TheoryData<string, Action<Screen>, bool> Edits => new()
     {
         // What changed, and whether a kept picture is still in use after it.
@@ -117,13 +106,13 @@ public class KeptBehindTests
 
         makeChange(s);
         s.Host.Step();
-        AssertSameAsFullDraw(s.Host, change);
+        PartialRedrawTests.AssertSameAsFullDraw(s.Host, change);
         Assert.Equal(keeps, s.Host.Renderer.KeepsBehind);
 
         // And the frame after, drawn over what was kept by then.
         s.Rows[0].Rect.AnchoredPosition += new Vector2(0, 25);
         s.Host.Step();
-        AssertSameAsFullDraw(s.Host, change + " and then a row scrolled");
+        PartialRedrawTests.AssertSameAsFullDraw(s.Host, change + " and then a row scrolled");
     }
 
     [Fact]
@@ -145,7 +134,7 @@ public class KeptBehindTests
         s.Host.Step();
         Assert.Contains("Card1", drawn);
         Assert.Contains("Dim", drawn);
-        AssertSameAsFullDraw(s.Host, "a card moved behind");
+        PartialRedrawTests.AssertSameAsFullDraw(s.Host, "a card moved behind");
     }
 
     [Fact]
@@ -177,7 +166,7 @@ public class KeptBehindTests
                 }
             }
             s.Host.Step();
-            AssertSameAsFullDraw(s.Host, $"frame {frame}: {string.Join(", ", done)}");
+            PartialRedrawTests.AssertSameAsFullDraw(s.Host, $"frame {frame}: {string.Join(", ", done)}");
         }
     }
 }

@@ -60,13 +60,13 @@ public class OpaqueCoverTests
 
         Assert.Contains("Label", drawn);
         Assert.Equal(underDrawn, drawn.Contains("Picture"));
-        KeptBehindTests.AssertSameAsFullDraw(host, $"a label changed over a {kind} card");
+        PartialRedrawTests.AssertSameAsFullDraw(host, $"a label changed over a {kind} card");
 
         // The card moving away shows what it hid.
         host.Renderer.Probe = null;
         card.Rect.AnchoredPosition += new Vector2(0, 600);
         host.Step();
-        KeptBehindTests.AssertSameAsFullDraw(host, $"the {kind} card moved away");
+        PartialRedrawTests.AssertSameAsFullDraw(host, $"the {kind} card moved away");
         Assert.Empty(host.Errors);
     }
 }

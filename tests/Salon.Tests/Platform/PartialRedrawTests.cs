@@ -86,7 +86,7 @@ public class PartialRedrawTests
     }
 
     /// <summary>The kept surface after this frame's partial draw agrees pixel for pixel with a frame drawn in full.</summary>
-    static void AssertSameAsFullDraw(HeadlessHost host, string after)
+    internal static void AssertSameAsFullDraw(HeadlessHost host, string after)
     {
         using var kept = host.Capture();
         using var full = host.Renderer.Capture(host.Engine);
