@@ -90,21 +90,30 @@ public static class ContestFigures
         host.RunFor(ContestManager.StartWait - 1.4);
         renderer.Render(host.Engine, surface);
         var likes = host.Find("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text").RequireComponent<Salon.Platform.UI.Text>();
-        var frames = new List<double>();
-        var (_, unit) = copy.Interleaved(() =>
-        {
-            var t = Stopwatch.StartNew();
-            host.Step();
-            // Frames with nothing to draw cost nothing in the window; the figure is of the ones that draw.
-            var drawn = renderer.NeedsDraw;
-            renderer.Render(host.Engine, surface);
-            if (drawn) frames.Add(t.Elapsed.TotalMilliseconds);
-        }, 240);
+        var (frames, unit) = DrawnFrames(host, renderer, surface, copy, 240);
         if (likes.Content == "0") throw new InvalidOperationException("The count-up did not run.");
         SceneBench.SavePng(surface, "contest-count-up");
         SceneBench.CheckErrors(host);
         Add("Contest frame during the count-up (update + draw of what changed), 1080 × 1920 CPU raster, ÷ memcpy of one frame",
             frames.ToArray(), unit);
+    }
+
+    /// <summary>
+    /// Steps and draws <paramref name="rounds"/> frames in turns with a copy; the times (update + draw) of
+    /// the frames that drew, since a frame with nothing to draw costs nothing in the window.
+    /// </summary>
+    static (List<double> Frames, double Unit) DrawnFrames(HeadlessHost host, Renderer renderer, SKSurface surface, FrameCopy copy, int rounds)
+    {
+        var frames = new List<double>();
+        var (_, unit) = copy.Interleaved(() =>
+        {
+            var t = Stopwatch.StartNew();
+            host.Step();
+            var drawn = renderer.NeedsDraw;
+            renderer.Render(host.Engine, surface);
+            if (drawn) frames.Add(t.Elapsed.TotalMilliseconds);
+        }, rounds);
+        return (frames, unit);
     }
 
     static void Swaps(FrameCopy copy)
@@ -118,17 +127,8 @@ public static class ContestFigures
         host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
         renderer.Render(host.Engine, surface);
         var content = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>().contentTransform!;
-        var frames = new List<double>();
         // The swaps run 0.15 s apart from index 40 up to the top rows: about 40 × 9 frames.
-        var (_, unit) = copy.Interleaved(() =>
-        {
-            var t = Stopwatch.StartNew();
-            host.Step();
-            // Frames with nothing to draw cost nothing in the window; the figure is of the ones that draw.
-            var drawn = renderer.NeedsDraw;
-            renderer.Render(host.Engine, surface);
-            if (drawn) frames.Add(t.Elapsed.TotalMilliseconds);
-        }, 300);
+        var (frames, unit) = DrawnFrames(host, renderer, surface, copy, 300);
         if (content.GetChild(40).Find("Name")!.RequireComponent<Salon.Platform.UI.Text>().Content == "Bench")
             throw new InvalidOperationException("The player's row did not move.");
         SceneBench.SavePng(surface, "contest-leaderboard-swaps");
