@@ -111,9 +111,15 @@ public sealed class Renderer : IDisposable
     static void Clip(SKCanvas canvas, Damage damage, SKRegion region)
     {
         if (damage.IsFull) return;
+        canvas.ResetMatrix();
+        // A region clip, even of one rectangle, takes Skia's slower blitters: a blended blit costs twice as much.
+        if (damage.Rects.Count == 1)
+        {
+            canvas.ClipRect(damage.Rects[0]);
+            return;
+        }
         region.SetEmpty();
         foreach (var r in damage.Rects) region.Op(r, SKRegionOperation.Union);
-        canvas.ResetMatrix();
         canvas.ClipRegion(region);
     }
 
@@ -185,9 +191,16 @@ public sealed class Renderer : IDisposable
                 (int)MathF.Ceiling(MathF.Min(a.X, b.X)) + 2, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y)) + 2,
                 (int)MathF.Floor(MathF.Max(a.X, b.X)) - 2, (int)MathF.Floor(MathF.Max(a.Y, b.Y)) - 2), viewport);
             if (rect.IsEmpty) continue;
+            // What it saves is what the graphics before it would have drawn under it, not its own area:
+            // a card under a well hides nothing the well does not hide again.
             long hidden = 0;
-            foreach (var r in damage.Rects)
-                if (SKRectI.Intersect(r, rect) is { IsEmpty: false } part) hidden += (long)part.Width * part.Height;
+            for (var k = from; k < i; k++)
+            {
+                var under = SKRectI.Intersect(shown[k].Bounds, rect);
+                if (under.IsEmpty) continue;
+                foreach (var r in damage.Rects)
+                    if (SKRectI.Intersect(r, under) is { IsEmpty: false } part) hidden += (long)part.Width * part.Height;
+            }
             if (hidden >= bestHidden && hidden > 0) (best, bestHidden) = ((i, rect), hidden);
         }
         return best;
@@ -303,8 +316,10 @@ public sealed class Renderer : IDisposable
         context.World = world;
         context.Alpha = alpha;
         var clipped = false;
-        foreach (var component in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
@@ -312,7 +327,7 @@ public sealed class Renderer : IDisposable
                 {
                     var at = cursor < shown.Count && shown[cursor].Graphic == g ? cursor++ : -1;
                     // Outside what is redrawn it would only be clipped away; outside the range another pass draws it.
-                    if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !redrawn.Touches(shown[at].Bounds) || hole.Contains(shown[at].Bounds)) continue;
+                    if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !InPass(shown[at].Bounds)) continue;
                 }
                 try
                 {
@@ -335,15 +350,92 @@ public sealed class Renderer : IDisposable
             else if (component is RectMask mask && !clipped)
             {
                 clipped = true;
+                var clip = new SKRect(local.X + mask.Inset, local.Y + mask.Inset, local.Right - mask.Inset, local.Bottom - mask.Inset);
+                if (redrawn != null && mask.CornerRadius > 0 && !GraphicAfter(components, i) && StraightParts(clip, mask.CornerRadius, world) is { } parts)
+                {
+                    DrawInParts(o, world, alpha, engine, new SKRoundRect(clip, mask.CornerRadius), parts);
+                    return;
+                }
                 context.Canvas.Save();
                 context.UseLocalSpace();
-                var clip = new SKRect(local.X + mask.Inset, local.Y + mask.Inset, local.Right - mask.Inset, local.Bottom - mask.Inset);
                 if (mask.CornerRadius > 0) context.Canvas.ClipRoundRect(new SKRoundRect(clip, mask.CornerRadius), antialias: true);
                 else context.Canvas.ClipRect(clip, antialias: false);
             }
         }
-        foreach (var child in Sorting.Children(o)) DrawTree(child, world, alpha, engine);
+        var children = Sorting.Children(o);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], world, alpha, engine);
         if (clipped) context.Canvas.Restore();
+    }
+
+    static bool GraphicAfter(IReadOnlyList<Component> components, int index)
+    {
+        for (var i = index + 1; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true }) return true;
+        return false;
+    }
+
+    // The device pixels the current pass of a rounded mask's children draws; empty when none is under way.
+    SKRectI part;
+
+    /// <summary>
+    /// A rounded mask on whole device pixels, unturned, cut into the part clear of its corners and edges and
+    /// the four strips along its sides (device pixels); null when its edges fall between pixels.
+    /// </summary>
+    static SKRectI[]? StraightParts(SKRect clip, float radius, Matrix3x2 world)
+    {
+        if (MathF.Abs(world.M12) > 1e-4f || MathF.Abs(world.M21) > 1e-4f || world.M11 <= 0 || world.M22 <= 0) return null;
+        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), world);
+        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), world);
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+        if (!Whole(a.X) || !Whole(a.Y) || !Whole(b.X) || !Whole(b.Y)) return null;
+        int l = (int)MathF.Round(a.X), t = (int)MathF.Round(a.Y), r = (int)MathF.Round(b.X), bottom = (int)MathF.Round(b.Y);
+        var rx = (int)MathF.Ceiling(Math.Min(radius * world.M11, (r - l) / 2f));
+        var ry = (int)MathF.Ceiling(Math.Min(radius * world.M22, (bottom - t) / 2f));
+        if (rx <= 0 || ry <= 0) return null;
+        // Skia's rounded clip leaves its edge pixels a little short of covered even on whole pixels, so the
+        // plain part stops a pixel inside the straight edges.
+        return
+        [
+            new SKRectI(l + 1, t + ry, r - 1, bottom - ry),
+            new SKRectI(l, t, r, t + ry), new SKRectI(l, bottom - ry, r, bottom), new SKRectI(l, t + ry, l + 1, bottom - ry), new SKRectI(r - 1, t + ry, r, bottom - ry),
+        ];
+    }
+
+    /// <summary>
+    /// Draws a rounded mask's children a part at a time: the inner part under a plain clip, which keeps
+    /// Skia's fast blits, the strips along the sides under the rounded one. Inside the inner part the
+    /// rounded clip covers every pixel whole, so the pixels are the same.
+    /// </summary>
+    void DrawInParts(SceneObject o, Matrix3x2 world, float alpha, Engine engine, SKRoundRect rounded, SKRectI[] parts)
+    {
+        var start = cursor;
+        var end = cursor;
+        var outer = part;
+        var children = Sorting.Children(o);
+        for (var p = 0; p < parts.Length; p++)
+        {
+            part = outer.IsEmpty ? parts[p] : SKRectI.Intersect(parts[p], outer);
+            cursor = start;
+            if (!part.IsEmpty && redrawn!.Touches(part))
+            {
+                var canvas = context.Canvas;
+                canvas.Save();
+                if (p > 0)
+                {
+                    context.World = world;
+                    context.UseLocalSpace();
+                    canvas.ClipRoundRect(rounded, antialias: true);
+                }
+                canvas.ResetMatrix();
+                canvas.ClipRect(part);
+                for (var i = 0; i < children.Count; i++) DrawTree(children[i], world, alpha, engine);
+                canvas.Restore();
+            }
+            else if (subtrees.TryGetValue(o, out var range)) cursor = range.End;
+            end = Math.Max(end, cursor);
+        }
+        cursor = end;
+        part = outer;
     }
 
     /// <summary>Whether the object shows in this frame, and its opacity with its parents'. The draw and the list of what is shown share it.</summary>
@@ -359,6 +451,7 @@ public sealed class Renderer : IDisposable
     {
         shown.Clear();
         subtrees.Clear();
+        scrolledItems.Clear();
         var vp = display.Viewport;
         var screen = new SKRectI(0, 0, display.Width, display.Height);
         viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
@@ -374,11 +467,14 @@ public sealed class Renderer : IDisposable
     {
         for (int i = Math.Max(range.Start, drawFrom), end = Math.Min(range.End, drawTo); i < end; i++)
         {
-            var bounds = shown[i].Bounds;
-            if (redrawn!.Touches(bounds) && !hole.Contains(bounds)) return true;
+            if (InPass(shown[i].Bounds)) return true;
         }
         return false;
     }
+
+    /// <summary>Whether this pass draws a graphic with these bounds: in what is redrawn, not under the opaque hole, in the mask's part.</summary>
+    bool InPass(SKRectI bounds) =>
+        redrawn!.Touches(bounds) && !hole.Contains(bounds) && (part.IsEmpty || part.IntersectsWith(bounds));
 
     void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, Engine engine, float scale)
     {
@@ -387,8 +483,11 @@ public sealed class Renderer : IDisposable
         var world = o.Rect.LocalMatrix * parentWorld;
         var local = o.Rect.LocalRect;
         var clipped = false;
-        foreach (var component in o.Components)
+        SceneObject? items = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
@@ -419,9 +518,36 @@ public sealed class Renderer : IDisposable
                 clipped = true;
                 clip = Shown.DeviceBounds(local, world, clip);
             }
+            else if (component is ScrollRect { Content: { } content }) items = content;
         }
-        foreach (var child in Sorting.Children(o)) Collect(child, world, alpha, clip, engine, scale);
+        if (items != null) scrolledItems.Add(items);
+        var children = Sorting.Children(o);
+        var cull = scrolledItems.Count > 0 && scrolledItems.Contains(o);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // A scroll list's items far outside its window are passed over whole, here and in the draw:
+            // a long list costs what its visible rows cost.
+            if (cull && FarOutside(child, world, clip)) subtrees[child] = (shown.Count, shown.Count);
+            else Collect(child, world, alpha, clip, engine, scale);
+        }
         subtrees[o] = (start, shown.Count);
+    }
+
+    // The contents of this frame's scroll views: their children are a list's items.
+    readonly HashSet<SceneObject> scrolledItems = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Whether a list item is so far outside the clip that nothing of it shows: its rectangle grown by its
+    /// own size on every side misses the clip (an item draws around its rectangle, not a screen away).
+    /// An item without an area cannot tell where its children draw and is always listed.
+    /// </summary>
+    static bool FarOutside(SceneObject item, Matrix3x2 parentWorld, SKRectI clip)
+    {
+        var r = item.Rect.LocalRect;
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        var grown = new RectF(r.X - r.Width, r.Y - r.Height, 3 * r.Width, 3 * r.Height);
+        return Shown.DeviceBounds(grown, item.Rect.LocalMatrix * parentWorld, clip).IsEmpty;
     }
 
     /// <summary>Whether the first thing drawn is an opaque picture filling the whole surface.</summary>

@@ -85,15 +85,20 @@ public class PartialRedrawTests
         }
     }
 
-    /// <summary>The kept surface after this frame's partial draw agrees pixel for pixel with a frame drawn in full.</summary>
-    internal static void AssertSameAsFullDraw(HeadlessHost host, string after)
+    /// <summary>
+    /// The kept surface after this frame's partial draw agrees pixel for pixel with a frame drawn in full,
+    /// each channel within <paramref name="tolerance"/>.
+    /// </summary>
+    internal static void AssertSameAsFullDraw(HeadlessHost host, string after, int tolerance = 0)
     {
         using var kept = host.Capture();
         using var full = host.Renderer.Capture(host.Engine);
         var a = kept.Pixels;
         var b = full.Pixels;
+        static bool Near(Color x, Color y, int d) =>
+            Math.Abs(x.R - y.R) <= d && Math.Abs(x.G - y.G) <= d && Math.Abs(x.B - y.B) <= d && Math.Abs(x.A - y.A) <= d;
         for (var i = 0; i < a.Length; i++)
-            if (a[i] != b[i])
+            if (a[i] != b[i] && !Near(a[i], b[i], tolerance))
                 Assert.Fail($"After {after}: pixel ({i % kept.Width}, {i / kept.Width}) is {a[i]} drawn in part, {b[i]} drawn in full.");
     }
 
@@ -225,6 +230,41 @@ public class PartialRedrawTests
             s.Host.Step();
             s.AssertSameAsFullDraw($"frame {frame}: {string.Join(", ", done)}");
         }
+    }
+
+    /// <summary>
+    /// A long list of rounded, shadowed rows in a rounded window, scrolled end to end. Drawn in part, the
+    /// window's straight bands are drawn under a plain clip and its corners under the rounded one, rows
+    /// far outside it are passed over and the rows' solid middles are copied; a full draw does none of
+    /// that. Whole pixels (1080 wide) and a window between pixels (1000 wide) both.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1000, 1777)]
+    public void A_long_list_scrolled_in_a_rounded_window_matches_full_draws(int width, int height)
+    {
+        using var list = new ScrollFixture(horizontal: false, rows: 40, width, height);
+        list.Scroll.Viewport!.RequireComponent<RectMask>().CornerRadius = 60;
+        for (var i = 0; i < 40; i++)
+        {
+            var panel = list.Content.GetChild(i).RequireComponent<Panel>();
+            panel.CornerRadius = 50;
+            panel.ShadowOffset = 12;
+            panel.Shadow = new Color(20, 0, 40, 90);
+            panel.Outline = Green;
+            panel.Bottom = Blue;
+        }
+        list.Host.DrawFrames = true;
+        list.Host.Step(2);
+        for (var step = 0; step <= 16; step++)
+        {
+            list.Scroll.VerticalNormalizedPosition = 1 - step / 16f * 1.03f + 0.013f;
+            list.Host.Step();
+            // Skia rounds a rounded clip's corner pixels a few levels differently when the redrawn
+            // rectangle cuts it; a row missing or left behind differs by far more.
+            AssertSameAsFullDraw(list.Host, $"the list scrolled to {list.Scroll.VerticalNormalizedPosition:0.000}", tolerance: 12);
+        }
+        Assert.True(list.Host.Renderer.PartialFrames > 10);
     }
 
     [Fact]
