@@ -288,6 +288,23 @@ internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int 
 
     public bool IsWhole => X == 0 && Y == 0 && Image.Width == Width && Image.Height == Height;
 
+    /// <summary>A part of <see cref="Image"/> whose every pixel is opaque: a 1:1 draw copies it instead of blending it. Empty when none is known.</summary>
+    public SKRectI Solid { get; init; }
+
+    /// <summary><paramref name="part"/> when every pixel of the image in it is opaque, else empty.</summary>
+    public static SKRectI SolidOrEmpty(SKImage image, SKRectI part)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels == null || part.IsEmpty || !new SKRectI(0, 0, image.Width, image.Height).Contains(part)) return SKRectI.Empty;
+        var shift = BitConverter.IsLittleEndian ? 24 : 0;
+        var span = pixels.GetPixelSpan<uint>();
+        var stride = pixels.RowBytes / 4;
+        for (var y = part.Top; y < part.Bottom; y++)
+            foreach (var p in span.Slice(y * stride + part.Left, part.Width))
+                if ((byte)(p >> shift) != 255) return SKRectI.Empty;
+        return part;
+    }
+
     public long Bytes => (long)Image.Width * Image.Height * 4;
 
     /// <summary>The surface's picture, trimmed to its non-transparent pixels when they cover clearly less than all of it.</summary>

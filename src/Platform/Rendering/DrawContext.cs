@@ -86,10 +86,10 @@ public sealed class DrawContext
 
     /// <summary>Draws a sprite's raster, which may be only the visible part of the picture, into a local rectangle.</summary>
     internal void DrawRaster(SpriteRaster raster, RectF local, Color tint, bool opaque = false) =>
-        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque);
+        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque, raster.Solid);
 
     /// <summary><paramref name="image"/> is the part at (<paramref name="x"/>, <paramref name="y"/>) of a picture <paramref name="width"/> × <paramref name="height"/> pixels filling <paramref name="local"/>.</summary>
-    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque)
+    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque, SKRectI solid = default)
     {
         var paint = PaintFor(tint);
         // Copying an opaque picture skips the per-pixel blend (a full screen: 0.3 ms instead of 0.5 ms).
@@ -107,6 +107,12 @@ public sealed class DrawContext
                 sx = local.Width * ScaleFactor / width;
                 sy = local.Height * ScaleFactor / height;
             }
+            // Under a rounded or antialiased clip a copy costs Skia far more than a blend.
+            else if (!solid.IsEmpty && paint.BlendMode == SKBlendMode.SrcOver && paint.Color.Alpha == 255 && paint.ColorFilter == null && Canvas.IsClipRect)
+            {
+                DrawSolid(image, solid, left + x, top + y, paint);
+                return;
+            }
             Canvas.DrawImage(image, new SKRect(left + x * sx, top + y * sy, left + (x + image.Width) * sx, top + (y + image.Height) * sy), sampling, paint);
         }
         else
@@ -116,6 +122,32 @@ public sealed class DrawContext
             if (CheapTransforms && DrawMoved(image, part, sampling, paint)) return;
             Canvas.SetMatrix(ToSk(World));
             Canvas.DrawImage(image, part, sampling, paint);
+        }
+    }
+
+    /// <summary>
+    /// A 1:1 blit of a picture at (<paramref name="left"/>, <paramref name="top"/>) whose <paramref name="solid"/>
+    /// part is opaque: that part copied, which skips reading and blending what is under it, the rest blended.
+    /// The pixels are the ones one blended blit gives.
+    /// </summary>
+    void DrawSolid(SKImage image, SKRectI solid, float left, float top, SKPaint paint)
+    {
+        var (w, h) = (image.Width, image.Height);
+        paint.BlendMode = SKBlendMode.Src;
+        Part(solid);
+        paint.BlendMode = SKBlendMode.SrcOver;
+        Part(new SKRectI(0, 0, w, solid.Top));
+        Part(new SKRectI(0, solid.Bottom, w, h));
+        Part(new SKRectI(0, solid.Top, solid.Left, solid.Bottom));
+        Part(new SKRectI(solid.Right, solid.Top, w, solid.Bottom));
+
+        void Part(SKRectI r)
+        {
+            if (r.IsEmpty) return;
+            Canvas.Save();
+            Canvas.ClipRect(SKRect.Create(left + r.Left, top + r.Top, r.Width, r.Height));
+            Canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            Canvas.Restore();
         }
     }
 

@@ -80,8 +80,26 @@ public sealed class Panel : Graphic
     static SpriteRaster RasterFor(Look look)
     {
         if (Cache.TryGet(look, out var cached)) return cached;
-        var image = Rasterise(look, Pad(look.ShadowOffset, look.Scale));
-        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height));
+        var pad = Pad(look.ShadowOffset, look.Scale);
+        var image = Rasterise(look, pad);
+        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height) { Solid = SolidPart(look, pad, image) });
+    }
+
+    // Smaller panels are blended in one piece: the extra draws would cost more than the copy saves.
+    const int MinSolidPixels = 16 * 1024;
+
+    /// <summary>
+    /// The body but for its rounded corners, as the larger of its two bands (across or down), when every
+    /// pixel in it is opaque (a see-through colour or outline leaves none).
+    /// </summary>
+    static SKRectI SolidPart(Look look, int pad, SKImage image)
+    {
+        var r = (int)MathF.Ceiling(MathF.Min(look.CornerRadius * look.Scale, MathF.Min(look.Width, look.Height) / 2f));
+        var across = new SKRectI(pad + 1, pad + r, pad + look.Width - 1, pad + look.Height - r);
+        var down = new SKRectI(pad + r, pad + 1, pad + look.Width - r, pad + look.Height - 1);
+        static long Area(SKRectI b) => b.IsEmpty ? 0 : (long)b.Width * b.Height;
+        var band = Area(across) >= Area(down) ? across : down;
+        return Area(band) < MinSolidPixels ? SKRectI.Empty : SpriteRaster.SolidOrEmpty(image, band);
     }
 
     protected internal override RectF? OpaqueArea(RectF local, float scaleFactor)

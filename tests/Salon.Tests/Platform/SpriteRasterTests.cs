@@ -22,6 +22,23 @@ public class SpriteRasterTests
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\" viewBox=\"0 0 64 64\"><circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"#FF0000\"/></svg>");
 
     [Fact]
+    public void A_part_is_solid_only_when_every_pixel_in_it_is_opaque()
+    {
+        using var surface = SkiaSharp.SKSurface.Create(Salon.Platform.Rendering.Rasters.Info(40, 30))!;
+        surface.Canvas.Clear(SkiaSharp.SKColors.Transparent);
+        using (var paint = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red })
+            surface.Canvas.DrawRect(5, 5, 30, 20, paint);
+        using (var faint = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(0, 0, 255, 200), BlendMode = SkiaSharp.SKBlendMode.Src })
+            surface.Canvas.DrawRect(20, 10, 1, 1, faint);
+        using var image = surface.Snapshot();
+
+        Assert.Equal(new SkiaSharp.SKRectI(5, 5, 20, 25), SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(5, 5, 20, 25)));
+        Assert.True(SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(5, 5, 35, 25)).IsEmpty);   // the faint pixel
+        Assert.True(SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(4, 5, 20, 25)).IsEmpty);   // the clear border
+        Assert.True(SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(30, 5, 45, 25)).IsEmpty);  // past the picture
+    }
+
+    [Fact]
     public void A_small_picture_in_a_large_box_keeps_only_its_visible_part()
     {
         var raster = BoxWithSquare(100, 200, 50).GetRaster(600, 1500);
