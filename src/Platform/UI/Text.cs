@@ -23,6 +23,10 @@ public sealed class Text : Graphic
     // Layout cache
     string[] lines = [];
     float laidOutSize, widest;
+
+    // Each line as drawn, made once per layout: its width and, in the game's own font, its glyphs.
+    readonly record struct Shaped(string Line, float Width, SKTextBlob? Glyphs);
+    Shaped[] shaped = [];
     (string, float, float, float, bool, bool, bool) layoutKey;
     SKFont? font;
 
@@ -137,9 +141,9 @@ public sealed class Text : Graphic
         var baseline = (lineHeight - (metrics.Descent - metrics.Ascent)) / 2 - metrics.Ascent;
         c.SetMatrix(DrawContext.ToSk(world));
         using var paint = new SKPaint { IsAntialias = true };
-        foreach (var line in lines)
+        var laid = shaped;
+        foreach (var (line, width, glyphs) in laid)
         {
-            var width = fonts.Measure(f, line);
             var x = horizontal switch
             {
                 TextAlign.Start => local.X,
@@ -152,18 +156,24 @@ public sealed class Text : Graphic
                 paint.StrokeWidth = outlineWidth * 2;
                 paint.StrokeJoin = SKStrokeJoin.Round;
                 paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * alpha));
-                fonts.Draw(c, line, x, y + baseline, f, paint);
+                DrawLine(c, fonts, line, glyphs, x, y + baseline, f, paint);
             }
             paint.Style = SKPaintStyle.Fill;
             paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * alpha));
-            fonts.Draw(c, line, x, y + baseline, f, paint);
-            if (showCaret && ReferenceEquals(line, lines[^1]))
+            DrawLine(c, fonts, line, glyphs, x, y + baseline, f, paint);
+            if (showCaret && ReferenceEquals(line, laid[^1].Line))
             {
                 var caretX = x + width + laidOutSize * 0.08f;
                 c.DrawRect(new SKRect(caretX, y + lineHeight * 0.12f, caretX + MathF.Max(3, laidOutSize * 0.07f), y + lineHeight * 0.88f), paint);
             }
             y += lineHeight;
         }
+    }
+
+    static void DrawLine(SKCanvas c, FontFallback fonts, string line, SKTextBlob? glyphs, float x, float y, SKFont font, SKPaint paint)
+    {
+        if (glyphs != null) c.DrawText(glyphs, x, y, paint);
+        else fonts.Draw(c, line, x, y, font, paint);
     }
 
     /// <summary>The width the content takes on one line at the font size, in canvas units.</summary>
@@ -195,7 +205,16 @@ public sealed class Text : Graphic
                 lines[i] = Ellipsize(fonts, font, lines[i], local.Width + 0.5f);
         laidOutSize = size;
         widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, fonts.Measure(font, line));
+        var laid = new Shaped[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var width = fonts.Measure(font, line);
+            widest = MathF.Max(widest, width);
+            // A line with letters from other fonts is drawn run by run; the rest are shaped once, not per frame.
+            laid[i] = new Shaped(line, width, line.Length > 0 && fonts.PrimaryCovers(line) ? SKTextBlob.Create(line, font) : null);
+        }
+        shaped = laid;
     }
 
     protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
