@@ -291,6 +291,9 @@ internal sealed record SpriteRaster(SKImage Image, int X, int Y, int Width, int 
     /// <summary>A part of <see cref="Image"/> whose every pixel is opaque: a 1:1 draw copies it instead of blending it. Empty when none is known.</summary>
     public SKRectI Solid { get; init; }
 
+    /// <summary>With <see cref="Solid"/>, the part of <see cref="Image"/> holding every pixel with some alpha: the rest of the rim is not blended.</summary>
+    public SKRectI Visible { get; init; }
+
     /// <summary><paramref name="part"/> when every pixel of the image in it is opaque, else empty.</summary>
     public static SKRectI SolidOrEmpty(SKImage image, SKRectI part)
     {

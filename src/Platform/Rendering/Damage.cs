@@ -15,6 +15,8 @@ internal struct Shown
     public long Version, SourceVersion;
     /// <summary>The clip it is drawn under (the canvas' viewport and any mask), in device pixels.</summary>
     public SKRectI Clip;
+    /// <summary>The part of <see cref="Clip"/> that lets every pixel through whole.</summary>
+    public SKRectI Plain;
     /// <summary>Device pixels it may draw into, inside <see cref="Clip"/>; empty when it draws nowhere.</summary>
     public SKRectI Bounds;
 

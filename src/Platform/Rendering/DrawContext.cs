@@ -44,6 +44,9 @@ public sealed class DrawContext
     internal static (int W, int H) PixelSize(RectF local, float scaleFactor) =>
         (Math.Max(1, (int)MathF.Round(local.Width * scaleFactor)), Math.Max(1, (int)MathF.Round(local.Height * scaleFactor)));
 
+    /// <summary>Device pixels that graphics drawn later this frame paint over opaquely: a copy may leave them out. Null when none.</summary>
+    internal SKRegion? Occluded { get; set; }
+
     /// <summary>Where missing rasters are made: null draws make them on the spot (captures).</summary>
     internal RasterWorkers? Workers { get; set; }
 
@@ -86,10 +89,10 @@ public sealed class DrawContext
 
     /// <summary>Draws a sprite's raster, which may be only the visible part of the picture, into a local rectangle.</summary>
     internal void DrawRaster(SpriteRaster raster, RectF local, Color tint, bool opaque = false) =>
-        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque, raster.Solid);
+        DrawPart(raster.Image, raster.Width, raster.Height, raster.X, raster.Y, local, tint, opaque, raster.Solid, raster.Visible);
 
     /// <summary><paramref name="image"/> is the part at (<paramref name="x"/>, <paramref name="y"/>) of a picture <paramref name="width"/> × <paramref name="height"/> pixels filling <paramref name="local"/>.</summary>
-    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque, SKRectI solid = default)
+    void DrawPart(SKImage image, int width, int height, int x, int y, RectF local, Color tint, bool opaque, SKRectI solid = default, SKRectI visible = default)
     {
         var paint = PaintFor(tint);
         // Copying an opaque picture skips the per-pixel blend (a full screen: 0.3 ms instead of 0.5 ms).
@@ -110,7 +113,7 @@ public sealed class DrawContext
             // Under a rounded or antialiased clip a copy costs Skia far more than a blend.
             else if (!solid.IsEmpty && paint.BlendMode == SKBlendMode.SrcOver && paint.Color.Alpha == 255 && paint.ColorFilter == null && Canvas.IsClipRect)
             {
-                DrawSolid(image, solid, left + x, top + y, paint);
+                DrawSolid(image, solid, visible, left + x, top + y, paint);
                 return;
             }
             Canvas.DrawImage(image, new SKRect(left + x * sx, top + y * sy, left + (x + image.Width) * sx, top + (y + image.Height) * sy), sampling, paint);
@@ -127,25 +130,27 @@ public sealed class DrawContext
 
     /// <summary>
     /// A 1:1 blit of a picture at (<paramref name="left"/>, <paramref name="top"/>) whose <paramref name="solid"/>
-    /// part is opaque: that part copied, which skips reading and blending what is under it, the rest blended.
-    /// The pixels are the ones one blended blit gives.
+    /// part is opaque: that part copied, which skips reading and blending what is under it, the rest blended
+    /// where it is not clear. The pixels are the ones one blended blit gives.
     /// </summary>
-    void DrawSolid(SKImage image, SKRectI solid, float left, float top, SKPaint paint)
+    void DrawSolid(SKImage image, SKRectI solid, SKRectI visible, float left, float top, SKPaint paint)
     {
         var (w, h) = (image.Width, image.Height);
         paint.BlendMode = SKBlendMode.Src;
-        Part(solid);
+        Part(solid, Occluded);
         paint.BlendMode = SKBlendMode.SrcOver;
         Part(new SKRectI(0, 0, w, solid.Top));
         Part(new SKRectI(0, solid.Bottom, w, h));
         Part(new SKRectI(0, solid.Top, solid.Left, solid.Bottom));
         Part(new SKRectI(solid.Right, solid.Top, w, solid.Bottom));
 
-        void Part(SKRectI r)
+        void Part(SKRectI r, SKRegion? leaveOut = null)
         {
+            if (!visible.IsEmpty) r = SKRectI.Intersect(r, visible);
             if (r.IsEmpty) return;
             Canvas.Save();
             Canvas.ClipRect(SKRect.Create(left + r.Left, top + r.Top, r.Width, r.Height));
+            if (leaveOut != null) Canvas.ClipRegion(leaveOut, SKClipOperation.Difference);
             Canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
             Canvas.Restore();
         }

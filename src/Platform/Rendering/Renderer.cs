@@ -102,7 +102,10 @@ public sealed class Renderer : IDisposable
                 canvas.Restore();
             }
             this.hole = SKRectI.Empty;
+            FindOccluded(over, display.ScaleFactor);
+            occludedIndex = occluded.IsEmpty ? -1 : over;
             Draw(engine, canvas, damage, true, display, from: over);
+            occludedIndex = -1;
         }
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
@@ -182,14 +185,8 @@ public sealed class Renderer : IDisposable
         {
             ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
             // A mask may round what it clips; a turned or faded graphic hides less than its rectangle.
-            if (g.Alpha < 1f || g.Clip != viewport || MathF.Abs(g.World.M12) > 1e-4f || MathF.Abs(g.World.M21) > 1e-4f) continue;
-            if (!damage.Touches(g.Bounds) || g.Graphic.OpaqueArea(g.Local, scale) is not { } area) continue;
-            var a = Vector2.Transform(area.Min, g.World);
-            var b = Vector2.Transform(area.Max, g.World);
-            // Two pixels in: a blit snaps by half a pixel, and antialiased edges are not opaque.
-            var rect = SKRectI.Intersect(new SKRectI(
-                (int)MathF.Ceiling(MathF.Min(a.X, b.X)) + 2, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y)) + 2,
-                (int)MathF.Floor(MathF.Max(a.X, b.X)) - 2, (int)MathF.Floor(MathF.Max(a.Y, b.Y)) - 2), viewport);
+            if (g.Clip != viewport || !damage.Touches(g.Bounds)) continue;
+            var rect = OpaqueRect(g, scale);
             if (rect.IsEmpty) continue;
             // What it saves is what the graphics before it would have drawn under it, not its own area:
             // a card under a well hides nothing the well does not hide again.
@@ -205,6 +202,39 @@ public sealed class Renderer : IDisposable
         }
         return best;
     }
+
+    /// <summary>The device pixels a graphic paints opaquely in this frame, within the viewport; empty when it is turned, faded or not known to.</summary>
+    SKRectI OpaqueRect(in Shown g, float scale)
+    {
+        if (g.Alpha < 1f || MathF.Abs(g.World.M12) > 1e-4f || MathF.Abs(g.World.M21) > 1e-4f) return SKRectI.Empty;
+        if (g.Graphic.OpaqueArea(g.Local, scale) is not { } area) return SKRectI.Empty;
+        var a = Vector2.Transform(area.Min, g.World);
+        var b = Vector2.Transform(area.Max, g.World);
+        // Two pixels in: a blit snaps by half a pixel, and antialiased edges are not opaque.
+        return SKRectI.Intersect(new SKRectI(
+            (int)MathF.Ceiling(MathF.Min(a.X, b.X)) + 2, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y)) + 2,
+            (int)MathF.Floor(MathF.Max(a.X, b.X)) - 2, (int)MathF.Floor(MathF.Max(a.Y, b.Y)) - 2), viewport);
+    }
+
+    /// <summary>
+    /// Where the graphics drawn after the cover paint over it opaquely in this frame (the rows of a list
+    /// over its well): the cover need not copy its own pixels there.
+    /// </summary>
+    void FindOccluded(int over, float scale)
+    {
+        occluded.SetEmpty();
+        if (over < 0) return;
+        for (var i = over + 1; i < shown.Count; i++)
+        {
+            ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
+            if (!damage.Touches(g.Bounds)) continue;
+            var rect = SKRectI.Intersect(OpaqueRect(g, scale), g.Plain);
+            if (!rect.IsEmpty) occluded.Op(rect, SKRegionOperation.Union);
+        }
+    }
+
+    readonly SKRegion occluded = new();
+    int occludedIndex = -1;
 
     // The opaque area the graphics being drawn are hidden under, in device pixels; empty when none.
     SKRectI hole;
@@ -323,12 +353,14 @@ public sealed class Renderer : IDisposable
             if (!component.Enabled) continue;
             if (component is Graphic g)
             {
+                var at = -1;
                 if (redrawn != null)
                 {
-                    var at = cursor < shown.Count && shown[cursor].Graphic == g ? cursor++ : -1;
+                    at = cursor < shown.Count && shown[cursor].Graphic == g ? cursor++ : -1;
                     // Outside what is redrawn it would only be clipped away; outside the range another pass draws it.
                     if (at < 0 ? drawTo != int.MaxValue : at < drawFrom || at >= drawTo || !InPass(shown[at].Bounds)) continue;
                 }
+                context.Occluded = at >= 0 && at == occludedIndex ? occluded : null;
                 try
                 {
                     if (Probe is { } probe)
@@ -344,6 +376,7 @@ public sealed class Renderer : IDisposable
                     engine.Log.Exception(e, $"Drawing '{o.Path}'");
                     g.Enabled = false;
                 }
+                context.Occluded = null;
                 context.World = world;
                 context.Alpha = alpha;
             }
@@ -456,7 +489,7 @@ public sealed class Renderer : IDisposable
         var screen = new SKRectI(0, 0, display.Width, display.Height);
         viewport = SKRectI.Intersect(SKRectI.Ceiling(new SKRect(vp.X, vp.Y, vp.Right, vp.Bottom)), screen);
         foreach (var c in Canvas.InDrawOrder(engine))
-            Collect(c.Owner, display.CanvasMatrix, 1f, viewport, engine, display.ScaleFactor);
+            Collect(c.Owner, display.CanvasMatrix, 1f, viewport, viewport, engine, display.ScaleFactor);
     }
 
     // Where each drawn object's graphics, its children's included, lie in this frame's list.
@@ -476,7 +509,8 @@ public sealed class Renderer : IDisposable
     bool InPass(SKRectI bounds) =>
         redrawn!.Touches(bounds) && !hole.Contains(bounds) && (part.IsEmpty || part.IntersectsWith(bounds));
 
-    void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, Engine engine, float scale)
+    /// <param name="plain">The part of <paramref name="clip"/> that lets every pixel through whole (clear of a rounded mask's corners and of its edge pixels).</param>
+    void Collect(SceneObject o, Matrix3x2 parentWorld, float parentAlpha, SKRectI clip, SKRectI plain, Engine engine, float scale)
     {
         if (!IsDrawn(o, parentAlpha, engine, out var alpha)) return;
         var start = shown.Count;
@@ -510,13 +544,19 @@ public sealed class Renderer : IDisposable
                     Version = g.Version,
                     SourceVersion = g.SourceVersion,
                     Clip = clip,
+                    Plain = plain,
                     Bounds = bounds,
                 });
             }
-            else if (component is RectMask && !clipped)
+            else if (component is RectMask mask && !clipped)
             {
                 clipped = true;
                 clip = Shown.DeviceBounds(local, world, clip);
+                // The clip's bounds reach two pixels past the mask; its edge pixels and rounded corners are not whole.
+                var edge = 3;
+                var corner = (int)MathF.Ceiling(mask.CornerRadius * MathF.Abs(world.M22)) + edge;
+                var turned = MathF.Abs(world.M12) > 1e-4f || MathF.Abs(world.M21) > 1e-4f;
+                plain = turned ? SKRectI.Empty : SKRectI.Intersect(plain, new SKRectI(clip.Left + edge, clip.Top + corner, clip.Right - edge, clip.Bottom - corner));
             }
             else if (component is ScrollRect { Content: { } content }) items = content;
         }
@@ -529,7 +569,7 @@ public sealed class Renderer : IDisposable
             // A scroll list's items far outside its window are passed over whole, here and in the draw:
             // a long list costs what its visible rows cost.
             if (cull && FarOutside(child, world, clip)) subtrees[child] = (shown.Count, shown.Count);
-            else Collect(child, world, alpha, clip, engine, scale);
+            else Collect(child, world, alpha, clip, plain, engine, scale);
         }
         subtrees[o] = (start, shown.Count);
     }
@@ -638,6 +678,7 @@ public sealed class Renderer : IDisposable
     {
         region.Dispose();
         behindRegion.Dispose();
+        occluded.Dispose();
         copyPaint.Dispose();
         DropBehind();
         keptSurface = null;

@@ -82,7 +82,15 @@ public sealed class Panel : Graphic
         if (Cache.TryGet(look, out var cached)) return cached;
         var pad = Pad(look.ShadowOffset, look.Scale);
         var image = Rasterise(look, pad);
-        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height) { Solid = SolidPart(look, pad, image) });
+        var solid = SolidPart(look, pad, image);
+        var visible = new SKRectI(0, 0, image.Width, image.Height);
+        if (!solid.IsEmpty && image.PeekPixels() is { } pixels)
+            using (pixels)
+            {
+                var (left, top, right, bottom) = SpriteRaster.VisibleBounds(pixels, image.Width, image.Height);
+                visible = new SKRectI(left, top, right, bottom);
+            }
+        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height) { Solid = solid, Visible = visible });
     }
 
     // Smaller panels are blended in one piece: the extra draws would cost more than the copy saves.

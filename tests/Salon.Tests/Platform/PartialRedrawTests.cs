@@ -233,10 +233,11 @@ public class PartialRedrawTests
     }
 
     /// <summary>
-    /// A long list of rounded, shadowed rows in a rounded window, scrolled end to end. Drawn in part, the
-    /// window's straight bands are drawn under a plain clip and its corners under the rounded one, rows
-    /// far outside it are passed over and the rows' solid middles are copied; a full draw does none of
-    /// that. Whole pixels (1080 wide) and a window between pixels (1000 wide) both.
+    /// A long list of rounded, shadowed rows in a rounded window over an opaque well, scrolled end to end.
+    /// Drawn in part, the window's inner part is drawn under a plain clip and its sides under the rounded
+    /// one, rows far outside it are passed over, the rows' solid middles are copied and the well is not
+    /// copied where rows cover it; a full draw does none of that. Whole pixels (1080 wide) and a window
+    /// between pixels (1000 wide) both.
     /// </summary>
     [Theory]
     [InlineData(1080, 1920)]
@@ -245,6 +246,10 @@ public class PartialRedrawTests
     {
         using var list = new ScrollFixture(horizontal: false, rows: 40, width, height);
         list.Scroll.Viewport!.RequireComponent<RectMask>().CornerRadius = 60;
+        // An opaque well behind the window, as under the leaderboard's rows: the rows paint over most of it.
+        var well = TestScenes.At("Well", ScrollFixture.ViewX - 30, ScrollFixture.ViewY - 30, ScrollFixture.ViewW + 60, ScrollFixture.ViewH + 60)
+            .Add(new Panel { CornerRadius = 70, ShadowOffset = 0, Outline = Blue }.Fill(Red, Green));
+        list.Scroll.Owner.Parent!.AddChild(well, list.Scroll.Owner.SiblingIndex);
         for (var i = 0; i < 40; i++)
         {
             var panel = list.Content.GetChild(i).RequireComponent<Panel>();
