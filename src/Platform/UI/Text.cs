@@ -27,6 +27,9 @@ public sealed class Text : Graphic
     // Each line as drawn, made once per layout: its width and, in the game's own font, its glyphs.
     readonly record struct Shaped(string Line, float Width, SKTextBlob? Glyphs);
     Shaped[] shaped = [];
+    float lineAscent, lineExtent;
+
+    [ThreadStatic] static SKPaint? threadPaint;
     (string, float, float, float, bool, bool, bool) layoutKey;
     SKFont? font;
 
@@ -129,7 +132,6 @@ public sealed class Text : Graphic
         var fonts = Engine.Assets.Fonts;
         Layout(fonts, local);
         var f = font!;
-        var metrics = f.Metrics;
         var lineHeight = laidOutSize * 1.18f;
         var blockHeight = lineHeight * lines.Length;
         var y = vertical switch
@@ -138,9 +140,11 @@ public sealed class Text : Graphic
             TextAlign.End => local.Bottom - blockHeight,
             _ => local.Y + (local.Height - blockHeight) / 2,
         };
-        var baseline = (lineHeight - (metrics.Descent - metrics.Ascent)) / 2 - metrics.Ascent;
+        var baseline = (lineHeight - lineExtent) / 2 - lineAscent;
         c.SetMatrix(DrawContext.ToSk(world));
-        using var paint = new SKPaint { IsAntialias = true };
+        // One paint per thread (the glyph warming paints on workers), set up in full for every text.
+        var paint = threadPaint ??= new SKPaint();
+        paint.IsAntialias = true;
         var laid = shaped;
         foreach (var (line, width, glyphs) in laid)
         {
@@ -204,6 +208,8 @@ public sealed class Text : Graphic
             for (var i = 0; i < lines.Length; i++)
                 lines[i] = Ellipsize(fonts, font, lines[i], local.Width + 0.5f);
         laidOutSize = size;
+        var metrics = font.Metrics;
+        (lineAscent, lineExtent) = (metrics.Ascent, metrics.Descent - metrics.Ascent);
         widest = 0;
         var laid = new Shaped[lines.Length];
         for (var i = 0; i < lines.Length; i++)
