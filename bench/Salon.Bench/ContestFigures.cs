@@ -23,8 +23,9 @@ namespace Salon.Bench;
 public static class ContestFigures
 {
     const int BuildRounds = 60;
+    const int WarmUps = 3;
 
-    /// <summary>What the graphics of the slowest leaderboard frames cost to draw.</summary>
+    /// <summary>What the graphics of the ten slowest leaderboard frames cost to draw.</summary>
     public static void Profile()
     {
         SKGraphics.Init();
@@ -36,6 +37,7 @@ public static class ContestFigures
         host.Click("Canvas/" + ContestManager.MessageOkPath);
         host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
         renderer.Render(host.Engine, surface);
+        var frames = new List<(int Frame, double Ms, Dictionary<Salon.Platform.UI.Graphic, double> Spent, int Rects)>();
         for (var i = 0; i < 300; i++)
         {
             host.Step();
@@ -43,10 +45,12 @@ public static class ContestFigures
             renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
-            var ms = t.Elapsed.TotalMilliseconds;
+            frames.Add((i, t.Elapsed.TotalMilliseconds, spent, renderer.Damage.Count));
             renderer.Probe = null;
-            if (ms < 6) continue;
-            Console.WriteLine($"== frame {i}: {Figures.Ms(ms)}, graphics {Figures.Ms(spent.Values.Sum())}, damage {renderer.Damage.Count} rects");
+        }
+        foreach (var (i, ms, spent, rects) in frames.OrderByDescending(f => f.Ms).Take(10).OrderBy(f => f.Frame))
+        {
+            Console.WriteLine($"== frame {i}: {Figures.Ms(ms)}, graphics {Figures.Ms(spent.Values.Sum())}, damage {rects} rects");
             foreach (var (g, cost) in spent.OrderByDescending(p => p.Value).Take(6))
                 Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(cost),9}  {g.GetType().Name,-6} {g.Owner.Path}"));
         }
@@ -56,7 +60,12 @@ public static class ContestFigures
     {
         SKGraphics.Init();
         using var copy = new FrameCopy();
+        // Each scene is played untimed first, until the runtime has compiled its frames' code in full: a game
+        // reaching the contest has long done so, a fresh bench process has not (a first run measures the
+        // compiler's warm-up; one run still leaves the leaderboard's frames about a fifth slower).
+        for (var i = 0; i < WarmUps; i++) CountUp(copy, record: false);
         CountUp(copy);
+        for (var i = 0; i < WarmUps; i++) Swaps(copy, record: false);
         Swaps(copy);
         Building();
     }
@@ -81,7 +90,7 @@ public static class ContestFigures
         return host;
     }
 
-    static void CountUp(FrameCopy copy)
+    static void CountUp(FrameCopy copy, bool record = true)
     {
         using var host = Contest(5);
         using var surface = SceneBench.Surface();
@@ -92,6 +101,7 @@ public static class ContestFigures
         var likes = host.Find("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text").RequireComponent<Salon.Platform.UI.Text>();
         var (frames, unit) = DrawnFrames(host, renderer, surface, copy, 240);
         if (likes.Content == "0") throw new InvalidOperationException("The count-up did not run.");
+        if (!record) return;
         SceneBench.SavePng(surface, "contest-count-up");
         SceneBench.CheckErrors(host);
         Add("Contest frame during the count-up (update + draw of what changed), 1080 × 1920 CPU raster, ÷ memcpy of one frame",
@@ -116,7 +126,7 @@ public static class ContestFigures
         return (frames, unit);
     }
 
-    static void Swaps(FrameCopy copy)
+    static void Swaps(FrameCopy copy, bool record = true)
     {
         using var host = Contest(5);
         using var surface = SceneBench.Surface();
@@ -131,6 +141,7 @@ public static class ContestFigures
         var (frames, unit) = DrawnFrames(host, renderer, surface, copy, 300);
         if (content.GetChild(40).Find("Name")!.RequireComponent<Salon.Platform.UI.Text>().Content == "Bench")
             throw new InvalidOperationException("The player's row did not move.");
+        if (!record) return;
         SceneBench.SavePng(surface, "contest-leaderboard-swaps");
         SceneBench.CheckErrors(host);
         Add("Leaderboard frame during the swaps over 50 rows (update + draw of what changed), 1080 × 1920, ÷ memcpy of one frame",
