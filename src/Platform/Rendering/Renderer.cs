@@ -407,12 +407,15 @@ public sealed class Renderer : IDisposable
         return false;
     }
 
+    // How many of a rounded mask's parts come first and are drawn under a plain clip.
+    const int PlainParts = 3;
+
     // The device pixels the current pass of a rounded mask's children draws; empty when none is under way.
     SKRectI part;
 
     /// <summary>
-    /// A rounded mask on whole device pixels, unturned, cut into the part clear of its corners and edges and
-    /// the four strips along its sides (device pixels); null when its edges fall between pixels.
+    /// A rounded mask on whole device pixels, unturned, cut into the parts clear of its corners and edges,
+    /// then its four corners and four edge lines (device pixels); null when its edges fall between pixels.
     /// </summary>
     static SKRectI[]? StraightParts(SKRect clip, float radius, Matrix3x2 world)
     {
@@ -426,17 +429,19 @@ public sealed class Renderer : IDisposable
         var ry = (int)MathF.Ceiling(Math.Min(radius * world.M22, (bottom - t) / 2f));
         if (rx <= 0 || ry <= 0) return null;
         // Skia's rounded clip leaves its edge pixels a little short of covered even on whole pixels, so the
-        // plain part stops a pixel inside the straight edges.
+        // plain parts (the middle and the bands between the corners) stop a pixel inside the straight edges,
+        // and those edge lines go with the corners under the rounded clip.
         return
         [
-            new SKRectI(l + 1, t + ry, r - 1, bottom - ry),
-            new SKRectI(l, t, r, t + ry), new SKRectI(l, bottom - ry, r, bottom), new SKRectI(l, t + ry, l + 1, bottom - ry), new SKRectI(r - 1, t + ry, r, bottom - ry),
+            new SKRectI(l + 1, t + ry, r - 1, bottom - ry), new SKRectI(l + rx, t + 1, r - rx, t + ry), new SKRectI(l + rx, bottom - ry, r - rx, bottom - 1),
+            new SKRectI(l, t, l + rx, t + ry), new SKRectI(r - rx, t, r, t + ry), new SKRectI(l, bottom - ry, l + rx, bottom), new SKRectI(r - rx, bottom - ry, r, bottom),
+            new SKRectI(l + rx, t, r - rx, t + 1), new SKRectI(l + rx, bottom - 1, r - rx, bottom), new SKRectI(l, t + ry, l + 1, bottom - ry), new SKRectI(r - 1, t + ry, r, bottom - ry),
         ];
     }
 
     /// <summary>
-    /// Draws a rounded mask's children a part at a time: the inner part under a plain clip, which keeps
-    /// Skia's fast blits, the strips along the sides under the rounded one. Inside the inner part the
+    /// Draws a rounded mask's children a part at a time: the inner parts under a plain clip, which keeps
+    /// Skia's fast blits, the corners and edge lines under the rounded one. Inside the inner parts the
     /// rounded clip covers every pixel whole, so the pixels are the same.
     /// </summary>
     void DrawInParts(SceneObject o, Matrix3x2 world, float alpha, Engine engine, SKRoundRect rounded, SKRectI[] parts)
@@ -453,14 +458,15 @@ public sealed class Renderer : IDisposable
             {
                 var canvas = context.Canvas;
                 canvas.Save();
-                if (p > 0)
+                canvas.ResetMatrix();
+                canvas.ClipRect(part);
+                if (p >= PlainParts)
                 {
+                    // Cut to the part first: the rounded clip is then built for a corner, not the whole window.
                     context.World = world;
                     context.UseLocalSpace();
                     canvas.ClipRoundRect(rounded, antialias: true);
                 }
-                canvas.ResetMatrix();
-                canvas.ClipRect(part);
                 for (var i = 0; i < children.Count; i++) DrawTree(children[i], world, alpha, engine);
                 canvas.Restore();
             }
