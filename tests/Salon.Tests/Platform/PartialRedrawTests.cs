@@ -234,8 +234,8 @@ public class PartialRedrawTests
 
     /// <summary>
     /// A long list of rounded, shadowed rows in a rounded window over an opaque well, scrolled end to end.
-    /// Drawn in part, the window's inner part is drawn under a plain clip and its sides under the rounded
-    /// one, rows far outside it are passed over, the rows' solid middles are copied and the well is not
+    /// Drawn in part, the window's inner parts are drawn under a plain clip and only its corners and edge
+    /// lines under the rounded one, rows far outside it are passed over, the rows' solid middles are copied and the well is not
     /// copied where rows cover it; a full draw does none of that. Whole pixels (1080 wide) and a window
     /// between pixels (1000 wide) both.
     /// </summary>
