@@ -38,6 +38,49 @@ public class SpriteRasterTests
         Assert.True(SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(30, 5, 45, 25)).IsEmpty);  // past the picture
     }
 
+    /// <summary>
+    /// A card with a soft shadow, drawn 1:1 over a patterned background: copied where it is solid and blended
+    /// around that, it gives the pixels of one blended blit, placed between pixels, cut by a clip or past
+    /// the canvas' edge.
+    /// </summary>
+    [Theory]
+    [InlineData(30.4f, 50.6f, false)]
+    [InlineData(30.4f, 50.6f, true)]
+    [InlineData(-40f, 150f, false)]
+    public void A_picture_copied_where_it_is_solid_shows_the_pixels_of_one_blended_blit(float x, float y, bool clipped)
+    {
+        using var card = SkiaSharp.SKSurface.Create(Salon.Platform.Rendering.Rasters.Info(300, 140))!;
+        card.Canvas.Clear(SkiaSharp.SKColors.Transparent);
+        using (var shadow = new SkiaSharp.SKPaint { IsAntialias = true, Color = new SkiaSharp.SKColor(60, 0, 80, 70) })
+            card.Canvas.DrawRoundRect(new SkiaSharp.SKRect(10, 22, 290, 134), 40, 40, shadow);
+        using (var body = new SkiaSharp.SKPaint { IsAntialias = true, Color = new SkiaSharp.SKColor(250, 200, 220) })
+            card.Canvas.DrawRoundRect(new SkiaSharp.SKRect(10, 10, 290, 126), 40, 40, body);
+        using var image = card.Snapshot();
+        var solid = SpriteRaster.SolidOrEmpty(image, new SkiaSharp.SKRectI(50, 11, 250, 125));
+        Assert.False(solid.IsEmpty);
+        using var pixels = image.PeekPixels()!;
+        var (l, t, r, b) = SpriteRaster.VisibleBounds(pixels, 300, 140);
+        var split = new SpriteRaster(image, 0, 0, 300, 140) { Solid = solid, Visible = new SkiaSharp.SKRectI(l, t, r, b) };
+        var whole = new SpriteRaster(image, 0, 0, 300, 140);
+
+        Color[] Draw(SpriteRaster raster)
+        {
+            using var bitmap = new SkiaSharp.SKBitmap(Salon.Platform.Rendering.Rasters.Info(400, 300));
+            using var canvas = new SkiaSharp.SKCanvas(bitmap);
+            for (var i = 0; i < 400; i += 20)
+                for (var j = 0; j < 300; j += 20)
+                    using (var tile = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor((byte)i, (byte)(j * 3 / 4), (byte)((i + j) % 256)) })
+                        canvas.DrawRect(i, j, 20, 20, tile);
+            if (clipped) canvas.ClipRect(new SkiaSharp.SKRect(0, 0, 170, 300));
+            var context = new Salon.Platform.Rendering.DrawContext(canvas, 1) { World = Matrix3x2.CreateTranslation(x, y) };
+            context.DrawRaster(raster, new RectF(0, 0, 300, 140), Color.White);
+            canvas.Flush();
+            return Texture2D.FromBitmap(bitmap).Pixels.ToArray();
+        }
+
+        Assert.Equal(Draw(whole), Draw(split));
+    }
+
     [Fact]
     public void A_small_picture_in_a_large_box_keeps_only_its_visible_part()
     {
