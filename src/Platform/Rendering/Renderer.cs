@@ -102,7 +102,7 @@ public sealed class Renderer : IDisposable
                 canvas.Restore();
             }
             this.hole = SKRectI.Empty;
-            FindOccluded(over, display.ScaleFactor);
+            FindOccluded(over);
             occludedIndex = occluded.IsEmpty ? -1 : over;
             Draw(engine, canvas, damage, true, display, from: over);
             occludedIndex = -1;
@@ -181,13 +181,19 @@ public sealed class Renderer : IDisposable
     {
         var best = (Index: -1, Area: SKRectI.Empty);
         long bestHidden = 0;
+        // Each graphic's opaque pixels, found once for the cover and for what paints over it.
+        opaqueFrom = from;
+        opaque.Clear();
         for (var i = from; i < shown.Count; i++)
         {
             ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
+            opaque.Add(damage.Touches(g.Bounds) ? OpaqueRect(g, scale) : SKRectI.Empty);
+        }
+        for (var i = from; i < shown.Count; i++)
+        {
             // A mask may round what it clips; a turned or faded graphic hides less than its rectangle.
-            if (g.Clip != viewport || !damage.Touches(g.Bounds)) continue;
-            var rect = OpaqueRect(g, scale);
-            if (rect.IsEmpty) continue;
+            var rect = opaque[i - from];
+            if (shown[i].Clip != viewport || rect.IsEmpty) continue;
             // What it saves is what the graphics before it would have drawn under it, not its own area:
             // a card under a well hides nothing the well does not hide again.
             long hidden = 0;
@@ -220,19 +226,20 @@ public sealed class Renderer : IDisposable
     /// Where the graphics drawn after the cover paint over it opaquely in this frame (the rows of a list
     /// over its well): the cover need not copy its own pixels there.
     /// </summary>
-    void FindOccluded(int over, float scale)
+    void FindOccluded(int over)
     {
         occluded.SetEmpty();
         if (over < 0) return;
         for (var i = over + 1; i < shown.Count; i++)
         {
-            ref readonly var g = ref CollectionsMarshal.AsSpan(shown)[i];
-            if (!damage.Touches(g.Bounds)) continue;
-            var rect = SKRectI.Intersect(OpaqueRect(g, scale), g.Plain);
+            var rect = SKRectI.Intersect(opaque[i - opaqueFrom], shown[i].Plain);
             if (!rect.IsEmpty) occluded.Op(rect, SKRegionOperation.Union);
         }
     }
 
+    // This frame's opaque device pixels of the graphics from opaqueFrom on (empty outside the damage).
+    readonly List<SKRectI> opaque = [];
+    int opaqueFrom;
     readonly SKRegion occluded = new();
     int occludedIndex = -1;
 
