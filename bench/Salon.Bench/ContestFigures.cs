@@ -32,10 +32,7 @@ public static class ContestFigures
         using var host = Contest(5);
         using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
-        if (!host.RunUntil(() => host.Find("Canvas/PopUps/PopUpMessage").ActiveSelf, 20)) throw new InvalidOperationException("No result.");
-        host.RunFor(0.5);
-        host.Click("Canvas/" + ContestManager.MessageOkPath);
-        host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
+        ToFirstSwap(host);
         renderer.Render(host.Engine, surface);
         var frames = new List<(int Frame, double Ms, Dictionary<Salon.Platform.UI.Graphic, double> Spent, int Rects)>();
         for (var i = 0; i < 300; i++)
@@ -82,6 +79,8 @@ public static class ContestFigures
         SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
         host.RunFor(ShellPrefabs.UncoverSeconds + 0.2);
         GlobalVariables.itemsUsed = itemsUsed;
+        // The same likes every run, so every run measures the same swaps and the same scroll.
+        ContestManager.Random = new Random(1);
         GlobalVariables.girlTex = OpponentPhotos.Load(host.Engine)[0];
         host.Engine.Scenes.LoadNow(ContestSceneBuilder.Name);
         host.DrawFrames = true; // drawing rasterises the art at its shown size
@@ -108,6 +107,15 @@ public static class ContestFigures
             frames.ToArray(), unit);
     }
 
+    /// <summary>Plays the contest to its result, presses OK and waits until the leaderboard is about to move the player's row.</summary>
+    static void ToFirstSwap(HeadlessHost host)
+    {
+        if (!host.RunUntil(() => host.Find("Canvas/PopUps/PopUpMessage").ActiveSelf, 20)) throw new InvalidOperationException("No result.");
+        host.RunFor(0.5);
+        host.Click("Canvas/" + ContestManager.MessageOkPath);
+        host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
+    }
+
     /// <summary>
     /// Steps and draws <paramref name="rounds"/> frames in turns with a copy; the times (update + draw) of
     /// the frames that drew, since a frame with nothing to draw costs nothing in the window.
@@ -131,10 +139,7 @@ public static class ContestFigures
         using var host = Contest(5);
         using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
-        if (!host.RunUntil(() => host.Find("Canvas/PopUps/PopUpMessage").ActiveSelf, 20)) throw new InvalidOperationException("No result.");
-        host.RunFor(0.5);
-        host.Click("Canvas/" + ContestManager.MessageOkPath);
-        host.RunFor(PopUpLeaderboard.UpdateWait - 0.1);
+        ToFirstSwap(host);
         renderer.Render(host.Engine, surface);
         var content = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>().contentTransform!;
         // The swaps run 0.15 s apart from index 40 up to the top rows: about 40 × 9 frames.
