@@ -37,8 +37,15 @@ public sealed class LikeDislikeManager : Component
         LoadHair();
     }
 
-    /// <summary>The stylist's outfit on the character (nothing without one); its shoes go over what shows.</summary>
-    public void LoadOutfit() => LookLoader.StylistProposal(rig, GlobalVariables.stylistOutfit);
+    /// <summary>
+    /// The stylist's outfit on the character (nothing without one); its shoes go over what shows. She
+    /// keeps her own makeup and skin tone: the stylist proposes clothes.
+    /// </summary>
+    public void LoadOutfit()
+    {
+        LookLoader.StylistProposal(rig, GlobalVariables.stylistOutfit);
+        LookLoader.MakeupSlots(rig, GlobalVariables.currentOutfit);
+    }
 
     /// <summary>The chosen hair, when there is one, alone on the hair holder.</summary>
     public void LoadHair() => LookLoader.Hair(rig.hairHolder, GlobalVariables.chosenHair);
@@ -69,9 +76,17 @@ public sealed class LikeDislikeManager : Component
             return;
         }
         liked = true;
+        KeepFaceAndSkin(GlobalVariables.currentOutfit, outfit);
         GlobalVariables.currentOutfit = outfit;
         GlobalVariables.itemsUsed = LikedItemsUsed;
         shell.LoadScene(StylistManager.scenecameFrom == HairSalon ? HairSalon : MakeUpSalon);
+    }
+
+    // The proposal has clothes only: the makeup and skin tone chosen so far stay with the liked look.
+    static void KeepFaceAndSkin(Outfit? from, Outfit to)
+    {
+        if (from == null || ReferenceEquals(from, to)) return;
+        for (var n = 1; n <= Outfit.CategorySlots; n++) to[n] ??= from[n];
     }
 
     /// <summary>Does nothing: the dislike button's own bindings decide what follows.</summary>

@@ -167,10 +167,11 @@ public sealed class StylistManager : Component
         return null;
     }
 
-    /// <summary>The current look (not the stylist's): its wardrobe with shoes, then the chosen hair, the hair holder left as it is.</summary>
+    /// <summary>The current look (not the stylist's): its wardrobe with shoes, its makeup and skin, then the chosen hair, the hair holder left as it is.</summary>
     public void LoadDressUpChoices()
     {
         LookLoader.Wardrobe(rig, GlobalVariables.currentOutfit);
+        LookLoader.MakeupSlots(rig, GlobalVariables.currentOutfit);
         LookLoader.Hair(rig.hairHolder, GlobalVariables.chosenHair, showHolder: false);
     }
 

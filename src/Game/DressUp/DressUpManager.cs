@@ -77,6 +77,7 @@ public sealed class DressUpManager : SalonController
         ShowAtOnce(DressesButton);
         LookLoader.Wardrobe(rig, Look);
         Load_Makeup_Things();
+        LoadHair();
         AdsManager.Instance?.IsVideoRewardAvailable();
     }
 
@@ -85,8 +86,8 @@ public sealed class DressUpManager : SalonController
         if (instance == this) instance = null;
     }
 
-    /// <summary>The look's makeup slots 6 to 12 drawn from this salon's own catalogues.</summary>
-    public void Load_Makeup_Things() => LookLoader.DressUpMakeup(rig, Look, n => n <= 12 ? CategoryData(n) : null);
+    /// <summary>The look's makeup slots 6 to 12 drawn from this salon's own catalogues, then the rest of the face and the skin.</summary>
+    public override void Load_Makeup_Things() => LookLoader.DressUpMakeup(rig, Look, n => n <= 12 ? CategoryData(n) : null);
 
     // ---- Categories ----
 

@@ -5,15 +5,17 @@ using Salon.Platform.UI;
 namespace Salon.Game.Look;
 
 /// <summary>
-/// Redraws the stored look on a scene's character rig. Every scene controller calls these from its
-/// own <c>LoadDressUpChoices</c>, <c>Load_Makeup_Things</c>, <c>LoadHair</c> or <c>LoadOutfit</c>:
+/// Redraws the stored look on a scene's character rig. Every scene that shows the character draws the
+/// whole current look within its framing: the wardrobe as the scene draws it, every makeup slot that
+/// holds an item, the skin tone and the chosen hair. The scene controllers call these from their own
+/// <c>LoadDressUpChoices</c>, <c>Load_Makeup_Things</c>, <c>LoadHair</c> or <c>LoadOutfit</c>:
 /// <list type="table">
-/// <item><term>photo shoot</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
-/// <item><term>stylist scene</term><description><see cref="Wardrobe"/>, <see cref="Hair"/> without showing the holder</description></item>
-/// <item><term>like/dislike</term><description><see cref="StylistProposal"/>, <see cref="Hair"/></description></item>
-/// <item><term>makeup salon, spa</term><description><see cref="TopOnly"/></description></item>
-/// <item><term>hair salon</term><description><see cref="HairSalonWardrobe"/> (with the makeup slots and face), <see cref="Hair"/></description></item>
-/// <item><term>dress-up salon</term><description><see cref="DressUpMakeup"/></description></item>
+/// <item><term>location chooser, photo shoot, line-up</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
+/// <item><term>stylist scene</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/> without showing the holder</description></item>
+/// <item><term>like/dislike</term><description><see cref="StylistProposal"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
+/// <item><term>makeup salon, spa</term><description><see cref="TopOnly"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
+/// <item><term>hair salon, skin tones</term><description><see cref="HairSalonWardrobe"/> (with the makeup slots and face), <see cref="Hair"/></description></item>
+/// <item><term>dress-up salon</term><description><see cref="Wardrobe"/>, <see cref="DressUpMakeup"/>, <see cref="Hair"/></description></item>
 /// </list>
 /// A missing look or stylist look draws no wardrobe, a slot without an item is skipped, a makeup
 /// item without a picture is skipped, and a holder the rig lacks is skipped. Holders a loader does
@@ -149,13 +151,32 @@ public static class LookLoader
 
     // ---- Makeup and hair ----
 
-    /// <summary>Makeup slots 6 to 14: each item that has a picture goes on the holder of its number; holders are not cleared.</summary>
+    /// <summary>
+    /// The whole face and skin of the look: every makeup slot 1 to 14 whose item has a picture goes on the
+    /// holder of its number (holders are not cleared, so a slot without an item keeps what the rig shows),
+    /// then the skin tone (slot 17) alone on the skin holder.
+    /// </summary>
     public static void MakeupSlots(LookRig rig, Outfit? look)
     {
         if (look == null) return;
-        for (var n = 6; n <= 14; n++)
-            if (look[n] is { material: not null } item)
-                PutOn(rig[n], item);
+        for (var n = 1; n <= LookRig.Holders; n++) MakeupSlot(rig, look, n);
+        SkinTone(rig, look);
+    }
+
+    /// <summary>The look's skin tone (slot 17), when it has one with a picture, alone on the skin holder.</summary>
+    public static void SkinTone(LookRig rig, Outfit? look)
+    {
+        if (look?[SkinToneSlot] is not { material: not null } tone) return;
+        Clear(rig.Skin_hairHolder);
+        PutOn(rig.Skin_hairHolder, tone);
+    }
+
+    /// <summary>The look's numbered slot that holds the skin tone.</summary>
+    public const int SkinToneSlot = 17;
+
+    static void MakeupSlot(LookRig rig, Outfit look, int n)
+    {
+        if (look[n] is { material: not null } item) PutOn(rig[n], item);
     }
 
     /// <summary>
@@ -165,6 +186,7 @@ public static class LookLoader
     /// sees this. Slots 7 and 9 show the catalogue's picture without changing the item.
     /// An item that is itself one of that catalogue's items is left as it is and drawn on piece 0:
     /// rewriting it would give the catalogue's own item another item's picture on the next visit.
+    /// The other face slots (1 to 5, 13, 14) and the skin tone are drawn as <see cref="MakeupSlots"/> draws them.
     /// </summary>
     public static void DressUpMakeup(LookRig rig, Outfit? look, Func<int, Category?> catalogue)
     {
@@ -185,6 +207,9 @@ public static class LookLoader
             var picture = n is 7 or 9 ? CatalogueItem(catalogue, n, item.indexOfMesh, holder)?.material : item.material;
             if (picture != null) ShowPiece(holder, own[n] ? 0 : item.indexOfMesh, picture);
         }
+        // The face makeup this salon has no catalogue of, and the skin, as every other scene draws them.
+        foreach (var n in (ReadOnlySpan<int>)[1, 2, 3, 4, 5, 13, 14]) MakeupSlot(rig, look, n);
+        SkinTone(rig, look);
     }
 
     /// <summary>The chosen hair, when there is one, alone on the hair holder (shown unless <paramref name="showHolder"/> is false).</summary>

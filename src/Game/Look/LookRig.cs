@@ -16,6 +16,9 @@ public sealed class LookRig
     public SceneObject? shoesHolder;
     public SceneObject? hairHolder;
 
+    /// <summary>The skin tones' holder: each piece a recoloured body, over the authored one.</summary>
+    public SceneObject? Skin_hairHolder;
+
     readonly SceneObject?[] holders = new SceneObject?[Holders + 1];
 
     public SceneObject? holder_1 { get => holders[1]; set => holders[1] = value; }
@@ -62,6 +65,7 @@ public sealed class LookRig
             shirtsHolder = character.FindDeep(nameof(shirtsHolder)),
             shoesHolder = character.FindDeep(nameof(shoesHolder)),
             hairHolder = character.FindDeep(nameof(hairHolder)),
+            Skin_hairHolder = character.FindDeep(nameof(Skin_hairHolder)),
             chickBody = character.FindDeep(nameof(chickBody)),
             chickEyebrows = character.FindDeep(nameof(chickEyebrows)),
             chickEyes = character.FindDeep(nameof(chickEyes)),

@@ -90,6 +90,14 @@ public abstract class SalonController : Component
         OnStarted();
     }
 
+    // ---- The look on this salon's character ----
+
+    /// <summary>Every makeup slot of the look that holds an item, and its skin tone.</summary>
+    public virtual void Load_Makeup_Things() => LookLoader.MakeupSlots(rig, Look);
+
+    /// <summary>The chosen hair, when there is one, alone on the hair holder; nothing counted, no sound.</summary>
+    public virtual void LoadHair() => LookLoader.Hair(rig.hairHolder, GlobalVariables.chosenHair);
+
     /// <summary>The salon's own start, once the browser is found.</summary>
     protected virtual void OnStarted()
     {

@@ -52,11 +52,13 @@ public sealed class MakeUpManager : SalonController
     public SceneObject? dressesHolder => rig.dressesHolder;
     public SceneObject? shirtsHolder => rig.shirtsHolder;
 
-    /// <summary>Only the top of the wardrobe is redrawn when the salon starts; the face starts as authored.</summary>
+    /// <summary>The top of the wardrobe, the makeup chosen so far, the skin tone and the hair are redrawn when the salon starts.</summary>
     /// The first category is listed at once, so the first screen already offers something to put on.
     protected override void OnStarted()
     {
         LoadDressUpChoices();
+        Load_Makeup_Things();
+        LoadHair();
         // As in the dress-up salon, so a video item offers its video on a run that came straight here.
         AdsManager.Instance?.IsVideoRewardAvailable();
         if (categories.FirstOrDefault(c => c is { Button: not null, Catalogue: not null }) is { } first) ShowAtOnce(first.Button!);
@@ -64,11 +66,6 @@ public sealed class MakeUpManager : SalonController
 
     /// <summary>The dress, or the shirt of separates; nothing else of the look.</summary>
     public void LoadDressUpChoices() => LookLoader.TopOnly(rig, Look);
-
-    /// <summary>The face starts as authored on every visit: the look's makeup is not drawn again here.</summary>
-    public void Load_Makeup_Things()
-    {
-    }
 
     public void SetPaintLips()
     {

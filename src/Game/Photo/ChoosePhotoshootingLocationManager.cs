@@ -52,7 +52,7 @@ public sealed class ChoosePhotoshootingLocationManager : Component
 
     protected override void Start()
     {
-        // The shoot draws the wardrobe, the makeup and the hair; she looks the same here.
+        // The shoot draws the wardrobe, the makeup, the skin and the hair; she looks the same here.
         if (rig == null) return;
         LookLoader.Wardrobe(rig, GlobalVariables.currentOutfit);
         LookLoader.MakeupSlots(rig, GlobalVariables.currentOutfit);

@@ -149,7 +149,7 @@ public sealed partial class PhotoShootingManager : Component
         Load_Makeup_Things();
     }
 
-    /// <summary>Makeup slots 6 to 14 on holders 6 to 14; empty slots are skipped.</summary>
+    /// <summary>Every makeup slot on its holder, and the skin tone; empty slots are skipped.</summary>
     public void Load_Makeup_Things() => LookLoader.MakeupSlots(rig, GlobalVariables.currentOutfit);
 
     public void LoadHair() => LookLoader.Hair(rig.hairHolder, GlobalVariables.chosenHair);

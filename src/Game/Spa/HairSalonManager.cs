@@ -4,8 +4,8 @@ using Salon.Platform.Core;
 namespace Salon.Game.Spa;
 
 /// <summary>
-/// The hair salon: the character in the look built so far (the wardrobe without shoes, makeup slots
-/// 6 to 14, the face pieces) and one list of hairstyles, filled once when the scene starts. An applied
+/// The hair salon: the character in the look built so far (the wardrobe without shoes, every makeup
+/// slot, the skin tone, the face pieces) and one list of hairstyles, filled once when the scene starts. An applied
 /// hairstyle goes into <see cref="GlobalVariables.chosenHair"/> for the rest of the run and counts as
 /// one more item only while no hair was chosen; changing from one style to another adds nothing.
 /// Its one category is the table's first row (no button); the game's named members are views of it.
@@ -68,12 +68,6 @@ public class HairSalonManager : SalonController
         if (List is { } row) Change(row, hair);
     }
 
-    /// <summary>The chosen hair, when there is one, alone on the hair holder; nothing counted, no sound.</summary>
-    public virtual void LoadHair() => LookLoader.Hair(hairHolder, GlobalVariables.chosenHair);
-
-    /// <summary>The look's wardrobe without shoes, then its makeup slots 6 to 14 and the face pieces.</summary>
-    public virtual void LoadDressUpChoices() => LookLoader.HairSalonWardrobe(rig, Look);
-
-    /// <summary>The look's makeup slots 6 to 14.</summary>
-    public virtual void Load_Makeup_Things() => LookLoader.MakeupSlots(rig, Look);
+    /// <summary>The look's wardrobe without shoes, then its makeup slots, skin tone and the face pieces.</summary>
+    public void LoadDressUpChoices() => LookLoader.HairSalonWardrobe(rig, Look);
 }

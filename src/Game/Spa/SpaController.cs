@@ -57,11 +57,13 @@ public abstract class SpaController : SalonController
     protected override void OnStarted()
     {
         LoadDressUpChoices();
+        Load_Makeup_Things();
+        LoadHair();
         // So a video item offers its video on a run that came straight here.
         AdsManager.Instance?.IsVideoRewardAvailable();
     }
 
-    /// <summary>The dress, or the shirt of separates; nothing else of the look.</summary>
+    /// <summary>The dress, or the shirt of separates: what shows above the spa's framing of the wardrobe.</summary>
     public void LoadDressUpChoices() => LookLoader.TopOnly(rig, Look);
 }
 

@@ -25,6 +25,7 @@ sealed class FixtureRig
         Rig.shirtsHolder = Build("shirts");
         Rig.shoesHolder = Build("shoes");
         Rig.hairHolder = Build("hair");
+        Rig.Skin_hairHolder = Build("Skin_hairHolder");
         for (var n = 1; n <= LookRig.Holders; n++) Rig[n] = Build("holder_" + n);
     }
 
@@ -191,21 +192,24 @@ public class LookLoaderTests
     // ---- Makeup slots ----
 
     [Fact]
-    public void The_makeup_slots_6_to_14_go_on_their_holders_over_what_shows()
+    public void Every_makeup_slot_goes_on_its_holder_over_what_shows_and_the_skin_tone_alone_on_its_own()
     {
         var f = new FixtureRig();
         for (var n = 1; n <= LookRig.Holders; n++) f.Author("holder_" + n, true, 0);
+        f.Author("Skin_hairHolder", true, 0);
         var look = new Outfit();
         for (var n = 1; n <= 14; n++) look[n] = FixtureRig.Item("m" + n, n % 3);
         look.categoryData_8 = null;                                   // a stylist's look has empty slots
         look.categoryData_12 = new DressUpItem { indexOfMesh = 2 };  // no picture: skipped
+        look.categoryData_17 = FixtureRig.Item("tone", 2);
 
         LookLoader.MakeupSlots(f.Rig, look);
 
         var shown = Enumerable.Range(1, 14).Select(n => f.Shows("holder_" + n));
         Assert.Equal(
-            ["0:a", "0:a", "0:a", "0:a", "0:a", "0:m6", "0:a 1:m7", "0:a", "0:m9", "0:a 1:m10", "0:a 2:m11", "0:a", "0:a 1:m13", "0:a 2:m14"],
+            ["0:a 1:m1", "0:a 2:m2", "0:m3", "0:a 1:m4", "0:a 2:m5", "0:m6", "0:a 1:m7", "0:a", "0:m9", "0:a 1:m10", "0:a 2:m11", "0:a", "0:a 1:m13", "0:a 2:m14"],
             shown);
+        Assert.Equal("2:tone", f.Shows("Skin_hairHolder"));
     }
 
     [Fact]
@@ -278,8 +282,9 @@ public class LookLoaderTests
         Assert.Same(ownSeven, seven.material);
         Assert.Equal(2, seven.indexOfMesh);
         Assert.Equal("2:own12", f.Shows("holder_12"));
-        Assert.Equal("", f.Shows("holder_13"));
-        Assert.Equal("", f.Shows("holder_14"));
+        // The slots it has no catalogue of are drawn as every other scene draws them.
+        Assert.Equal("2:own13", f.Shows("holder_13"));
+        Assert.Equal("2:own14", f.Shows("holder_14"));
     }
 
     [Fact]

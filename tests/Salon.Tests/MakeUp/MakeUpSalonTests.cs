@@ -111,10 +111,11 @@ public sealed class MakeUpSalonTests
     [InlineData(OutfitType.PantsAndShirt)]
     [InlineData(OutfitType.SkirtAndShirt)]
     [InlineData(OutfitType.Dress)]
-    public void Only_the_top_of_the_look_is_drawn_and_the_face_starts_as_authored(OutfitType type)
+    public void The_top_of_the_wardrobe_and_the_makeup_chosen_before_are_drawn_on_a_revisit(OutfitType type)
     {
         using var run = new MakeUpRun();
         run.Choose("Category_9", 2);
+        run.Choose("Category_2", 1);
         var look = MakeUpRun.Look;
         look.type = type;
         run.Visit();
@@ -124,9 +125,10 @@ public sealed class MakeUpSalonTests
         Assert.Equal(!dress, run.Holder("shirtsHolder").ActiveSelf);
         var top = dress ? ("dressesHolder", look.dress!) : ("shirtsHolder", look.shirt!);
         Assert.True(run.Holder(top.Item1).GetChild(top.Item2.indexOfMesh).ActiveSelf);
-        // No bottom, no shoes, and the glasses chosen before stay in the look but are not drawn.
-        Assert.DoesNotContain('1', run.Worn("pantsHolder") + run.Worn("skirtsHolder") + run.Worn("shoesHolder") + run.Worn("holder_9"));
-        Assert.NotNull(look.categoryData_9);
+        // No bottom and no shoes in the close-up; the glasses and the blush chosen before are on her face again.
+        Assert.DoesNotContain('1', run.Worn("pantsHolder") + run.Worn("skirtsHolder") + run.Worn("shoesHolder"));
+        Assert.True(run.Holder("holder_9").GetChild(look.categoryData_9!.indexOfMesh).ActiveSelf);
+        Assert.True(run.Holder("holder_2").GetChild(look.categoryData_2!.indexOfMesh).ActiveSelf);
     }
 
     [Fact]

@@ -47,24 +47,27 @@ public sealed class SkinToneTests
     }
 
     [Fact]
-    public void Coming_back_shows_the_authored_skin_while_the_look_keeps_the_tone_and_nothing_else_of_the_look_is_drawn()
+    public void Coming_back_shows_the_chosen_tone_with_the_rest_of_the_look_in_both_scenes()
     {
         using var run = new HairRun(HairSalonSceneBuilder.SkinToneName, r => ThreeTones(r));
         run.TapRow(1);
-        run.Enter(HairSalonSceneBuilder.Name);
-        Assert.DoesNotContain('1', run.Worn(CharacterRig.SkinHolder));
+        var hair = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).items[^1];
+        GlobalVariables.chosenHair = hair;
 
-        run.Enter(HairSalonSceneBuilder.SkinToneName);
-        Assert.DoesNotContain('1', run.Worn(CharacterRig.SkinHolder));
+        foreach (var scene in new[] { HairSalonSceneBuilder.Name, HairSalonSceneBuilder.SkinToneName })
+        {
+            run.Enter(scene);
+            Assert.Equal([1], run.Pieces(CharacterRig.SkinHolder));
+            Assert.Equal([hair.indexOfMesh], run.Pieces("hairHolder"));
+            Assert.Equal([GlobalVariables.currentOutfit!.categoryData_6!.indexOfMesh], run.Pieces("holder_6"));
+        }
+        // The revisit draws the tone; it neither marks its row nor counts it again.
         Assert.Equal("000", run.Marks());
-        Assert.Same(Tones.items[1], GlobalVariables.currentOutfit!.categoryData_17);
-        // The chosen hair and the look's accessories are not redrawn: the rig stays as built.
-        Assert.Equal([0], run.Pieces("hairHolder"));
-        Assert.DoesNotContain('1', run.Worn("holder_6"));
+        Assert.Equal(1, GlobalVariables.itemsUsed);
     }
 
     [Fact]
-    public void The_controller_keeps_the_layout_objects_and_its_loaders_draw_nothing()
+    public void The_controller_keeps_the_layout_objects_and_its_loaders_draw_the_look()
     {
         using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);
         var m = (Skin_Change)run.Manager;
@@ -74,11 +77,13 @@ public sealed class SkinToneTests
         Assert.All(new[] { m.dressesHolder, m.shirtsHolder, m.chickBody, m.chickEyebrows, m.chickEyes }, Assert.NotNull);
         Assert.True(Tones.Count >= 6);
 
-        GlobalVariables.chosenHair = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).items[^1];
+        var hair = Catalogues.Current.Category(HairSalonSceneBuilder.HairCatalogue).items[^1];
+        GlobalVariables.chosenHair = hair;
+        GlobalVariables.currentOutfit!.categoryData_17 = Tones.items[3];
         m.LoadHair();
         m.Load_Makeup_Things();
-        Assert.Equal([0], run.Pieces("hairHolder"));
-        Assert.DoesNotContain('1', run.Worn("holder_6"));
+        Assert.Equal([hair.indexOfMesh], run.Pieces("hairHolder"));
+        Assert.Equal([3], run.Pieces(CharacterRig.SkinHolder));
     }
 
     [Fact]
