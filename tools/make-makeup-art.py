@@ -205,9 +205,8 @@ def eyebrows(colour, kind):
               'soft': ([(287, 176), (268, 166), (248, 162), (229, 165), (214, 174)], [8, 8.5, 7.5, 5, 1.6])}
     pts, wd = shapes[kind]
 
+    # Her own brows are a layer of their own, hidden while brow makeup is worn: nothing to cover here.
     def side(s):
-        # the natural brow under a new one is covered in the face's own shading first
-        s.path(ribbon(w.BROW, [x + 7 for x in w.BROW_W]), fill=w.head_fill(s))
         s.path(ribbon(pts, wd), fill=s.grad(light(colour, 0.12), colour, 1, 0, 0, 0))
         for i in range(1, len(pts) - 1):
             x, y = pts[i]
@@ -451,6 +450,7 @@ def skin_tones():
     for i, tone in enumerate(w.TONES, 1):
         material, ic = 'Skin/Skin%02d' % i, 'Icons/Skin/Skin%02d' % i
         w.make_body(tone, os.path.join(ROOT, material + '.svg'))
+        w.make_tone_features(tone, os.path.join(ROOT, material))
         s = icon_svg()
         draw_swatch(s, tone)
         s.save(os.path.join(ROOT, ic + '.svg'), 256, 256)

@@ -436,9 +436,10 @@ def make_body(tone=TONES[0], path=None):
     s.save(path or os.path.join(CHAR, 'Body.svg'))
 
 
-def eye_base(s, iris_fill, white):
+def eye_base(s, iris_fill, white, c=None):
     """The open left eye: white with the lid's shadow, iris clipped by the lids, highlights, lash line, natural lashes."""
-    s.path(CREASE, stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
+    c = c or features(TONES[0])
+    s.path(CREASE, stroke=c['crease'], sw=2.5, extra=' stroke-opacity="0.55"')
     s.path(EYE_OPEN, fill=white)
     clip = s.clip(EYE_OPEN)
     x, y, r = IRIS
@@ -449,30 +450,60 @@ def eye_base(s, iris_fill, white):
     s.circle(x - 8, y + 10, 3.2, '#FFFFFF', extra=' fill-opacity="0.9"')
     s.path('M220 230C228 198 270 188 288 234C272 210 238 210 220 230Z', fill='#C9A6C0', extra=' fill-opacity="0.35"')
     s.add('</g>')
-    s.path(LOWER_LINE, stroke='#B57F86', sw=2, extra=' stroke-opacity="0.7"')
+    s.path(LOWER_LINE, stroke=c['lower'], sw=2, extra=' stroke-opacity="0.7"')
     s.path(LASH_LINE, stroke=EYE_INK, sw=5.5)
     for a in NATURAL_LASHES:
         lash(s, *a, EYE_INK)
 
 
-def make_face():
+def darkness(tone):
+    """0 for the lightest tone, about 0.6 for the darkest: how far the skin's mid tone is from white."""
+    r, g, b = hx(tone[1])
+    return 1 - (0.299 * r + 0.587 * g + 0.114 * b) / 255 - 0.2
+
+
+def features(tone):
+    """The face's lines in a tone's own colours, darker and cooler than the skin, so every tone keeps her features."""
+    light_, mid, shade, line = tone
+    d = max(0.0, darkness(tone))
+    return {
+        'crease': line,
+        'lower': mix(line, '#B57F86', 0.5),
+        'brow': dark(mix(line, PLUM, 0.25), 0.72 - 0.3 * d),
+        'nose': shade,
+        'nostril': line,
+        'lips': tuple(mix(c, mix(shade, '#B04A5A', 0.5), min(0.75, d * 1.25)) for c in NATURAL_LIPS),
+        'cheek': mix('#FF9AAE', '#E0607A', min(1.0, d * 1.5)),
+    }
+
+
+def make_face(tone=TONES[0], path=None):
+    """The face without its brows (they are a layer of their own, hidden under any brow makeup)."""
     s = Svg()
+    c = features(tone)
     iris = s.stops('linearGradient', [(0, '#3D2160'), (0.55, '#7A56C2'), (1, '#B9A0F2')], x1=0, y1=206, x2=0, y2=250)
     white = s.stops('linearGradient', [(0, '#EADCE6'), (0.45, '#FFFFFF'), (1, '#FFFFFF')], x1=0, y1=198, x2=0, y2=256)
-    cheek = s.stops('radialGradient', [(0, '#FF9AAE', 0.3), (1, '#FF9AAE', 0)], cx=CHEEK_L[0], cy=CHEEK_L[1], r=34)
+    cheek = s.stops('radialGradient', [(0, c['cheek'], 0.3), (1, c['cheek'], 0)], cx=CHEEK_L[0], cy=CHEEK_L[1], r=34)
 
     def side(s):
         s.circle(CHEEK_L[0], CHEEK_L[1], 34, cheek)
-        eye_base(s, iris, white)
-        s.path(ribbon(BROW, BROW_W), fill=BROWN)
+        eye_base(s, iris, white, c)
     both(s, side)
     # a small nose: the tip's soft shadow and the curve under it
-    s.path('M302 252Q306 268 304 280', stroke=SKINS, sw=2.5, extra=' stroke-opacity="0.5"')
-    s.ellipse(300, 288, 10, 5, SKINS, extra=' fill-opacity="0.35"')
-    s.path('M291 287Q300 295 309 287', stroke=SKINL, sw=3)
-    s.circle(299, 280, 3.2, '#FFFFFF', extra=' fill-opacity="0.55"')
-    lips(s, NATURAL_LIPS)
-    s.save(os.path.join(CHAR, 'Face.svg'))
+    s.path('M302 252Q306 268 304 280', stroke=c['nose'], sw=2.5, extra=' stroke-opacity="0.5"')
+    s.ellipse(300, 288, 10, 5, c['nose'], extra=' fill-opacity="0.35"')
+    s.path('M291 287Q300 295 309 287', stroke=c['nostril'], sw=3)
+    s.circle(299, 280, 3.2, '#FFFFFF', extra=' fill-opacity="%g"' % (0.55 - 0.25 * darkness(tone)))
+    lips(s, c['lips'])
+    s.save(path or os.path.join(CHAR, 'Face.svg'))
+
+
+def make_brows(tone=TONES[0], path=None):
+    """Her own brows in the tone's brow colour."""
+    s = Svg()
+    brow = features(tone)['brow']
+    both(s, lambda s: s.path(ribbon(BROW, BROW_W), fill=brow))
+    s.save(path or os.path.join(CHAR, 'Brows.svg'))
 
 
 NATURAL_LIPS = ('#E98A93', '#D96F7D')
@@ -492,19 +523,27 @@ def lips(s, colours, gloss=0.45, glitter=False):
             s.circle(x, y, 1.6 if i % 2 else 1.1, '#FFFFFF', extra=' fill-opacity="0.9"')
 
 
-def make_blink():
+def make_blink(tone=TONES[0], path=None):
     """The eyes closed for a blink: the open eye and its lashes under a lid shaded exactly as the face, a lash line curved down."""
     s = Svg()
-    lid = head_fill(s)
+    lid = head_fill(s, tone)
+    crease = features(tone)['crease']
 
     def eye(s):
         s.path(smooth(EYE_PATCH), fill=lid)
-        s.path('M222 226C240 234 272 234 289 224', stroke=SKINL, sw=2.5, extra=' stroke-opacity="0.55"')
+        s.path('M222 226C240 234 272 234 289 224', stroke=crease, sw=2.5, extra=' stroke-opacity="0.55"')
         s.path('M218 236C236 255 272 255 290 239', stroke=EYE_INK, sw=5.5)
         for a in ((222, 240, 210, 249, 2.5, 3.8), (228, 245, 219, 256, 2.5, 3.4), (236, 249, 232, 260, 2, 3)):
             lash(s, *a, EYE_INK)
     both(s, eye)
-    s.save(os.path.join(CHAR, 'Blink.svg'))
+    s.save(path or os.path.join(CHAR, 'Blink.svg'))
+
+
+def make_tone_features(tone, stem):
+    """The face, brows and blink that go with a skin tone: "<stem>Face", "<stem>Brows", "<stem>Blink"."""
+    make_face(tone, stem + 'Face.svg')
+    make_brows(tone, stem + 'Brows.svg')
+    make_blink(tone, stem + 'Blink.svg')
 
 
 # ---------------------------------------------------------------- wardrobe
@@ -808,6 +847,7 @@ def bag(n, kind, c1, c2, pat=None, patc=None):
 def main():
     make_body()
     make_face()
+    make_brows()
     make_blink()
     D = [('aline', PINK, ROSE, None, None, CREAM), ('gown', LILAC, '#8E72E8', 'glitter', '#FFFFFF', GOLD),
          ('slip', MINT, '#5FC8B0', None, None, CREAM), ('aline', CREAM, PEACH, 'florals', PINK, ROSE),

@@ -16,10 +16,7 @@ public static partial class SalonGame
         shirt = Default(catalogues.Category("Shirts")),
         categoryData_6 = catalogues.Category("Earrings").items[0],
         categoryData_7 = catalogues.Category("Necklaces").items[0],
-        // The face's own finish, so the scenes that redraw these slots draw her as authored.
-        categoryData_11 = catalogues.Category("Lipstick").items[0],
-        categoryData_12 = catalogues.Category("Eyelashes").items[0],
-        categoryData_13 = catalogues.Category("Eyebrows").items[0],
+        // No lipstick, lashes or brows: her own face, drawn in the colours of her skin tone, shows until some are chosen.
     };
 
     static DressUpItem Default(Category c) => c.items.FirstOrDefault(i => i.isDefault) ?? c.items[0];

@@ -25,14 +25,15 @@ public static class CharacterRig
     public const string HairBack = "Character/HairBack";
     public const string Body = "Character/Body";
     public const string Face = "Character/Face";
+    public const string Brows = "Character/Brows";
     public const string HairFront = "Character/HairFront";
 
     /// <summary>The holder of the skin tones, over the authored body, each piece a recoloured body.</summary>
     public const string SkinHolder = "Skin_hairHolder";
 
     /// <summary>
-    /// Bottom to top: hair behind (following the worn hairstyle), body, the skin tones, face, the face
-    /// makeup slots (1–5, 11–14), shoes, pants, skirt, shirt, dress, the accessories (6–10), the hair in
+    /// Bottom to top: hair behind (following the worn hairstyle), body, the skin tones, face and her own
+    /// brows (both in the worn tone's colours, <see cref="ToneFeatures"/>), the face makeup slots (1–5, 11–14), shoes, pants, skirt, shirt, dress, the accessories (6–10), the hair in
     /// front (child 0 of the hair holder, shown). The wardrobe holders are shown with no piece worn;
     /// <paramref name="dress"/> and <paramref name="shoes"/>, when given, are worn as the authored look.
     /// With <paramref name="facePieces"/> the body and face carry the pieces that take the face
@@ -51,7 +52,9 @@ public static class CharacterRig
         character.AddChild(Layer(assets, "Body", Body));
         character.AddChild(Holder(SkinHolder, PiecesFor("SkinTones")));
         if (facePieces) character.AddChild(FacePiece("chickBody").With(FacePiece("Lashes")));
-        character.AddChild(Layer(assets, "Face", Face));
+        var face = Layer(assets, "Face", Face);
+        var brows = Layer(assets, "Brows", Brows);
+        character.With(face, brows);
         if (facePieces) character.With(FacePiece("chickEyebrows"), FacePiece("chickEyes"));
         foreach (var n in (int[])[1, 2, 3, 4, 5, 11, 12, 13, 14]) character.AddChild(Holder("holder_" + n));
 
@@ -74,7 +77,10 @@ public static class CharacterRig
 
         LookLoader.PutOn(dresses, dress);
         LookLoader.PutOn(shoesHolder, shoes);
-        return character.AddIdleLife(assets);
+        character.AddIdleLife(assets);
+        character.AddComponent(new ToneFeatures(assets, character.Find(SkinHolder)!, character.Find("holder_13"),
+            face.GetComponent<Image>()!, brows.GetComponent<Image>()!, character.Find(CharacterIdle.EyesClosedName)!.GetComponent<Image>()!));
+        return character;
     }
 
     /// <summary>

@@ -96,15 +96,16 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_authored_look_wears_the_faces_own_lips_lashes_and_brows()
+    public void The_authored_look_leaves_her_own_tone_coloured_face_and_every_tone_has_its_face_brows_and_blink()
     {
         using var host = new HeadlessHost();
         var catalogues = new Catalogues(host.Engine.Assets, host.Store);
         var look = SalonGame.NewDefaultOutfit(catalogues);
 
-        Assert.Same(catalogues.Category("Lipstick").items[0], look.categoryData_11);
-        Assert.Same(catalogues.Category("Eyelashes").items[0], look.categoryData_12);
-        Assert.Same(catalogues.Category("Eyebrows").items[0], look.categoryData_13);
+        Assert.All(new[] { look.categoryData_11, look.categoryData_12, look.categoryData_13 }, Assert.Null);
+        foreach (var tone in catalogues.Category("SkinTones").items)
+            foreach (var part in new[] { ToneFeatures.FaceSuffix, ToneFeatures.BrowsSuffix, ToneFeatures.BlinkSuffix })
+                Assert.True(host.Engine.Assets.HasSprite(tone.MaterialName + part), $"'{tone.MaterialName}{part}' is missing.");
     }
 
     [Fact]

@@ -87,6 +87,27 @@ public sealed class SkinToneTests
     }
 
     [Fact]
+    public void Her_face_brows_and_blink_take_the_worn_tones_colours_and_her_brows_give_way_to_brow_makeup()
+    {
+        using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);
+        string Shows(string layer) => run.Holder(layer).RequireComponent<Salon.Platform.UI.Image>().Sprite?.Name ?? "";
+        Assert.Equal(("Character/Face", "Character/Brows", "Character/Blink"), (Shows("Face"), Shows("Brows"), Shows(CharacterIdle.EyesClosedName)));
+
+        foreach (var row in new[] { Tones.Count - 1, 1 })
+        {
+            run.TapRow(row);
+            run.Host.Step();
+            var tone = Tones.items[row].MaterialName;
+            Assert.Equal((tone + "Face", tone + "Brows", tone + "Blink"), (Shows("Face"), Shows("Brows"), Shows(CharacterIdle.EyesClosedName)));
+        }
+
+        Assert.True(run.Holder("Brows").ActiveSelf);
+        Salon.Game.Look.LookLoader.PutOn(run.Holder("holder_13"), Catalogues.Current.Category("Eyebrows").items[3]);
+        run.Host.Step();
+        Assert.False(run.Holder("Brows").ActiveSelf);
+    }
+
+    [Fact]
     public void Next_leads_to_the_location_chooser()
     {
         using var run = new HairRun(HairSalonSceneBuilder.SkinToneName);

@@ -1,0 +1,50 @@
+using Salon.Platform.Core;
+using Salon.Platform.Graphics;
+using Salon.Platform.UI;
+
+namespace Salon.Content.Scenes;
+
+/// <summary>
+/// Keeps her face in step with her skin: the face, her own brows and the closed lids of a blink are
+/// drawn in the colours of the tone showing on the skin holder (a tone's art "Skin/Skin06" has
+/// "Skin/Skin06Face", "…Brows" and "…Blink" beside it; no tone shown, or a tone without them, is the
+/// character's own). Her own brows hide while brow makeup is worn, so a new brow shape never sits
+/// over the old one.
+/// </summary>
+public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObject? browMakeup, Image face, Image brows, Image blink) : Component
+{
+    public const string FaceSuffix = "Face", BrowsSuffix = "Brows", BlinkSuffix = "Blink";
+
+    readonly Sprite? ownFace = face.Sprite, ownBrows = brows.Sprite, ownBlink = blink.Sprite;
+    string? tone;
+    bool known;
+
+    // After every change of the frame, so a tone put on in any hook is matched before drawing.
+    protected override void LateUpdate()
+    {
+        brows.Owner.SetActive(!Shows(browMakeup));
+        var worn = WornTone();
+        if (known && worn == tone) return;
+        known = true;
+        tone = worn;
+        Set(face, FaceSuffix, ownFace);
+        Set(brows, BrowsSuffix, ownBrows);
+        Set(blink, BlinkSuffix, ownBlink);
+    }
+
+    void Set(Image image, string suffix, Sprite? own)
+    {
+        var sprite = tone != null && assets.HasSprite(tone + suffix) ? assets.Sprite(tone + suffix) : own;
+        if (!ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
+    }
+
+    string? WornTone()
+    {
+        if (!skinHolder.ActiveInHierarchy) return null;
+        foreach (var piece in skinHolder.Children)
+            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { Name: { } name }) return name;
+        return null;
+    }
+
+    static bool Shows(SceneObject? holder) => holder is { ActiveInHierarchy: true } && holder.Children.Any(p => p.ActiveSelf);
+}
