@@ -30,7 +30,11 @@ public static class DressUpSceneBuilder
         ListStart = new Vector2(0, 1),
     };
 
-    /// <summary>The salon's categories in button order: the wardrobe with its rules, then the accessories 6 to 10.</summary>
+    /// <summary>
+    /// The salon's categories in button order: the wardrobe with its rules, then the accessories 6 to 10;
+    /// then the makeup catalogues 11 to 14, without buttons: their unlock lists are loaded here and they
+    /// serve the redrawing of the look's makeup.
+    /// </summary>
     public static readonly IReadOnlyList<SalonCategory> Categories =
     [
         new(DressUpManager.DressesButton, "Dresses", LookSlot.Dress) { Rule = ChangeRule.Dress, Color = Palette.Pink, FallbackIcon = "Icons/DressUp" },
@@ -43,6 +47,10 @@ public static class DressUpSceneBuilder
         Accessory(8, "Headbands", Palette.Peach, "Icons/Crown"),
         Accessory(9, "Glasses", Palette.Mint),
         Accessory(10, "Bags", Palette.Gold),
+        new(null, "Lipstick", LookSlot.Numbered(11)),
+        new(null, "Eyelashes", LookSlot.Numbered(12)),
+        new(null, "Eyebrows", LookSlot.Numbered(13)),
+        new(null, "FaceGems", LookSlot.Numbered(14)),
     ];
 
     static SalonCategory Separates(string button, string catalogue, LookSlot slot, ChangeRule rule, CountRule count, SalonParticle particle, Color color) =>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Salon.Game.Ads;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -101,6 +102,17 @@ public sealed class DressUpManager : SalonController
     public void OpenCategory_8() => Open("Category_8");
     public void OpenCategory_9() => Open("Category_9");
     public void OpenCategory_10() => Open("Category_10");
+
+    public IEnumerator OpenDressesCategoryC() => OpenC(DressesButton);
+    public IEnumerator OpenPantsCategoryC() => OpenC(PantsButton);
+    public IEnumerator OpenSkirtsCategoryC() => OpenC(SkirtsButton);
+    public IEnumerator OpenShirtsCategoryC() => OpenC(ShirtsButton);
+    public IEnumerator OpenShoesCategoryC() => OpenC(ShoesButton);
+    public IEnumerator OpenCategoryC_6() => OpenC("Category_6");
+    public IEnumerator OpenCategoryC_7() => OpenC("Category_7");
+    public IEnumerator OpenCategoryC_8() => OpenC("Category_8");
+    public IEnumerator OpenCategoryC_9() => OpenC("Category_9");
+    public IEnumerator OpenCategoryC_10() => OpenC("Category_10");
 
     // ---- Changes ----
 

@@ -58,6 +58,31 @@ public sealed class DressUpSceneTests
     }
 
     [Fact]
+    public void The_salon_loads_the_unlock_lists_of_the_makeup_it_draws_and_shows_the_whole_look()
+    {
+        // A lipstick and face gems bought in an earlier run, kept in the store.
+        using var run = new DressUpRun(host =>
+        {
+            host.Store.SetString("LipstickUnlocked", "0,1,2,3,4,5,6,7,8,9,");
+            host.Store.SetString("FaceGemsUnlocked", "0,1,2,3,4,5,6,7,");
+        });
+        Assert.All(new[] { "Lipstick", "FaceGems" }, c => Assert.DoesNotContain(Catalogues.Current.Category(c).items, i => i.Locked));
+
+        var look = DressUpRun.Look;
+        var hair = Catalogues.Current.Category("Hair").items[^1];
+        look.categoryData_2 = Catalogues.Current.Category("Blush").items[3];
+        look.categoryData_14 = Catalogues.Current.Category("FaceGems").items[2];
+        GlobalVariables.chosenHair = hair;
+        run.Host.Engine.Scenes.Load(DressUpSceneBuilder.Name);
+        run.Host.RunFor(ShellPrefabs.UncoverSeconds + 0.1);
+
+        Assert.Equal("000100000000", run.Worn("holder_2"));
+        Assert.Equal("001000000000", run.Worn("holder_14"));
+        Assert.Same(hair.material, run.Holder("hairHolder").GetChild(hair.indexOfMesh).GetComponent<Salon.Platform.UI.Image>()!.Sprite);
+        Assert.Equal(1, run.Worn("hairHolder").Count(c => c == '1'));
+    }
+
+    [Fact]
     public void A_chosen_earring_keeps_its_picture_on_child_zero_whenever_the_salon_starts_again()
     {
         using var run = new DressUpRun();
