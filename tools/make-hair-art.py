@@ -358,25 +358,41 @@ def updo_front(h):
 
 
 def spacebuns_back(h):
-    back = tight(74)
+    # half up: the buns on top, the rest of the hair down to the shoulders behind her
+    back = sym([(300, 74), (242, 78), (194, 102), (166, 146), (156, 206), (160, 270), (150, 330), (160, 390),
+                (176, 430), (214, 418), (256, 404), (300, 408)])
     crown(h, back, False)
+    h.strand('M172 300Q164 350 176 400', 3, 0.6)
+    h.strand('M428 300Q436 350 424 400', 3, 0.6)
 
     def bun(s):
-        s.circle(212, 78, 50, h.fill, h.line)
-        h.strand('M180 64Q212 40 244 62', 3, 0.7)
-        h.strand('M178 92Q212 112 246 94', 3, 0.7)
-        h.shine([(186, 56), (204, 44), (226, 42)], 7, 0.6)
+        # a coiled bun: the outline, then the twist drawn as a spiral, a scrunchie where it meets the head
+        x, y, r = 210, 70, 54
+        s.circle(x, y, r, h.fill, h.line)
+        h.strand('M%s %sA%s %s 0 1 1 %s %sA%s %s 0 1 1 %s %sA%s %s 0 0 1 %s %s' % (
+            f(x - r * 0.78), f(y + r * 0.12), f(r * 0.78), f(r * 0.74), f(x + r * 0.7), f(y + r * 0.2),
+            f(r * 0.56), f(r * 0.52), f(x - r * 0.4), f(y - r * 0.05), f(r * 0.3), f(r * 0.3), f(x + r * 0.1), f(y - r * 0.2)), 3.5, 0.7)
+        h.strand('M%s %sQ%s %s %s %s' % (f(x - r * 0.5), f(y + r * 0.62), f(x), f(y + r * 0.9), f(x + r * 0.55), f(y + r * 0.6)), 3, 0.6)
+        h.shine([(x - 36, y - 26), (x - 18, y - 42), (x + 6, y - 46)], 9, 0.65)
+        s.path('M%s %sQ%s %s %s %s' % (f(x - 34), f(y + 46), f(x + 6), f(y + 64), f(x + 44), f(y + 40)), stroke=dark(w.MINT), sw=18)
+        s.path('M%s %sQ%s %s %s %s' % (f(x - 34), f(y + 46), f(x + 6), f(y + 64), f(x + 44), f(y + 40)), stroke=w.MINT, sw=12)
+        for k in (-22, 0, 22):
+            s.circle(x + 5 + k, y + 52 - abs(k) * 0.25, 2.5, light(w.MINT, 0.6))
     both(h.s, bun)
 
 
 def spacebuns_front(h):
     cap(h, [(414, 240), (408, 200), (392, 168), (358, 146), (306, 138, 'c'), (300, 146), (294, 138, 'c'), (242, 146),
             (208, 168), (192, 200), (186, 240)])
-    h.strand('M300 116L300 146', 3, 0.8)
-    for x in (250, 350):
-        h.strand('M%d 116Q%d 128 %d 140' % (x, x - 4, x - 8), 2.5, 0.55)
+    # a centre parting, the hair combed up and out from it to each bun
+    h.strand('M300 104L300 146', 3.5, 0.85)
+    for x0, y0, x1, y1 in ((288, 138, 236, 98), (262, 146, 214, 112), (236, 154, 198, 128), (214, 170, 190, 150)):
+        h.strand('M%d %dQ%d %d %d %d' % (x0, y0, (x0 + x1) / 2 + 6, (y0 + y1) / 2 + 8, x1, y1), 2.5, 0.6)
+        h.strand('M%d %dQ%d %d %d %d' % (600 - x0, y0, 600 - (x0 + x1) / 2 - 6, (y0 + y1) / 2 + 8, 600 - x1, y1), 2.5, 0.6)
     h.shine([(240, 134), (264, 124), (290, 120)], 8, 0.6)
     h.shine([(310, 120), (336, 124), (360, 134)], 8, 0.6)
+    # loose wisps left out in front of the ears
+    both(h.s, lambda s: tendril(h, [(194, 224), (186, 256), (192, 288), (202, 314), (196, 338), (186, 350)], 11))
 
 
 def sleek_back(h):
