@@ -308,6 +308,26 @@ public sealed class StylistTests
     }
 
     [Fact]
+    public void A_liked_outfit_keeps_the_makeup_and_skin_tone_she_wore_and_the_choice_shows_them()
+    {
+        using var run = new StylistRun("MakeUpSalon", coins: 400);
+        var look = GlobalVariables.currentOutfit!;
+        var blush = Catalogues.Current.Category("Blush").items[2];
+        var tone = Catalogues.Current.Category("SkinTones").items[^1];
+        look.categoryData_2 = blush;
+        look.categoryData_17 = tone;
+        run.Hire("MakeUpSalon");
+        run.OpenBag();
+        var proposal = GlobalVariables.stylistOutfit!;
+        Assert.True(run.Find(StylistRun.Character).FindDeep("holder_2")!.GetChild(blush.indexOfMesh).ActiveSelf);
+        Assert.True(run.Find(StylistRun.Character).FindDeep(CharacterRig.SkinHolder)!.GetChild(tone.indexOfMesh).ActiveSelf);
+
+        run.LikeIt();
+        Assert.Same(proposal, GlobalVariables.currentOutfit);
+        Assert.Equal((blush, tone), (proposal.categoryData_2, proposal.categoryData_17));
+    }
+
+    [Fact]
     public void Liking_with_too_few_coins_offers_a_video_and_changes_nothing_until_the_player_can_pay()
     {
         using var run = new StylistRun("DressUp", coins: 0);
