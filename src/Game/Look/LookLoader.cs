@@ -100,8 +100,8 @@ public static class LookLoader
     }
 
     /// <summary>
-    /// The hair salon: the wardrobe without shoes (a dress also hides the shirts and <c>holder_4</c>),
-    /// then the makeup slots, then the face textures of the head.
+    /// The hair salon: the wardrobe (a dress also hides the shirts and <c>holder_4</c>) with the shoes,
+    /// since she shows there from head to toe, then the makeup slots, then the face textures of the head.
     /// </summary>
     public static void HairSalonWardrobe(LookRig rig, Outfit? look)
     {
@@ -121,6 +121,8 @@ public static class LookLoader
                     SkirtAndShirt(rig, look);
                     break;
             }
+            Clear(rig.shoesHolder);
+            PutOn(rig.shoesHolder, look.shoes);
             MakeupSlots(rig, look);
         }
         FaceTextures(rig);

@@ -4,7 +4,7 @@ using Salon.Platform.Core;
 namespace Salon.Game.Spa;
 
 /// <summary>
-/// The hair salon: the character in the look built so far (the wardrobe without shoes, every makeup
+/// The hair salon: the character in the look built so far (the wardrobe with its shoes, every makeup
 /// slot, the skin tone, the face pieces) and one list of hairstyles, filled once when the scene starts. An applied
 /// hairstyle goes into <see cref="GlobalVariables.chosenHair"/> for the rest of the run and counts as
 /// one more item only while no hair was chosen; changing from one style to another adds nothing.
@@ -68,6 +68,6 @@ public class HairSalonManager : SalonController
         if (List is { } row) Change(row, hair);
     }
 
-    /// <summary>The look's wardrobe without shoes, then its makeup slots, skin tone and the face pieces.</summary>
+    /// <summary>The look's wardrobe with its shoes, then its makeup slots, skin tone and the face pieces.</summary>
     public void LoadDressUpChoices() => LookLoader.HairSalonWardrobe(rig, Look);
 }

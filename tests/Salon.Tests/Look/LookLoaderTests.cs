@@ -177,10 +177,10 @@ public class LookLoaderTests
     }
 
     [Theory]
-    [InlineData(OutfitType.Dress, "dresses=1:dress, shirts=off, holder_4=off")]
-    [InlineData(OutfitType.PantsAndShirt, "dresses=off, pants=0:pants, shirts=1:shirt")]
-    [InlineData(OutfitType.SkirtAndShirt, "dresses=off, skirts=2:skirt, shirts=1:shirt")]
-    public void The_hair_salon_draws_the_wardrobe_without_shoes(OutfitType type, string changed)
+    [InlineData(OutfitType.Dress, "dresses=1:dress, shirts=off, shoes=2:shoes, holder_4=off")]
+    [InlineData(OutfitType.PantsAndShirt, "dresses=off, pants=0:pants, shirts=1:shirt, shoes=2:shoes")]
+    [InlineData(OutfitType.SkirtAndShirt, "dresses=off, skirts=2:skirt, shirts=1:shirt, shoes=2:shoes")]
+    public void The_hair_salon_draws_the_wardrobe_with_its_shoes(OutfitType type, string changed)
     {
         var f = new FixtureRig();
 

@@ -150,7 +150,7 @@ public sealed class HairSalonTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void The_look_is_drawn_by_its_type_without_shoes_with_its_makeup_slots(OutfitType type, string[] shown, string[] hidden)
+    public void The_look_is_drawn_by_its_type_with_its_shoes_and_makeup_slots(OutfitType type, string[] shown, string[] hidden)
     {
         using var run = new HairRun(before: _ => GlobalVariables.currentOutfit!.type = type);
         foreach (var h in shown)
@@ -159,7 +159,8 @@ public sealed class HairSalonTests
             Assert.Contains('1', run.Worn(h));
         }
         foreach (var h in hidden) Assert.False(run.Holder(h).ActiveSelf, h);
-        Assert.DoesNotContain('1', run.Worn("shoesHolder"));
+        // She shows from head to toe here, so in her shoes.
+        Assert.Equal([GlobalVariables.currentOutfit!.shoes!.indexOfMesh], run.Pieces("shoesHolder"));
         // The authored look's earrings and necklace (slots 6 and 7).
         Assert.Contains('1', run.Worn("holder_6"));
         Assert.Contains('1', run.Worn("holder_7"));
