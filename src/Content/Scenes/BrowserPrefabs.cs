@@ -110,12 +110,12 @@ public static class BrowserPrefabs
         return holder.With(view, HeldArrow(assets, view, up: true), HeldArrow(assets, view, up: false));
     }
 
-    /// <summary>Names of the arrows beside the single list that scroll it while held.</summary>
+    /// <summary>Names of the arrows beside the single list: a click moves it one row, a hold keeps it scrolling.</summary>
     public const string ArrowUpName = "ArrowUp", ArrowDownName = "ArrowDown";
 
     /// <summary>
     /// A round arrow beside the list's inner edge, near its top or its bottom end (clear of the rows'
-    /// badges and of the buttons at her feet), that scrolls the list while it is held.
+    /// badges and of the buttons at her feet): a click moves the list one row, a hold keeps it scrolling.
     /// </summary>
     static SceneObject HeldArrow(Assets assets, SceneObject view, bool up)
     {

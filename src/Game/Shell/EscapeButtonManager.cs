@@ -15,30 +15,47 @@ public sealed record SceneTransition
     /// <summary>The scene the row applies to.</summary>
     public string current = "";
 
-    /// <summary>The scene back leads to, or <see cref="LastScene"/>.</summary>
+    /// <summary>
+    /// The scene back leads to, or <see cref="LastScene"/>; for a row that <see cref="followsPlayer"/>, only
+    /// when the run does not know where the player came from (a run started in this scene).
+    /// </summary>
     public string previous = "";
 
-    /// <summary>Ask "Are you sure?" first, because the scene's work would be lost.</summary>
+    /// <summary>
+    /// Ask "Are you sure?" first, because the scene's work would be lost. Where the manager has a
+    /// <see cref="EscapeButtonManager.losesWork"/> check, the row only allows the question and the check
+    /// says whether this step would throw anything away.
+    /// </summary>
     public bool areYouSurePopUp;
 
-    /// <summary>Back quits the game; wins over <see cref="areYouSurePopUp"/>.</summary>
+    /// <summary>Back quits the game; wins over <see cref="areYouSurePopUp"/>. Arriving here starts the way back afresh.</summary>
     public bool exit;
+
+    /// <summary>Back returns to the scene the player came from, as the run's <see cref="SceneHistory"/> knows it.</summary>
+    public bool followsPlayer;
+
+    /// <summary>A detour: once the player moves on from it to a scene that is not one, back no longer leads into it.</summary>
+    public bool sideTrip;
 
     public SceneTransition() { }
 
-    public SceneTransition(string current, string previous, bool areYouSurePopUp = false, bool exit = false)
+    public SceneTransition(string current, string previous, bool areYouSurePopUp = false, bool exit = false,
+        bool followsPlayer = false, bool sideTrip = false)
     {
         this.current = current;
         this.previous = previous;
         this.areYouSurePopUp = areYouSurePopUp;
         this.exit = exit;
+        this.followsPlayer = followsPlayer;
+        this.sideTrip = sideTrip;
     }
 }
 
 /// <summary>
 /// The persistent service behind the device's back key (Esc in the window) and the on-screen back
-/// buttons: one step back along the authored <see cref="sceneOrder"/>. Exactly one per run, since
-/// every live manager reacts to the key.
+/// buttons: one step back, to where the player came from for the rows that follow the player, else
+/// along the authored <see cref="sceneOrder"/>. Exactly one per run, since every live manager reacts
+/// to the key.
 /// </summary>
 public sealed class EscapeButtonManager : Component
 {
@@ -54,6 +71,18 @@ public sealed class EscapeButtonManager : Component
     /// <summary>The active scene's canvas, looked up on every back press.</summary>
     public SceneObject? canvas;
 
+    /// <summary>The way the player walked to the active scene, kept from every scene load of the run.</summary>
+    public readonly SceneHistory history = new();
+
+    /// <summary>
+    /// Whether stepping back from the active scene to the named scene throws away something the player
+    /// did there; asked only for rows with <see cref="SceneTransition.areYouSurePopUp"/>. Null: such rows always ask.
+    /// </summary>
+    public Func<string, bool>? losesWork;
+
+    // The scene a back step is loading, so its arrival is recorded as a step back.
+    string? steppingBackTo;
+
     /// <summary>Forgets the previous run's manager; called when a run boots.</summary>
     public static void ResetForNewRun() => Instance = null;
 
@@ -61,6 +90,33 @@ public sealed class EscapeButtonManager : Component
     {
         Engine.DontDestroyOnLoad(Owner);
         Instance = this;
+        Engine.Scenes.SceneLoaded += Arrived;
+        if (Engine.Scenes.ActiveScene is { } active) Arrived(active);
+    }
+
+    protected override void OnDestroy() => Engine.Scenes.SceneLoaded -= Arrived;
+
+    void Arrived(Scene scene)
+    {
+        var row = RowOf(scene.Name);
+        var back = steppingBackTo == scene.Name;
+        steppingBackTo = null;
+        history.Arrived(scene.Name, root: row?.exit == true, sideTrip: row?.sideTrip == true, steppedBack: back);
+    }
+
+    SceneTransition? RowOf(string sceneName) => sceneOrder.FirstOrDefault(r => r.current == sceneName);
+
+    /// <summary>
+    /// Where back leads from the active scene now: the scene the player came from for a row that follows
+    /// the player, else the row's own <see cref="SceneTransition.previous"/>; null for a scene without a
+    /// row or a row that quits.
+    /// </summary>
+    public string? BackTarget()
+    {
+        var row = RowOf(Engine.Scenes.ActiveSceneName);
+        if (row == null || row.exit) return null;
+        if (row.followsPlayer && history.CameFrom is { } cameFrom) return cameFrom;
+        return row.previous == SceneTransition.LastScene ? MenuManager.lastScene : row.previous;
     }
 
     protected override void Update()
@@ -76,7 +132,7 @@ public sealed class EscapeButtonManager : Component
     {
         canvas = Engine.FindObject("Canvas");
         var sceneName = Engine.Scenes.ActiveSceneName;
-        var row = sceneOrder.FirstOrDefault(r => r.current == sceneName);
+        var row = RowOf(sceneName);
         if (row == null) return;
 
         if (row.exit)
@@ -85,7 +141,7 @@ public sealed class EscapeButtonManager : Component
             return;
         }
 
-        var previous = row.previous == SceneTransition.LastScene ? MenuManager.lastScene : row.previous;
+        var previous = BackTarget() ?? "";
         if (previous.Length == 0 || previous == sceneName)
         {
             Log.Info($"Back from '{sceneName}' has no earlier scene to return to.");
@@ -97,13 +153,17 @@ public sealed class EscapeButtonManager : Component
             return;
         }
 
-        if (!row.areYouSurePopUp)
+        if (!row.areYouSurePopUp || losesWork?.Invoke(previous) == false)
         {
+            steppingBackTo = previous;
             Engine.Scenes.Load(previous);
             return;
         }
         if (canvas?.GetComponent<MenuManager>() is not { } shell) return;
-        shell.ShowPopUpDialog(AreYouSureTitle, AreYouSureMessage,
-            () => shell.LoadSceneWithComingTransition(previous), null);
+        shell.ShowPopUpDialog(AreYouSureTitle, AreYouSureMessage, () =>
+        {
+            steppingBackTo = previous;
+            shell.LoadSceneWithComingTransition(previous);
+        }, null);
     }
 }

@@ -91,6 +91,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalized(null, value);
     }
 
+    /// <summary>
+    /// How far the content reaches past the viewport on each axis, in the viewport's units (0 where it
+    /// fits): the distance a normalised position of 0 … 1 spans.
+    /// </summary>
+    public Vector2 ScrollExtent => TryMeasure(out var f) ? Vector2.Max(Range(f), Vector2.Zero) : Vector2.Zero;
+
     /// <summary>Stops a glide where it is.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 

@@ -233,18 +233,22 @@ public sealed class MakeUpSalonTests
     [Theory]
     [InlineData("Canvas/" + DressUpSceneBuilder.NextButton, DressUpSceneBuilder.Name)]
     [InlineData("Canvas/HomeScene/Salons/ButtonMakeUp", HomeSceneBuilder.Name)]
-    public void The_salon_is_reached_from_the_dress_up_salons_next_and_the_home_screens_door_and_back_leads_to_dress_up(string button, string from)
+    public void The_salon_is_reached_from_the_dress_up_salons_next_and_the_home_screens_door_and_back_returns_there(string button, string from)
     {
         using var run = new MakeUpRun();
-        run.Engine.Scenes.Load(from);
-        run.Settle();
+        // A new way from the home screen, as the player walks it.
+        foreach (var scene in new[] { HomeSceneBuilder.Name, from }.Distinct())
+        {
+            run.Engine.Scenes.Load(scene);
+            run.Settle();
+        }
         run.Host.Click(button);
         run.Host.RunUntil(() => run.ActiveScene == MakeUpSceneBuilder.Name, 5);
         Assert.Equal(MakeUpSceneBuilder.Name, run.ActiveScene);
         run.Settle();
         run.Host.Press(Salon.Platform.Input.Key.Back);
         run.Host.RunFor(0.1);
-        Assert.Equal(DressUpSceneBuilder.Name, run.ActiveScene);
+        Assert.Equal(from, run.ActiveScene);
     }
 
     [Fact]

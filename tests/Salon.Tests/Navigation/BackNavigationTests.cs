@@ -1,5 +1,6 @@
 using Salon.Content;
 using Salon.Content.Scenes;
+using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.UI;
 
@@ -61,6 +62,8 @@ public sealed class BackNavigationTests
         run.Host.Click("Canvas/HomeScene/Salons/ButtonDressUp");
         run.Settle();
         Assert.Equal("DressUp", run.ActiveScene);
+        // Work the home screen would throw away: the play-through's item count.
+        GlobalVariables.itemsUsed = 1;
 
         if (onScreenButton) run.Host.Click("Canvas/DressUp/ButtonBack");
         else run.Back();
@@ -81,15 +84,16 @@ public sealed class BackNavigationTests
     }
 
     [Fact]
-    public void A_step_back_that_loses_nothing_loads_the_previous_salon_at_once_and_keeps_lastScene()
+    public void A_step_back_that_asks_nothing_loads_the_scene_the_player_came_from_at_once_and_keeps_lastScene()
     {
         using var run = Run();
-        run.Load("MakeUpSalon");
+        run.Load("SkinTone");
+        run.Load("ChoosePhotoshootingLocation");
         MenuManager.lastScene = "HairSalon";
 
         run.Back();
 
-        Assert.Equal("DressUp", run.ActiveScene);
+        Assert.Equal("SkinTone", run.ActiveScene);
         Assert.Equal("HairSalon", MenuManager.lastScene);
     }
 
@@ -98,6 +102,7 @@ public sealed class BackNavigationTests
     {
         using var run = Run();
         run.Load("DressUp");
+        GlobalVariables.itemsUsed = 1;
 
         run.Back();
         run.Host.RunFor(0.1);
@@ -137,8 +142,8 @@ public sealed class BackNavigationTests
     [Fact]
     public void Back_from_the_stylist_with_no_salon_to_return_to_stays()
     {
-        using var run = Run();
-        run.Load("HireStylist");
+        // A run that starts with her knows no way behind her.
+        using var run = Run("HireStylist");
 
         run.Back();
         run.Host.Step(2);
@@ -148,10 +153,10 @@ public sealed class BackNavigationTests
     }
 
     [Fact]
-    public void Walking_back_from_the_photo_shoot_passes_every_salon_and_ends_by_quitting_at_home()
+    public void Walking_back_from_a_run_started_at_the_photo_shoot_passes_every_salon_and_ends_by_quitting_at_home()
     {
-        using var run = Run();
-        run.Load("PhotoShootingScene");
+        // Without a way behind the shoot, back walks the authored chain.
+        using var run = Run("PhotoShootingScene");
         var visited = new List<string> { run.ActiveScene };
 
         while (!run.Host.Device.QuitRequested && visited.Count < 20)

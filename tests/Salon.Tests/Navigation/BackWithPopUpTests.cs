@@ -124,6 +124,8 @@ public sealed class BackWithPopUpTests
     {
         using var run = new DressUpRun(host => host.Store.SetInt(GameBalance.CurrentCoinsKey, 10));
         var dialog = title == PurchaseWording.NoCoinsTitle ? "PopUpDialogNoCoins" : "PopUpDialog";
+        // A dress worn: the item count is work that back to the home screen would throw away.
+        run.Tap(0);
         if (title == EscapeButtonManager.AreYouSureTitle) run.Host.Press(Key.Back);
         else
         {

@@ -19,13 +19,19 @@ sealed class ChooserRun : GameFixture
     public const string Message = BrowserRun.Message;
     public const string Yes = BrowserRun.Yes;
 
-    public ChooserRun(int coins = 300, bool shoot = true) : base(new RunOptions { Coins = coins })
+    /// <param name="cameFrom">A scene shown on the way from home to the chooser.</param>
+    public ChooserRun(int coins = 300, bool shoot = true, string? cameFrom = null) : base(new RunOptions { Coins = coins })
     {
         SalonGame.UseAdsServices(Engine, new AdsServices(Ads, new FakeConsent(), new FakeAppServices()));
         SalonGame.Boot(Engine, HomeSceneBuilder.Name);
         if (shoot) Engine.Scenes.Register(ChoosePhotoshootingLocationManager.ShootScene, s => s.Add(ShellPrefabs.Canvas()));
         else Engine.Scenes.Unregister(ChoosePhotoshootingLocationManager.ShootScene);
         Settle();
+        if (cameFrom != null)
+        {
+            Engine.Scenes.LoadNow(cameFrom);
+            Settle();
+        }
         Engine.Scenes.LoadNow(LocationChooserSceneBuilder.Name);
         Settle();
     }

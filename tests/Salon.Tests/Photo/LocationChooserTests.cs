@@ -187,7 +187,7 @@ public sealed class LocationChooserWayTests
     [Fact]
     public void Back_returns_to_the_skin_tones_without_asking()
     {
-        using var run = new ChooserRun();
+        using var run = new ChooserRun(cameFrom: HairSalonSceneBuilder.SkinToneName);
         run.Click(Name + "/TopBar/" + TopBar.BackButtonPath);
         run.Host.RunFor(0.2);
         Assert.Equal(HairSalonSceneBuilder.SkinToneName, run.ActiveScene);

@@ -207,32 +207,122 @@ public class MotionTests
         Assert.Equal(new Vector3(2, 2, 1), f.Item.Rect.LocalScale);
     }
 
-    [Theory]
-    [InlineData(false, 1f, 0.5f)]    // the down arrow from the top: half the list in half a second
-    [InlineData(true, 1f, 1f)]       // the up arrow at the top keeps the list pinned there
-    [InlineData(true, 0f, 0.5f)]
-    public void A_held_arrow_scrolls_one_list_height_a_second_and_stops_when_let_go(bool up, float from, float expected)
+    /// <summary>An arrow beside a list of 20 rows (each 100 high, 10 apart, 400 in view), on a host with 0.1 s frames.</summary>
+    sealed class ArrowFixture : IDisposable
     {
-        using var list = new ScrollFixture(horizontal: false, rows: 20);
-        var arrow = TestScenes.At("Arrow", 800, 200, 120, 120);
-        var scroller = arrow.AddComponent(new ArrowScroller { up = up, scroll = list.Scroll });
-        arrow.AddComponent(new RaycastTarget());
-        list.Host.Find("Canvas").AddChild(arrow);
-        list.Scroll.VerticalNormalizedPosition = from;
-        list.Host.FrameTime = 0.1;
-        list.Host.Step();
+        public readonly ScrollFixture List = new(horizontal: false, rows: 20);
+        public readonly ArrowScroller Scroller;
+        readonly Vector2 pixel;
 
-        var pixel = list.Host.Engine.Display.ToPixels(new Vector2(860, 260));
-        list.Host.Engine.Input.Pointer(PointerAction.Down, pixel);
-        list.Host.Step(5);
-        Assert.True(scroller.mouseDown);
-        Assert.Equal(expected, list.Scroll.VerticalNormalizedPosition, 2);
-        list.Host.Engine.Input.Pointer(PointerAction.Up, pixel);
-        list.Host.Step(3);
+        public ArrowFixture(bool up, float from)
+        {
+            var arrow = TestScenes.At("Arrow", 800, 200, 120, 120);
+            Scroller = arrow.AddComponent(new ArrowScroller { up = up, scroll = List.Scroll });
+            arrow.AddComponent(new RaycastTarget());
+            List.Host.Find("Canvas").AddChild(arrow);
+            List.Scroll.VerticalNormalizedPosition = from;
+            List.Host.FrameTime = 0.1;
+            List.Host.Step();
+            pixel = List.Host.Engine.Display.ToPixels(new Vector2(860, 260));
+        }
 
-        Assert.False(scroller.mouseDown);
-        Assert.Equal(expected, list.Scroll.VerticalNormalizedPosition, 2);
-        Assert.Empty(list.Host.Errors);
+        public float Position => List.Scroll.VerticalNormalizedPosition;
+
+        /// <summary>One row as a share of the normalised range.</summary>
+        public float Row => List.Pitch / List.Range(20);
+
+        public void Down() => List.Host.Engine.Input.Pointer(PointerAction.Down, pixel);
+
+        public void Up() => List.Host.Engine.Input.Pointer(PointerAction.Up, pixel);
+
+        public void Dispose()
+        {
+            Assert.Empty(List.Host.Errors);
+            List.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0, -1)]     // the down arrow from the top, pressed and let go within one frame
+    [InlineData(false, 1f, 2, -1)]     // a quick click, shorter than the hold delay
+    [InlineData(true, 0f, 0, 1)]
+    [InlineData(true, 0.5f, 2, 1)]
+    [InlineData(true, 1f, 2, 0)]       // at the top the up arrow has nowhere to go
+    [InlineData(false, 0f, 0, 0)]
+    public void A_click_on_an_arrow_moves_the_list_exactly_one_row(bool up, float from, int framesHeld, int rows)
+    {
+        using var f = new ArrowFixture(up, from);
+        var before = f.List.Offset.Y;
+
+        f.Down();
+        if (framesHeld > 0) f.List.Host.Step(framesHeld);
+        f.Up();
+        f.List.Host.Step(5);
+
+        Assert.False(f.Scroller.mouseDown);
+        // The content moves the other way to the arrow: down the list means up the screen.
+        Assert.Equal(rows * f.List.Pitch, f.List.Offset.Y - before, 2);
+    }
+
+    [Fact]
+    public void Clicks_add_up_row_by_row_and_stop_at_the_end()
+    {
+        using var f = new ArrowFixture(up: false, from: 1);
+        var before = f.List.Offset.Y;
+        var rowsToEnd = (int)MathF.Ceiling(f.List.Range(20) / f.List.Pitch);
+
+        for (var i = 0; i < 3; i++)
+        {
+            f.Down();
+            f.Up();
+            f.List.Host.Step();
+        }
+        Assert.Equal(-3 * f.List.Pitch, f.List.Offset.Y - before, 2);
+
+        for (var i = 3; i < rowsToEnd + 2; i++)
+        {
+            f.Down();
+            f.Up();
+            f.List.Host.Step();
+        }
+        Assert.Equal(0, f.Position, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void A_held_arrow_keeps_scrolling_one_list_height_a_second_after_the_hold_delay_and_stops_when_let_go(bool up, float from)
+    {
+        using var f = new ArrowFixture(up, from);
+        var sign = up ? 1 : -1;
+
+        f.Down();
+        f.List.Host.Step();
+        Assert.Equal(from + sign * f.Row, f.Position, 3);
+        f.List.Host.RunFor(ArrowScroller.HoldDelay);
+        var running = f.Position;
+        f.List.Host.RunFor(0.3);
+        Assert.True(f.Scroller.mouseDown);
+        Assert.Equal(running + sign * 0.3f, f.Position, 2);
+
+        f.Up();
+        f.List.Host.Step();
+        var stopped = f.Position;
+        f.List.Host.Step(3);
+        Assert.Equal(stopped, f.Position, 3);
+    }
+
+    [Fact]
+    public void An_up_arrow_held_at_the_top_keeps_the_list_pinned_there()
+    {
+        using var f = new ArrowFixture(up: true, from: 1);
+
+        f.Down();
+        f.List.Host.RunFor(1);
+
+        Assert.True(f.Scroller.mouseDown);
+        Assert.Equal(1, f.Position, 3);
+        f.Up();
     }
 
     [Fact]

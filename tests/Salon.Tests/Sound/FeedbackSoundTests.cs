@@ -29,6 +29,8 @@ public sealed class FeedbackSoundTests
         run.ExpectError("HireStylist");
         if (tap.StartsWith("dialog", StringComparison.Ordinal))
         {
+            // A dress worn, so back asks before home takes the item count away.
+            run.Tap(0);
             run.Host.Press(Key.Back);
             run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
         }
@@ -77,6 +79,7 @@ public sealed class FeedbackSoundTests
     public void The_curtain_swishes_once_as_it_covers_the_screen()
     {
         using var run = Salon(coins: 0);
+        run.Tap(0);
         run.Host.Press(Key.Back);
         run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
         var before = run.Host.Audio.AudiblePlays("curtain").Count();
@@ -96,6 +99,8 @@ public sealed class FeedbackSoundTests
         var item = Catalogues.Current.Category("Dresses").items[1];
         var icon = run.Host.Find(Dialog + Body + "Icon");
         var question = run.Host.Find(Dialog + Body + "Content");
+        // A dress worn, so back asks later.
+        run.Tap(0);
 
         run.Tap(1);
         run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);

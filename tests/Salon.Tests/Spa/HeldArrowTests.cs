@@ -1,12 +1,13 @@
 using System.Numerics;
 using Salon.Content.Scenes;
+using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Input;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Spa;
 
-/// <summary>The arrows beside the hair salon's long list, which scroll it while held.</summary>
+/// <summary>The arrows beside the hair salon's and skin-tone chooser's lists: a click moves one row, a hold keeps scrolling.</summary>
 public class HeldArrowTests
 {
     const string Holder = "Canvas/" + HairSalonManager.Panel + "/ScrollHolder/";
@@ -27,15 +28,45 @@ public class HeldArrowTests
         var list = run.Find(Holder + "CategoryScrollView").RequireComponent<ScrollRect>();
         Assert.Equal(1, list.VerticalNormalizedPosition, 3);
 
-        Hold(run, BrowserPrefabs.ArrowDownName, 0.5);
+        Hold(run, BrowserPrefabs.ArrowDownName, ArrowScroller.HoldDelay + 0.5);
         var down = list.VerticalNormalizedPosition;
-        Assert.InRange(down, 0.4f, 0.55f);
+        Assert.InRange(down, 0.35f, 0.55f);
         run.Host.RunFor(0.5);
         Assert.Equal(down, list.VerticalNormalizedPosition, 3);    // let go, it stays
 
         Hold(run, BrowserPrefabs.ArrowUpName, 1);
         Assert.Equal(1, list.VerticalNormalizedPosition, 3);
     }
+
+    [Theory]
+    [InlineData(HairSalonSceneBuilder.Name)]
+    [InlineData(HairSalonSceneBuilder.SkinToneName)]
+    public void Each_click_on_an_arrow_moves_the_list_one_row(string scene)
+    {
+        using var run = new HairRun(scene);
+        var holder = "Canvas/" + HairSalonManager.Panel + "/ScrollHolder/";
+        var rows = run.Find(HairRun.List);
+        var list = run.Find(holder + "CategoryScrollView").RequireComponent<ScrollRect>();
+        var pitch = Top(rows.GetChild(1)) - Top(rows.GetChild(0));
+        var start = Top(rows.GetChild(0));
+        // The skin tones are short: their list ends less than a row down, where a click stops.
+        list.VerticalNormalizedPosition = 0;
+        var end = Top(rows.GetChild(0));
+        list.VerticalNormalizedPosition = 1;
+        Assert.True(end < start, "The list does not scroll at all.");
+
+        for (var clicks = 1; clicks <= 2; clicks++)
+        {
+            run.Host.Click(holder + BrowserPrefabs.ArrowDownName);
+            run.Host.RunFor(0.5);
+            Assert.Equal(MathF.Max(start - clicks * pitch, end), Top(rows.GetChild(0)), 1);
+        }
+        run.Host.Click(holder + BrowserPrefabs.ArrowUpName);
+        run.Host.RunFor(0.5);
+        Assert.Equal(MathF.Min(MathF.Max(start - 2 * pitch, end) + pitch, start), Top(rows.GetChild(0)), 1);
+    }
+
+    static float Top(Salon.Platform.Core.SceneObject row) => row.Rect.WorldBounds.Y;
 
     [Fact]
     public void The_arrows_cover_neither_the_rows_nor_the_buttons_at_her_feet()
