@@ -30,7 +30,11 @@ public sealed class SpaSalonTests
         Assert.Equal(scene == SpaSceneBuilder.Name ? 2 : 3, manager.categories.Count);
         var items = Catalogues.Current.Category(catalogue).items;
         Assert.True(items.Count >= 5, catalogue);
-        Assert.InRange(items.Count(i => i.Locked), 0, items.Count);
+        // As shipped the list offers free items and items to buy (the run has unlocked them all in memory).
+        var shipped = new Catalogues(run.Host.Engine.Assets, run.Host.Store).Category(catalogue).items;
+        Assert.Equal(items.Count, shipped.Count);
+        Assert.InRange(shipped.Count(i => i.Locked), 1, shipped.Count - 1);
+        Assert.False(shipped[0].Locked);
 
         run.Open(button);
         Assert.Equal([button], run.Marked());
