@@ -776,9 +776,23 @@ def glasses(n, kind, c1, lens):
     s.save(os.path.join(WARD, 'Glasses', 'Glasses%02d.svg' % n))
 
 
+def bag_strap(s, end, c, chain=False):
+    """A long strap over her right shoulder and across her chest to the bag at her left hand, so a close-up shows it."""
+    d = 'M%d %dQ%d %d %d %dQ%d %d %d %d' % (366, 404, 346, 394, 336, 404, 262, 640, end[0], end[1])
+    if chain:
+        s.path(d, stroke=dark(GOLD), sw=7)
+        s.path(d, stroke=GOLD, sw=4, extra=' stroke-dasharray="7 5"')
+    else:
+        s.path(d, stroke=dark(c), sw=12)
+        s.path(d, stroke=c, sw=7)
+        s.path(d, stroke=light(c, 0.45), sw=2, extra=' stroke-dasharray="6 8"')
+
+
 def bag(n, kind, c1, c2, pat=None, patc=None):
     s = Svg()
     hx_, hy = HAND
+    bag_strap(s, (hx_ + 8, hy + (-4 if kind == 'clutch' else 56 if kind == 'tote' else 64)), c2,
+              chain=kind != 'tote')
     if kind == 'tote':
         s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=dark(c1), sw=9)
         s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=c2, sw=4)

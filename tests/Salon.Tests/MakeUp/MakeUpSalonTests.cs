@@ -307,6 +307,58 @@ public sealed class MakeUpSalonTests
         Assert.Equal(DressUpSceneBuilder.Name, run.ActiveScene);
     }
 
+    /// <summary>
+    /// Each category with its first item she does not wear yet (the look wears the face's own lips, lashes
+    /// and brows, item 0 of theirs; -1 stands for it), and every foundation shade, with the least area
+    /// (canvas units²) that must visibly change: a small stud on both ears for an accessory or a touch of
+    /// makeup, a fifth of her face for a foundation, which covers all of it.
+    /// </summary>
+    public static TheoryData<int, string, int, float> VisibleChanges()
+    {
+        var data = new TheoryData<int, string, int, float>();
+        const float stud = 600;
+        var face = MakeUpSceneBuilder.FaceArea.W * MakeUpSceneBuilder.FaceArea.H * MathF.Pow(MakeUpSceneBuilder.Layout.Framing.Height / CharacterRig.ArtHeight, 2);
+        foreach (var row in MakeUpSceneBuilder.Categories.Where(c => c.Button != null))
+            data.Add(row.Slot.Number, row.CatalogueName, row.CatalogueName == "Foundation" ? 0 : -1, row.CatalogueName == "Foundation" ? face / 5 : stud);
+        for (var shade = 1; shade < 8; shade++) data.Add(1, "Foundation", shade, face / 5);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(VisibleChanges))]
+    public void Every_category_visibly_changes_her_in_the_close_up_between_the_columns(int n, string catalogue, int index, float least)
+    {
+        using var run = new MakeUpRun();
+        // A second visit, so the hint's hand rests; her blinks are switched off for the comparison.
+        run.Visit();
+        run.Host.Find(MakeUpRun.Character).RequireComponent<IdleLife>().Enabled = false;
+        run.Open("Category_" + n);
+        run.Host.RunFor(1);
+        var before = run.Host.Capture();
+
+        var items = Catalogues.Current.Category(catalogue).items;
+        if (index < 0) index = ReferenceEquals(MakeUpRun.Look[n], items[0]) ? 1 : 0;
+        run.Tap(index);
+        Assert.Same(items[index], MakeUpRun.Look[n]);
+        run.Host.RunFor(1.5);
+        var after = run.Host.Capture();
+
+        // What shows of her: between the columns, from the top bar down to "Next" and the stylist's
+        // button. A pixel visibly changes when a channel moves by 12 of 255 or more.
+        const float left = BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth, right = 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth;
+        var buttons = MakeUpSceneBuilder.Layout.Framing.ButtonsY - 70;
+        var scale = before.Width / 1080f;
+        var changed = 0;
+        for (var y = (int)(BrowserPrefabs.Top * scale); y < (int)(buttons * scale); y++)
+            for (var x = (int)(left * scale) + 1; x < (int)(right * scale); x++)
+            {
+                Color a = before.GetPixel(x, y), b = after.GetPixel(x, y);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) >= 12) changed++;
+            }
+        var area = changed / (scale * scale);
+        Assert.True(area >= least, $"{catalogue} {index + 1} changes {area:0} canvas units² of her visibly, less than {least:0}.");
+    }
+
     [Fact]
     public void A_lipstick_redraws_the_frame_inside_the_lips_only()
     {
