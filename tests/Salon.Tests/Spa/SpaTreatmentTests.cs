@@ -136,9 +136,13 @@ public sealed class SpaTreatmentTests
         Assert.True(foam.Children.Count(c => c.ActiveSelf) >= 36);
         p.Next(2);
 
+        var wiping = run.Engine.Time.Time;
         p.Work(p.Tool("RinseTowel"), 0.4f, rub: true, [.. foam.Children.Where(c => c.ActiveSelf).Select(p.At)]);
         Assert.All(foam.Children, c => Assert.True(c.IsDestroyed || !c.ActiveSelf));
         Assert.True(run.Host.Audio.Plays("pop").Count() >= 36);
+        // Dozens of pops on top of one another: what is heard stays under full scale.
+        var heard = run.Host.Audio.Render(wiping, run.Engine.Time.Time - wiping + 1);
+        Assert.InRange(heard.Max(MathF.Abs), 0.1f, 0.99f);
         p.Next(3);
 
         p.Work(p.Tool("Dropper"), 0.6f, rub: true, face);
