@@ -72,7 +72,14 @@ def mirror_d(d):
 def foundation(tone, glow):
     def draw(s):
         eyes = [w.EYE_OPEN, mirror_d(w.EYE_OPEN)]
-        fill = s.stops('radialGradient', [(0, tone, 0.34), (0.75, tone, 0.26), (1, tone, 0.08)], cx=300, cy=230, r=150)
+        # Strong enough to read as a shade of its own, soft at the jaw and hairline so it blends in.
+        fill = s.stops('radialGradient', [(0, tone, 0.58), (0.7, tone, 0.48), (1, tone, 0.14)], cx=300, cy=230, r=150)
+        # blended down the neck, so no line shows under the jaw
+        neck = s.stops('linearGradient', [(0, tone, 0.5), (1, tone, 0)], x1=0, y1=326, x2=0, y2=396)
+        s.n += 1
+        below_jaw = 'c%d' % s.n
+        s.defs.append('<clipPath id="%s"><path d="M0 0H600V1500H0Z%s" clip-rule="evenodd"/></clipPath>' % (below_jaw, smooth(w.HEAD)))
+        s.path(smooth(w.NECK), fill=neck, extra=' clip-path="url(#%s)"' % below_jaw)
         s.path(smooth(w.HEAD) + ''.join(eyes) + LIPS_OUTLINE, fill=fill, extra=' fill-rule="evenodd"')
         if glow:
             for cx, cy, rx, ry in ((238, 266, 24, 11), (362, 266, 24, 11), (300, 150, 30, 12)):
@@ -379,9 +386,10 @@ def crop_icon(draw, path, box):
 BLACK, BROWN, NAVY, TEAL = '#2B1B2E', '#6B3F2A', '#27305E', '#1F8A86'
 
 # (name, colours, kind, lock): lock is None, ('Coins', price) or ('Video',)
-FOUNDATION = [('#FFEDE2', False, None), ('#FBE3CF', False, None), ('#F2CFB0', False, None), ('#FFD1B5', True, None),
-              ('#FFD6DA', True, ('Coins', 60)), ('#E8B98F', False, None), ('#C98F62', False, ('Video',)),
-              ('#FFF3EC', True, ('Coins', 120))]
+# porcelain, ivory, sand, peach glow, rose glow, honey, caramel, pearl glow: each apart from her skin and the others
+FOUNDATION = [('#FFF4EE', False, None), ('#FFEBC4', False, None), ('#E2B48E', False, None), ('#FFC4A0', True, None),
+              ('#FFC4D0', True, ('Coins', 60)), ('#D9A070', False, None), ('#B07448', False, ('Video',)),
+              ('#FFFAF4', True, ('Coins', 120))]
 BLUSH = [('#FF7FA6', 'round', None), ('#FF9E7A', 'round', None), ('#FF7466', 'sweep', None), (ROSE, 'round', None),
          ('#C2407A', 'sweep', ('Coins', 80)), ('#C58CF0', 'round', ('Video',)), ('#FFA070', 'sweep', None),
          ('#FF6F9C', 'glitter', ('Coins', 150))]

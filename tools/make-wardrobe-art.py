@@ -302,13 +302,13 @@ IRIS = (255, 227, 23)
 # the open eye with its lashes: what a closed lid covers
 EYE_PATCH = [(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
              (278, 261), (252, 266), (227, 261), (209, 245)]
-BROW = [(288, 180), (270, 170), (248, 165), (229, 168), (214, 178)]
-BROW_W = [7, 7.5, 6.5, 4.5, 1.4]
+BROW = [(286, 175), (268, 165), (248, 161), (230, 164), (215, 173)]
+BROW_W = [6, 7, 6.5, 4.5, 1.4]
 # lips: the upper with its bow, the fuller lower, and the line where they meet
-LIP_UP = ('M272 314C280 309 286 303 293 304C297 304 299 307 300 308C301 307 303 304 307 304C314 303 320 309 328 314'
-          'C318 316 308 318 300 318C292 318 282 316 272 314Z')
-LIP_LOW = 'M273 315C282 318 292 319 300 319C308 319 318 318 327 315C322 327 312 334 300 334C288 334 278 327 273 315Z'
-LIP_LINE = 'M271 314C284 318 292 319 300 319C308 319 316 318 329 314'
+LIP_UP = ('M272 312C280 306 286 302 293 303C297 303 299 306 300 307C301 306 303 303 307 303C314 302 320 306 328 312'
+          'C318 317 308 320 300 320C292 320 282 317 272 312Z')
+LIP_LOW = 'M274 314C283 318 292 320 300 320C308 320 317 318 326 314C321 327 311 334 300 334C289 334 279 327 274 314Z'
+LIP_LINE = 'M270 311C283 318 292 320 300 320C308 320 317 318 330 311'
 CHEEK_L = (234, 284)
 BROWN = '#8A5A44'
 EYE_INK = '#3B1E3F'
@@ -439,7 +439,7 @@ def make_body(tone=TONES[0], path=None):
 def eye_base(s, iris_fill, white, c=None):
     """The open left eye: white with the lid's shadow, iris clipped by the lids, highlights, lash line, natural lashes."""
     c = c or features(TONES[0])
-    s.path(CREASE, stroke=c['crease'], sw=2.5, extra=' stroke-opacity="0.55"')
+    s.path(CREASE, stroke=c['crease'], sw=2.5, extra=' stroke-opacity="0.3"')
     s.path(EYE_OPEN, fill=white)
     clip = s.clip(EYE_OPEN)
     x, y, r = IRIS
@@ -515,7 +515,7 @@ def lips(s, colours, gloss=0.45, glitter=False):
     s.path(LIP_UP, fill=s.grad(mix(c1, c2, 0.3), c2), stroke=dark(c2, 0.82), sw=2)
     s.path(LIP_LOW, fill=s.grad(c1, c2), stroke=dark(c2, 0.82), sw=2)
     s.path(LIP_LINE, stroke=dark(c2, 0.6), sw=2.5)
-    s.path('M268 311Q270 315 273 316M332 311Q330 315 327 316', stroke=dark(c2, 0.7), sw=2)
+    s.path('M266 308Q268 313 272 313M334 308Q332 313 328 313', stroke=dark(c2, 0.7), sw=2)
     s.ellipse(300, 325, 10, 3.2, '#FFFFFF', extra=' fill-opacity="%g"' % gloss)
     s.ellipse(288, 309, 4, 1.8, '#FFFFFF', extra=' fill-opacity="%g"' % (gloss * 0.7))
     if glitter:
@@ -815,9 +815,23 @@ def glasses(n, kind, c1, lens):
     s.save(os.path.join(WARD, 'Glasses', 'Glasses%02d.svg' % n))
 
 
+def bag_strap(s, end, c, chain=False):
+    """A long strap over her right shoulder and across her chest to the bag at her left hand, so a close-up shows it."""
+    d = 'M%d %dQ%d %d %d %dQ%d %d %d %d' % (366, 404, 346, 394, 336, 404, 262, 640, end[0], end[1])
+    if chain:
+        s.path(d, stroke=dark(GOLD), sw=7)
+        s.path(d, stroke=GOLD, sw=4, extra=' stroke-dasharray="7 5"')
+    else:
+        s.path(d, stroke=dark(c), sw=12)
+        s.path(d, stroke=c, sw=7)
+        s.path(d, stroke=light(c, 0.45), sw=2, extra=' stroke-dasharray="6 8"')
+
+
 def bag(n, kind, c1, c2, pat=None, patc=None):
     s = Svg()
     hx_, hy = HAND
+    bag_strap(s, (hx_ + 8, hy + (-4 if kind == 'clutch' else 56 if kind == 'tote' else 64)), c2,
+              chain=kind != 'tote')
     if kind == 'tote':
         s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=dark(c1), sw=9)
         s.path('M%d %dQ%d %d %d %d' % (hx_ - 30, hy + 60, hx_, hy - 40, hx_ + 30, hy + 60), stroke=c2, sw=4)

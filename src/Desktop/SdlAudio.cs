@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Salon.Platform.Audio;
 using Salon.Platform.Diagnostics;
 using SDL;
@@ -6,13 +8,14 @@ namespace Salon.Desktop;
 
 /// <summary>
 /// Sound through SDL3: one playback device (float stereo, 48 kHz), one audio stream per voice bound to
-/// it, so SDL converts and mixes every clip. Looping voices are topped up from <see cref="Pump"/>,
-/// which the window calls once per frame. No sound device is a normal state: see <see cref="TryOpen"/>.
+/// it, so SDL converts and mixes every clip. SDL mixes by plain sum, so the voices follow
+/// <see cref="AudioMixing"/> (each scaled down, a few of one clip at once) and the device's mix goes
+/// through a <see cref="SoftLimiter"/> before it is played. Looping voices are topped up from
+/// <see cref="Pump"/>, which the window calls once per frame. No sound device is a normal state: see
+/// <see cref="TryOpen"/>.
 /// </summary>
 public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
 {
-    /// <summary>SDL mixes by plain sum; every voice is scaled down so a few at once do not clip.</summary>
-    public const float MasterGain = 0.8f;
 
     const int OutputRate = 48000;
     const int OutputChannels = 2;
@@ -24,6 +27,9 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     readonly SDL_AudioDeviceID device;
     readonly SDL_AudioSpec deviceSpec;
     readonly List<Voice> voices = [];
+    readonly SoftLimiter limiter = new();
+    GCHandle self;
+    long plays;
     bool streamFailureLogged, disposed;
 
     SdlAudio(Log log, SDL_AudioDeviceID device, SDL_AudioSpec deviceSpec)
@@ -31,6 +37,17 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         this.log = log;
         this.device = device;
         this.deviceSpec = deviceSpec;
+        self = GCHandle.Alloc(this);
+        if (!SDL3.SDL_SetAudioPostmixCallback(device, &Limit, GCHandle.ToIntPtr(self)))
+            log.Warning($"The sound is played without its limiter: {SDL3.SDL_GetError()}");
+    }
+
+    // On SDL's audio thread, with the device's whole mix: only the limiter's own state is touched.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Limit(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
+    {
+        if (GCHandle.FromIntPtr(userdata).Target is not SdlAudio audio || spec->format != SDL_AudioFormat.SDL_AUDIO_F32LE) return;
+        audio.limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), spec->channels, spec->freq);
     }
 
     /// <summary>The audio driver in use ("pulseaudio", "disk", "dummy"…).</summary>
@@ -130,6 +147,8 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         voices.Clear();
         SDL3.SDL_CloseAudioDevice(device);
         SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        // The device is closed, so its callback no longer runs.
+        if (self.IsAllocated) self.Free();
     }
 
     sealed class Voice(SdlAudio owner, AudioClip clip, SDL_AudioStream* stream) : IAudioVoice
@@ -139,6 +158,7 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         SDL_AudioStream* stream = stream;
         float volume = 1;
         bool mute, playing;
+        long order;
 
         public AudioClip Clip { get; } = clip;
 
@@ -171,6 +191,8 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         {
             if (stream == null) return;
             SDL3.SDL_ClearAudioStream(stream);
+            AudioMixing.MakeRoom(owner.voices, this, v => v.order);
+            order = ++owner.plays;
             ApplyGain();
             playing = true;
             Put();
@@ -202,7 +224,7 @@ public sealed unsafe class SdlAudio : IAudioBackend, IDisposable
 
         void ApplyGain()
         {
-            if (stream != null) SDL3.SDL_SetAudioStreamGain(stream, mute ? 0 : Math.Clamp(volume, 0, 1) * MasterGain);
+            if (stream != null) SDL3.SDL_SetAudioStreamGain(stream, mute ? 0 : Math.Clamp(volume, 0, 1) * AudioMixing.MasterGain);
         }
 
         public void Dispose()

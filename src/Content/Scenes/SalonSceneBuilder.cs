@@ -20,8 +20,9 @@ public readonly record struct RigFraming(float CentreX, float CentreY, float Hei
     /// <summary>The whole figure above two rows of lists (the dress-up salon).</summary>
     public static readonly RigFraming FullFigure = new(540, TopBar.Height + 10 + FullHeight / 2, FullHeight, TopBar.Height + 10 + FullHeight - 120);
 
-    // The close-up's art box, and where the top of her hair lies in it.
-    const float CloseUpHeight = 3000;
+    // The close-up's art box, and where the top of her hair lies in it. Its scale lets the widest
+    // earrings (art x 160 to 440) clear both columns.
+    const float CloseUpHeight = 2640;
     const float HairTop = 46;
 
     /// <summary>

@@ -63,7 +63,24 @@ public static class SpaSceneBuilder
         SalonSceneBuilder.Build(scene, new Spa_1(), Layout1, Categories1, extras: parts => Extras(parts, Categories1, SpaTreatments.AddSpa1));
 
     public static void Build2(Scene scene) =>
-        SalonSceneBuilder.Build(scene, new Spa_2(), Layout2, Categories2, extras: parts => Extras(parts, Categories2, SpaTreatments.AddSpa2));
+        SalonSceneBuilder.Build(scene, new Spa_2(), Layout2, Categories2, extras: parts =>
+        {
+            Extras(parts, Categories2, SpaTreatments.AddSpa2);
+            Covers(parts.Character, "spa_holder_1", HairUnderTowel);
+            Covers(parts.Character, "spa_holder_2", ClothesUnderRobe);
+        });
+
+    /// <summary>What a hair towel tucks away: her hair in front and behind.</summary>
+    public static readonly string[] HairUnderTowel = ["hairHolder", "HairBack"];
+
+    /// <summary>What a bathrobe covers: the top of the look and a skirt that would flare out under its hem.</summary>
+    public static readonly string[] ClothesUnderRobe = ["dressesHolder", "shirtsHolder", "skirtsHolder"];
+
+    static void Covers(SceneObject character, string holder, string[] covered)
+    {
+        if (character.FindDeep(holder) is not { } worn) return;
+        character.AddComponent(new WornCover { worn = worn, covered = [.. covered.Select(character.FindDeep).OfType<SceneObject>()] });
+    }
 
     public const string EmptyListHintName = "EmptyListHint";
     public const string EmptyListHintText = "Tap a treat on the left to see its choices";
@@ -71,23 +88,31 @@ public static class SpaSceneBuilder
     static void Extras(SalonParts parts, IReadOnlyList<SalonCategory> table, Action<SalonParts> treatments)
     {
         foreach (var row in table) AuthorPieces(parts, row);
-        AddEmptyListHint(parts.FirstRow);
+        var hint = AddEmptyListHint(parts.FirstRow);
         treatments(parts);
+        if (hint != null) hint.treatment = parts.Canvas.Find(SpaTreatments.LayerName)?.GetComponent<SpaTreatment>();
     }
 
     /// <summary>
     /// No category is open when a spa starts, so its row template, which no item is bound to yet, is hidden
-    /// (a card that answers no tap) and the list says where its choices come from until a category fills it.
+    /// (a card that answers no tap) and the list names the treatment's step under way and says where its
+    /// choices come from until a category fills it.
     /// </summary>
-    static void AddEmptyListHint(SceneObject firstRow)
+    static EmptyListHint? AddEmptyListHint(SceneObject firstRow)
     {
-        if (firstRow.Parent?.Parent is not { } viewport) return;
+        if (firstRow.Parent?.Parent is not { } viewport) return null;
         firstRow.SetActive(false);
-        var hint = Widgets.Box(EmptyListHintName, 0, 260, BrowserPrefabs.ItemColumnWidth - 60, 420, 0.5f, 0);
-        hint.AddChild(Widgets.Label("Text", EmptyListHintText, 42));
+        var hint = Widgets.Box(EmptyListHintName, 0, 350, BrowserPrefabs.ItemColumnWidth - 50, 580, 0.5f, 0);
+        var step = Widgets.Label(StepTextName, "", 42, Palette.Rose);
+        step.Rect.Stretch(0, 0, 0, 380);
+        var text = Widgets.Label("Text", EmptyListHintText, 38);
+        text.Rect.Stretch(0, 230, 0, 0);
+        hint.With(step, text);
         viewport.AddChild(hint, 0);
-        viewport.AddComponent(new EmptyListHint { firstRow = firstRow, hint = hint });
+        return viewport.AddComponent(new EmptyListHint { firstRow = firstRow, hint = hint, step = step.GetComponent<Text>() });
     }
+
+    public const string StepTextName = "Step";
 
     /// <summary>Child i of the row's holder is the picture of the catalogue's item whose index is i.</summary>
     static void AuthorPieces(SalonParts parts, SalonCategory row)
@@ -101,14 +126,63 @@ public static class SpaSceneBuilder
     }
 }
 
-/// <summary>Shows a list's hint while its first row is hidden, and hides it once a category lists its items.</summary>
+/// <summary>
+/// Shows a list's hint while its first row is hidden, and hides it once a category lists its items. With
+/// a treatment the hint names the step under way ("Step 2 of 6" and "Shower"), or says it is all done.
+/// </summary>
 public sealed class EmptyListHint : Component
 {
     public SceneObject? firstRow, hint;
+    public SpaTreatment? treatment;
+    public Text? step;
 
     protected override void Update()
     {
         var empty = firstRow is not { ActiveSelf: true };
         if (hint != null && hint.ActiveSelf != empty) hint.SetActive(empty);
+        if (empty && step != null && StepText() is var words && step.Content != words) step.Content = words;
+    }
+
+    /// <summary>What the hint says of the treatment: the step under way, or that all are done.</summary>
+    public string StepText() => treatment switch
+    {
+        null => "",
+        { IsFinished: true } => "All done!",
+        { Current: { } now } t => $"Step {t.current + 1} of {t.steps.Count}\n{now.Name}",
+        _ => "",
+    };
+}
+
+/// <summary>
+/// While a piece of <see cref="worn"/> shows (a hair towel, a bathrobe), the <see cref="covered"/> parts of
+/// her are hidden (her long hair tucked under the towel, the shirt under the robe); once none shows, the
+/// parts this hid come back. Checked after every change of the frame, so whatever draws the look first
+/// is covered before drawing.
+/// </summary>
+public sealed class WornCover : Component
+{
+    public SceneObject? worn;
+    public SceneObject[] covered = [];
+    readonly List<SceneObject> hidden = [];
+
+    /// <summary>Whether a piece of the holder shows now.</summary>
+    public bool IsWorn => worn is { ActiveSelf: true } && worn.Children.Any(p => p.ActiveSelf);
+
+    protected override void LateUpdate()
+    {
+        if (IsWorn)
+        {
+            foreach (var part in covered)
+            {
+                if (part.IsDestroyed || !part.ActiveSelf) continue;
+                part.SetActive(false);
+                if (!hidden.Contains(part)) hidden.Add(part);
+            }
+        }
+        else if (hidden.Count > 0)
+        {
+            foreach (var part in hidden) if (!part.IsDestroyed) part.SetActive(true);
+            hidden.Clear();
+        }
     }
 }

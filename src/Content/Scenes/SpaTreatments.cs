@@ -27,8 +27,8 @@ public static partial class SpaTreatments
 
     public const float ToolSize = 190;
 
-    /// <summary>The tool list lies over the category column, below its buttons.</summary>
-    const float ToolListTop = 980, ToolListWidth = BrowserPrefabs.CategoryColumnWidth;
+    /// <summary>The tray's size; the tool list lies in it, so every step's tools rest in the same place.</summary>
+    const float TrayWidth = 500, TrayHeight = 250, ToolRow = ToolSize + 20;
     // How long serum and cream take to soak in once their step is done.
     const float SoakTime = 1.2f;
 
@@ -102,15 +102,15 @@ public static partial class SpaTreatments
         SceneObject? toolList;
 
         /// <summary>
-        /// A drag tool resting in the tool list below the category buttons: the list is the scroll view four
-        /// levels above the tool, and the tool comes out once the finger passes the list's edge.
-        /// Returns the tool; its row is what a step shows.
+        /// A drag tool resting in the tool list in the tray: the list is the scroll view four levels above
+        /// the tool, and the tool comes out once the finger passes the pull-out line, which the tray lies
+        /// beyond, so it comes out at once. Returns the tool; its row is what a step shows.
         /// </summary>
         public (SceneObject Row, ItemDrag Drag) ListTool(string name, string art)
         {
             toolList ??= ToolList();
-            var row = Box(name + "Row", 0, 0, ToolListWidth, ToolSize + 20, 0, 0);
-            var tool = Box(name, ToolListWidth / 2, (ToolSize + 20) / 2, ToolSize - 20, ToolSize - 20, 0, 0);
+            var row = Box(name + "Row", 0, 0, ToolRow, ToolRow, 0, 0);
+            var tool = Box(name, ToolRow / 2, ToolRow / 2, ToolSize - 20, ToolSize - 20, 0, 0);
             tool.AddComponent(new Image { Sprite = Assets.Sprite(art), PreserveAspect = true });
             tool.AddComponent(new BoxCollider2D());
             tool.AddComponent(new Rigidbody2D());
@@ -120,12 +120,12 @@ public static partial class SpaTreatments
             return (row, drag);
         }
 
+        // Over the tray's card, one step's row at a time in its middle.
         SceneObject ToolList()
         {
-            var view = Box("ToolList", BrowserPrefabs.Margin, ToolListTop, ToolListWidth, 1920 - BrowserPrefabs.Margin - 20 - ToolListTop, 0, 0);
-            view.Rect.Pivot = Vector2.Zero;
-            Card(view, Palette.Tint(Palette.Mint, 0.75f), Palette.Tint(Palette.Mint, 0.45f), 50).RaycastTarget = true;
-            ScrollRect.BuildList(view, horizontal: false, spacing: 10, new Padding(0, 10, 0, 10));
+            var view = Box("ToolList", Tray.X, Tray.Y + 20, TrayWidth, TrayHeight, 0, 0);
+            var side = (TrayWidth - ToolRow) / 2;
+            ScrollRect.BuildList(view, horizontal: true, spacing: 10, new Padding(side, (TrayHeight - ToolRow) / 2, side, 0));
             Layer.AddChild(view);
             return view;
         }
@@ -209,7 +209,7 @@ public static partial class SpaTreatments
         }
         sponge.targetsToBeDone = smudges.Length;
         sponge.itemDone.AddFixed(b.Treatment.StepDone);
-        return new TreatmentStep { Hint = "Rub the dirt off with the sponge!", Show = [row], Pointer = sponge.Owner };
+        return new TreatmentStep { Name = "Sponge", Hint = "Rub the dirt off with the sponge!", Show = [row], Pointer = sponge.Owner };
     }
 
     /// <summary>The shower leaves drops that run down her face while it is dragged over it.</summary>
@@ -228,7 +228,7 @@ public static partial class SpaTreatments
         shower.Rect.Pivot = new Vector2(0.34f, 0.42f);
         shower.Rect.AnchoredPosition += new Vector2(-0.16f, -0.08f) * ToolSize;
         var handler = shower.AddComponent(new UIDragHandler { objectTemplate = drop, colorImage = face, test_paretn = holder });
-        return new TreatmentStep { Hint = "Rinse her face with the shower!", Show = [shower], Done = () => handler.Stamped >= sprays };
+        return new TreatmentStep { Name = "Shower", Hint = "Rinse her face with the shower!", Show = [shower], Done = () => handler.Stamped >= sprays };
     }
 
     /// <summary>The cotton pad wipes the spots, each marked by a spinning ring while the pad is held.</summary>
@@ -254,7 +254,7 @@ public static partial class SpaTreatments
             animationSprites = [.. Enumerable.Range(0, 4).Select(i => (Sprite)b.Assets.Sprite("Spa/CottonPad" + i))],
             collisionIndicatorTemplate = indicator,
         });
-        return new TreatmentStep { Hint = "Wipe the spots away with the cotton pad!", Show = [pad], Done = () => AllGone(spots) };
+        return new TreatmentStep { Name = "Cotton pad", Hint = "Wipe the spots away with the cotton pad!", Show = [pad], Done = () => AllGone(spots) };
     }
 
     /// <summary>
@@ -282,7 +282,7 @@ public static partial class SpaTreatments
         });
         timing.event_TargetDone.AddFixed(() => fade.Effect_SoftAppear(0.04f));
         towel.itemDone.AddFixed(b.Treatment.StepDone);
-        return new TreatmentStep { Hint = hint, Show = [row, target], Pointer = towel.Owner };
+        return new TreatmentStep { Name = "Warm towel", Hint = hint, Show = [row, target], Pointer = towel.Owner };
     }
 
     /// <summary>The brush paints the clay mask on: it shows more with every stroke.</summary>
@@ -293,7 +293,7 @@ public static partial class SpaTreatments
         brush.targets.Add(mask.GetComponent<Collider2D>()!);
         mask.AddComponent(new TargetCondition_FadeIn { effectTriggerEnum = EEffectTriggerEnum.OnRub, fadeAmount = 14 });
         brush.itemDone.AddFixed(b.Treatment.StepDone);
-        return new TreatmentStep { Hint = "Brush the clay mask on her face!", Show = [row, mask], Keep = [mask], Pointer = brush.Owner };
+        return new TreatmentStep { Name = "Clay mask", Hint = "Brush the clay mask on her face!", Show = [row, mask], Keep = [mask], Pointer = brush.Owner };
     }
 
     /// <summary>Two cucumber slices, each dragged onto her face, take their place on her eyes and stay.</summary>
@@ -317,6 +317,7 @@ public static partial class SpaTreatments
         }
         return new TreatmentStep
         {
+            Name = "Cucumbers",
             Hint = "Put cucumber slices on her eyes!",
             Show = [.. slices.Select(s => s.Owner)],
             Keep = [.. slices.Select(s => s.Owner)],
@@ -347,7 +348,7 @@ public static partial class SpaTreatments
             beginDragSprite = b.Assets.Sprite("Spa/TweezersClosed"),
             collisionParticles = pluck.GetComponent<SparkleBurst>(),
         });
-        return new TreatmentStep { Hint = "Pluck the stray hairs with the tweezers!", Show = [tweezers], Done = () => AllGone(hairs) };
+        return new TreatmentStep { Name = "Tweezers", Hint = "Pluck the stray hairs with the tweezers!", Show = [tweezers], Done = () => AllGone(hairs) };
     }
 
     /// <summary>The pump leaves foam on her face wherever it is dragged over it.</summary>
@@ -362,6 +363,7 @@ public static partial class SpaTreatments
         pump.AddComponent(new DragAndInstantiateArea { objectTemplate = bubble, spawnArea = face });
         return new TreatmentStep
         {
+            Name = "Foam",
             Hint = "Foam up her face with the pump!",
             Show = [pump],
             Done = () => foam.Children.Count(c => c.ActiveSelf && !c.IsDestroyed) >= bubbles,
@@ -380,7 +382,7 @@ public static partial class SpaTreatments
         towel.AddComponent(new Rigidbody2D());
         towel.AddComponent(new UIDragHandler());
         towel.AddComponent(new CollissionScript { check_component = foam, Particles = pop, Particles1 = shine, CollisionCounterLimit = 30 });
-        return new TreatmentStep { Hint = "Wipe the foam off with the towel!", Show = [towel], Done = () => AllGone(foam) };
+        return new TreatmentStep { Name = "Rinse towel", Hint = "Wipe the foam off with the towel!", Show = [towel], Done = () => AllGone(foam) };
     }
 
     /// <summary>The cream is rubbed into her cheeks until it has been rubbed for two seconds.</summary>
@@ -400,7 +402,7 @@ public static partial class SpaTreatments
         });
         jar.itemDone.AddFixed(b.Treatment.StepDone);
         // Rubbed in, it soaks away rather than staying as white patches.
-        return new TreatmentStep { Hint = "Rub the cream into her cheeks!", Show = [row, cheeks], Keep = [cream], Pointer = jar.Owner, End = () => cream.FadeTo(0, SoakTime) };
+        return new TreatmentStep { Name = "Cream", Hint = "Rub the cream into her cheeks!", Show = [row, cheeks], Keep = [cream], Pointer = jar.Owner, End = () => cream.FadeTo(0, SoakTime) };
     }
 
     /// <summary>The peel-off mask goes on by itself; the tab peels it away as it is rubbed.</summary>
@@ -413,7 +415,7 @@ public static partial class SpaTreatments
         tab.targets.Add(mask.GetComponent<Collider2D>()!);
         mask.AddComponent(new TargetCondition_FadeOut { effectTriggerEnum = EEffectTriggerEnum.OnRub, fadeAmount = 12 });
         tab.itemDone.AddFixed(b.Treatment.StepDone);
-        return new TreatmentStep { Hint = "Peel the mask off with the tab!", Show = [row], Begin = () => appear.Effect_SoftAppear(0.05f), Pointer = tab.Owner };
+        return new TreatmentStep { Name = "Peel-off mask", Hint = "Peel the mask off with the tab!", Show = [row], Begin = () => appear.Effect_SoftAppear(0.05f), Pointer = tab.Owner };
     }
 
     /// <summary>The dropper dabs golden serum on her face; the drops soak in once there are enough.</summary>
@@ -428,7 +430,7 @@ public static partial class SpaTreatments
         var dropper = b.Tool("Dropper", "Spa/Dropper");
         var working = dropper.AddComponent(new AudioSource());
         dropper.AddComponent(new Drag1 { Rects = [face], paint_object = drop, color_paint_child = [serum], tool_working_sound = working });
-        return new TreatmentStep { Hint = "Dab the golden serum on her face!", Show = [dropper], Done = () => dabs.ChildCount >= drops, End = () => serum.FadeTo(0, SoakTime) };
+        return new TreatmentStep { Name = "Serum", Hint = "Dab the golden serum on her face!", Show = [dropper], Done = () => dabs.ChildCount >= drops, End = () => serum.FadeTo(0, SoakTime) };
     }
 
     // ---- the frame around the steps ----
@@ -436,13 +438,13 @@ public static partial class SpaTreatments
     /// <summary>The tray, the hint, the circling ring, the success sparkles; the layer goes just above the salon's panel.</summary>
     static void Finish(Build b, SalonParts parts, string finished)
     {
-        var tray = Box("Tray", Tray.X, Tray.Y + 20, 500, 250, 0, 0);
+        var tray = Box("Tray", Tray.X, Tray.Y + 20, TrayWidth, TrayHeight, 0, 0);
         Card(tray, Palette.Tint(Palette.Mint, 0.75f), Palette.Tint(Palette.Mint, 0.45f), 60).RaycastTarget = false;
         b.Layer.AddChild(tray);
         tray.SetSiblingIndex(0);
         foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.TrayTools.Contains))) step.Show = [.. step.Show, tray];
         if (b.ToolListView is { } list)
-            foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.ListRows.Contains))) step.Show = [.. step.Show, list];
+            foreach (var step in b.Treatment.steps.Where(s => s.Show.Any(b.ListRows.Contains))) step.Show = [.. step.Show, tray, list];
 
         // Two lines of a size read at a glance: the longest hints take both.
         var hint = Box("Hint", Tray.X, Tray.Y - 190, 560, 130, 0, 0);

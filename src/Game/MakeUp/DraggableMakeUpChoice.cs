@@ -11,7 +11,8 @@ namespace Salon.Game.MakeUp;
 /// invokes the button on the same object (the button itself then leaves taps to this component, so a tap
 /// clicks once). A drag across the list carries the row's icon under the pointer; let go over the face it
 /// applies the item through the same click and runs <see cref="EndDrag"/>, let go elsewhere it does
-/// nothing. A drag mostly along the list scrolls the list, as players expect of a list.
+/// nothing. Only a drag that runs clearly along the list (within <see cref="ScrollCone"/> of its axis)
+/// scrolls the list, as players expect of a list; a slanting one, as the tutorial's hand draws it, lifts the row.
 /// <para>
 /// The salon's objects are found by name under the canvas: the face's drop area
 /// (<see cref="DropTargetName"/>) and the carried icon (<see cref="DragIconName"/>) under the salon's panel,
@@ -24,6 +25,11 @@ public sealed class DraggableMakeUpChoice : Component, IPointerClickHandler, IBe
     public const string DropTargetName = "MakeUpTarget";
     public const string DragIconName = "DragIcon";
     public const int IconChild = 0;
+
+    /// <summary>How far from the list's axis, in degrees, a drag may start and still scroll the list.</summary>
+    public const float ScrollCone = 30;
+
+    static readonly float ScrollSlope = MathF.Tan(ScrollCone * MathF.PI / 180);
 
     Button? button;
     ScrollRect? list;
@@ -55,7 +61,7 @@ public sealed class DraggableMakeUpChoice : Component, IPointerClickHandler, IBe
         list = Owner.GetComponentInParent<ScrollRect>();
         var moved = e.Position - e.PressPosition;
         var (along, across) = list is { Vertical: true } ? (MathF.Abs(moved.Y), MathF.Abs(moved.X)) : (MathF.Abs(moved.X), MathF.Abs(moved.Y));
-        scrolling = list != null && along >= across;
+        scrolling = list != null && along > 0 && across <= along * ScrollSlope;
         if (scrolling)
         {
             list!.OnBeginDrag(e);

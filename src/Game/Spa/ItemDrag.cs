@@ -24,6 +24,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     public const string TopLimitPath = "TopLimit";
     public const float PullOutFraction = 0.225f;
     const float OffsetUnit = 50;
+    // Close enough to put the tool exactly there, in canvas units (its place under the canvas), when following and returning alike.
     const float SnapDistance = 0.2f;
     const float RubThresholdSquared = 0.5f;
     const float ItemDoneDelay = 1;
@@ -155,7 +156,8 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
         }
         var t = Math.Clamp(draggingSpeed * (float)Time.FixedTime / 1.5f, 0, 1);
         var moved = Vector2.Lerp(Owner.WorldPoint, world, t);
-        Owner.WorldPoint = Vector2.Distance(moved, world) < SnapDistance ? world : moved;
+        var camera = Engine.MainCamera;
+        Owner.WorldPoint = Vector2.Distance(camera.WorldToCanvas(moved), camera.WorldToCanvas(world)) < SnapDistance ? world : moved;
     }
 
     // ---- release and return ----

@@ -8,6 +8,9 @@ namespace Salon.Game.Spa;
 /// <summary>One step of a treatment: what the player is told, what shows for it, and when it is done.</summary>
 public sealed class TreatmentStep
 {
+    /// <summary>The step's short name, as the list panel shows it ("Shower").</summary>
+    public string Name = "";
+
     /// <summary>The hint's words while the step is under way ("Rinse her face with the shower!").</summary>
     public string Hint = "";
 

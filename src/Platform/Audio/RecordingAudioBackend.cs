@@ -12,12 +12,21 @@ public sealed record AudioEvent(AudioEventKind Kind, string Clip, float Volume, 
 /// <summary>
 /// A backend for tests: nothing is heard, every play and stop is recorded with the clip's name, volume,
 /// mute and game time, and a voice counts as playing until its clip's length in game time has passed
-/// (for ever while looping).
+/// (for ever while looping). Voices add up as a device's do (<see cref="AudioMixing"/>: the gain, the
+/// cap on voices of one clip), and <see cref="Render"/> gives the output a player would hear.
 /// </summary>
 public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 {
     readonly List<AudioEvent> events = [];
     readonly List<RecordedVoice> voices = [];
+    readonly List<Sounding> heard = [];
+    long plays;
+
+    // A stretch of game time in which a voice sounded, with its settings as it started.
+    sealed record Sounding(AudioClip Clip, double Start, float Gain, bool Loop)
+    {
+        public double End = double.PositiveInfinity;
+    }
 
     /// <summary>Game time now, as the recorder's clock tells it.</summary>
     public double Now => clock();
@@ -50,6 +59,35 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
     /// <summary>Forgets the events so far (voices stay as they are).</summary>
     public void ClearEvents() => events.Clear();
+
+    /// <summary>
+    /// The mixed output from game time <paramref name="from"/> for <paramref name="seconds"/>: interleaved
+    /// stereo at <paramref name="sampleRate"/>, every voice at its volume and the master gain, through a
+    /// fresh <see cref="SoftLimiter"/>. Volume changes during a play are not followed.
+    /// </summary>
+    public float[] Render(double from, double seconds, int sampleRate = 48000)
+    {
+        const int channels = 2;
+        var frames = (int)Math.Ceiling(seconds * sampleRate);
+        var mix = new float[frames * channels];
+        foreach (var s in heard)
+        {
+            if (s.Gain <= 0 || s.End <= from || s.Start >= from + seconds || s.Clip.FrameCount == 0) continue;
+            var clip = s.Clip;
+            for (var f = 0; f < frames; f++)
+            {
+                var t = from + (double)f / sampleRate;
+                if (t < s.Start || t >= s.End) continue;
+                var at = (long)((t - s.Start) * clip.SampleRate);
+                if (s.Loop) at %= clip.FrameCount;
+                else if (at >= clip.FrameCount) break;
+                for (var c = 0; c < channels; c++)
+                    mix[f * channels + c] += clip.Samples[at * clip.Channels + Math.Min(c, clip.Channels - 1)] * s.Gain;
+            }
+        }
+        new SoftLimiter().Process(mix, channels, sampleRate);
+        return mix;
+    }
 
     public sealed class RecordedVoice : IAudioVoice
     {
@@ -85,15 +123,27 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
         public bool Disposed { get; private set; }
 
+        Sounding? sounding;
+        long order;
+
         public void Play()
         {
+            EndSounding();
+            AudioMixing.MakeRoom(owner.voices, this, v => v.order);
+            order = ++owner.plays;
             StartedAt = owner.Now;
             playing = true;
+            sounding = new Sounding(Clip, StartedAt, Mute ? 0 : Math.Clamp(Volume, 0, 1) * AudioMixing.MasterGain, Loop)
+            {
+                End = Loop ? double.PositiveInfinity : StartedAt + Clip.Length,
+            };
+            owner.heard.Add(sounding);
             Record(AudioEventKind.Play);
         }
 
         public void Stop()
         {
+            EndSounding();
             playing = false;
             Record(AudioEventKind.Stop);
         }
@@ -101,9 +151,16 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
         public void Dispose()
         {
             if (Disposed) return;
+            EndSounding();
             Disposed = true;
             playing = false;
             owner.voices.Remove(this);
+        }
+
+        void EndSounding()
+        {
+            if (sounding != null && playing) sounding.End = Math.Min(sounding.End, owner.Now);
+            sounding = null;
         }
 
         void Record(AudioEventKind kind) => owner.events.Add(new AudioEvent(kind, Clip.Name, Volume, Mute, Loop, owner.Now));

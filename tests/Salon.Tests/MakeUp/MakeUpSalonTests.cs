@@ -198,12 +198,7 @@ public sealed class MakeUpSalonTests
     [Fact]
     public void A_drag_along_the_list_scrolls_it_and_applies_nothing()
     {
-        // A list longer than the column.
-        using var run = new MakeUpRun(catalogues =>
-        {
-            var art = catalogues.Category("Necklaces").items;
-            return [new Category("Necklaces", Enumerable.Range(0, 12).Select(i => new DressUpItem { indexOfMesh = i, material = art[i % art.Count].material, icon = art[i % art.Count].icon }))];
-        });
+        using var run = LongNecklaceList();
         run.Open("Category_7");
         var view = run.Host.Find(MakeUpRun.Selection).Parent!.Parent!.RequireComponent<ScrollRect>();
         view.VerticalNormalizedPosition = 1;
@@ -215,6 +210,73 @@ public sealed class MakeUpSalonTests
         Assert.Equal(0, run.Manager.itemsChanged);
         Assert.True(run.HintsShown);
     }
+
+    /// <summary>
+    /// The start of a drag, in degrees from the list's downward axis (90 is to the right, -90 to the left,
+    /// 180 up): only a drag within 30° of the axis either way scrolls; any slant beyond lifts the row.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(25, true)]
+    [InlineData(-25, true)]
+    [InlineData(180, true)]
+    [InlineData(155, true)]
+    [InlineData(-155, true)]
+    [InlineData(35, false)]
+    [InlineData(-35, false)]
+    [InlineData(-45, false)]
+    [InlineData(-135, false)]
+    [InlineData(145, false)]
+    [InlineData(-90, false)]
+    [InlineData(90, false)]
+    public void Only_a_drag_clearly_along_the_list_scrolls_it_and_a_slanting_one_lifts_the_row(float degrees, bool scrolls)
+    {
+        using var run = LongNecklaceList();
+        run.Open("Category_7");
+        var view = run.Host.Find(MakeUpRun.Selection).Parent!.Parent!.RequireComponent<ScrollRect>();
+        view.VerticalNormalizedPosition = 0.5f;
+        run.Host.Step();
+        var carried = run.Host.Find(MakeUpRun.Panel + "/" + DraggableMakeUpChoice.DragIconName);
+        var a = degrees * MathF.PI / 180;
+        var start = run.CanvasCentre(run.Row(5));
+        var scale = run.Engine.Display.ScaleFactor;
+        run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Down, start * scale);
+        run.Host.Step();
+        for (var s = 1; s <= 4; s++)
+        {
+            run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Move, (start + new Vector2(MathF.Sin(a), MathF.Cos(a)) * 30 * s) * scale);
+            run.Host.Step();
+        }
+        Assert.Equal(scrolls, view.IsDragging);
+        Assert.Equal(!scrolls, carried.ActiveSelf);
+        run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Up, (start + new Vector2(MathF.Sin(a), MathF.Cos(a)) * 120) * scale);
+        run.Host.Step();
+        Assert.False(carried.ActiveSelf);
+        Assert.Equal(0, run.Manager.itemsChanged);
+    }
+
+    [Fact]
+    public void The_stroke_the_tutorials_hand_draws_lifts_the_row_and_puts_it_on_her_face()
+    {
+        using var run = LongNecklaceList();
+        run.Open("Category_7");
+        var tutorial = run.Host.Find(MakeUpRun.Tutorial).RequireComponent<MakeUpTutorial>();
+        // The top row, where the hand's stroke begins; the list opens at its top.
+        var start = run.CanvasCentre(run.Row(0));
+        // The same slant as the hand's stroke, from where the row is to her face.
+        var direction = Vector2.Normalize(tutorial.to - tutorial.from);
+        var face = run.Host.Find(MakeUpRun.Face);
+        var distance = Vector2.Distance(start, run.CanvasCentre(face));
+        run.DragRow(0, start + direction * distance);
+        Assert.Equal(1, run.Manager.itemsChanged);
+    }
+
+    /// <summary>A run whose necklaces make a list longer than the column.</summary>
+    static MakeUpRun LongNecklaceList() => new(catalogues =>
+    {
+        var art = catalogues.Category("Necklaces").items;
+        return [new Category("Necklaces", Enumerable.Range(0, 12).Select(i => new DressUpItem { indexOfMesh = i % art.Count, material = art[i % art.Count].material, icon = art[i % art.Count].icon }))];
+    });
 
     [Fact]
     public void Next_leads_to_the_hair_salon_where_the_lipstick_chosen_here_is_worn()
@@ -249,6 +311,58 @@ public sealed class MakeUpSalonTests
         run.Host.Press(Salon.Platform.Input.Key.Back);
         run.Host.RunFor(0.1);
         Assert.Equal(from, run.ActiveScene);
+    }
+
+    /// <summary>
+    /// Each category with its first item she does not wear yet (the look wears the face's own lips, lashes
+    /// and brows, item 0 of theirs; -1 stands for it), and every foundation shade, with the least area
+    /// (canvas units²) that must visibly change: a small stud on both ears for an accessory or a touch of
+    /// makeup, a fifth of her face for a foundation, which covers all of it.
+    /// </summary>
+    public static TheoryData<int, string, int, float> VisibleChanges()
+    {
+        var data = new TheoryData<int, string, int, float>();
+        const float stud = 600;
+        var face = MakeUpSceneBuilder.FaceArea.W * MakeUpSceneBuilder.FaceArea.H * MathF.Pow(MakeUpSceneBuilder.Layout.Framing.Height / CharacterRig.ArtHeight, 2);
+        foreach (var row in MakeUpSceneBuilder.Categories.Where(c => c.Button != null))
+            data.Add(row.Slot.Number, row.CatalogueName, row.CatalogueName == "Foundation" ? 0 : -1, row.CatalogueName == "Foundation" ? face / 5 : stud);
+        for (var shade = 1; shade < 8; shade++) data.Add(1, "Foundation", shade, face / 5);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(VisibleChanges))]
+    public void Every_category_visibly_changes_her_in_the_close_up_between_the_columns(int n, string catalogue, int index, float least)
+    {
+        using var run = new MakeUpRun();
+        // A second visit, so the hint's hand rests; her blinks are switched off for the comparison.
+        run.Visit();
+        run.Host.Find(MakeUpRun.Character).RequireComponent<IdleLife>().Enabled = false;
+        run.Open("Category_" + n);
+        run.Host.RunFor(1);
+        var before = run.Host.Capture();
+
+        var items = Catalogues.Current.Category(catalogue).items;
+        if (index < 0) index = ReferenceEquals(MakeUpRun.Look[n], items[0]) ? 1 : 0;
+        run.Tap(index);
+        Assert.Same(items[index], MakeUpRun.Look[n]);
+        run.Host.RunFor(1.5);
+        var after = run.Host.Capture();
+
+        // What shows of her: between the columns, from the top bar down to "Next" and the stylist's
+        // button. A pixel visibly changes when a channel moves by 12 of 255 or more.
+        const float left = BrowserPrefabs.Margin + BrowserPrefabs.CategoryColumnWidth, right = 1080 - BrowserPrefabs.Margin - BrowserPrefabs.ItemColumnWidth;
+        var buttons = MakeUpSceneBuilder.Layout.Framing.ButtonsY - 70;
+        var scale = before.Width / 1080f;
+        var changed = 0;
+        for (var y = (int)(BrowserPrefabs.Top * scale); y < (int)(buttons * scale); y++)
+            for (var x = (int)(left * scale) + 1; x < (int)(right * scale); x++)
+            {
+                Color a = before.GetPixel(x, y), b = after.GetPixel(x, y);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) >= 12) changed++;
+            }
+        var area = changed / (scale * scale);
+        Assert.True(area >= least, $"{catalogue} {index + 1} changes {area:0} canvas units² of her visibly, less than {least:0}.");
     }
 
     [Fact]

@@ -75,6 +75,30 @@ public sealed class ItemDragTests
         Assert.True(Near(f.World(new Vector2(700, 1300)), f.Tool.WorldPoint));
     }
 
+    /// <summary>The smooth step puts the tool on the pointer only when it falls short by less than 0.2 canvas units, as the return measures.</summary>
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(10f, false)]
+    [InlineData(30f, false)]
+    public void A_smooth_tool_is_put_on_the_pointer_only_when_it_falls_short_by_less_than_a_fifth_of_a_canvas_unit(float shortBy, bool snaps)
+    {
+        using var f = new DragToolFixture();
+        f.Drag.lepring = true;
+        f.Drag.draggingSpeed = 0.5f;
+        f.Load();
+        f.Take(new Vector2(600, 900));
+
+        var camera = f.Engine.MainCamera;
+        var before = camera.WorldToCanvas(f.Tool.WorldPoint);
+        var t = 0.5f * (float)f.Engine.Time.FixedTime / 1.5f;
+        var to = before + new Vector2(0.6f, 0.8f) * (shortBy / (1 - t));
+        f.MoveTo(to);
+
+        var left = Vector2.Distance(camera.WorldToCanvas(f.Tool.WorldPoint), to);
+        if (snaps) Assert.True(left < 1e-3f, $"{left} canvas units short");
+        else Assert.InRange(left, shortBy * 0.9f, shortBy * 1.1f);
+    }
+
     [Fact]
     public void A_released_tool_drops_its_grab_changes_and_glides_back_to_its_place_in_the_list()
     {

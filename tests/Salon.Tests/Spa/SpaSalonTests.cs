@@ -3,6 +3,7 @@ using Salon.Content.Scenes;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Spa;
+using Salon.Platform.Core;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Spa;
@@ -30,7 +31,11 @@ public sealed class SpaSalonTests
         Assert.Equal(scene == SpaSceneBuilder.Name ? 2 : 3, manager.categories.Count);
         var items = Catalogues.Current.Category(catalogue).items;
         Assert.True(items.Count >= 5, catalogue);
-        Assert.InRange(items.Count(i => i.Locked), 0, items.Count);
+        // As shipped the list offers free items and items to buy (the run has unlocked them all in memory).
+        var shipped = new Catalogues(run.Host.Engine.Assets, run.Host.Store).Category(catalogue).items;
+        Assert.Equal(items.Count, shipped.Count);
+        Assert.InRange(shipped.Count(i => i.Locked), 1, shipped.Count - 1);
+        Assert.False(shipped[0].Locked);
 
         run.Open(button);
         Assert.Equal([button], run.Marked());
@@ -83,6 +88,38 @@ public sealed class SpaSalonTests
 
         run.Enter(SpaSceneBuilder.Name);
         Assert.Equal(("000000000000", "000000000000"), (run.Worn("spa_holder_1"), run.Worn("spa_holder_2")));
+    }
+
+    /// <summary>A hair towel tucks her hair away, front and back; a bathrobe covers the top of the look (a shirt, a dress) and a skirt.</summary>
+    [Theory]
+    [InlineData("Category_6", OutfitType.PantsAndShirt, "hairHolder,HairBack", "")]
+    [InlineData("Category_7", OutfitType.PantsAndShirt, "shirtsHolder", "hairHolder,HairBack")]
+    [InlineData("Category_7", OutfitType.SkirtAndShirt, "shirtsHolder", "hairHolder")]
+    [InlineData("Category_7", OutfitType.Dress, "dressesHolder", "hairHolder")]
+    [InlineData("Category_8", OutfitType.Dress, "", "hairHolder,HairBack,dressesHolder")]
+    public void What_she_puts_on_in_the_second_spa_covers_what_lies_under_it_and_gives_it_back_when_off(
+        string button, OutfitType type, string covered, string shown)
+    {
+        using var run = new SpaRun(scene: null);
+        GlobalVariables.currentOutfit!.type = type;
+        run.Enter(SpaSceneBuilder.Name2);
+        var character = run.Host.Find(SpaRun.Character);
+        SceneObject Part(string name) => character.FindDeep(name)!;
+        var hidden = covered.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(hidden, name => Assert.True(Part(name).ActiveSelf, name));
+
+        run.Open(button);
+        run.TapRow(1);
+        Assert.All(hidden, name => Assert.False(Part(name).ActiveSelf, name));
+        Assert.All(shown.Split(',', StringSplitOptions.RemoveEmptyEntries), name => Assert.True(Part(name).ActiveSelf, name));
+
+        // Another one of the same kind keeps them covered; with none on they come back.
+        run.TapRow(2);
+        Assert.All(hidden, name => Assert.False(Part(name).ActiveSelf, name));
+        var holder = run.Holder("spa_holder_" + (button[^1] - '5'));
+        foreach (var piece in holder.Children) piece.SetActive(false);
+        run.Host.Step();
+        Assert.All(hidden, name => Assert.True(Part(name).ActiveSelf, name));
     }
 
     [Fact]

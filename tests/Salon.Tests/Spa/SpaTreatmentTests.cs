@@ -23,6 +23,12 @@ public sealed class SpaTreatmentTests
 
         public SceneObject OnHer(string name) => run.Host.Find(SpaRun.Character).FindDeep(name)!;
 
+        Vector2 Corner(SceneObject o, float k)
+        {
+            var r = o.Rect.LocalRect;
+            return run.Engine.Display.ToCanvas(Vector2.Transform(new Vector2(r.X + k * r.Width, r.Y + k * r.Height), o.Rect.WorldMatrix));
+        }
+
         public Vector2 At(SceneObject o) => run.Engine.Display.ToCanvas(Vector2.Transform(o.Rect.LocalRect.Center, o.Rect.WorldMatrix));
 
         void Pointer(PointerAction action, Vector2 canvas)
@@ -49,11 +55,35 @@ public sealed class SpaTreatmentTests
             Pointer(PointerAction.Up, at);
         }
 
-        /// <summary>Lets the step's success and the next step's start pass.</summary>
+        /// <summary>What the item list says while no category is open: the step under way.</summary>
+        public string Panel => run.Host.Find(SpaRun.Selection).Parent!.Find(SpaSceneBuilder.EmptyListHintName + "/" + SpaSceneBuilder.StepTextName)!
+            .RequireComponent<Text>().Content;
+
+        /// <summary>Lets the step's success and the next step's start pass; the list names the step and its tools rest in the tray.</summary>
         public void Next(int step)
         {
             run.Host.RunUntil(() => Treatment.current == step && !Between, 5);
             Assert.Equal(step, Treatment.current);
+            ShowsTheStep();
+        }
+
+        public void ShowsTheStep()
+        {
+            var now = Treatment.Current!;
+            run.Host.Step();
+            Assert.Equal($"Step {Treatment.current + 1} of {Treatment.steps.Count}\n{now.Name}", Panel);
+            var layer = run.Host.Find(Layer);
+            var tray = layer.Find("Tray")!;
+            Assert.True(tray.ActiveInHierarchy);
+            // The step's tools are what it shows in the treatment's layer, not on her: rows of the tool list or tray tools.
+            var tools = now.Show.Where(o => o.Parent == layer || o.Parent?.Parent?.Parent?.Parent == layer).Where(o => o != tray && o.Name != "ToolList").ToList();
+            Assert.NotEmpty(tools);
+            var (min, max) = (Corner(tray, 0), Corner(tray, 1));
+            Assert.All(tools, t =>
+            {
+                var c = At(t);
+                Assert.True(t.ActiveInHierarchy && c.X > min.X && c.X < max.X && c.Y > min.Y && c.Y < max.Y, $"{t.Name} at {c} is not in the tray {min}–{max}");
+            });
         }
 
         bool Between => Treatment.Current?.Show.Any(o => !o.ActiveSelf) == true;
@@ -66,6 +96,8 @@ public sealed class SpaTreatmentTests
         var p = new Player(run);
         var successes = run.Host.Audio.Plays("complete1").Count();
         Assert.Equal("Rub the dirt off with the sponge!", p.Hint);
+        p.ShowsTheStep();
+        Assert.Equal("Step 1 of 6\nSponge", p.Panel);
 
         var dirt = run.Host.Find(SpaRun.Character + "/Dirt").Children.ToList();
         p.Work(p.Tool("Sponge"), 1.2f, rub: true, [.. dirt.Select(p.At)]);
@@ -105,6 +137,7 @@ public sealed class SpaTreatmentTests
         run.Host.RunFor(1.5);
         Assert.True(p.Treatment.IsFinished);
         Assert.Equal("All fresh! Tap Next for more spa.", p.Hint);
+        Assert.Equal("All done!", p.Panel);
         // The slices lie on her eyes, the mask under them; six steps, six successes.
         Assert.Equal(2, run.Host.Find(SpaRun.Character).Children.Count(c => c.Name == "Cucumber"));
         Assert.True(mask.ActiveSelf);
@@ -124,6 +157,7 @@ public sealed class SpaTreatmentTests
         var p = new Player(run);
         var face = p.At(p.OnHer("FaceArea"));
 
+        p.ShowsTheStep();
         var hairs = run.Host.Find(SpaRun.Character + "/StrayHairs");
         // The tweezers' tip is below and left of the middle of their picture.
         var tip = new Vector2(55, -55);
@@ -136,9 +170,13 @@ public sealed class SpaTreatmentTests
         Assert.True(foam.Children.Count(c => c.ActiveSelf) >= 36);
         p.Next(2);
 
+        var wiping = run.Engine.Time.Time;
         p.Work(p.Tool("RinseTowel"), 0.4f, rub: true, [.. foam.Children.Where(c => c.ActiveSelf).Select(p.At)]);
         Assert.All(foam.Children, c => Assert.True(c.IsDestroyed || !c.ActiveSelf));
         Assert.True(run.Host.Audio.Plays("pop").Count() >= 36);
+        // Dozens of pops on top of one another: what is heard stays under full scale.
+        var heard = run.Host.Audio.Render(wiping, run.Engine.Time.Time - wiping + 1);
+        Assert.InRange(heard.Max(MathF.Abs), 0.1f, 0.99f);
         p.Next(3);
 
         p.Work(p.Tool("Dropper"), 0.6f, rub: true, face);
