@@ -314,8 +314,8 @@ public sealed class MakeUpSalonTests
     }
 
     /// <summary>
-    /// Each category with its first item she does not wear yet (the look wears the face's own lips, lashes
-    /// and brows, item 0 of theirs; -1 stands for it), and every foundation shade, with the least area
+    /// Each category with its first item that is not her own face (item 0 of the lipsticks, lashes and
+    /// brows is her natural finish; -1 stands for that choice), and every foundation shade, with the least area
     /// (canvas units²) that must visibly change: a small stud on both ears for an accessory or a touch of
     /// makeup, a fifth of her face for a foundation, which covers all of it.
     /// </summary>
@@ -343,7 +343,7 @@ public sealed class MakeUpSalonTests
         var before = run.Host.Capture();
 
         var items = Catalogues.Current.Category(catalogue).items;
-        if (index < 0) index = ReferenceEquals(MakeUpRun.Look[n], items[0]) ? 1 : 0;
+        if (index < 0) index = catalogue is "Lipstick" or "Eyelashes" or "Eyebrows" || ReferenceEquals(MakeUpRun.Look[n], items[0]) ? 1 : 0;
         run.Tap(index);
         Assert.Same(items[index], MakeUpRun.Look[n]);
         run.Host.RunFor(1.5);
