@@ -81,6 +81,35 @@ public sealed class FinishPhotoTests
     }
 
     [Fact]
+    public void The_saved_notice_over_the_picture_reaches_neither_the_saved_file_nor_the_contest_photo()
+    {
+        using var run = AtStickers();
+        var button = run.Find(ShootRun.Canvas + PhotoShootingManager.SavePhotoPath).RequireComponent<SavePhotoButton>();
+        button.folder = Path.Combine(run.Host.DataFolder, "Pictures");
+        button.Save();
+        Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
+        run.Host.Step();
+        var notice = run.Find(ShootRun.Canvas + PhotoShootSceneBuilder.SavedNoticePath);
+        Assert.True(notice.ActiveInHierarchy);
+        // The notice lies over the picture's top on screen.
+        Assert.True(run.Manager.ScreenRect(notice.Rect).Overlaps(run.Manager.ScreenRect(run.Frame(1).GetChild(0)!.Rect)));
+
+        // A second save while the first one's notice shows.
+        button.Save();
+        Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
+        run.Host.Step();
+        var saved = Texture2D.LoadImage(File.ReadAllBytes(button.LastSaved!));
+        Assert.All(saved.Pixels.ToArray(), p => Assert.Equal(Teal, p));
+
+        // Next well within the notice's time.
+        GlobalVariables.girlTex = null;
+        Finish(run);
+        Assert.True(notice.ActiveInHierarchy);
+        run.Host.Step(3);
+        Assert.All(GlobalVariables.girlTex!.Pixels.ToArray(), p => Assert.Equal(Teal, p));
+    }
+
+    [Fact]
     public void Two_fast_finish_presses_give_one_save_and_one_move_to_the_contest()
     {
         using var run = AtStickers();
