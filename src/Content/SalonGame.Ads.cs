@@ -3,13 +3,19 @@ using Salon.Content.Services;
 using Salon.Game.Ads;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
+using Salon.Platform.Graphics;
 using Salon.Platform.Services;
 
 namespace Salon.Content;
 
 public static partial class SalonGame
 {
-    public const string PrivacyPolicyLink = "https://salon.example.com/privacy";
+    /// <summary>
+    /// The privacy policy's address: the file that ships with the game (there is no web page), opened by
+    /// the device where a scene has no pop-up of its own to show it in.
+    /// </summary>
+    public static string PrivacyPolicyLink(Assets assets) =>
+        new Uri(Path.GetFullPath(Path.Combine(assets.ContentRoot, "Data", PrivacyPolicyPrefab.Resource + ".txt"))).AbsoluteUri;
 
     /// <summary>The test device the consent form's debug settings place in the European Economic Area.</summary>
     public const string ConsentTestDevice = "SALON-DESKTOP-TEST";
@@ -56,10 +62,13 @@ public static partial class SalonGame
         var services = engine.Ads?.Invoke(engine) ?? AdsServices.None();
         AdsSdk.Use(services.DeliveredOn(engine.MainThread));
         if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
+        {
             overlay.BlockingChanged += blocking => BlockGameKeys(engine, blocking);
+            overlay.PromotionTapped += promotion => OpenPromotion(engine, promotion);
+        }
 
         var manager = new SceneObject(AdsManager.ObjectName);
-        manager.AddComponent(new AdsManager { privacyPolicyLink = PrivacyPolicyLink });
+        manager.AddComponent(new AdsManager { privacyPolicyLink = PrivacyPolicyLink(engine.Assets) });
         engine.PersistentScene.Add(manager);
 
         // Silent start-up work runs in every run, wherever it starts.
@@ -88,6 +97,13 @@ public static partial class SalonGame
             ads.AddComponent(placement());
             scene.Add(ads);
         }
+    }
+
+    // A banner leads to what it promotes, through the shown scene's shell.
+    static void OpenPromotion(Engine engine, HousePromotion promotion)
+    {
+        if (engine.FindObject("Canvas")?.GetComponent<MenuManager>() is { } shell) shell.OpenPromotedScene(promotion.Scene);
+        else engine.Log.Warning($"The banner for '{promotion.Scene}' was tapped with no scene shell to open it.");
     }
 
     // A full-screen ad covers the game, so the back key must not walk the scenes behind it.

@@ -9,8 +9,8 @@ namespace Salon.Content;
 
 public static partial class SalonGame
 {
-    /// <summary>The store's app-details address; the game's package identifier is appended, escaped.</summary>
-    public const string StoreBaseUrl = "https://apps.example.com/details?id=";
+    /// <summary>The store's app-details address, the package identifier appended; empty: the desktop game is in no store, so a rating thanks the player.</summary>
+    public const string StoreBaseUrl = "";
 
     /// <summary>
     /// Where the back key leads from each scene of the game. The styling chain is

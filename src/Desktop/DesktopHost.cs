@@ -72,7 +72,8 @@ public sealed unsafe class DesktopHost : IDisposable
             host.Dispose();
             return null;
         }
-        SDL3.SDL_SetWindowMinimumSize(host.window, WindowWidth / 3, WindowHeight / 3);
+        host.minimum = SmallestWindow();
+        SDL3.SDL_SetWindowMinimumSize(host.window, host.minimum.Width, host.minimum.Height);
         SDL3.SDL_StartTextInput(host.window);
         device.ApplyScreenSaver();
         host.UpdateSize();
@@ -133,6 +134,17 @@ public sealed unsafe class DesktopHost : IDisposable
         return SDL3.SDL_CreateWindow(Title, w, h, flags);
     }
 
+    // The smallest window the canvas stays usable in, fitted to the screen's usable area less a title bar.
+    static (int Width, int Height) SmallestWindow()
+    {
+        if (SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") return Display.SmallestWindow(0, 0);
+        SDL_Rect usable;
+        if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable)) return Display.SmallestWindow(0, 0);
+        return Display.SmallestWindow(usable.w, usable.h - TitleBar);
+    }
+
+    const int TitleBar = 48;
+
     // 540 × 960, shrunk with its shape kept when the screen is shorter (small laptop screens).
     // Headless drivers have a made-up screen; smoke runs keep the nominal size there.
     static (int Width, int Height) FitToScreen()
@@ -140,7 +152,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") return (WindowWidth, WindowHeight);
         SDL_Rect usable;
         if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable) || usable.h <= 0) return (WindowWidth, WindowHeight);
-        var room = usable.h - 48; // title bar
+        var room = usable.h - TitleBar;
         if (room >= WindowHeight || room < WindowHeight / 3) return (WindowWidth, WindowHeight);
         return ((int)Math.Round(WindowWidth * (double)room / WindowHeight), room);
     }
@@ -157,6 +169,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int ww, wh;
         SDL3.SDL_GetWindowSize(window, &ww, &wh);
+        // Drawn at this size until the window's next resize event brings the size it was set back to.
+        HoldToMinimum(ww, wh);
         var (pw, ph) = PixelSize();
         input.SetSizes(ww, wh, pw, ph);
         if (pw == pixelWidth && ph == pixelHeight) return;
@@ -165,6 +179,18 @@ public sealed unsafe class DesktopHost : IDisposable
         surface!.Resize(pw, ph);
         engine.Display.Resize(pw, ph);
         forceDraw = true;
+    }
+
+    (int Width, int Height) minimum;
+
+    // A window manager keeps the window at its minimum size; without one (a bare X server) nothing
+    // does, so a window made smaller is set back, and its resize event brings the sizes in.
+    void HoldToMinimum(int ww, int wh)
+    {
+        if (ww <= 0 || wh <= 0 || (ww >= minimum.Width && wh >= minimum.Height)) return;
+        if ((SDL3.SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0) return;
+        if (SDL3.SDL_SetWindowSize(window, Math.Max(ww, minimum.Width), Math.Max(wh, minimum.Height)))
+            log.Info($"The window was made {ww} × {wh}; it is kept at {minimum.Width} × {minimum.Height} or more, where the game stays usable.");
     }
 
     /// <summary>When set, the loop reports its frame counts and times to it.</summary>

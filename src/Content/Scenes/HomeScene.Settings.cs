@@ -18,13 +18,16 @@ public static partial class HomeSceneBuilder
         var menu = canvas.GetComponent<MenuManager>()!;
         var popUp = PopUpSettings(scene, menu);
         canvas.AddPopUps(popUp);
+        // Over the settings, whose link opens it.
+        if (PrivacyPolicyPrefab.Build(scene.Engine.Assets, menu, scene.Engine.Log) is { } policy) canvas.AddPopUps(policy);
         canvas.Find("HomeScene/ButtonSettings")!.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ShowPopUpMenu(popUp));
     }
 
     /// <summary>
     /// "PopUpSettings": two big round switches, sound (the speaker, its waves in "SoundOn" while sound
     /// is on) and music (the note, crossed by "MusicOnOff" while music is off), a close button and the
-    /// "Privacy policy" link along the bottom ("ButtonPrivacyPolicy", <see cref="MenuManager.OpenPPLink"/>).
+    /// "Privacy policy" link along the bottom ("ButtonPrivacyPolicy", <see cref="MenuManager.OpenPPLink"/>, which opens
+    /// <see cref="PrivacyPolicyPrefab"/> over it).
     /// </summary>
     static SceneObject PopUpSettings(Scene scene, MenuManager menu)
     {

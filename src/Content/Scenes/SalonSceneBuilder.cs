@@ -203,17 +203,36 @@ public static class SalonSceneBuilder
 
     public const string StylistButtonCaption = "Stylist";
 
+    /// <summary>The stylist's price on her hire button, under the button ("Price/Text" holds the figure).</summary>
+    public const string StylistPriceName = "Price";
+
     /// <summary>
-    /// The hire button: the stylist's own face, named under it (a crown alone read as the headbands), and the
-    /// shell's priced hire, which plays the click itself.
+    /// The hire button: the stylist's own face, named under it (a crown alone read as the headbands), her
+    /// price on a coin tag above it (the player should know it before the tap), and the shell's priced
+    /// hire, which plays the click itself.
     /// </summary>
     static SceneObject StylistButton(Assets assets, float x, float y)
     {
         var stylist = RoundButton(StylistButtonName, assets.Sprite("Icons/Stylist"), Palette.Lilac, x, y, 150, 0, 0, click: false);
         stylist.Find("Icon")!.Rect.SizeDelta = new System.Numerics.Vector2(130, 130);
         stylist.AddChild(Box("Caption", 0, 98, 220, 50).With(Label("Text", StylistButtonCaption, 40, Color.White, Palette.Plum, 6)));
+        if (Salon.Game.Economy.GameBalance.Instance is { } balance)
+            stylist.AddChild(PriceTag(assets, balance.hireStylistPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, -96));
         stylist.GetComponent<Button>()!.OnClick.AddFixed(() => stylist.GetComponentInParent<MenuManager>()?.HireStylist());
         return stylist;
+    }
+
+    /// <summary>A price as the item lists show one: a gold coin and the figure on a cream pill.</summary>
+    static SceneObject PriceTag(Assets assets, string price, float x, float y)
+    {
+        const float width = 160, height = 60;
+        var tag = Box(StylistPriceName, x, y, width, height);
+        tag.AddComponent(new Panel { CornerRadius = height / 2, OutlineWidth = 5, ShadowOffset = 6, RaycastTarget = false })
+            .Fill(Palette.Cream, Palette.Tint(Palette.Gold, 0.4f), 0.8f).Outline = Color.Hex("#E0A526");
+        tag.AddChild(Icon("Coin", assets.Sprite("Icons/Coin"), -width / 2 + 8, -2, 78));
+        var text = Label("Text", price, 42, Palette.Plum);
+        text.Rect.Stretch(48, 4, 12, 8);
+        return tag.With(text);
     }
 
     static readonly AnimatorController ParticleController = new AnimatorController()

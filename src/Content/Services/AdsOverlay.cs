@@ -40,6 +40,9 @@ public sealed class AdsOverlay : Component
     int promotionsShown;
     bool reportedBlocking;
 
+    /// <summary>A banner was tapped, with the promotion it showed (the game opens the promoted scene).</summary>
+    public event Action<HousePromotion>? PromotionTapped;
+
     /// <summary>Raised with true as soon as a full-screen panel opens and with false after the frame the last one closed.</summary>
     public event Action<bool>? BlockingChanged;
 
@@ -121,6 +124,11 @@ public sealed class AdsOverlay : Component
     {
         parts.BannerTop.Owner.SetActive(false);
         parts.BannerBottom.Owner.SetActive(false);
+    }
+
+    internal void TapBanner(PromotionView view)
+    {
+        if (view.Current is { } promotion) PromotionTapped?.Invoke(promotion);
     }
 
     // ---- Consent form ----

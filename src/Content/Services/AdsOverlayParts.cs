@@ -75,8 +75,8 @@ sealed class AdsOverlayParts
         var ringTrack = new VectorSprite("Ads/RingTrack", () => RingSvg("#F6F0FF", "#E6DCFF"));
         var bar = new VectorSprite("Ads/Bar", () => BarSvg);
 
-        var bannerTop = Banner("BannerTop", assets, top: true);
-        var bannerBottom = Banner("BannerBottom", assets, top: false);
+        var bannerTop = Banner("BannerTop", assets, overlay, top: true);
+        var bannerBottom = Banner("BannerBottom", assets, overlay, top: false);
 
         var (interstitial, interstitialView) = BuildInterstitial(assets, overlay);
         var (appOpen, appOpenView) = BuildAppOpen(assets, overlay);
@@ -247,8 +247,8 @@ sealed class AdsOverlayParts
         return (panel.Hidden(), view);
     }
 
-    /// <summary>A banner strip across the top or the bottom of the screen: icon, promotion, "Ad" mark.</summary>
-    static PromotionView Banner(string name, Assets assets, bool top)
+    /// <summary>A banner strip across the top or the bottom of the screen: icon, promotion, "Ad" mark; tapped, it opens what it promotes.</summary>
+    static PromotionView Banner(string name, Assets assets, AdsOverlay overlay, bool top)
     {
         var strip = top
             ? Box(name, 0, BannerHeight / 2, 1080, BannerHeight, 0.5f, 0)
@@ -274,6 +274,7 @@ sealed class AdsOverlayParts
             Line = line.RequireComponent<Text>(),
             DiscPanel = discPanel,
         };
+        AddButton(strip).OnClick.AddFixed(() => overlay.TapBanner(view));
         strip.Hidden();
         return view;
     }

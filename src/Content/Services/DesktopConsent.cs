@@ -15,7 +15,8 @@ public sealed class DesktopConsent(AdsOverlay overlay, PreferenceStore store) : 
     public const string Declined = "declined";
 
     public const string FormTitle = "Your privacy";
-    public const string FormText = "We and our partners use data from this device to choose the ads you see and to count how they do. Do you agree?";
+    // What the desktop really does: its ad spaces hold the game's own promotions, which use no data.
+    public const string FormText = "Salon shows its own promotions where ads would go. They use no data about you and send nothing anywhere. Agree?";
     public const string FormNote = "You can play either way. Your answer stays on this device.";
 
     bool updated;

@@ -3,20 +3,23 @@ using Salon.Platform.Graphics;
 
 namespace Salon.Content.Services;
 
-/// <summary>One of our own promotions, shown where an ad network would put someone else's.</summary>
-public sealed record HousePromotion(string Title, string Line, string Icon, Color Color);
+/// <summary>One of our own promotions, shown where an ad network would put someone else's; a tap on its banner opens <paramref name="Scene"/>.</summary>
+public sealed record HousePromotion(string Title, string Line, string Icon, Color Color, string Scene);
 
-/// <summary>The house promotions the stand-in ads take turns with, always in this order.</summary>
+/// <summary>
+/// The house promotions the stand-in ads take turns with, always in this order. Each leads to its own
+/// door: a salon, the photo shoot's location chooser, the contest's line-up of rivals.
+/// </summary>
 public static class HousePromotions
 {
     public static readonly HousePromotion[] All =
     [
-        new("Try the Spa salon!", "Face masks, creams and bubbles for a fresh new glow.", "Icons/Spa", Palette.Mint),
-        new("New looks at the Hair Salon!", "Cut, curl and colour until it is just right.", "Icons/Hair", Palette.Peach),
-        new("Glam up in the Make Up salon!", "Lipsticks, shadows and blush in every shade.", "Icons/MakeUp", Palette.Lilac),
-        new("Dress to impress!", "Dresses, shoes and bags for every style.", "Icons/DressUp", Palette.Pink),
-        new("Strike a pose!", "Photo shoots in the studio, on the beach and in the city.", "Icons/Photo", Palette.Gold),
-        new("Win the contest!", "Climb the global ranking with your best look.", "Icons/Trophy", Palette.Rose),
+        new("Try the Spa salon!", "Face masks, creams and bubbles for a fresh new glow.", "Icons/Spa", Palette.Mint, "SpaSalon"),
+        new("New looks at the Hair Salon!", "Cut, curl and colour until it is just right.", "Icons/Hair", Palette.Peach, "HairSalon"),
+        new("Glam up in the Make Up salon!", "Lipsticks, shadows and blush in every shade.", "Icons/MakeUp", Palette.Lilac, "MakeUpSalon"),
+        new("Dress to impress!", "Dresses, shoes and bags for every style.", "Icons/DressUp", Palette.Pink, "DressUp"),
+        new("Strike a pose!", "Photo shoots in the studio, on the beach and in the city.", "Icons/Photo", Palette.Gold, "ChoosePhotoshootingLocation"),
+        new("Win the contest!", "Climb the global ranking with your best look.", "Icons/Trophy", Palette.Rose, LineUpSceneBuilder.Name),
     ];
 
     /// <summary>The promotion for the n-th ad shown (wrapping round).</summary>

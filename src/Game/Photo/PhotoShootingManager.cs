@@ -318,7 +318,7 @@ public sealed partial class PhotoShootingManager : Component
             camera.TargetTexture = target;
             try
             {
-                camera.Render();
+                using (frame == null ? null : PictureOnly(frame)) camera.Render();
             }
             finally
             {
@@ -370,7 +370,7 @@ public sealed partial class PhotoShootingManager : Component
             // Measured on the target: where the picture lies on it.
             var area = Inner(ScreenRect(picture.Rect));
             if (area.IsEmpty) return null;
-            camera.Render();
+            using (PictureOnly(frame)) camera.Render();
             var shot = new Texture2D(area.Width, area.Height);
             target.ReadPixels(area, shot);
             shot.Apply();
@@ -381,6 +381,36 @@ public sealed partial class PhotoShootingManager : Component
             camera.TargetTexture = null;
             foreach (var part in switchedOff) part.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// Leaves out of the camera's renders, until disposed, everything of the scene but
+    /// <paramref name="frame"/> and what lies under it: the siblings of the frame and of each of its
+    /// parents. Whatever shows over the picture on screen (the save notice, the menus, the top bar, a
+    /// fading dim) is the screen's, never the photo's; nothing is switched off, so the screen never
+    /// sees it.
+    /// </summary>
+    IDisposable PictureOnly(SceneObject frame)
+    {
+        var left = new List<SceneObject>();
+        void Leave(SceneObject o)
+        {
+            if (!camera!.Hidden.Contains(o)) left.Add(o);
+        }
+        var top = frame;
+        for (; top.Parent is { } parent; top = parent)
+            foreach (var sibling in parent.Children)
+                if (sibling != top) Leave(sibling);
+        if (top.Scene is { } scene)
+            foreach (var root in scene.Roots)
+                if (root != top) Leave(root);
+        camera!.Hidden.AddRange(left);
+        return new Restore(() => camera.Hidden.RemoveAll(left.Contains));
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     /// <summary>The frame, handle and delete button (children 0 to 2) of every sticker placed on a picture frame.</summary>

@@ -57,13 +57,24 @@ public sealed class SavePhotoButton : Component
             busy = false;
             LastSaved = path;
             Log.Info("Photo saved to " + path);
-            Show(SavedPrefix + path);
+            Show(SavedPrefix + ShownPath(path));
         }, reason =>
         {
             busy = false;
             Log.Warning($"The photo could not be saved into {target}: {reason}");
             Show(FailedMessage);
         });
+    }
+
+    /// <summary>
+    /// The saved file as the player is told of it: its folder's name and its own ("Pictures/Salon-photo-….png"),
+    /// never the whole path, which would spell out the home folder and run off the notice.
+    /// </summary>
+    public static string ShownPath(string path)
+    {
+        var folder = Path.GetFileName(Path.GetDirectoryName(path));
+        var name = Path.GetFileName(path);
+        return string.IsNullOrEmpty(folder) ? name : folder + "/" + name;
     }
 
     void Show(string text)

@@ -52,9 +52,44 @@ public sealed partial class MenuManager
         AdsManager.OfferVideo(GameBalance.PayVideoReward);
     }
 
-    /// <summary>Opens the privacy policy in the device's browser.</summary>
+    // Set by the first banner tap that leads away, so further taps under the curtain start no second load.
+    bool leavingForPromotion;
+
+    /// <summary>
+    /// A house promotion's banner was tapped: the promoted scene with the curtain. Where a back step from
+    /// this scene asks "Are you sure?" (its work would be lost), the tap asks the same first. A tap on
+    /// the promotion of the scene already shown, or while a promotion's load is under way, does nothing.
+    /// </summary>
+    public void OpenPromotedScene(string sceneName)
+    {
+        var here = Engine.Scenes.ActiveSceneName;
+        if (leavingForPromotion || sceneName == here) return;
+        void Go()
+        {
+            if (leavingForPromotion) return;
+            leavingForPromotion = true;
+            LoadSceneWithComingTransition(sceneName);
+        }
+        var row = EscapeButtonManager.Instance?.sceneOrder.FirstOrDefault(r => r.current == here);
+        if (row is { areYouSurePopUp: true, exit: false })
+            ShowPopUpDialog(EscapeButtonManager.AreYouSureTitle, EscapeButtonManager.AreYouSureMessage, Go, null);
+        else Go();
+    }
+
+    /// <summary>The pop-up under "PopUps" that shows the privacy policy the game ships with.</summary>
+    public const string PrivacyPolicyPopUpName = "PopUpPrivacyPolicy";
+
+    /// <summary>
+    /// Shows the privacy policy: the scene's own pop-up with the shipped text where it has one, else the
+    /// policy's address (<see cref="AdsManager.privacyPolicyLink"/>) opened by the device.
+    /// </summary>
     public void OpenPPLink()
     {
+        if (Owner.Find("PopUps/" + PrivacyPolicyPopUpName) is { } policy)
+        {
+            ShowPopUpMenu(policy);
+            return;
+        }
         var link = AdsManager.Instance?.privacyPolicyLink ?? "";
         if (link.Length == 0)
         {

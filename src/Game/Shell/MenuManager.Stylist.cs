@@ -1,4 +1,6 @@
+using System.Globalization;
 using Salon.Game.Economy;
+using Salon.Game.Look;
 
 namespace Salon.Game.Shell;
 
@@ -9,7 +11,8 @@ public sealed partial class MenuManager
 
     /// <summary>
     /// Bound to the salons' hire buttons: the click, then the stylist's scene with the curtain when the
-    /// balance covers her price (nothing is paid until a look is liked), else the no-coins dialog.
+    /// balance covers her price (nothing is paid until a look is liked), else the no-coins dialog,
+    /// which names her price and what the balance lacks.
     /// </summary>
     public void HireStylist()
     {
@@ -20,6 +23,17 @@ public sealed partial class MenuManager
             return;
         }
         if (GameBalance.currentCoins >= balance.hireStylistPrice) LoadSceneWithComingTransition(StylistScene);
-        else ShowNoCoinsVideoOffer();
+        else
+            ShowPopUpDialogNoCoins(PurchaseWording.NoCoinsTitle,
+                StylistNoCoinsMessage(balance.hireStylistPrice, GameBalance.currentCoins, balance.videoRewardCoins),
+                () => OfferVideoReward(GameBalance.PayVideoReward), null);
     }
+
+    /// <summary>
+    /// "The stylist costs 400 coins. You need 150 more. Watch video ad to get 200 coins?": the price,
+    /// what <paramref name="coins"/> lacks of it, and what a video pays.
+    /// </summary>
+    public static string StylistNoCoinsMessage(int price, int coins, int videoCoins) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"The stylist costs {price} coins. You need {Math.Max(1, price - coins)} more. Watch video ad to get {videoCoins} coins?");
 }

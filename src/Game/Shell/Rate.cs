@@ -27,16 +27,25 @@ public sealed class Rate : Component
     /// <summary>Seconds the filled stars show before the pop-up closes.</summary>
     public const float CloseDelay = 0.5f;
 
+    /// <summary>Where there is no store page to send the rating to, the player is thanked instead.</summary>
+    public const string ThanksTitle = "Thank you!";
+
+    /// <summary>"Thank you for your 4 stars!" ("star" for one).</summary>
+    public static string ThanksMessage(int stars) => $"Thank you for your {stars} {(stars == 1 ? "star" : "stars")}!";
+
     /// <summary>Copy of the stored start counter, as the automatic check read it.</summary>
     public static int appStartedNumber;
 
     /// <summary>1 once the player has answered the prompt (read by the automatic check).</summary>
     public static int alreadyRated;
 
-    /// <summary>The store's app-details address, without the identifier (authored).</summary>
+    /// <summary>The store's app-details address, without the identifier (authored); empty where the game has no store page.</summary>
     public string storeBaseURL = "";
 
-    /// <summary>The game's store page: <see cref="storeBaseURL"/> + the escaped package identifier; set when first enabled.</summary>
+    /// <summary>
+    /// The game's store page: <see cref="storeBaseURL"/> + the escaped package identifier; set when first
+    /// enabled. Empty without a store: the stars then thank the player rather than open an address.
+    /// </summary>
     public string rateURL = "";
 
     /// <summary>Set by the first star click of this visit; later clicks are ignored.</summary>
@@ -85,7 +94,7 @@ public sealed class Rate : Component
     }
 
     protected override void Awake() =>
-        rateURL = storeBaseURL + Uri.EscapeDataString(Engine.Device.PackageIdentifier);
+        rateURL = storeBaseURL.Length == 0 ? "" : storeBaseURL + Uri.EscapeDataString(Engine.Device.PackageIdentifier);
 
     /// <summary>Star <paramref name="number"/> (1 to 5) was tapped; only the first tap of a visit counts.</summary>
     public void RateClicked(int number)
@@ -107,11 +116,19 @@ public sealed class Rate : Component
                 else Log.Warning($"The rate pop-up has no filled star at '{path}'.");
             }
             // No browser or store on this machine is normal: the answer still counts.
-            if (!Engine.Device.OpenUrl(rateURL)) Log.Warning("Could not open the store page " + rateURL);
+            if (rateURL.Length > 0 && !Engine.Device.OpenUrl(rateURL)) Log.Warning("Could not open the store page " + rateURL);
             yield return new WaitForSeconds(CloseDelay);
             if (Engine.FindObject(PopUpName) is { } popUp) HideRateMenu(popUp);
+            if (rateURL.Length == 0) ThankOnceClosed(number);
         }
         Remember();
+    }
+
+    // On the shell, which outlives the closing pop-up, once the pop-up has gone.
+    void ThankOnceClosed(int stars)
+    {
+        if (Owner.GetComponentInParent<MenuManager>() is not { } shell) return;
+        Timer.Schedule(shell, MenuManager.PopUpCloseSeconds, () => shell.ShowPopUpMessage(ThanksTitle, ThanksMessage(stars)));
     }
 
     /// <summary>The no-thanks choice: remembered as an answer, then the pop-up closes.</summary>

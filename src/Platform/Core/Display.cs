@@ -51,6 +51,21 @@ public sealed class Display
         CanvasMatrix = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(Offset);
     }
 
+    /// <summary>
+    /// The smallest window, in the screen's units, in which the canvas stays usable: a third of the canvas
+    /// (360 × 640, where its smallest text is still legible and its buttons a fingertip wide), or on a
+    /// screen whose usable area is smaller than that, the largest window of the canvas' shape that fits
+    /// it. A size of 0 or less for the screen means it is not known: 360 × 640.
+    /// </summary>
+    public static (int Width, int Height) SmallestWindow(int screenWidth, int screenHeight)
+    {
+        const int width = 360, height = 640;
+        var k = 1.0;
+        if (screenWidth > 0) k = Math.Min(k, (double)screenWidth / width);
+        if (screenHeight > 0) k = Math.Min(k, (double)screenHeight / height);
+        return (Math.Max(1, (int)Math.Floor(width * k)), Math.Max(1, (int)Math.Floor(height * k)));
+    }
+
     /// <summary>A device-pixel point in canvas units.</summary>
     public Vector2 ToCanvas(Vector2 pixel) => (pixel - Offset) / ScaleFactor;
 

@@ -188,6 +188,17 @@ public sealed class Text : Graphic
         return fonts.Measure(f, content);
     }
 
+    /// <summary>
+    /// The height <paramref name="content"/> takes at <paramref name="fontSize"/> wrapped to
+    /// <paramref name="width"/> as a wrapping text lays it out (its lines times the line height): what
+    /// the row of a list that shows it needs, known before the text is drawn.
+    /// </summary>
+    public static float WrappedHeight(Assets assets, string content, float fontSize, float width)
+    {
+        using var f = new SKFont(assets.Fonts.Primary, fontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        return WrapLines(assets.Fonts, f, content, width).Length * fontSize * 1.18f;
+    }
+
     void Layout(FontFallback fonts, RectF local)
     {
         var key = (content, fontSize, local.Width, local.Height, wrap, bestFit, ellipsis);

@@ -122,14 +122,19 @@ public sealed class AdsPlacementTests
     }
 
     [Fact]
-    public void The_privacy_link_opens_the_authored_address_in_the_browser()
+    public void A_scene_without_the_policy_pop_up_opens_the_shipped_policy_file()
     {
         using var run = new AdsRun().Boot();
 
         run.Click(AdsRun.Privacy);
 
-        Assert.Equal([SalonGame.PrivacyPolicyLink], run.Host.Device.OpenedUrls);
-        Assert.Equal(SalonGame.PrivacyPolicyLink, AdsManager.Instance!.privacyPolicyLink);
+        var link = SalonGame.PrivacyPolicyLink(run.Engine.Assets);
+        Assert.Equal([link], run.Host.Device.OpenedUrls);
+        Assert.Equal(link, AdsManager.Instance!.privacyPolicyLink);
+        // A local file that is there, never an address on the network.
+        var file = new Uri(link);
+        Assert.True(file.IsFile);
+        Assert.Contains("no network connections", File.ReadAllText(file.LocalPath), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -141,7 +146,7 @@ public sealed class AdsPlacementTests
         run.Click(AdsRun.Privacy);
 
         Assert.Empty(run.Host.Device.OpenedUrls);
-        Assert.True(run.Warned("Nothing could open the privacy policy: " + SalonGame.PrivacyPolicyLink));
+        Assert.True(run.Warned("Nothing could open the privacy policy: " + SalonGame.PrivacyPolicyLink(run.Engine.Assets)));
     }
 
     [Fact]

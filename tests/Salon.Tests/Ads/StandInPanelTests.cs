@@ -178,6 +178,48 @@ public sealed class StandInPanelTests
     }
 
     [Fact]
+    public void Every_house_promotion_leads_to_a_scene_of_the_game()
+    {
+        using var run = WithStandIns();
+        Assert.All(HousePromotions.All, p => Assert.True(run.Engine.Scenes.Contains(p.Scene), p.Title + " → " + p.Scene));
+    }
+
+    const string BannerBottom = AdsOverlay.ObjectName + "/BannerBottom";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tapped_banner_opens_the_scene_it_promotes_once_asking_first_where_leaving_throws_work_away(bool losesWork)
+    {
+        using var run = WithStandIns();
+        if (losesWork) EscapeButtonManager.Instance!.sceneOrder.Add(new SceneTransition(AdsRun.TestScene, HomeSceneBuilder.Name, areYouSurePopUp: true));
+        var loads = 0;
+        run.Engine.Scenes.SceneLoaded += _ => loads++;
+        AdsSdk.Advertising.ShowBanner(BannerPosition.Bottom);
+        run.Host.Step();
+        var title = run.Host.Find(BannerBottom + "/Text").RequireComponent<Text>().Content;
+        var promotion = HousePromotions.All.Single(p => p.Title == title);
+
+        run.ClickAndSettle(BannerBottom);
+        if (losesWork)
+        {
+            Assert.True(run.IsOpen(AdsRun.Dialog));
+            Assert.Equal(EscapeButtonManager.AreYouSureTitle, run.PopUpText(AdsRun.Dialog, "Header"));
+            run.Click(AdsRun.DialogNo);
+            run.Host.RunFor(MenuManager.TransitionLoadDelay + 0.5);
+            Assert.Equal(AdsRun.TestScene, run.ActiveScene);
+            run.ClickAndSettle(BannerBottom);
+            run.Click(AdsRun.DialogYes);
+        }
+        // Taps under the curtain start nothing more.
+        run.Click(BannerBottom);
+        run.Host.RunFor(MenuManager.TransitionLoadDelay + 0.1);
+
+        Assert.Equal(promotion.Scene, run.ActiveScene);
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
     public void One_banner_at_a_time_with_a_house_promotion_and_it_leaves_the_game_tappable()
     {
         using var run = WithStandIns();

@@ -1,6 +1,7 @@
 using Salon.Content.Scenes;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
+using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -44,12 +45,12 @@ public sealed class StylistTests
     }
 
     [Theory]
-    [InlineData("DressUp", true)]
-    [InlineData("MakeUpSalon", true)]
-    [InlineData("HairSalon", false)]
-    public void Hiring_with_one_coin_too_few_offers_a_video_for_coins_and_stays(string salon, bool videoReady)
+    [InlineData("DressUp", true, 399, "You need 1 more.")]
+    [InlineData("MakeUpSalon", true, 250, "You need 150 more.")]
+    [InlineData("HairSalon", false, 0, "You need 400 more.")]
+    public void Hiring_with_too_few_coins_says_what_is_missing_offers_a_video_for_coins_and_stays(string salon, bool videoReady, int coins, string missing)
     {
-        using var run = new StylistRun(salon, coins: 399);
+        using var run = new StylistRun(salon, coins: coins);
         if (videoReady) run.CheckVideo();
         else run.Ads.VideoAvailable = false;
 
@@ -58,20 +59,38 @@ public sealed class StylistTests
         Assert.Equal(salon, run.ActiveScene);
         Assert.True(run.IsOpen(StylistRun.NoCoins));
         Assert.Equal("Sorry", run.PopUpText(StylistRun.NoCoins, "Header"));
-        Assert.Equal("Not enough coins. Watch video ad to get 200 coins?", run.PopUpText(StylistRun.NoCoins, "Content"));
+        Assert.Equal("The stylist costs 400 coins. " + missing + " Watch video ad to get 200 coins?", run.PopUpText(StylistRun.NoCoins, "Content"));
 
         run.Answer(StylistRun.NoCoins, StylistRun.Yes);
         if (!videoReady)
         {
             Assert.True(run.IsOpen(StylistRun.Message));
             Assert.Equal(MenuManager.VideoNotReadyMessage, run.PopUpText(StylistRun.Message, "Content"));
-            Assert.Equal((0, 399), (run.Ads.VideosShown, StylistRun.Coins));
+            Assert.Equal((0, coins), (run.Ads.VideosShown, StylistRun.Coins));
             return;
         }
-        Assert.Equal((1, 599), (run.Ads.VideosShown, StylistRun.Coins));
+        Assert.Equal((1, coins + 200), (run.Ads.VideosShown, StylistRun.Coins));
         run.Hire(salon);
         Assert.Equal(Stylist, run.ActiveScene);
-        Assert.Equal(599, StylistRun.Coins);
+        Assert.Equal(coins + 200, StylistRun.Coins);
+    }
+
+    [Theory]
+    [InlineData("DressUp")]
+    [InlineData("MakeUpSalon")]
+    [InlineData("HairSalon")]
+    public void The_hire_button_shows_the_stylists_price_before_the_tap(string salon)
+    {
+        using var run = new StylistRun(salon, coins: 0);
+        var tag = run.Find(StylistRun.HireButton(salon) + "/" + SalonSceneBuilder.StylistPriceName);
+        Assert.True(tag.ActiveInHierarchy);
+        Assert.Equal("400", tag.Find("Text")!.RequireComponent<Text>().Content);
+        Assert.NotNull(tag.Find("Coin")!.RequireComponent<Image>().Sprite);
+
+        // The tag is read from the balance when the salon is built: a new price shows on the next visit.
+        GameBalance.Instance!.hireStylistPrice = 650;
+        run.Load(salon);
+        Assert.Equal("650", run.Find(StylistRun.HireButton(salon) + "/" + SalonSceneBuilder.StylistPriceName + "/Text").RequireComponent<Text>().Content);
     }
 
     [Fact]

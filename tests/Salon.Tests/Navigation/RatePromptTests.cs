@@ -1,4 +1,3 @@
-using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Game.Shell;
 using Salon.Platform.Diagnostics;
@@ -81,28 +80,71 @@ public sealed class RatePromptTests : IDisposable
         Assert.True(run.Find(RateUs).ActiveInHierarchy);
     }
 
+    const string Message = "Canvas/PopUps/PopUpMessage";
+
+    static string MessageText(GameRun run, string part) =>
+        run.Find(Message + "/AnimationHolder/Body/" + part + "/Text").RequireComponent<Salon.Platform.UI.Text>().Content;
+
+    static bool ThanksShown(GameRun run) => run.Find(Message) is { ActiveSelf: true } m && m.RequireComponent<Menu>().IsOpen;
+
+    /// <summary>The pop-up's own rate component as a build in a store would make it: with the store's page.</summary>
+    static void InAStore(GameRun run, string page) => run.Find(PopUp).RequireComponent<Rate>().rateURL = page;
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Any_star_fills_that_many_opens_the_store_page_and_closes_half_a_second_later(int stars)
+    [InlineData(1, "Thank you for your 1 star!")]
+    [InlineData(2, "Thank you for your 2 stars!")]
+    [InlineData(3, "Thank you for your 3 stars!")]
+    [InlineData(4, "Thank you for your 4 stars!")]
+    [InlineData(5, "Thank you for your 5 stars!")]
+    public void Any_star_fills_that_many_closes_half_a_second_later_and_without_a_store_thanks_the_player(int stars, string thanks)
     {
         using var run = new GameRun();
-        // An identifier with characters an address cannot carry as they are.
-        run.Host.Device.PackageIdentifier = "com.salon game&x=1";
         OpenWithButton(run);
 
         run.Host.Click(Star(stars));
 
         Assert.Equal(Enumerable.Range(1, 5).Select(n => n <= stars), FilledStars(run));
-        Assert.Equal(["https://apps.example.com/details?id=com.salon%20game%26x%3D1"], run.Host.Device.OpenedUrls);
         Assert.Equal(1, run.Host.Store.GetInt("alreadyRated"));
         run.Host.RunFor(Rate.CloseDelay - 0.1);
         Assert.True(IsOpen(run));
+        Assert.False(ThanksShown(run));
         run.Host.RunFor(0.1 + MenuManager.PopUpCloseSeconds + 0.05);
         Assert.False(run.Find(PopUp).ActiveSelf);
+        // The desktop game is in no store: no address is opened, the player is thanked once the stars have gone.
+        Assert.Empty(run.Host.Device.OpenedUrls);
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
+        Assert.True(ThanksShown(run));
+        Assert.Equal(Rate.ThanksTitle, MessageText(run, "Header"));
+        Assert.Equal(thanks, MessageText(run, "Content"));
+    }
+
+    [Theory]
+    [InlineData("https://store.test/details?id=", "com.salon game&x=1", "https://store.test/details?id=com.salon%20game%26x%3D1")]
+    [InlineData("", "com.salon.game", "")]
+    public void The_store_page_is_the_stores_address_with_the_escaped_identifier_and_none_without_a_store(string store, string identifier, string page)
+    {
+        using var run = new GameRun();
+        run.Host.Device.PackageIdentifier = identifier;
+        var o = new Salon.Platform.Core.SceneObject("AnotherRate");
+        var rate = o.AddComponent(new Rate { storeBaseURL = store });
+        run.Find(PopUp).Parent!.AddChild(o);
+        run.Host.Step();
+        Assert.Equal(page, rate.rateURL);
+    }
+
+    [Fact]
+    public void In_a_store_a_star_opens_the_store_page_and_thanks_nobody()
+    {
+        using var run = new GameRun();
+        OpenWithButton(run);
+        InAStore(run, "https://store.test/details?id=com.salon.game");
+
+        run.Host.Click(Star(4));
+        run.Host.RunFor(Rate.CloseDelay + MenuManager.PopUpCloseSeconds + ShellPrefabs.PopUpOpenSeconds + 0.1);
+
+        Assert.Equal(["https://store.test/details?id=com.salon.game"], run.Host.Device.OpenedUrls);
+        Assert.False(run.Find(PopUp).ActiveSelf);
+        Assert.False(ThanksShown(run));
     }
 
     [Fact]
@@ -116,7 +158,8 @@ public sealed class RatePromptTests : IDisposable
         run.Host.Click(Star(5));
 
         Assert.Equal([true, true, false, false, false], FilledStars(run));
-        Assert.Single(run.Host.Device.OpenedUrls);
+        run.Host.RunFor(Rate.CloseDelay + MenuManager.PopUpCloseSeconds + ShellPrefabs.PopUpOpenSeconds + 0.1);
+        Assert.Equal(Rate.ThanksMessage(2), MessageText(run, "Content"));
     }
 
     [Fact]
@@ -125,12 +168,13 @@ public sealed class RatePromptTests : IDisposable
         using var run = new GameRun();
         run.Host.Device.CanOpenUrls = false;
         OpenWithButton(run);
+        const string page = "https://store.test/details?id=com.salon.game";
+        InAStore(run, page);
 
         run.Host.Click(Star(5));
         run.Host.RunFor(Rate.CloseDelay + MenuManager.PopUpCloseSeconds + 0.05);
 
-        var url = SalonGame.StoreBaseUrl + run.Host.Device.PackageIdentifier;
-        Assert.Single(run.Host.LogSink.Entries, e => e.Message.Contains(url) && e.Level != LogLevel.Info);
+        Assert.Single(run.Host.LogSink.Entries, e => e.Message.Contains(page) && e.Level != LogLevel.Info);
         Assert.Empty(run.Host.Errors);
         Assert.False(run.Find(PopUp).ActiveSelf);
         Assert.Equal(1, run.Host.Store.GetInt("alreadyRated"));
@@ -181,7 +225,8 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal([false, false, false, false, false], FilledStars(run));
         run.Host.Click(Star(3));
 
-        Assert.Equal(2, run.Host.Device.OpenedUrls.Count);
         Assert.Equal([true, true, true, false, false], FilledStars(run));
+        run.Host.RunFor(Rate.CloseDelay + MenuManager.PopUpCloseSeconds + ShellPrefabs.PopUpOpenSeconds + 0.1);
+        Assert.Equal(Rate.ThanksMessage(3), MessageText(run, "Content"));
     }
 }

@@ -47,6 +47,14 @@ public sealed class FinishPhotoTests
 
     static void Finish(ShootRun run) => run.Host.Click(ShootRun.Next);
 
+    // The file is written on a worker; its notice shows on the frame after.
+    static void SaveAndWait(ShootRun run, SavePhotoButton button)
+    {
+        button.Save();
+        Assert.True(button.Saving!.Wait(TimeSpan.FromSeconds(20)));
+        run.Host.Step();
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(900, 1000)]
@@ -78,6 +86,31 @@ public sealed class FinishPhotoTests
         Assert.Equal(Gold, photo.GetPixel(photo.Width / 2, photo.Height / 2));
         Assert.DoesNotContain(Frame, photo.Pixels.ToArray());
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(sticker.GetChild(i)!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_saved_notice_over_the_picture_reaches_neither_the_saved_file_nor_the_contest_photo()
+    {
+        using var run = AtStickers();
+        var button = run.Find(ShootRun.Canvas + PhotoShootingManager.SavePhotoPath).RequireComponent<SavePhotoButton>();
+        button.folder = Path.Combine(run.Host.DataFolder, "Pictures");
+        SaveAndWait(run, button);
+        var notice = run.Find(ShootRun.Canvas + PhotoShootSceneBuilder.SavedNoticePath);
+        Assert.True(notice.ActiveInHierarchy);
+        // The notice lies over the picture's top on screen.
+        Assert.True(run.Manager.ScreenRect(notice.Rect).Overlaps(run.Manager.ScreenRect(run.Frame(1).GetChild(0)!.Rect)));
+
+        // A second save while the first one's notice shows.
+        SaveAndWait(run, button);
+        var saved = Texture2D.LoadImage(File.ReadAllBytes(button.LastSaved!));
+        Assert.All(saved.Pixels.ToArray(), p => Assert.Equal(Teal, p));
+
+        // Next well within the notice's time.
+        GlobalVariables.girlTex = null;
+        Finish(run);
+        Assert.True(notice.ActiveInHierarchy);
+        run.Host.Step(3);
+        Assert.All(GlobalVariables.girlTex!.Pixels.ToArray(), p => Assert.Equal(Teal, p));
     }
 
     [Fact]

@@ -27,6 +27,15 @@ public sealed class SavePhotoTests
         Assert.Equal(expected, PhotoSaver.PicturesFolder(Env, Read));
     }
 
+    [Theory]
+    [InlineData("/home/ana/Pictures/Salon-photo-20261225-193012.png", "Pictures/Salon-photo-20261225-193012.png")]
+    [InlineData("/data/photos/Salon-photo-20261225-193012-2.png", "photos/Salon-photo-20261225-193012-2.png")]
+    [InlineData("/Salon-photo-20261225-193012.png", "Salon-photo-20261225-193012.png")]
+    public void The_player_is_told_the_folder_and_the_file_never_the_whole_path(string path, string shown)
+    {
+        Assert.Equal(shown, SavePhotoButton.ShownPath(path));
+    }
+
     static ShootRun Edited(out SavePhotoButton button, out string folder)
     {
         var run = new ShootRun();
@@ -68,7 +77,7 @@ public sealed class SavePhotoTests
         Assert.Equal(picture.GetPixel(570, 1000), saved.GetPixel(570, 1000));
         var notice = run.Find(ShootRun.Canvas + PhotoShootSceneBuilder.SavedNoticePath);
         Assert.True(notice.ActiveSelf);
-        Assert.Equal(SavePhotoButton.SavedPrefix + file, notice.Find("Text")!.RequireComponent<Text>().Content);
+        Assert.Equal(SavePhotoButton.SavedPrefix + "Shoots/" + Path.GetFileName(file), notice.Find("Text")!.RequireComponent<Text>().Content);
         run.Host.RunFor(SavePhotoButton.MessageSeconds + 0.1);
         Assert.False(notice.ActiveSelf);
     }

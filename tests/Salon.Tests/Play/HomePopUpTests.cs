@@ -4,6 +4,7 @@ using Salon.Content.Services;
 using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
+using Salon.Platform.Core;
 using Salon.Platform.Input;
 using Salon.Platform.UI;
 using Salon.Tests.Ads;
@@ -93,16 +94,64 @@ public sealed class HomePopUpTests
     }
 
     [Fact]
-    public void The_settings_privacy_link_opens_the_policy()
+    public void The_settings_privacy_link_shows_the_shipped_policy_in_a_scrolling_pop_up_over_the_settings()
     {
         using var run = new GameRun();
         run.Host.Click("Canvas/HomeScene/ButtonSettings");
         run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
-
-        run.Host.Click(PopUps + "PopUpSettings" + Body + "ButtonPrivacyPolicy");
-
-        Assert.Equal([SalonGame.PrivacyPolicyLink], run.Host.Device.OpenedUrls);
         Assert.Equal(HomeSceneBuilder.PrivacyPolicyText,
             run.Find(PopUps + "PopUpSettings" + Body + "ButtonPrivacyPolicy/Text").RequireComponent<Text>().Content);
+
+        run.Host.Click(PopUps + "PopUpSettings" + Body + "ButtonPrivacyPolicy");
+        run.Host.RunFor(ShellPrefabs.PopUpOpenSeconds);
+
+        // Nothing leaves the game: the policy is the file it ships with, every line of it in the list.
+        Assert.Empty(run.Host.Device.OpenedUrls);
+        var policy = run.Find(PopUps + PrivacyPolicyPrefab.Name);
+        Assert.True(policy.ActiveSelf && policy.RequireComponent<Menu>().IsOpen);
+        Assert.Equal(PrivacyPolicyPrefab.Title, policy.Find("AnimationHolder/Body/Header/Text")!.RequireComponent<Text>().Content);
+        var list = policy.Find(PrivacyPolicyPrefab.ViewPath + "/Viewport/Content")!;
+        var shipped = run.Engine.Assets.Text(PrivacyPolicyPrefab.Resource).Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0)
+            .Select(l => l.StartsWith("# ", StringComparison.Ordinal) ? l[2..] : l);
+        Assert.Equal(shipped, list.Children.Select(p => p.RequireComponent<Text>().Content));
+        // Each paragraph's box holds all its lines at full size as it is drawn: nothing shrinks or spills.
+        var drawn = new HashSet<SceneObject>();
+        void CheckDrawn()
+        {
+            using (run.Host.Capture()) { }
+            foreach (var p in list.Children)
+            {
+                var text = p.RequireComponent<Text>();
+                if (text.Lines.Count == 0) continue;
+                drawn.Add(p);
+                Assert.Equal(text.FontSize, text.ShownFontSize);
+                Assert.True(text.Lines.Count * text.FontSize * 1.18f <= p.Rect.Size.Y + 0.5f, text.Content);
+            }
+        }
+        CheckDrawn();
+
+        // Longer than its card, so it scrolls under the wheel, and every paragraph comes into view on the way.
+        var view = policy.Find(PrivacyPolicyPrefab.ViewPath)!;
+        Assert.True(list.Rect.Size.Y > view.Rect.Size.Y);
+        var scroll = view.RequireComponent<ScrollRect>();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        var centre = System.Numerics.Vector2.Transform(view.Rect.LocalRect.Center, view.Rect.WorldMatrix);
+        for (var i = 0; i < 40; i++)
+        {
+            run.Engine.Input.Wheel(centre, -1);
+            run.Host.Step();
+            CheckDrawn();
+        }
+        run.Host.RunFor(1);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        CheckDrawn();
+        Assert.Equal(list.Children.Count, drawn.Count);
+
+        // OK, or back, closes it; the settings are still there under it.
+        run.Host.Click(PopUps + PrivacyPolicyPrefab.Name + "/" + PrivacyPolicyPrefab.OkPath);
+        run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.05);
+        Assert.False(policy.RequireComponent<Menu>().IsOpen);
+        Assert.False(policy.ActiveSelf);
+        Assert.True(run.Find(PopUps + "PopUpSettings").ActiveSelf);
     }
 }
