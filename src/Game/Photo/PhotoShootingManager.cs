@@ -171,6 +171,7 @@ public sealed partial class PhotoShootingManager : Component
         }
         Texture2D picture;
         Switch(forShot: true);
+        var closedEyes = OpenEyesForShot();
         try
         {
             picturesTaken++;
@@ -180,6 +181,7 @@ public sealed partial class PhotoShootingManager : Component
         }
         finally
         {
+            foreach (var lids in closedEyes) lids.SetActive(true);
             Switch(forShot: false);
         }
         picture.Apply();
@@ -193,6 +195,19 @@ public sealed partial class PhotoShootingManager : Component
 
     /// <summary>After each picture, with its frame (the scene's flash and pose change).</summary>
     public event Action<SceneObject?>? OnShot;
+
+    // A shot never catches her mid-blink: lids closed now are opened for the picture alone.
+    List<SceneObject> OpenEyesForShot()
+    {
+        var closed = new List<SceneObject>();
+        foreach (var idle in chickHolder?.GetComponentsInChildren<IdleLife>() ?? [])
+            if (idle.eyesClosed is { ActiveSelf: true } lids)
+            {
+                lids.SetActive(false);
+                closed.Add(lids);
+            }
+        return closed;
+    }
 
     void Switch(bool forShot)
     {

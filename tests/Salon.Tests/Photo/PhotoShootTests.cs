@@ -146,6 +146,27 @@ public sealed class PhotoShootTests
         Assert.True(run.Find(Canvas + PhotoShootSceneBuilder.ViewfinderPath).ActiveSelf);
     }
 
+    [Fact]
+    public void A_shot_taken_as_she_blinks_shows_her_eyes_open_and_the_blink_goes_on_after_it()
+    {
+        Texture2D FirstShot(bool blinking)
+        {
+            using var run = new ShootRun();
+            var idle = run.Find("Canvas").GetComponentsInChildren<IdleLife>().Single();
+            idle.Enabled = false;
+            idle.eyesClosed!.SetActive(blinking);
+            run.Manager.TakePhoto();
+            run.Host.Step();
+            Assert.Equal(blinking, idle.eyesClosed.ActiveSelf);
+            var shot = run.Picture(0)!;
+            var copy = new Texture2D(shot.Width, shot.Height);
+            shot.Pixels.CopyTo(copy.Pixels);
+            return copy;
+        }
+
+        Assert.Equal(FirstShot(blinking: false).Pixels.ToArray(), FirstShot(blinking: true).Pixels.ToArray());
+    }
+
     static SceneObject Marker(string name, float x, float y, Color color)
     {
         var o = new SceneObject(name);
