@@ -15,6 +15,8 @@ public class LeaderboardTests
         public Board(int count = 50, int playerAt = 12)
         {
             Run = new ContestRun(rankings: ContestRun.Rankings(count, playerAt), enter: false);
+            // A start gives a named player an entry; a list without one is left only in memory.
+            if (playerAt < 0) GlobalRanking.entries.RemoveAll(e => e.name == ContestRun.Player);
             Run.Host.Click("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.LeaderboardButton);
             Run.Host.Step();
         }
