@@ -4,8 +4,10 @@ using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
+using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
+using Salon.Platform.Storage;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Contest;
@@ -50,6 +52,51 @@ public class ContestTests
         Assert.Equal("You earned " + prize + " coins", run.PopUpText(ContestRun.Message, "Content"));
         Assert.Equal(300 + prize, run.Host.Store.GetInt("CurrentCoins", 0));
     }
+
+    [Fact]
+    public void The_prize_and_the_ranking_points_reach_the_disk_together_before_the_result_shows()
+    {
+        // What a kill would leave after any frame: the disk read after every frame of the contest.
+        using var run = new ContestRun(itemsUsed: 5);
+        var path = run.Host.Store.FilePath!;
+        var player = run.Score(ContestRun.Player);
+        var left = new List<(int Coins, int Rival, int Player)>();
+        for (var frame = 0; frame < 1500 && !run.IsOpen(ContestRun.Message); frame++)
+        {
+            run.Host.Step();
+            var disk = PreferenceStore.Open(path, new Log());
+            var ranking = GlobalRanking.Parse(disk.GetString(GlobalRanking.RankingsKey));
+            var state = (disk.GetInt(GameBalance.CurrentCoinsKey), ranking.Single(e => e.name == "R0").score, ranking.Single(e => e.name == ContestRun.Player).score);
+            if (left.Count == 0 || left[^1] != state) left.Add(state);
+        }
+
+        Assert.True(run.IsOpen(ContestRun.Message));
+        Assert.Equal([(300, 1000, player), (300 + Prizes.firstPlaceReward, 1100, player + run.Manager.votes1 - 1)], left);
+    }
+
+    [Fact]
+    public void Back_during_the_count_up_asks_first_and_the_result_waits_until_the_dialog_is_answered()
+    {
+        using var run = new ContestRun(itemsUsed: 5);
+        run.Host.RunFor(ContestManager.StartWait + 1);
+        run.Host.Press(Salon.Platform.Input.Key.Back);
+        run.Host.Step();
+        Assert.True(run.IsOpen(Dialog));
+
+        // Long past the result's moment, the dialog is still the only pop-up.
+        run.Host.RunFor(12);
+        Assert.True(run.IsOpen(Dialog));
+        Assert.False(run.Find(ContestRun.Message).ActiveSelf);
+        Assert.Equal(300 + Prizes.firstPlaceReward, run.Coins);
+
+        run.Answer(Dialog, "/AnimationHolder/Body/ButtonNo");
+        run.RunToResult();
+        Assert.False(run.Find(Dialog).ActiveSelf);
+        Assert.Equal("You earned " + Prizes.firstPlaceReward + " coins", run.PopUpText(ContestRun.Message, "Content"));
+        Assert.Equal(ContestSceneBuilder.Name, run.ActiveScene);
+    }
+
+    const string Dialog = "Canvas/PopUps/PopUpDialog";
 
     [Fact]
     public void The_players_picture_is_always_the_middle_one_and_the_opponents_are_two_different_shipped_pictures()
@@ -168,7 +215,10 @@ public class ContestTests
         Assert.Equal("1st Place", label.Content);
         Assert.Equal("2nd Place", run.PlaceLabel(3).Content);
         Assert.Equal("3rd Place", run.PlaceLabel(1).Content);
-        Assert.InRange(alphas.Count, 100, 103);
+        // The fade's frames, up to where the last value first shows (its last steps round to the same byte);
+        // the result then waits a few frames more for the prize.
+        alphas = alphas[..(alphas.IndexOf(alphas[^1]) + 1)];
+        Assert.InRange(alphas.Count, 98, 103);
         Assert.InRange(alphas[^1], 254, 255);
         Assert.Equal(alphas.OrderBy(x => x), alphas);
     }
