@@ -99,6 +99,31 @@ public class ContestTests
     const string Dialog = "Canvas/PopUps/PopUpDialog";
 
     [Fact]
+    public void An_opponent_picture_that_is_no_picture_is_named_in_the_log_and_the_others_are_used()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "salon-opponents-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(content, OpponentPhotos.Folder);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(Assets.DefaultContentRoot, OpponentPhotos.Folder)))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder, OpponentPhotos.FileName(1)), "x\n");
+            using var host = new HeadlessHost(contentRoot: content);
+
+            var pictures = OpponentPhotos.Load(host.Engine);
+
+            Assert.Equal(OpponentPhotos.Count - 1, pictures.Count);
+            Assert.All(pictures, p => Assert.Equal((OpponentPhotos.Width, OpponentPhotos.Height), (p!.Width, p.Height)));
+            Assert.Contains($"{OpponentPhotos.Folder}/{OpponentPhotos.FileName(1)}", Assert.Single(host.Errors));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_players_picture_is_always_the_middle_one_and_the_opponents_are_two_different_shipped_pictures()
     {
         using var run = new ContestRun();
