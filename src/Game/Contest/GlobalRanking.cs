@@ -213,14 +213,24 @@ public sealed class GlobalRanking : Component
             return;
         }
         var i = 0;
-        foreach (var line in text.Replace("\r", "").Split('\n'))
+        var unreadable = new List<int>();
+        var lines = text.Replace("\r", "").Split('\n');
+        for (var l = 0; l < lines.Length; l++)
         {
+            // Bytes that are not UTF-8 text read as U+FFFD: a rival named with it would show boxes.
+            if (lines[l].Contains('\uFFFD'))
+            {
+                unreadable.Add(l + 1);
+                continue;
+            }
             // Names go through the same clean-up as the player's, so the stored form stays readable.
-            var name = PlayerNames.Clean(line);
+            var name = PlayerNames.Clean(lines[l]);
             if (name.Length == 0) continue;
             entries.Add(new NameAndScore(name, Random.Next(10, 60) * (i + 1)));
             i++;
         }
+        if (unreadable.Count > 0)
+            Log.Warning($"GlobalRanking: the name list '{NameListResource}' is not all UTF-8 text; skipped {(unreadable.Count == 1 ? "line" : "lines")} {string.Join(", ", unreadable.Take(10))}{(unreadable.Count > 10 ? ", …" : "")}.");
         SaveToPrefs();
     }
 

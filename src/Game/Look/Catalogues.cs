@@ -175,6 +175,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
             indexOfMesh = Int(o, path, "indexOfMesh", 0),
             isDefault = Bool(o, path, "isDefault"),
             Locked = Bool(o, path, "Locked"),
+            source = (file, path),
         };
         (item.lockType, item.coins) = Lock(o, path, item.Locked, "coins");
         item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), Art(o, path, "back"), art);

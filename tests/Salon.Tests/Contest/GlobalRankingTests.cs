@@ -301,6 +301,17 @@ public class GlobalRankingTests
     }
 
     [Fact]
+    public void Names_in_the_list_that_are_not_text_are_skipped_and_the_list_is_named_in_the_log()
+    {
+        using var device = new RankingDevice(null);
+        File.WriteAllBytes(Path.Combine(device.ContentRoot, "Data", "imena.txt"), [.. "Ana\n"u8, 0xC3, 0x28, 0xFF, (byte)'\n', .. "Bea\n"u8]);
+        var run = device.Start();
+
+        Assert.Equal(["Ana", "Bea"], GlobalRanking.entries.Select(e => e.name).Order());
+        Assert.Contains(run.Messages, m => m.Contains("'imena'") && m.Contains("line 2"));
+    }
+
+    [Fact]
     public void Seeding_ignores_blank_lines_and_carriage_returns_and_cleans_the_names()
     {
         using var device = new RankingDevice("Ana\r\n\r\n   \r\nB:e|a\r\nCy");
