@@ -258,9 +258,8 @@ public class ContestTests
         Assert.Equal(1, ok.OnClick.RuntimeCount);
 
         var board = run.Find(ContestRun.Leaderboard).RequireComponent<PopUpLeaderboard>();
-        var content = board.contentTransform!;
         // The rows were built before the points: the player still shows at the old place.
-        Assert.Equal(ContestRun.Player, Name(content, 12));
+        Assert.Equal(ContestRun.Player, board.Rows[12].Name);
 
         run.Host.Click("Canvas/" + ContestManager.MessageOkPath);
         run.Host.RunFor(0.3);
@@ -272,7 +271,7 @@ public class ContestTests
         run.Host.RunFor(PopUpLeaderboard.UpdateWait + 13 * PopUpLeaderboard.SwapSeconds + 2.5);
         var now = GlobalRanking.entries.FindIndex(e => e.name == ContestRun.Player);
         Assert.True(now < 12);
-        Assert.Equal(ContestRun.Player, Name(content, now));
+        Assert.Equal(ContestRun.Player, board.Rows[now].Name);
         Assert.Single(run.Host.Audio.Plays("complete3"));
         Assert.Empty(run.Host.Audio.Plays("fail"));
     }
@@ -301,6 +300,4 @@ public class ContestTests
         Assert.Null(run.Manager.pic1!.Texture);
         Assert.Equal(1, run.Manager.placeWon);
     }
-
-    internal static string Name(SceneObject content, int row) => content.GetChild(row).Find("Name")!.RequireComponent<Text>().Content;
 }
