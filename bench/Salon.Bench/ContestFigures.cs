@@ -141,10 +141,10 @@ public static class ContestFigures
         using var renderer = new Renderer();
         ToFirstSwap(host);
         renderer.Render(host.Engine, surface);
-        var content = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>().contentTransform!;
+        var board = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
         // The swaps run 0.15 s apart from index 40 up to the top rows: about 40 × 9 frames.
         var (frames, unit) = DrawnFrames(host, renderer, surface, copy, 300);
-        if (content.GetChild(40).Find("Name")!.RequireComponent<Salon.Platform.UI.Text>().Content == "Bench")
+        if (board.Rows[40].Name == "Bench")
             throw new InvalidOperationException("The player's row did not move.");
         if (!record) return;
         SceneBench.SavePng(surface, "contest-leaderboard-swaps");
@@ -153,31 +153,85 @@ public static class ContestFigures
             frames.ToArray(), unit);
     }
 
-    /// <summary>The creation step of the pop-up: 50 rows cloned from their templates, filled and laid out.</summary>
+    /// <summary>The creation step of the pop-up: the 50 rows filled in and the ones in view given their objects.</summary>
     static void Building()
     {
         using var host = Contest(5);
         var popUp = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
-        var content = popUp.contentTransform!;
-        var layout = content.RequireComponent<Salon.Platform.UI.LayoutGroup>();
         var times = new double[BuildRounds];
         for (var round = -5; round < BuildRounds; round++)
         {
-            host.Step(); // the previous rows go at the end of a frame
+            host.Step();
             var t = Stopwatch.StartNew();
             popUp.InstantiateList();
-            layout.LayoutNow();
             var ms = t.Elapsed.TotalMilliseconds;
             if (round >= 0) times[round] = ms;
         }
         host.Step();
-        if (content.ChildCount != 50) throw new InvalidOperationException($"The list holds {content.ChildCount} rows, not 50.");
+        if (popUp.Rows.Count != 50) throw new InvalidOperationException($"The list holds {popUp.Rows.Count} rows, not 50.");
         SceneBench.CheckErrors(host);
         var median = Figures.Median(times);
-        var name = "Leaderboard: building its 50 rows (clone, fill, lay out)";
+        var name = "Leaderboard: building its 50 rows (fill the list, give the rows in view their objects)";
         Console.WriteLine($"{name}: {Figures.Ms(median)}");
         Figures.Add(new Figure(name, Figures.Ms(median), "≤ 16 ms", median <= 16,
             $"median of {BuildRounds} builds, p95 {Figures.Ms(Figures.P95(times))}"));
+    }
+
+    /// <summary>
+    /// A ranking of 10,000 entries against one of 50: the start (reading and sorting the stored list), the
+    /// contest played from its load to the leaderboard's scroll to the player's new place, and its slowest
+    /// frame, in wall-clock time on the headless host (nothing drawn). The list shown should cost the
+    /// same whatever the ranking holds; the reading may grow only in step with it.
+    /// </summary>
+    public static void LargeRanking()
+    {
+        foreach (var count in new[] { 50, 10_000 })
+        {
+            var (start, contest, slowest) = PlayContest(count);
+            Console.WriteLine($"Ranking of {count} entries: start {Figures.Ms(start)}, contest to the leaderboard {Figures.Ms(contest)}, slowest frame {Figures.Ms(slowest)}");
+            if (count < 10_000) continue;
+            Figures.Add(new Figure("Contest and leaderboard with a ranking of 10,000 entries: slowest frame", Figures.Ms(slowest), "≤ 50 ms", slowest <= 50,
+                $"start (read, sort) {Figures.Ms(start)}; the contest from its load to the leaderboard's last scroll step {Figures.Ms(contest)} wall clock"));
+        }
+    }
+
+    static (double Start, double Contest, double Slowest) PlayContest(int count)
+    {
+        using var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
+        host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
+        host.Store.SetInt("alreadyRated", 1);
+        host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
+        // Ten points apart, the player four fifths down: a first place lifts it about sixty places.
+        var playerAt = count * 4 / 5;
+        host.Store.SetString(GlobalRanking.RankingsKey, string.Concat(Enumerable.Range(0, count).Select(p =>
+            (p == playerAt ? "Bench" : "Rival" + p) + ":" + (10 * count - 10 * p).ToString(CultureInfo.InvariantCulture) + "|")));
+        var t = Stopwatch.StartNew();
+        SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
+        var start = t.Elapsed.TotalMilliseconds;
+        host.RunFor(ShellPrefabs.UncoverSeconds + 0.2);
+        GlobalVariables.itemsUsed = 5;
+        ContestManager.Random = new Random(1);
+        GlobalVariables.girlTex = OpponentPhotos.Load(host.Engine)[0];
+
+        var slowest = 0.0;
+        void Frame()
+        {
+            var f = Stopwatch.StartNew();
+            host.Step();
+            slowest = Math.Max(slowest, f.Elapsed.TotalMilliseconds);
+        }
+        t.Restart();
+        host.Engine.Scenes.LoadNow(ContestSceneBuilder.Name);
+        var message = host.Find("Canvas/PopUps/PopUpMessage");
+        while (!message.ActiveSelf) Frame();
+        for (var i = 0; i < 30; i++) Frame();
+        host.Click("Canvas/" + ContestManager.MessageOkPath);
+        var frames = (int)((PopUpLeaderboard.UpdateWait + 80 * PopUpLeaderboard.SwapSeconds + 2.5) * 60);
+        for (var i = 0; i < frames; i++) Frame();
+        var contest = t.Elapsed.TotalMilliseconds;
+        if (GlobalRanking.entries.FindIndex(e => e.name == "Bench") >= playerAt) throw new InvalidOperationException("The player did not rise.");
+        SceneBench.CheckErrors(host);
+        return (start, contest, slowest);
     }
 
     static void Add(string name, double[] frames, double unit)

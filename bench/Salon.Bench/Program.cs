@@ -36,6 +36,7 @@ public static class Program
         ("makeup", true, _ => MakeUpFigures.Run()),
         ("hair", true, _ => HairFigures.Run()),
         ("contest", true, _ => ContestFigures.Run()),
+        ("ranking", true, _ => ContestFigures.LargeRanking()),
         ("lineup", true, _ => LineUpFigures.Run()),
         ("first-visit", true, _ => FirstVisit.Run()),
         ("encode", true, _ => EncodeFigures.Run()),

@@ -71,9 +71,10 @@ public static partial class SalonGame
     static void CreatePersistentServices(Engine engine)
     {
         CreateStorageServices(engine);
+        // The balance wakes before anything saves: a damaged one holds the backup before a save could rotate it out.
+        CreateEconomyServices(engine);
         Service<GlobalRanking>(engine, "GlobalRanking");
         CreateAudioServices(engine);
-        CreateEconomyServices(engine);
         CreateNavigationServices(engine);
         CreateAdsServices(engine);
         CreateLookServices(engine);

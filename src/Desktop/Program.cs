@@ -85,10 +85,11 @@ public static class Program
             {
                 GlobalVariables.girlTex = Texture2D.LoadImage(File.ReadAllBytes(options.Photo));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
             {
-                Console.Error.WriteLine($"--photo: '{options.Photo}' cannot be read as a picture: {e.Message}");
-                return 2;
+                // The command line was well formed; the file it names is what failed.
+                log.Error($"--photo: '{options.Photo}' cannot be read as a picture: {e.Message}");
+                return 1;
             }
         }
 
@@ -129,10 +130,13 @@ public static class Program
         }
     }
 
+    /// <summary>Characters per line of the message window, which does not wrap its text itself.</summary>
+    const int MessageLineWidth = 64;
+
     /// <summary>SDL's own message window (it needs no video set-up); on a machine without a display the log line is all.</summary>
     static unsafe void ContentError(string message, string logPath)
     {
-        var text = $"The game cannot start because its data is broken:\n\n{message}\n\nDetails are in {logPath}.";
+        var text = PlainTextWrap.Wrap($"The game cannot start because its data is broken:\n\n{message}\n\nDetails are in {logPath}.", MessageLineWidth);
         if (!SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Salon cannot start", text, null))
             Console.Error.WriteLine($"(No message window: {SDL3.SDL_GetError()})");
     }

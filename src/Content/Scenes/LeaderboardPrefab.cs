@@ -24,7 +24,7 @@ public static class LeaderboardPrefab
     public const string CloseButtonPath = "AnimationHolder/Body/ButtonClose";
 
     public const float Width = 940, Height = 1560, RowWidth = 800, RowHeight = 112, RowSpacing = 14;
-    const float ListTop = 130, BelowList = 250, BodyY = 30;
+    const float ListTop = 130, BelowList = 250, BodyY = 30, ListPadding = 16;
 
     static readonly Color RivalText = Palette.Plum;
     static readonly Color PlayerText = Color.White;
@@ -50,13 +50,7 @@ public static class LeaderboardPrefab
         content.Rect.Pivot = Vector2.Zero;
         content.Rect.AnchoredPosition = Vector2.Zero;
         content.Rect.SizeDelta = Vector2.Zero;
-        content.AddComponent(new VerticalLayoutGroup
-        {
-            FitHeight = true,
-            Spacing = RowSpacing,
-            Padding = new Padding(20, 16, 20, 16),
-            ChildAlignment = ListAlign.Center,
-        });
+        // No layout group: the pop-up places the few rows in view itself and sizes the content for all.
         scroll.AddChild(content);
         scroll.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
 
@@ -72,14 +66,17 @@ public static class LeaderboardPrefab
         var player = Row("RowPlayer", Palette.Tint(Palette.Pink, 0.2f), Palette.Rose, PlayerText, assets);
         foreach (var t in (SceneObject[])[variant1, variant2, player]) templates.AddChild(t.Hidden());
 
-        root.AddComponent(new MedalBadges { content = content });
         var leaderboard = root.AddComponent(new PopUpLeaderboard
         {
             contentTransform = content,
             variant1 = variant1,
             variant2 = variant2,
             playerVariant = player,
+            rowSpacing = RowSpacing,
+            paddingTop = ListPadding,
+            paddingBottom = ListPadding,
         });
+        root.AddComponent(new MedalBadges { leaderboard = leaderboard });
 
         var buttonsY = height / 2 - 115;
         var up = HoldButton("ButtonScrollUp", assets.Sprite("Icons/ArrowUp"), -300, buttonsY, leaderboard.ScrollUpPointerDown, leaderboard.ScrollUpPointerUp);
@@ -112,7 +109,7 @@ public static class LeaderboardPrefab
 
         var badge = Box("Badge", 70, 0, 84, 84, 0, 0.5f);
         badge.AddComponent(new Panel { CornerRadius = 42, OutlineWidth = 4, ShadowOffset = 0 })
-            .Fill(Color.White, Palette.Tint(Palette.Lilac, 0.55f), 0.8f);
+            .Fill(MedalBadges.Plain.Top, MedalBadges.Plain.Bottom, 0.8f);
         var place = TextBox("Place", 46, text);
         place.Rect.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84));
 
@@ -140,8 +137,9 @@ public static class LeaderboardPrefab
 }
 
 /// <summary>
-/// The badges of the first three places in gold, silver and bronze. Places never move between rows
-/// (names and points do), so the rows are coloured once, whenever the list was built anew.
+/// The badges of the first three places in gold, silver and bronze, the others plain. Places never move
+/// between positions (names and points do), but a row object shows whichever position is in view, so a
+/// badge is coloured again whenever its row shows another place.
 /// </summary>
 public sealed class MedalBadges : Component
 {
@@ -152,15 +150,23 @@ public sealed class MedalBadges : Component
         (Color.Hex("#F6C9A0"), Color.Hex("#D08A54")),
     ];
 
-    public SceneObject? content;
-    SceneObject? coloured;
+    /// <summary>The badge of the other places, as the row templates draw it.</summary>
+    public static readonly (Color Top, Color Bottom) Plain = (Color.White, Palette.Tint(Palette.Lilac, 0.55f));
+
+    public PopUpLeaderboard? leaderboard;
+    readonly Dictionary<SceneObject, int> coloured = [];
 
     protected override void LateUpdate()
     {
-        if (content == null || content.ChildCount == 0 || content.GetChild(0) == coloured) return;
-        coloured = content.GetChild(0);
-        for (var r = 0; r < Medals.Length && r < content.ChildCount; r++)
-            content.GetChild(r).Find("Badge")?.GetComponent<Panel>()?.Fill(Medals[r].Top, Medals[r].Bottom, 0.8f);
+        if (leaderboard == null) return;
+        foreach (var (row, position) in leaderboard.ShownRows)
+        {
+            var medal = position < Medals.Length ? position : -1;
+            if (coloured.TryGetValue(row, out var was) && was == medal) continue;
+            coloured[row] = medal;
+            var (top, bottom) = medal >= 0 ? Medals[medal] : Plain;
+            row.Find("Badge")?.GetComponent<Panel>()?.Fill(top, bottom, 0.8f);
+        }
     }
 }
 

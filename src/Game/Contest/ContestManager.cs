@@ -118,10 +118,11 @@ public sealed class ContestManager : Component
         var prize = balance == null ? 0 : row.Prize(balance);
         coinsAdded = prize;
         placeWon = row.Place;
+        var paid = false;
         Timer.Schedule(this, PrizeDelay, () =>
         {
-            if (GameBalance.Instance is { } b) b.AddCoins(prize);
-            else Log.Warning("ContestManager: no GameBalance to pay the prize to.");
+            PayOut(prize);
+            paid = true;
         });
 
         var labels = pictures.Select(p => p?.Find(PlaceTextName)?.GetComponent<Text>()).ToArray();
@@ -142,12 +143,22 @@ public sealed class ContestManager : Component
         }
 
         yield return null;
+        // The result says what has been saved, and it opens alone: a dialog the player opened meanwhile
+        // (back's "Are you sure?") is answered first.
+        while (!paid) yield return null;
+        while (Shell() is { } shell && shell.AnyPopUpShown()) yield return null;
         ContestFinished();
     }
 
-    /// <summary>Adds the contest's ranking points, shows the result and lets OK open the leaderboard.</summary>
-    public void ContestFinished()
+    /// <summary>
+    /// The prize and the contest's ranking points (every rival 100, the player the likes the picture
+    /// ended on) as one saved change: a kill before it loses both, after it keeps both.
+    /// </summary>
+    public void PayOut(int prize)
     {
+        using var change = Engine.Store.Batch();
+        if (GameBalance.Instance is { } balance) balance.AddCoins(prize);
+        else Log.Warning("ContestManager: no GameBalance to pay the prize to.");
         if (GlobalRanking.Instance is { } ranking)
         {
             ranking.AddPointsToAllContest(1);
@@ -157,7 +168,13 @@ public sealed class ContestManager : Component
         {
             Log.Error("ContestManager: no GlobalRanking to add the contest's points to.");
         }
+    }
 
+    MenuManager? Shell() => Engine.FindObject("Canvas")?.GetComponent<MenuManager>();
+
+    /// <summary>Shows the result (the prize and points are paid by then) and lets OK open the leaderboard.</summary>
+    public void ContestFinished()
+    {
         if (Engine.FindObject("Canvas") is not { } canvas || canvas.GetComponent<MenuManager>() is not { } shell)
         {
             Log.Error("ContestManager: the scene has no 'Canvas' with a MenuManager to show the result.");

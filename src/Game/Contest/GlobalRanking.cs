@@ -63,8 +63,9 @@ public sealed class GlobalRanking : Component
             store.Save();
         }
 
-        LoadFromPrefs();
+        // The name first: the stored list is checked for the player's entry before it is sorted.
         playerName = LoadPlayerName();
+        LoadFromPrefs();
 
         if (elapsed.TotalDays > 0)
         {
@@ -103,7 +104,15 @@ public sealed class GlobalRanking : Component
             return "";
         }
         var name = PlayerNames.Clean(stored);
-        if (name == stored) return name;
+        if (name == stored && name.Length > 0) return name;
+        if (stored.Length == 0)
+        {
+            // An empty name is no name: without this the player would be greeted as nobody and never asked.
+            Log.Warning("The stored player name is empty; the name is asked for again.");
+            store.DeleteKey(HomeSceneManager.PlayerNameKey);
+            store.Save();
+            return "";
+        }
         var shown = PlayerNames.Printable(stored.Length > 60 ? stored[..60] + "…" : stored);
         if (name.Length == 0)
         {
@@ -155,12 +164,39 @@ public sealed class GlobalRanking : Component
     }
 
     /// <summary>Reads the stored list (or seeds it from the name list when there is none), then sorts it.</summary>
+    /// <remarks>
+    /// With a player's name known, the list holds exactly one entry for it afterwards: the first stored
+    /// one (later copies are dropped), or a new one with 0 points; a change is saved at once.
+    /// </remarks>
     public void LoadFromPrefs()
     {
         var s = Engine.Store.GetString(RankingsKey, "");
         if (s.Length > 0) entries = Parse(s, piece => Log.Warning($"GlobalRanking: skipped the stored entry '{piece}'."));
         else LoadFromFile();
+        var mended = KeepOnePlayerEntry();
         NameAndScore.Rank(entries);
+        if (mended) SaveToPrefs();
+    }
+
+    /// <summary>
+    /// The player's entry once: a second one would show as a second own row, and none would take no
+    /// contest's points. True when the list was changed.
+    /// </summary>
+    bool KeepOnePlayerEntry()
+    {
+        if (playerName.Length == 0) return false;
+        var first = entries.FindIndex(e => e.name == playerName);
+        if (first < 0)
+        {
+            Log.Warning($"GlobalRanking: the stored ranking has no entry for the player '{PlayerNames.Printable(playerName)}'; added one with 0 points.");
+            entries.Add(new NameAndScore(playerName, 0));
+            return true;
+        }
+        var kept = entries[first];
+        var dropped = entries.RemoveAll(e => e.name == playerName && !ReferenceEquals(e, kept));
+        if (dropped == 0) return false;
+        Log.Warning($"GlobalRanking: the player '{PlayerNames.Printable(playerName)}' was listed more than once; kept the first entry and dropped {dropped}.");
+        return true;
     }
 
     /// <summary>Appends one rival per line of "imena", line i (from 0) scoring a fresh 10 … 59 × (i + 1); then saves.</summary>
@@ -177,14 +213,24 @@ public sealed class GlobalRanking : Component
             return;
         }
         var i = 0;
-        foreach (var line in text.Replace("\r", "").Split('\n'))
+        var unreadable = new List<int>();
+        var lines = text.Replace("\r", "").Split('\n');
+        for (var l = 0; l < lines.Length; l++)
         {
+            // Bytes that are not UTF-8 text read as U+FFFD: a rival named with it would show boxes.
+            if (lines[l].Contains('\uFFFD'))
+            {
+                unreadable.Add(l + 1);
+                continue;
+            }
             // Names go through the same clean-up as the player's, so the stored form stays readable.
-            var name = PlayerNames.Clean(line);
+            var name = PlayerNames.Clean(lines[l]);
             if (name.Length == 0) continue;
             entries.Add(new NameAndScore(name, Random.Next(10, 60) * (i + 1)));
             i++;
         }
+        if (unreadable.Count > 0)
+            Log.Warning($"GlobalRanking: the name list '{NameListResource}' is not all UTF-8 text; skipped {(unreadable.Count == 1 ? "line" : "lines")} {string.Join(", ", unreadable.Take(10))}{(unreadable.Count > 10 ? ", …" : "")}.");
         SaveToPrefs();
     }
 

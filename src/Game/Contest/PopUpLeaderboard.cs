@@ -12,6 +12,11 @@ namespace Salon.Game.Contest;
 /// row highlighted and scrolled to. After a contest it refreshes the points and moves the player's
 /// row one place at a time to its new place. The rows are built once, at creation: the contest scene
 /// creates the pop-up when it starts, so the rows keep the order from before the contest's points.
+/// <para>
+/// A row is what <see cref="Rows"/> holds for its position (name, points, the templates its colours and
+/// background come from); only the rows in view have objects under the content, a few clones of the
+/// templates bound to whichever positions show, so a ranking of any length costs what a screenful does.
+/// </para>
 /// </summary>
 public sealed class PopUpLeaderboard : Component
 {
@@ -35,6 +40,9 @@ public sealed class PopUpLeaderboard : Component
     /// <summary>Seconds a held scroll button takes through the whole list.</summary>
     public const float HeldScrollSeconds = 22f;
 
+    /// <summary>Seconds a scroll button is held before the list keeps moving; the press itself moves one row.</summary>
+    public const float HoldDelay = 0.35f;
+
     /// <summary>The list content (authored, or found at <see cref="DefaultContentPath"/>); its parent carries the scroll view.</summary>
     public SceneObject? contentTransform;
 
@@ -44,18 +52,52 @@ public sealed class PopUpLeaderboard : Component
     /// <summary>The player's row.</summary>
     public SceneObject? playerVariant;
 
+    /// <summary>Canvas units between two rows, and above the first and below the last.</summary>
+    public float rowSpacing, paddingTop, paddingBottom;
+
     /// <summary>The scroll-down or scroll-up button is held.</summary>
     public bool down, up;
 
     /// <summary>Working value of the scroll position (y = 1 at the top of the list).</summary>
     public Vector2 pos;
 
+    /// <summary>What one position of the list shows; the swaps move names, points and looks between positions.</summary>
+    public sealed class Row
+    {
+        public string Name = "";
+        public string Points = "";
+
+        /// <summary>The template whose text colours the row wears.</summary>
+        public SceneObject? Colours;
+
+        /// <summary>The template whose background the row wears.</summary>
+        public SceneObject? Background;
+    }
+
+    readonly List<Row> rows = [];
+    // The row objects, bound to the positions in view; a spare one waits with position −1.
+    readonly List<(SceneObject Row, int Position)> shown = [];
+    int version, boundVersion = -1, boundFirst = -1, boundLast = -1;
     bool created;
+    float heldFor;
 
     /// <summary>True once the rows were built (at creation, or earlier through <see cref="Create"/>).</summary>
     public bool IsCreated => created;
 
+    /// <summary>Every position of the list, from the top; row r shows entry r as the list stood when it was built.</summary>
+    public IReadOnlyList<Row> Rows => rows;
+
+    /// <summary>The object that shows position <paramref name="position"/> now; null while it is out of view.</summary>
+    public SceneObject? ShownRow(int position) => shown.FirstOrDefault(s => s.Position == position && position >= 0).Row;
+
+    /// <summary>The row objects in view with the positions they show.</summary>
+    public IEnumerable<(SceneObject Row, int Position)> ShownRows => shown.Where(s => s.Position >= 0);
+
     ScrollRect? Scroll => contentTransform?.Parent?.GetComponent<ScrollRect>();
+
+    float RowHeight => variant1?.Rect.SizeDelta.Y ?? 0;
+
+    float Pitch => RowHeight + rowSpacing;
 
     protected override void OnEnable() => ScrollToPlayer();
 
@@ -78,39 +120,40 @@ public sealed class PopUpLeaderboard : Component
     /// <summary>Rebuilds the rows from the ranking as it stands: rivals alternate the two variants by position, the player's row is its own.</summary>
     public void InstantiateList()
     {
+        rows.Clear();
         if (contentTransform == null) return;
-        for (var i = contentTransform.ChildCount - 1; i >= 0; i--) contentTransform.GetChild(i).Destroy();
-
+        if (variant1 == null || variant2 == null || playerVariant == null)
+        {
+            Log.Error("PopUpLeaderboard: a row template is not set.");
+            return;
+        }
         var entries = GlobalRanking.entries;
-        if (entries.Count == 0) return;
         for (var r = 0; r < entries.Count; r++)
         {
             var entry = entries[r];
             var template = entry.name != GlobalRanking.playerName ? (r % 2 == 1 ? variant2 : variant1) : playerVariant;
-            if (template == null)
+            rows.Add(new Row
             {
-                Log.Error("PopUpLeaderboard: a row template is not set.");
-                return;
-            }
-            var row = SceneObject.Instantiate(template, contentTransform);
-            row.SetActive(true);
-            SetText(row, PlaceName, (r + 1).ToString(CultureInfo.InvariantCulture));
-            SetText(row, NameName, entry.name);
-            SetText(row, PointsName, entry.score.ToString(CultureInfo.InvariantCulture));
+                Name = entry.name,
+                Points = entry.score.ToString(CultureInfo.InvariantCulture),
+                Colours = template,
+                Background = template,
+            });
         }
+        var height = rows.Count == 0 ? 0 : paddingTop + paddingBottom + rows.Count * Pitch - rowSpacing;
+        contentTransform.Rect.SizeDelta = new Vector2(contentTransform.Rect.SizeDelta.X, height);
+        Changed();
+        Bind();
     }
 
     /// <summary>Every row's points become the score of the first entry with the row's name.</summary>
     public void UpdateRankings()
     {
-        if (contentTransform == null) return;
-        foreach (var row in contentTransform.Children)
-        {
-            if (row.IsDestroyed) continue;
-            var name = TextOf(row, NameName)?.Content;
-            if (GlobalRanking.entries.Find(e => e.name == name) is { } entry)
-                SetText(row, PointsName, entry.score.ToString(CultureInfo.InvariantCulture));
-        }
+        var scores = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var e in GlobalRanking.entries) scores.TryAdd(e.name, e.score);
+        foreach (var row in rows)
+            if (scores.TryGetValue(row.Name, out var score)) row.Points = score.ToString(CultureInfo.InvariantCulture);
+        Changed();
     }
 
     /// <summary>Scrolls to the player's entry in the ranking's current order (−1, slightly above the top, without one).</summary>
@@ -161,35 +204,47 @@ public sealed class PopUpLeaderboard : Component
         NameAndScore.Rank(entries);
         var now = PlayerIndex();
 
-        var rows = contentTransform?.Children.Where(c => !c.IsDestroyed).ToList() ?? [];
         if (now < old) SoundManager.Instance?.Play_ActionCompleted3Sound();
         else SoundManager.Instance?.Play_FailSound();
         // One place at a time: the player's look and texts go to the next row, the rival's come back.
         var step = now < old ? -1 : 1;
         for (var from = old; from != now; from += step)
         {
-            if (Row(rows, from) is not { } player || Row(rows, from + step) is not { } next) break;
-            SwapNameAndPoints(player, next);
-            TakeColours(player, variant1);
-            TakeBackground(player, next);
-            TakeColours(next, playerVariant);
-            TakeBackground(next, playerVariant);
+            if (RowAt(from) is not { } player || RowAt(from + step) is not { } next) break;
+            (player.Name, next.Name) = (next.Name, player.Name);
+            (player.Points, next.Points) = (next.Points, player.Points);
+            player.Colours = variant1;
+            player.Background = next.Background;
+            next.Colours = playerVariant;
+            next.Background = playerVariant;
+            Changed();
             yield return new WaitForSeconds(SwapSeconds);
         }
         StartSequence(scrollFromCurrent(now));
     }
 
-    // ---- Held scroll buttons ----
+    // ---- Scroll buttons: a press moves one row, a hold keeps the list moving ----
 
-    public void ScrollDownPointerDown() => down = true;
+    public void ScrollDownPointerDown() => Press(ref down, 1);
     public void ScrollDownPointerUp() => down = false;
-    public void ScrollUpPointerDown() => up = true;
+    public void ScrollUpPointerDown() => Press(ref up, -1);
     public void ScrollUpPointerUp() => up = false;
+
+    void Press(ref bool held, int rowsDown)
+    {
+        held = true;
+        heldFor = 0;
+        if (Scroll is not { } scroll) return;
+        pos = scroll.NormalizedPosition;
+        pos.Y = Math.Clamp(pos.Y - rowsDown * RowStep(), 0f, 1f);
+        scroll.NormalizedPosition = pos;
+    }
 
     protected override void Update()
     {
         if (!down && !up) return;
-        if (Scroll is not { } scroll) return;
+        heldFor += Time.DeltaTime;
+        if (heldFor < HoldDelay || Scroll is not { } scroll) return;
         pos = scroll.NormalizedPosition;
         var step = Time.DeltaTime / HeldScrollSeconds;
         if (down) pos.Y -= step;
@@ -197,21 +252,116 @@ public sealed class PopUpLeaderboard : Component
         scroll.NormalizedPosition = pos;
     }
 
+    protected override void LateUpdate() => Bind();
+
     // A release the button never saw (the pop-up closed under the finger) must not keep the list moving.
     protected override void OnDisable() => down = up = false;
 
     /// <summary>Takes 2000 points from the player (a check of the fall animation).</summary>
     public void Test() => GlobalRanking.Instance?.AddPointsToPlayer(-2000);
 
+    // ---- The rows in view ----
+
+    void Changed() => version++;
+
+    /// <summary>Gives the positions in view (and one beyond each edge) their row objects, when the view or the rows changed.</summary>
+    void Bind()
+    {
+        if (contentTransform == null || variant1 == null || rows.Count == 0 || Pitch <= 0)
+        {
+            foreach (var (row, _) in shown) row.SetActive(false);
+            return;
+        }
+        var (first, last) = InView();
+        if (first == boundFirst && last == boundLast && version == boundVersion) return;
+        boundFirst = first;
+        boundLast = last;
+        boundVersion = version;
+
+        // Objects whose position left the view are free for the positions that came in.
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].Position < first || shown[i].Position > last) shown[i] = (shown[i].Row, -1);
+        for (var p = first; p <= last; p++)
+        {
+            var at = shown.FindIndex(s => s.Position == p);
+            if (at < 0)
+            {
+                at = shown.FindIndex(s => s.Position < 0);
+                if (at < 0)
+                {
+                    shown.Add((NewRowObject(), -1));
+                    at = shown.Count - 1;
+                }
+                shown[at] = (shown[at].Row, p);
+            }
+            Show(shown[at].Row, p);
+        }
+        foreach (var (row, position) in shown)
+            if (position < 0) row.SetActive(false);
+    }
+
+    /// <summary>The first and last positions the viewport shows now, widened by one row each way.</summary>
+    (int First, int Last) InView()
+    {
+        var view = contentTransform!.Parent?.Rect.Size.Y ?? 0;
+        var height = contentTransform.Rect.SizeDelta.Y;
+        var fromTop = height > view && Scroll is { } scroll ? (1 - scroll.NormalizedPosition.Y) * (height - view) : 0;
+        var first = (int)MathF.Floor((fromTop - paddingTop) / Pitch) - 1;
+        var last = (int)MathF.Ceiling((fromTop + view - paddingTop) / Pitch);
+        return (Math.Max(0, first), Math.Min(rows.Count - 1, Math.Max(0, last)));
+    }
+
+    SceneObject NewRowObject()
+    {
+        var o = SceneObject.Instantiate(variant1!, contentTransform);
+        // Placed from the content's top edge (y grows downwards on the canvas).
+        o.Rect.AnchorMin = o.Rect.AnchorMax = new Vector2(0.5f, 0);
+        o.Rect.Pivot = new Vector2(0.5f, 0);
+        return o;
+    }
+
+    void Show(SceneObject o, int position)
+    {
+        var row = rows[position];
+        o.SetActive(true);
+        o.Rect.AnchoredPosition = new Vector2(0, paddingTop + position * Pitch);
+        SetText(o, PlaceName, (position + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(o, NameName, row.Name);
+        SetText(o, PointsName, row.Points);
+        TakeColours(o, row.Colours);
+        TakeBackground(o, row.Background);
+    }
+
     // ---- Helpers ----
 
     static int PlayerIndex() => GlobalRanking.entries.FindIndex(e => e.name == GlobalRanking.playerName);
 
-    /// <summary>The normalised position that shows row <paramref name="index"/> of the built rows.</summary>
+    Row? RowAt(int index) => index >= 0 && index < rows.Count ? rows[index] : null;
+
+    /// <summary>One row's height in normalised scroll units (0 when the list fits the view).</summary>
+    float RowStep()
+    {
+        var view = contentTransform?.Parent?.Rect.Size.Y ?? 0;
+        var height = contentTransform?.Rect.SizeDelta.Y ?? 0;
+        return height > view ? Pitch / (height - view) : 0;
+    }
+
+    /// <summary>
+    /// The normalised position that shows row <paramref name="index"/>: 0.99 − index / rows, lowered where
+    /// that would leave the row's bottom below the view (the last rows, a new player's among them).
+    /// </summary>
     Vector2 Target(int index)
     {
-        var n = contentTransform?.Children.Count(c => !c.IsDestroyed) ?? 0;
-        return new Vector2(0, 0.99f - (n == 0 ? 0f : index / (float)n));
+        var n = rows.Count;
+        var y = 0.99f - (n == 0 ? 0f : index / (float)n);
+        var view = contentTransform?.Parent?.Rect.Size.Y ?? 0;
+        var height = contentTransform?.Rect.SizeDelta.Y ?? 0;
+        if (index >= 0 && index < n && height > view)
+        {
+            var bottom = paddingTop + index * Pitch + RowHeight;
+            y = MathF.Min(y, MathF.Max(0f, 1 - (bottom - view) / (height - view)));
+        }
+        return new Vector2(0, y);
     }
 
     void SetPosition(Vector2 value)
@@ -220,23 +370,12 @@ public sealed class PopUpLeaderboard : Component
         if (Scroll is { } scroll) scroll.NormalizedPosition = value;
     }
 
-    static SceneObject? Row(List<SceneObject> rows, int index) => index >= 0 && index < rows.Count ? rows[index] : null;
-
     static Text? TextOf(SceneObject row, string name) => row.Find(name)?.GetComponent<Text>();
 
     void SetText(SceneObject row, string name, string value)
     {
         if (TextOf(row, name) is { } text) text.Content = value;
         else Log.Warning($"PopUpLeaderboard: the row '{row.Path}' has no text '{name}'.");
-    }
-
-    static void SwapNameAndPoints(SceneObject u, SceneObject l)
-    {
-        foreach (var part in (string[])[NameName, PointsName])
-        {
-            if (TextOf(u, part) is not { } a || TextOf(l, part) is not { } b) continue;
-            (a.Content, b.Content) = (b.Content, a.Content);
-        }
     }
 
     /// <summary>The row's three texts take the colours of the template's.</summary>

@@ -60,6 +60,9 @@ public sealed class GameBalance : Component
         }
         Instance = this;
         if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
+        // Before the other services' first saves: the older copy with a sound balance stays the backup
+        // through the repair below and every save until coins really change.
+        if (Engine.Store.HasKey(CurrentCoinsKey) && Engine.Store.GetInt(CurrentCoinsKey) < 0) Engine.Store.HoldBackup();
     }
 
     protected override void Start()
@@ -75,6 +78,8 @@ public sealed class GameBalance : Component
             // No way of playing leaves a debt; a negative balance is a damaged value.
             Log.Warning($"'{CurrentCoinsKey}' holds {stored}; the balance starts at 0.");
             currentCoins = 0;
+            // A repair, not play: the older copy with a sound balance stays the backup until coins really change.
+            store.HoldBackup();
             SaveCurrentCoins();
             return;
         }
@@ -101,7 +106,7 @@ public sealed class GameBalance : Component
     public void AddCoins(int amount)
     {
         currentCoins = Saturating.Add(currentCoins, amount);
-        SaveCurrentCoins();
+        SavePlayedCoins();
         UpdateHolders();
         SoundManager.Instance?.Play_CoinsSound();
     }
@@ -115,10 +120,17 @@ public sealed class GameBalance : Component
     {
         if (currentCoins < amount) return false;
         currentCoins = Saturating.Add(currentCoins, -(long)amount);
-        SaveCurrentCoins();
+        SavePlayedCoins();
         UpdateHolders();
         SoundManager.Instance?.Play_CoinsSound();
         return true;
+    }
+
+    // Coins earned or spent are real play: a backup held since a repair may rotate again.
+    void SavePlayedCoins()
+    {
+        Engine.Store.ReleaseBackup();
+        SaveCurrentCoins();
     }
 
     /// <summary>Writes "CurrentCoins" and saves the store.</summary>

@@ -75,6 +75,15 @@ public sealed class DressUpItem
     /// <summary>The price, when <see cref="lockType"/> is <see cref="LockType.Coins"/>.</summary>
     public int coins;
 
+    /// <summary>The file and field path the item was read from ("Data/Catalogues/Hats.json", "items[1]"); null for one made in code.</summary>
+    internal (string File, string Path)? source;
+
+    /// <summary>
+    /// Where a field of this item is authored, as a catalogue error names it ("Data/Catalogues/Hats.json:
+    /// 'items[1].indexOfMesh'"), for warnings about what the field holds; null for an item made in code.
+    /// </summary>
+    public string? FieldSource(string field) => source is var (file, path) ? $"{file}: '{path}.{field}'" : null;
+
     /// <summary>The art name of <see cref="icon"/> (without resolving it).</summary>
     public string? IconName => iconPicture.Name;
 

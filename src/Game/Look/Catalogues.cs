@@ -105,7 +105,13 @@ public sealed class Catalogues
             $"is {asset.GetType().Name}, but the game asks for a {typeof(T).Name}.");
     }
 
-    static string FileOf(string name) => $"Data/{Folder}/{name}.json";
+    /// <summary>The file of the asset of the name, relative to the content folder ("Data/Catalogues/Hair.json").</summary>
+    public static string FileOf(string name) => $"Data/{Folder}/{name}.json";
+
+    /// <summary>The category the game cannot run without: a missing file is broken data too, named like a malformed one.</summary>
+    /// <exception cref="CatalogueFormatException">The file is missing or malformed.</exception>
+    public Category Required(string name) =>
+        Has(name) ? Category(name) : throw new CatalogueFormatException(FileOf(name), "", "does not exist; the game cannot start without it.");
 }
 
 /// <summary>Reads one catalogue file, naming the field of every problem.</summary>
@@ -169,6 +175,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
             indexOfMesh = Int(o, path, "indexOfMesh", 0),
             isDefault = Bool(o, path, "isDefault"),
             Locked = Bool(o, path, "Locked"),
+            source = (file, path),
         };
         (item.lockType, item.coins) = Lock(o, path, item.Locked, "coins");
         item.NamePictures(Art(o, path, "icon"), Art(o, path, "material"), Art(o, path, "back"), art);

@@ -29,7 +29,7 @@ public static class LookLoader
     public static void PutOn(SceneObject? holder, DressUpItem? item)
     {
         if (holder == null || item == null) return;
-        ShowPiece(holder, item.indexOfMesh, item.material);
+        ShowPiece(holder, item.indexOfMesh, item.material, item.FieldSource("indexOfMesh"));
     }
 
     /// <summary>Shows the holder's child <paramref name="piece"/> with the item's picture, whatever the item's index.</summary>
@@ -235,11 +235,13 @@ public static class LookLoader
         PutOn(holder, item);
     }
 
-    static void ShowPiece(SceneObject holder, int index, Sprite? picture)
+    static void ShowPiece(SceneObject holder, int index, Sprite? picture, string? authoredAt = null)
     {
         if (index < 0 || index >= holder.ChildCount)
         {
-            holder.Engine?.Log.Warning($"'{holder.Path}' has no piece {index} (it has {holder.ChildCount}).");
+            // Named where it is authored too: the catalogue is what to mend.
+            var where = authoredAt == null ? "" : $"; {authoredAt} is {index}";
+            holder.Engine?.Log.Warning($"'{holder.Path}' has no piece {index} (it has {holder.ChildCount}){where}.");
             return;
         }
         var piece = holder.GetChild(index);

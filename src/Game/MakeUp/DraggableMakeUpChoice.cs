@@ -58,6 +58,8 @@ public sealed class DraggableMakeUpChoice : Component, IPointerClickHandler, IBe
 
     public void OnBeginDrag(PointerEventData e)
     {
+        // The pressed row is gone (a category switch rebuilt the list): the drag carries nothing and ends quietly.
+        if (Owner.IsDestroyed || !IsActiveAndEnabled) return;
         list = Owner.GetComponentInParent<ScrollRect>();
         var moved = e.Position - e.PressPosition;
         var (along, across) = list is { Vertical: true } ? (MathF.Abs(moved.Y), MathF.Abs(moved.X)) : (MathF.Abs(moved.X), MathF.Abs(moved.Y));

@@ -17,8 +17,8 @@ public sealed class HomeSceneManager : Component
     IEnumerator AskForName()
     {
         yield return new WaitForSeconds(NamePopUpDelay);
-        // A stored name, even an empty one, means the player was asked already.
-        if (Engine.Store.HasKey(PlayerNameKey)) yield break;
+        // A stored name means the player was asked already; an empty one is no name (the ranking's start drops it).
+        if (Engine.Store.HasKey(PlayerNameKey) && Engine.Store.GetString(PlayerNameKey).Length > 0) yield break;
         var canvas = Engine.FindObject("Canvas");
         var popUp = canvas?.Find(NamePopUpPath);
         var shell = canvas?.GetComponent<MenuManager>();

@@ -8,10 +8,10 @@ namespace Salon.Game.Shell;
 
 /// <summary>
 /// A panel or pop-up that the shell opens and closes. <see cref="IsOpen"/> drives the animator's
-/// "IsOpen" parameter. While closing, the panel swallows pointer input, so a second tap on a
-/// closing dialog's button does nothing.
+/// "IsOpen" parameter. From the frame it starts to open it takes the taps over it (see-through or not);
+/// while closing, it swallows pointer input, so a second tap on a closing dialog's button does nothing.
 /// </summary>
-public sealed class Menu : Component, IInputGate
+public sealed class Menu : Component, IInputGate, IOpaqueToInput
 {
     /// <summary>The animator parameter that opens (true) and closes (false) the panel.</summary>
     public const string IsOpenParameter = "IsOpen";
@@ -42,6 +42,9 @@ public sealed class Menu : Component, IInputGate
 
     /// <summary>True from the moment the panel starts closing until it is opened (or switched on) again.</summary>
     public bool BlocksInput => closing;
+
+    /// <summary>An opening panel is still see-through for its first frames; it takes the taps meant for it all the same.</summary>
+    public bool TakesInputWhileClear => IsOpen;
 
     // The shell may open a panel that has never been live yet, before Awake took the animator.
     Animator? Anim => _animtor ??= Owner.GetComponent<Animator>();

@@ -36,7 +36,8 @@ public sealed partial class MenuManager
         return top;
     }
 
-    bool AnyPopUpShown()
+    /// <summary>True while a pop-up of the scene shows, one still closing included.</summary>
+    public bool AnyPopUpShown()
     {
         TopPopUp(out var anyShown);
         return anyShown;

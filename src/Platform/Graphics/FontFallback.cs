@@ -35,6 +35,7 @@ public sealed class FontFallback
     public FontFallback(SKTypeface primary, IEnumerable<string>? fontFiles = null)
     {
         Primary = primary;
+        looseFigures = new(() => LooseFigures(primary));
         fonts = SKFontManager.Default;
         files = fontFiles == null ? SystemFiles.Value : new FontFiles(fontFiles);
     }
@@ -68,6 +69,91 @@ public sealed class FontFallback
     }
 
     public SKTypeface Primary { get; }
+
+    // Figures of the game's font whose advance leaves more room than the others do: (figure, shift, advance change) at size 1.
+    readonly Lazy<(char Figure, float Shift, float Extra)[]> looseFigures;
+
+    /// <summary>
+    /// The game's font spaces its 4 far wider than its other figures (at 100 px, 17 units of side bearing
+    /// against 6 to 12), so "244" read as "24 4". A figure whose bearings exceed the figures' usual ones
+    /// by more than half as much again gets the usual bearings instead: its ink moves left, its advance shrinks.
+    /// </summary>
+    static (char, float, float)[] LooseFigures(SKTypeface face)
+    {
+        using var font = new SKFont(face, 100) { Subpixel = true };
+        var metrics = new (char Figure, float Left, float Right, float Advance)[10];
+        for (var d = 0; d < 10; d++)
+        {
+            var figure = (char)('0' + d);
+            var glyph = font.GetGlyph(figure);
+            if (glyph == 0) return [];
+            var advance = font.GetGlyphWidths([glyph], out var bounds)[0];
+            metrics[d] = (figure, bounds[0].Left, advance - bounds[0].Right, advance);
+        }
+        var left = Median(metrics.Select(m => m.Left));
+        var right = Median(metrics.Select(m => m.Right));
+        return [.. metrics.Where(m => m.Left + m.Right > (left + right) * 1.6f)
+            .Select(m => (m.Figure, (left - m.Left) / 100, (left + right - m.Left - m.Right) / 100))];
+    }
+
+    static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    bool HasLooseFigure(string text)
+    {
+        foreach (var (figure, _, _) in looseFigures.Value)
+            if (text.Contains(figure)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The glyphs of a line the game's font covers (see <see cref="PrimaryCovers"/>), ready to draw from
+    /// its left baseline point, with loose figures spaced like the others; null for an empty line.
+    /// </summary>
+    public SKTextBlob? Shape(string line, SKFont font)
+    {
+        if (line.Length == 0) return null;
+        if (!HasLooseFigure(line)) return SKTextBlob.Create(line, font);
+        var glyphs = font.GetGlyphs(line);
+        var advances = font.GetGlyphWidths(glyphs);
+        var positions = new float[glyphs.Length];
+        var x = 0f;
+        // Glyphs of a covered line map one to one to its UTF-16 units but for pairs; figures are single units.
+        var units = GlyphUnits(line, glyphs.Length);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var (shift, extra) = Loose(units[i], font.Size);
+            positions[i] = x + shift;
+            x += advances[i] + extra;
+        }
+        using var builder = new SKTextBlobBuilder();
+        var run = builder.AllocateHorizontalRun(font, glyphs.Length, 0);
+        run.SetGlyphs(glyphs);
+        run.SetPositions(positions);
+        return builder.Build();
+    }
+
+    (float Shift, float Extra) Loose(char c, float size)
+    {
+        foreach (var (figure, shift, extra) in looseFigures.Value)
+            if (figure == c) return (shift * size, extra * size);
+        return (0, 0);
+    }
+
+    static char[] GlyphUnits(string line, int glyphCount)
+    {
+        var units = new char[glyphCount];
+        var g = 0;
+        for (var i = 0; i < line.Length && g < glyphCount; i++, g++)
+        {
+            units[g] = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) i++;
+        }
+        return units;
+    }
 
     /// <summary>A run of <see cref="Text"/> drawn in one font.</summary>
     public readonly record struct Run(string Text, SKTypeface Typeface);
@@ -116,14 +202,23 @@ public sealed class FontFallback
     /// <summary>The width of <paramref name="text"/> with <paramref name="font"/>'s size and settings, fallbacks included.</summary>
     public float Measure(SKFont font, string text)
     {
-        if (PrimaryCovers(text)) return font.MeasureText(text);
+        if (PrimaryCovers(text)) return font.MeasureText(text) + LooseExtra(text, font.Size);
         var width = 0f;
         foreach (var run in Runs(text))
         {
             using var f = WithTypeface(font, run.Typeface);
-            width += f.MeasureText(run.Text);
+            width += f.MeasureText(run.Text) + (run.Typeface == Primary ? LooseExtra(run.Text, f.Size) : 0);
         }
         return width;
+    }
+
+    float LooseExtra(string text, float size)
+    {
+        var extra = 0f;
+        foreach (var (figure, _, change) in looseFigures.Value)
+            foreach (var c in text)
+                if (c == figure) extra += change * size;
+        return extra;
     }
 
     /// <summary>Draws <paramref name="text"/> from its left baseline point, each run in its own font.</summary>
@@ -131,14 +226,20 @@ public sealed class FontFallback
     {
         if (PrimaryCovers(text))
         {
-            canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
+            using var blob = Shape(text, font);
+            if (blob != null) canvas.DrawText(blob, x, y, paint);
             return;
         }
         foreach (var run in Runs(text))
         {
             using var f = WithTypeface(font, run.Typeface);
-            canvas.DrawText(run.Text, x, y, SKTextAlign.Left, f, paint);
-            x += f.MeasureText(run.Text);
+            if (run.Typeface == Primary && Shape(run.Text, f) is { } blob)
+            {
+                canvas.DrawText(blob, x, y, paint);
+                blob.Dispose();
+            }
+            else canvas.DrawText(run.Text, x, y, SKTextAlign.Left, f, paint);
+            x += run.Typeface == Primary ? f.MeasureText(run.Text) + LooseExtra(run.Text, f.Size) : f.MeasureText(run.Text);
         }
     }
 

@@ -172,7 +172,12 @@ public sealed class Texture2D : IDisposable
     /// <summary>Reads a PNG (or any format Skia decodes); throws <see cref="FormatException"/> on bad data.</summary>
     public static Texture2D LoadImage(byte[] bytes)
     {
-        using var bitmap = SKBitmap.Decode(bytes) ?? throw new FormatException("Not a picture.");
+        ArgumentNullException.ThrowIfNull(bytes);
+        // Skia's decoder throws ArgumentNullException where it finds no codec for the bytes; a codec is looked for first.
+        using var data = bytes.Length == 0 ? null : SKData.CreateCopy(bytes);
+        using var codec = data == null ? null : SKCodec.Create(data);
+        if (codec == null) throw new FormatException("Not a picture.");
+        using var bitmap = SKBitmap.Decode(codec) ?? throw new FormatException("The picture's data is broken.");
         return FromBitmap(bitmap);
     }
 

@@ -174,9 +174,16 @@ public sealed class EventSystem
         return hit;
     }
 
+    static bool TakesInputWhileClear(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is IOpaqueToInput { TakesInputWhileClear: true } && c.Enabled) return true;
+        return false;
+    }
+
     static void Walk(SceneObject o, Vector2 pixel, ref SceneObject? hit)
     {
-        if (!o.ActiveInHierarchy || o.Alpha <= 0f) return;
+        if (!o.ActiveInHierarchy || (o.Alpha <= 0f && !TakesInputWhileClear(o))) return;
         var inside = o.Rect.Contains(pixel);
         foreach (var c in o.Components)
             if (c is IRaycastTarget { RaycastTarget: true } target && c.Enabled && (target is IHitArea area ? area.Hits(pixel) : inside)) { hit = o; break; }

@@ -42,6 +42,15 @@ public interface IInputGate
     bool BlocksInput { get; }
 }
 
+/// <summary>
+/// A component whose object takes the pointer even while fully see-through: a pop-up fading in blocks
+/// what is under it from the frame it starts to open, not from the frame it starts to show.
+/// </summary>
+public interface IOpaqueToInput
+{
+    bool TakesInputWhileClear { get; }
+}
+
 /// <summary>Marks a component as something the pointer can hit.</summary>
 public interface IRaycastTarget
 {

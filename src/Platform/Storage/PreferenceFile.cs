@@ -20,13 +20,17 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, PreferenceValue> values, long saves)
+    /// <summary>The optional flag of a store whose backup is held (see <see cref="PreferenceStore.HoldBackup"/>); older games ignore it.</summary>
+    public const string BackupHeldName = "backupHeld";
+
+    public static void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, PreferenceValue> values, long saves, bool backupHeld = false)
     {
         using var w = new Utf8JsonWriter(output, WriterOptions);
         w.WriteStartObject();
         w.WriteString("format", FormatName);
         w.WriteNumber("version", Version);
         w.WriteNumber("saves", saves);
+        if (backupHeld) w.WriteBoolean(BackupHeldName, true);
         w.WriteStartObject("values");
         // Sorted so that two saves of the same values give the same file.
         var keys = values.Keys.ToArray();
@@ -42,10 +46,15 @@ internal static class PreferenceFile
     }
 
     /// <summary>Parses a whole file; on failure <paramref name="problem"/> says why, in a few words.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out long saves, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out long saves, out string problem) =>
+        TryRead(bytes, out values, out saves, out _, out problem);
+
+    /// <summary>As the other overload, also reading whether the copy's backup is held.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out long saves, out bool backupHeld, out string problem)
     {
         values = [];
         saves = 0;
+        backupHeld = false;
         var span = bytes.Span;
         if (span.IsEmpty) { problem = "the file is empty"; return false; }
         // A text editor may have added a byte order mark.
@@ -78,6 +87,8 @@ internal static class PreferenceFile
                 problem = "no valid save counter";
                 return false;
             }
+            // Anything but true (absent, or not a flag) is a backup that rotates as usual.
+            backupHeld = root.TryGetProperty(BackupHeldName, out var held) && held.ValueKind == JsonValueKind.True;
             if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
             {
                 problem = "no values";
@@ -118,6 +129,7 @@ internal static class PreferenceFile
         }
         values = [];
         saves = 0;
+        backupHeld = false;
         return false;
     }
 

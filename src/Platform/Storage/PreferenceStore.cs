@@ -49,6 +49,8 @@ public sealed class PreferenceStore
     int batchDepth;
     readonly HashSet<string> warnedKinds = new(StringComparer.Ordinal);
     bool batchSavePending;
+    // Saves replace only the file and leave the backup: a repair must not rotate the good older copy out.
+    bool backupHeld;
 
     PreferenceStore(string? filePath, Log log)
     {
@@ -202,6 +204,32 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Keeps the backup on disk as it is: from now on saves replace only the file, in this run and the
+    /// following ones (the file says so), until <see cref="ReleaseBackup"/>. A repair of a damaged value
+    /// holds it, so the older copy that had the value right outlives the saves that only repair and keep
+    /// time. Without a backup on disk, saves make one as usual.
+    /// </summary>
+    public void HoldBackup()
+    {
+        lock (gate) backupHeld = true;
+    }
+
+    /// <summary>Lets the backup rotate again: the next save makes the file it replaces the backup.</summary>
+    public void ReleaseBackup()
+    {
+        lock (gate) backupHeld = false;
+    }
+
+    /// <summary>True while <see cref="HoldBackup"/> keeps the backup.</summary>
+    public bool BackupHeld
+    {
+        get
+        {
+            lock (gate) return backupHeld;
+        }
+    }
+
     /// <summary>Writes every value to disk (inside a <see cref="Batch"/>, at its end). A failure logs an error and keeps the values in memory.</summary>
     public void Save()
     {
@@ -222,7 +250,7 @@ public sealed class PreferenceStore
                 buffer.ResetWrittenCount();
                 // Saturates: a counter at the limit must not wrap to a negative one that no start accepts.
                 var next = saves == long.MaxValue ? saves : saves + 1;
-                PreferenceFile.Write(buffer, values, next);
+                PreferenceFile.Write(buffer, values, next, backupHeld);
 
                 var folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -262,7 +290,12 @@ public sealed class PreferenceStore
     /// <summary>Makes the complete <paramref name="tmp"/> the file.</summary>
     void SwapIn(string path, string tmp)
     {
-        if (fileIsSound && File.Exists(path))
+        if (fileIsSound && backupHeld && File.Exists(path + ".bak"))
+        {
+            // The rename replaces the file whole, as the swap below does; the backup stays untouched.
+            File.Move(tmp, path, overwrite: true);
+        }
+        else if (fileIsSound && File.Exists(path))
         {
             // Keeps the old file as the backup; on Unix the file name never stops pointing at a whole copy.
             File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
@@ -294,6 +327,7 @@ public sealed class PreferenceStore
         {
             foreach (var (key, value) in best.Values!) values[key] = value;
             saves = best.Saves;
+            backupHeld = best.BackupHeld;
             loadedFromTmp = best == tmp;
             olderCopies = [.. ((Candidate[])[file, tmp, bak]).Where(c => c.Sound && c != best).OrderByDescending(c => c.Saves).Select(c => c.Values!)];
             // A key whose kind changed since an older copy is damage (the game never changes a key's kind):
@@ -341,6 +375,7 @@ public sealed class PreferenceStore
         public bool Missing { get; init; }
         public Dictionary<string, PreferenceValue>? Values { get; init; }
         public long Saves { get; init; }
+        public bool BackupHeld { get; init; }
         /// <summary>Why the copy cannot be used, worded to follow "Preferences 'path' ".</summary>
         public string Problem { get; init; } = "";
         public bool Sound => Values != null;
@@ -357,8 +392,8 @@ public sealed class PreferenceStore
             {
                 return new Candidate { Path = path, Problem = $"cannot be read ({e.Message})" };
             }
-            return PreferenceFile.TryRead(bytes, out var values, out var saves, out var problem)
-                ? new Candidate { Path = path, Values = values, Saves = saves }
+            return PreferenceFile.TryRead(bytes, out var values, out var saves, out var held, out var problem)
+                ? new Candidate { Path = path, Values = values, Saves = saves, BackupHeld = held }
                 : new Candidate { Path = path, Problem = $"are unreadable ({problem})" };
         }
     }

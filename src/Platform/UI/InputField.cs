@@ -138,11 +138,23 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
         Placeholder?.Owner.SetActive(text.Length == 0 && !focused);
     }
 
+    // Controls and unpaired surrogate halves (a broken input method sends them) are dropped: neither can
+    // be drawn, and a lone half would make the normalisation throw.
     static string Clean(string s)
     {
         var sb = new StringBuilder(s.Length);
-        foreach (var ch in s)
-            if (!char.IsControl(ch)) sb.Append(ch);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var ch = s[i];
+            if (char.IsControl(ch)) continue;
+            if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                sb.Append(ch).Append(s[++i]);
+                continue;
+            }
+            if (char.IsSurrogate(ch)) continue;
+            sb.Append(ch);
+        }
         return sb.ToString().Normalize(NormalizationForm.FormC);
     }
 

@@ -229,7 +229,7 @@ public sealed class Text : Graphic
             var width = fonts.Measure(font, line);
             widest = MathF.Max(widest, width);
             // A line with letters from other fonts is drawn run by run; the rest are shaped once, not per frame.
-            laid[i] = new Shaped(line, width, line.Length > 0 && fonts.PrimaryCovers(line) ? SKTextBlob.Create(line, font) : null);
+            laid[i] = new Shaped(line, width, line.Length > 0 && fonts.PrimaryCovers(line) ? fonts.Shape(line, font) : null);
         }
         shaped = laid;
     }

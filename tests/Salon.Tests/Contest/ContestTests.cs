@@ -4,8 +4,10 @@ using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
+using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
+using Salon.Platform.Storage;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Contest;
@@ -49,6 +51,76 @@ public class ContestTests
         Assert.Equal("You won " + place + ". place", run.PopUpText(ContestRun.Message, "Header"));
         Assert.Equal("You earned " + prize + " coins", run.PopUpText(ContestRun.Message, "Content"));
         Assert.Equal(300 + prize, run.Host.Store.GetInt("CurrentCoins", 0));
+    }
+
+    [Fact]
+    public void The_prize_and_the_ranking_points_reach_the_disk_together_before_the_result_shows()
+    {
+        // What a kill would leave after any frame: the disk read after every frame of the contest.
+        using var run = new ContestRun(itemsUsed: 5);
+        var path = run.Host.Store.FilePath!;
+        var player = run.Score(ContestRun.Player);
+        var left = new List<(int Coins, int Rival, int Player)>();
+        for (var frame = 0; frame < 1500 && !run.IsOpen(ContestRun.Message); frame++)
+        {
+            run.Host.Step();
+            var disk = PreferenceStore.Open(path, new Log());
+            var ranking = GlobalRanking.Parse(disk.GetString(GlobalRanking.RankingsKey));
+            var state = (disk.GetInt(GameBalance.CurrentCoinsKey), ranking.Single(e => e.name == "R0").score, ranking.Single(e => e.name == ContestRun.Player).score);
+            if (left.Count == 0 || left[^1] != state) left.Add(state);
+        }
+
+        Assert.True(run.IsOpen(ContestRun.Message));
+        Assert.Equal([(300, 1000, player), (300 + Prizes.firstPlaceReward, 1100, player + run.Manager.votes1 - 1)], left);
+    }
+
+    [Fact]
+    public void Back_during_the_count_up_asks_first_and_the_result_waits_until_the_dialog_is_answered()
+    {
+        using var run = new ContestRun(itemsUsed: 5);
+        run.Host.RunFor(ContestManager.StartWait + 1);
+        run.Host.Press(Salon.Platform.Input.Key.Back);
+        run.Host.Step();
+        Assert.True(run.IsOpen(Dialog));
+
+        // Long past the result's moment, the dialog is still the only pop-up.
+        run.Host.RunFor(12);
+        Assert.True(run.IsOpen(Dialog));
+        Assert.False(run.Find(ContestRun.Message).ActiveSelf);
+        Assert.Equal(300 + Prizes.firstPlaceReward, run.Coins);
+
+        run.Answer(Dialog, "/AnimationHolder/Body/ButtonNo");
+        run.RunToResult();
+        Assert.False(run.Find(Dialog).ActiveSelf);
+        Assert.Equal("You earned " + Prizes.firstPlaceReward + " coins", run.PopUpText(ContestRun.Message, "Content"));
+        Assert.Equal(ContestSceneBuilder.Name, run.ActiveScene);
+    }
+
+    const string Dialog = "Canvas/PopUps/PopUpDialog";
+
+    [Fact]
+    public void An_opponent_picture_that_is_no_picture_is_named_in_the_log_and_the_others_are_used()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "salon-opponents-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(content, OpponentPhotos.Folder);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(Assets.DefaultContentRoot, OpponentPhotos.Folder)))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder, OpponentPhotos.FileName(1)), "x\n");
+            using var host = new HeadlessHost(contentRoot: content);
+
+            var pictures = OpponentPhotos.Load(host.Engine);
+
+            Assert.Equal(OpponentPhotos.Count - 1, pictures.Count);
+            Assert.All(pictures, p => Assert.Equal((OpponentPhotos.Width, OpponentPhotos.Height), (p!.Width, p.Height)));
+            Assert.Contains($"{OpponentPhotos.Folder}/{OpponentPhotos.FileName(1)}", Assert.Single(host.Errors));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     [Fact]
@@ -168,7 +240,10 @@ public class ContestTests
         Assert.Equal("1st Place", label.Content);
         Assert.Equal("2nd Place", run.PlaceLabel(3).Content);
         Assert.Equal("3rd Place", run.PlaceLabel(1).Content);
-        Assert.InRange(alphas.Count, 100, 103);
+        // The fade's frames, up to where the last value first shows (its last steps round to the same byte);
+        // the result then waits a few frames more for the prize.
+        alphas = alphas[..(alphas.IndexOf(alphas[^1]) + 1)];
+        Assert.InRange(alphas.Count, 98, 103);
         Assert.InRange(alphas[^1], 254, 255);
         Assert.Equal(alphas.OrderBy(x => x), alphas);
     }
@@ -183,9 +258,8 @@ public class ContestTests
         Assert.Equal(1, ok.OnClick.RuntimeCount);
 
         var board = run.Find(ContestRun.Leaderboard).RequireComponent<PopUpLeaderboard>();
-        var content = board.contentTransform!;
         // The rows were built before the points: the player still shows at the old place.
-        Assert.Equal(ContestRun.Player, Name(content, 12));
+        Assert.Equal(ContestRun.Player, board.Rows[12].Name);
 
         run.Host.Click("Canvas/" + ContestManager.MessageOkPath);
         run.Host.RunFor(0.3);
@@ -197,7 +271,7 @@ public class ContestTests
         run.Host.RunFor(PopUpLeaderboard.UpdateWait + 13 * PopUpLeaderboard.SwapSeconds + 2.5);
         var now = GlobalRanking.entries.FindIndex(e => e.name == ContestRun.Player);
         Assert.True(now < 12);
-        Assert.Equal(ContestRun.Player, Name(content, now));
+        Assert.Equal(ContestRun.Player, board.Rows[now].Name);
         Assert.Single(run.Host.Audio.Plays("complete3"));
         Assert.Empty(run.Host.Audio.Plays("fail"));
     }
@@ -226,6 +300,4 @@ public class ContestTests
         Assert.Null(run.Manager.pic1!.Texture);
         Assert.Equal(1, run.Manager.placeWon);
     }
-
-    internal static string Name(SceneObject content, int row) => content.GetChild(row).Find("Name")!.RequireComponent<Text>().Content;
 }

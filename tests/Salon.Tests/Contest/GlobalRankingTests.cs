@@ -207,25 +207,68 @@ public class GlobalRankingTests
         Assert.Contains(run.Messages, m => m.Contains("unreadable time"));
     }
 
-    [Fact]
-    public void A_player_named_like_a_rival_shares_the_name_and_only_the_first_entry_is_the_players()
+    [Theory]
+    [InlineData("Ana:50|Ana:10|Bo:5|", "Ana", "Ana:50 Bo:5")]
+    [InlineData("Ana:50|Mia:30|Bo:20|Mia:10|Mia:60|", "Mia", "Ana:50 Mia:30 Bo:20")]
+    public void The_player_listed_twice_keeps_the_first_entry_and_the_rest_are_dropped_with_a_warning(string stored, string player, string kept)
     {
         using var device = new RankingDevice();
-        var run = device.StartWith("Ana:50|Ana:10|Bo:5|", player: "Ana");
+        var run = device.StartWith(stored, player: player);
         var replay = new Random(7);
         GlobalRanking.Random = new Random(7);
 
-        Service.AddPointsToAll(1);
-        Service.AddPointsToAllContest(1);
-        Service.AddPointsToPlayer(7);
+        Assert.Equal(kept, RankingDevice.Entries());
+        Assert.Contains(run.Messages, m => m.Contains($"'{player}'") && m.Contains("more than once"));
+        Assert.Equal(kept.Replace(' ', '|') + "|", Stored(run));
 
-        Assert.Equal($"Ana:57 Ana:10 Bo:{5 + replay.Next(1, 100) + 100}", RankingDevice.Entries());
+        // Only the kept entry is the player's: it gains the player's points and no rival points.
+        var before = GlobalRanking.entries.ToDictionary(e => e.name, e => e.score);
+        Service.AddPointsToAll(1);
+        Service.AddPointsToPlayer(7);
+        Assert.Equal(before[player] + 7, GlobalRanking.entries.Single(e => e.name == player).score);
+        foreach (var e in GlobalRanking.entries.Where(e => e.name != player)) Assert.Equal(before[e.name] + replay.Next(1, 100), e.score);
+    }
+
+    [Theory]
+    [InlineData("Ana:40|Bo:10|", "Ana:40 Bo:10 Mia:0")]
+    [InlineData("Ana:40|Bo:-10|", "Ana:40 Mia:0 Bo:-10")]
+    [InlineData("|||", "Mia:0")]
+    public void A_stored_ranking_without_the_named_players_entry_gets_one_and_later_contests_count(string stored, string expected)
+    {
+        using var device = new RankingDevice();
+        var run = device.StartWith(stored, player: "Mia");
+
+        Assert.Equal(expected, RankingDevice.Entries());
+        Assert.Equal(GlobalRanking.Format(GlobalRanking.entries), PreferenceStore.Open(run.Host.Store.FilePath!, new()).GetString(GlobalRanking.RankingsKey));
+        Assert.Contains(run.Messages, m => m.Contains("no entry for the player 'Mia'"));
+
+        Service.AddPointsToPlayer(25);
+        Assert.Equal(25, GlobalRanking.entries.Single(e => e.name == "Mia").score);
+    }
+
+    [Fact]
+    public void An_empty_stored_ranking_reseeds_the_rivals_and_keeps_the_named_player()
+    {
+        using var device = new RankingDevice();
+        device.StartWith("", player: "Mia");
+
+        Assert.Equal(["Ana", "Bea", "Cici", "Dora", "Ela", "Mia"], GlobalRanking.entries.Select(e => e.name).Order());
+        Assert.Equal(0, GlobalRanking.entries.Single(e => e.name == "Mia").score);
+    }
+
+    [Fact]
+    public void Without_a_name_no_players_entry_is_added()
+    {
+        using var device = new RankingDevice();
+        device.StartWith("Ana:40|Bo:10|");
+
+        Assert.Equal("Ana:40 Bo:10", RankingDevice.Entries());
     }
 
     [Theory]
     [InlineData("Mia", 25, "Ana:40|Mia:35|")]
     [InlineData("Mia", -15, "Ana:40|Mia:-5|")]
-    [InlineData("Zed", 25, "Ana:40|Mia:10|")]
+    [InlineData("Zed", 25, "Ana:40|Mia:10|Zed:25|")] // a named player without an entry gets one at start
     [InlineData(null, 25, "Ana:40|Mia:10|")]
     public void The_players_points_go_to_the_players_entry_and_are_saved_even_without_one(string? player, int points, string expected)
     {
@@ -255,6 +298,17 @@ public class GlobalRankingTests
 
         run.Host.RunFor(0.2);
         Assert.Equal($"Ana:{40 + 2 * replay.Next(1, 100)} Mia:10", RankingDevice.Entries());
+    }
+
+    [Fact]
+    public void Names_in_the_list_that_are_not_text_are_skipped_and_the_list_is_named_in_the_log()
+    {
+        using var device = new RankingDevice(null);
+        File.WriteAllBytes(Path.Combine(device.ContentRoot, "Data", "imena.txt"), [.. "Ana\n"u8, 0xC3, 0x28, 0xFF, (byte)'\n', .. "Bea\n"u8]);
+        var run = device.Start();
+
+        Assert.Equal(["Ana", "Bea"], GlobalRanking.entries.Select(e => e.name).Order());
+        Assert.Contains(run.Messages, m => m.Contains("'imena'") && m.Contains("line 2"));
     }
 
     [Fact]

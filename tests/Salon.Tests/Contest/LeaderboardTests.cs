@@ -15,17 +15,22 @@ public class LeaderboardTests
         public Board(int count = 50, int playerAt = 12)
         {
             Run = new ContestRun(rankings: ContestRun.Rankings(count, playerAt), enter: false);
+            // A start gives a named player an entry; a list without one is left only in memory.
+            if (playerAt < 0) GlobalRanking.entries.RemoveAll(e => e.name == ContestRun.Player);
             Run.Host.Click("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.LeaderboardButton);
             Run.Host.Step();
         }
 
         public ContestRun Run { get; }
         public PopUpLeaderboard PopUp => Run.Find(ContestRun.Leaderboard).RequireComponent<PopUpLeaderboard>();
-        public SceneObject Content => PopUp.contentTransform!;
         public ScrollRect Scroll => Run.Find(ContestRun.Leaderboard + "/" + LeaderboardPrefab.ScrollPath).RequireComponent<ScrollRect>();
-        public Text Part(int row, string part) => Content.GetChild(row).Find(part)!.RequireComponent<Text>();
-        public string Name(int row) => Part(row, PopUpLeaderboard.NameName).Content;
-        public Panel Background(int row) => Content.GetChild(row).RequireComponent<Panel>();
+
+        /// <summary>The object that shows position <paramref name="row"/>; the row must be in view.</summary>
+        public SceneObject Shown(int row) => PopUp.ShownRow(row) ?? throw new InvalidOperationException($"Row {row} is not in view.");
+        public Text Part(int row, string part) => Shown(row).Find(part)!.RequireComponent<Text>();
+        public string Name(int row) => PopUp.Rows[row].Name;
+        public string Points(int row) => PopUp.Rows[row].Points;
+        public Panel Background(int row) => Shown(row).RequireComponent<Panel>();
         public static Panel BackgroundOf(SceneObject? template) => template!.RequireComponent<Panel>();
 
         /// <summary>Lets the opening scroll (0.5 s wait, 101 steps) finish.</summary>
@@ -37,12 +42,11 @@ public class LeaderboardTests
     [Theory]
     [InlineData(50, 0, 0.99f)]
     [InlineData(50, 25, 0.49f)]
-    [InlineData(10, 9, 0.09f)]
     [InlineData(50, -1, 1.01f)]
     public void Opening_scrolls_from_the_top_to_the_players_row(int count, int playerAt, float target)
     {
         using var board = new Board(count, playerAt);
-        Assert.Equal(count, board.Content.ChildCount);
+        Assert.Equal(count, board.PopUp.Rows.Count);
         board.ScrollDone();
         Assert.Equal(target, board.PopUp.pos.Y, 0.0001f);
         Assert.Equal(Math.Clamp(target, 0, 1), board.Scroll.NormalizedPosition.Y, 0.01f);
@@ -55,13 +59,52 @@ public class LeaderboardTests
         var p = board.PopUp;
         for (var r = 0; r < 8; r++)
         {
-            Assert.Equal((r + 1).ToString(), board.Part(r, PopUpLeaderboard.PlaceName).Content);
             Assert.Equal(r == 3 ? ContestRun.Player : "R" + r, board.Name(r));
-            Assert.Equal((1000 - 10 * r).ToString(), board.Part(r, PopUpLeaderboard.PointsName).Content);
+            Assert.Equal((1000 - 10 * r).ToString(), board.Points(r));
             var template = r == 3 ? p.playerVariant : r % 2 == 0 ? p.variant1 : p.variant2;
-            Assert.Equal(Board.BackgroundOf(template).Top, board.Background(r).Top);
-            Assert.True(board.Content.GetChild(r).ActiveSelf);
+            Assert.Same(template, p.Rows[r].Background);
+            Assert.Same(template, p.Rows[r].Colours);
         }
+        // What shows is what the rows hold, in place order from the top.
+        var shown = p.ShownRows.OrderBy(s => s.Position).ToList();
+        Assert.True(shown.Count >= 5, $"{shown.Count} rows in view");
+        Assert.Equal(Enumerable.Range(0, shown.Count), shown.Select(s => s.Position));
+        foreach (var (row, r) in shown)
+        {
+            Assert.True(row.ActiveSelf);
+            Assert.Equal((r + 1).ToString(), board.Part(r, PopUpLeaderboard.PlaceName).Content);
+            Assert.Equal(board.Name(r), board.Part(r, PopUpLeaderboard.NameName).Content);
+            Assert.Equal(board.Points(r), board.Part(r, PopUpLeaderboard.PointsName).Content);
+            Assert.Equal(Board.BackgroundOf(p.Rows[r].Background).Top, board.Background(r).Top);
+        }
+        var y = shown.Select(s => s.Row.Rect.WorldMatrix.Translation.Y).ToList();
+        Assert.Equal(y.Order(), y);
+    }
+
+    [Theory]
+    [InlineData(10, 9)]
+    [InlineData(49, 48)] // a new player: the rivals, then the player with no points yet
+    [InlineData(50, 25)]
+    [InlineData(50, 0)]
+    public void The_players_row_opens_whole_inside_the_list(int count, int playerAt)
+    {
+        using var board = new Board(count, playerAt);
+        board.ScrollDone();
+
+        var row = board.Shown(playerAt);
+        var view = board.Scroll.Owner;
+        var (top, bottom) = Span(row);
+        var (viewTop, viewBottom) = Span(view);
+        Assert.True(top >= viewTop - 40 && bottom <= viewBottom + 0.5f, $"row {top}…{bottom}, view {viewTop}…{viewBottom}");
+    }
+
+    /// <summary>An object's top and bottom on screen, in pixels (y grows downwards).</summary>
+    static (float Top, float Bottom) Span(SceneObject o)
+    {
+        var r = o.Rect.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), o.Rect.WorldMatrix).Y;
+        var b = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), o.Rect.WorldMatrix).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 
     [Fact]
@@ -73,7 +116,7 @@ public class LeaderboardTests
         // 880 → 915: above the rival at index 9 (910), below index 8 (920).
         GlobalRanking.Instance!.AddPointsToPlayer(35);
         p.UpdatePlayerRanking();
-        Assert.Equal("915", board.Part(12, PopUpLeaderboard.PointsName).Content);
+        Assert.Equal("915", board.Points(12));
 
         var host = board.Run.Host;
         host.RunFor(PopUpLeaderboard.UpdateWait - 0.05);
@@ -100,6 +143,7 @@ public class LeaderboardTests
         host.RunFor(0.3 + 101 / 60.0);
         // Names and points moved down a row each; places stayed; colours and backgrounds went with the player.
         Assert.Equal(["R9", "R10", "R11"], new[] { board.Name(10), board.Name(11), board.Name(12) });
+        Assert.Equal(["R9", "R10", "R11"], new[] { 10, 11, 12 }.Select(r => board.Part(r, PopUpLeaderboard.NameName).Content));
         Assert.Equal("910", board.Part(10, PopUpLeaderboard.PointsName).Content);
         Assert.Equal("10", board.Part(9, PopUpLeaderboard.PlaceName).Content);
         var player = p.playerVariant!.Find(PopUpLeaderboard.NameName)!.RequireComponent<Text>().Color;
@@ -136,21 +180,33 @@ public class LeaderboardTests
     }
 
     [Fact]
-    public void Held_scroll_buttons_move_a_22nd_of_the_list_per_second_and_both_together_stand_still()
+    public void A_click_on_a_scroll_button_moves_one_row_a_hold_a_22nd_of_the_list_per_second_and_both_together_stand_still()
     {
         using var board = new Board(50, 25);
         board.ScrollDone();
         var host = board.Run.Host;
+        var content = board.PopUp.contentTransform!;
+        var row = (LeaderboardPrefab.RowHeight + LeaderboardPrefab.RowSpacing) / (content.Rect.SizeDelta.Y - board.Scroll.Owner.Rect.Size.Y);
         var start = board.Scroll.NormalizedPosition.Y;
         var down = board.Run.Find(ContestRun.Leaderboard + "/" + LeaderboardPrefab.DownButtonPath);
         var up = board.Run.Find(ContestRun.Leaderboard + "/" + LeaderboardPrefab.UpButtonPath);
 
+        // A click: one row down, and no more.
+        Press(board, down, PointerAction.Down);
+        Press(board, down, PointerAction.Up);
+        host.RunFor(1);
+        Assert.Equal(start - row, board.Scroll.NormalizedPosition.Y, 0.0005f);
+        Assert.Equal(board.Shown(26).Rect.WorldMatrix.Translation.Y, RowTopAfter(board, 25), 1f);
+
+        // Held: the row at once, then the list keeps moving.
+        start = board.Scroll.NormalizedPosition.Y;
         Press(board, down, PointerAction.Down);
         host.RunFor(1);
         Assert.True(board.PopUp.down);
-        Assert.Equal(start - 1 / 22f, board.Scroll.NormalizedPosition.Y, 0.004f);
+        Assert.Equal(start - row - (1 - PopUpLeaderboard.HoldDelay) / 22f, board.Scroll.NormalizedPosition.Y, 0.004f);
 
         board.PopUp.ScrollUpPointerDown();
+        host.RunFor(PopUpLeaderboard.HoldDelay);
         var held = board.Scroll.NormalizedPosition.Y;
         host.RunFor(1);
         Assert.Equal(held, board.Scroll.NormalizedPosition.Y, 0.0005f);
@@ -165,8 +221,12 @@ public class LeaderboardTests
         Press(board, up, PointerAction.Down);
         host.RunFor(0.5);
         Press(board, up, PointerAction.Up);
-        Assert.Equal(released + 0.5f / 22, board.Scroll.NormalizedPosition.Y, 0.004f);
+        Assert.Equal(released + row + (0.5f - PopUpLeaderboard.HoldDelay) / 22, board.Scroll.NormalizedPosition.Y, 0.004f);
     }
+
+    // Where row 25's top was, one row up: a click moved the list by exactly one row.
+    static float RowTopAfter(Board board, int position) => board.Shown(position).Rect.WorldMatrix.Translation.Y
+        + (LeaderboardPrefab.RowHeight + LeaderboardPrefab.RowSpacing) * board.Run.Engine.Display.ScaleFactor;
 
     [Fact]
     public void The_wheel_and_a_drag_scroll_the_list()
@@ -201,7 +261,7 @@ public class LeaderboardTests
         board.Scroll.NormalizedPosition = new Vector2(0, 1);
         board.Run.Host.Click("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.LeaderboardButton);
         board.ScrollDone();
-        Assert.Equal(50, board.Content.ChildCount);
+        Assert.Equal(50, board.PopUp.Rows.Count);
         Assert.Equal(0.49f, board.PopUp.pos.Y, 0.0001f);
     }
 

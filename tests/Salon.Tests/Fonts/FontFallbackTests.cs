@@ -77,4 +77,36 @@ public class FontFallbackTests
         Assert.Contains("Art/Character/Nowhere.svg", missing[0]);
         Assert.Contains("'Icons/DressUp' is drawn in its place", missing[1]);
     }
+
+    [Theory]
+    [InlineData("44")]
+    [InlineData("24")]
+    [InlineData("42")]
+    public void Figures_of_the_games_font_stand_as_far_apart_with_a_4_as_without(string pair)
+    {
+        // Between the inks of two figures: the pair with a 4 against the same figures' usual gap ("22", "00", "88").
+        var usual = new[] { "22", "00", "88", "35" }.Select(InkGap).ToArray();
+        Assert.InRange(InkGap(pair), usual.Min() - 3, usual.Max() + 3);
+        using var font = new SKFont(Fonts.Primary, 100) { Subpixel = true };
+        Assert.Equal(Fonts.Measure(font, pair[..1]) + Fonts.Measure(font, pair[1..]), Fonts.Measure(font, pair), 0.01f);
+    }
+
+    /// <summary>The widest run of empty columns between the first and the last inked column of the pair drawn at 100 px.</summary>
+    static int InkGap(string pair)
+    {
+        using var bitmap = new SKBitmap(400, 160);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.White);
+        using var font = new SKFont(Fonts.Primary, 100) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+        Fonts.Draw(canvas, pair, 20, 120, font, paint);
+        var inked = Enumerable.Range(0, bitmap.Width).Select(x => Enumerable.Range(0, bitmap.Height).Any(y => bitmap.GetPixel(x, y).Red < 128)).ToArray();
+        int first = Array.IndexOf(inked, true), last = Array.LastIndexOf(inked, true), gap = 0, run = 0;
+        for (var x = first; x <= last; x++)
+        {
+            run = inked[x] ? 0 : run + 1;
+            gap = Math.Max(gap, run);
+        }
+        return gap;
+    }
 }

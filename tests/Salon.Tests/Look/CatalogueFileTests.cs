@@ -175,6 +175,21 @@ public class CatalogueFileTests
     }
 
     [Fact]
+    public void An_item_whose_piece_the_holder_lacks_is_named_by_its_file_and_field_when_put_on()
+    {
+        using var folder = new CatalogueFolder().With("Hats", """{ "kind": "Category", "items": [ { "indexOfMesh": 0 }, { "indexOfMesh": 999 } ] }""");
+        var item = folder.Open().Category("Hats").items[1];
+        var holder = new Salon.Platform.Core.SceneObject("holder_9");
+        for (var i = 0; i < 3; i++) holder.AddChild(new Salon.Platform.Core.SceneObject("Piece" + i));
+        folder.Host.Engine.PersistentScene.Add(holder);
+
+        LookLoader.PutOn(holder, item);
+
+        var warning = Assert.Single(folder.Host.LogSink.Messages, m => m.Contains("has no piece 999"));
+        Assert.Contains("Data/Catalogues/Hats.json: 'items[1].indexOfMesh'", warning);
+    }
+
+    [Fact]
     public void A_syntax_error_names_its_line()
     {
         using var folder = new CatalogueFolder().With("Broken", "{\n  \"kind\": \"Category\",\n  \"items\": [ { \"coins\": 1 ] }\n}");

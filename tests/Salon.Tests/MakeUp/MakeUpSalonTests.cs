@@ -173,6 +173,32 @@ public sealed class MakeUpSalonTests
     }
 
     [Fact]
+    public void A_drag_whose_row_a_category_switch_destroyed_ends_quietly()
+    {
+        using var run = new MakeUpRun();
+        run.Open("Category_7");
+        var start = run.CanvasCentre(run.Row(1));
+        var scale = run.Engine.Display.ScaleFactor;
+        run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Down, start * scale);
+        run.Host.Step();
+
+        // Another category opens under the finger (a second finger, a key): the pressed row is gone.
+        run.Manager.OpenCategory_6();
+        run.Host.RunFor(BrowserPrefabs.ShowAnimationSeconds + 0.05);
+        var face = run.CanvasCentre(run.Host.Find(MakeUpRun.Face));
+        for (var s = 1; s <= 6; s++)
+        {
+            run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Move, Vector2.Lerp(start, face, s / 6f) * scale);
+            run.Host.Step();
+        }
+        run.Engine.Input.Pointer(Salon.Platform.Input.PointerAction.Up, face * scale);
+        run.Host.Step();
+
+        Assert.Equal(0, run.Manager.itemsChanged);
+        Assert.False(run.Host.Find(MakeUpRun.Panel + "/" + DraggableMakeUpChoice.DragIconName).ActiveSelf);
+    }
+
+    [Fact]
     public void The_icon_follows_the_pointer_while_a_row_is_carried()
     {
         using var run = new MakeUpRun();

@@ -63,4 +63,14 @@ public sealed class EncodingTests : IDisposable
         host.Step();
         Assert.Contains(host.Errors, e => e.Contains("Encoding a 2 × 2 picture", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("x\n")]
+    [InlineData("")]
+    [InlineData("\u0089PNG\r\n\u001a\n broken after the signature")]
+    public void Bytes_that_are_no_picture_are_a_format_error(string text)
+    {
+        var bytes = text.Select(c => (byte)c).ToArray();
+        Assert.Throws<FormatException>(() => Texture2D.LoadImage(bytes));
+    }
 }

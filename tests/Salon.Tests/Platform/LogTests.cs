@@ -318,3 +318,20 @@ public class LogTests
         sink.Dispose();
     }
 }
+
+public class PlainTextWrapTests
+{
+    [Theory]
+    [InlineData("short", 20, "short")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("Data/Catalogues/Hair.json: does not exist", 20, "Data/Catalogues/\nHair.json: does not\nexist")]
+    [InlineData("abcdefghij", 4, "abcd\nefgh\nij")]
+    [InlineData("kept\n\nbreaks", 20, "kept\n\nbreaks")]
+    public void Lines_break_at_spaces_and_long_paths_after_a_slash(string text, int width, string expected)
+    {
+        var wrapped = PlainTextWrap.Wrap(text, width);
+
+        Assert.Equal(expected, wrapped);
+        Assert.All(wrapped.Split('\n'), line => Assert.True(line.Length <= width, line));
+    }
+}

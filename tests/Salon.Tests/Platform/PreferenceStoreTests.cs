@@ -423,6 +423,33 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_held_backup_outlives_saves_and_restarts_until_it_is_released()
+    {
+        var s = Reopen();
+        FillA(s);
+        s.Save();
+        FillB(s);
+        s.Save();
+        s.HoldBackup();
+        s.SetInt("coins", 1);
+        s.Save();
+
+        var again = Reopen();
+        Assert.True(again.BackupHeld);
+        again.SetInt("coins", 2);
+        again.Save();
+        AssertHolds(Reopen(StorePath + ".bak"), "A");
+        Assert.Equal(2, Reopen().GetInt("coins"));
+        Assert.DoesNotContain(logged.Entries, e => e.Level != LogLevel.Info);
+
+        again.ReleaseBackup();
+        again.SetInt("coins", 3);
+        again.Save();
+        Assert.Equal(2, Reopen(StorePath + ".bak").GetInt("coins"));
+        Assert.False(Reopen().BackupHeld);
+    }
+
+    [Fact]
     public void A_value_of_the_wrong_kind_is_read_from_the_backup_which_the_next_save_keeps()
     {
         var s = Reopen();

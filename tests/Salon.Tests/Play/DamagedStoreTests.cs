@@ -68,6 +68,7 @@ public sealed class DamagedStoreTests : IDisposable
         ["a name with a direction override and zero-width spaces"] = new(10, null, "\u202EZa\u200Bra\uFEFF", "10", "Welcome, Zara!", "did not follow the name rule"),
         ["a name of 300 combining marks"] = new(10, null, "Z" + new string('\u0301', 300) + "ara", "10", "Welcome, Z" + new string('\u0301', 9) + "ara!", "did not follow the name rule"),
         ["a name with nothing visible is asked again"] = new(10, null, "\u200B \u200D\u0301", "10", null, "has nothing that can be shown"),
+        ["an empty name is asked again"] = new(10, null, "", "10", null, "The stored player name is empty"),
         ["a name stored as a number is asked again"] = new(10, null, "", "10", null, "'PlayerName' holds the number"),
     };
 
@@ -104,6 +105,32 @@ public sealed class DamagedStoreTests : IDisposable
         // What was mended is what is stored now.
         var disk = PreferenceStore.Open(run.Host.Store.FilePath!, new());
         if (c.Greeting != null) Assert.Equal(c.Greeting, $"Welcome, {disk.GetString(HomeSceneManager.PlayerNameKey)}!");
+    }
+
+    [Fact]
+    public void A_clamped_negative_balance_keeps_the_backup_with_a_valid_balance_until_real_play_saves()
+    {
+        StoredRun.Write(folder, 10, new() { ["CurrentCoins"] = -50, ["PlayerName"] = "Mia", ["alreadyRated"] = 1 },
+            backup: new() { ["CurrentCoins"] = 640, ["PlayerName"] = "Mia", ["alreadyRated"] = 1 });
+        var bak = Path.Combine(folder, "prefs.json.bak");
+        int BackupCoins() => JsonDocument.Parse(File.ReadAllText(bak)).RootElement.GetProperty("values").GetProperty("CurrentCoins").GetInt32();
+
+        // Starts that only repair and keep time (the ranking's clock, the clamp) leave the good copy as the backup.
+        for (var start = 0; start < 3; start++)
+        {
+            using var run = new StoredRun(folder);
+            Assert.Equal(0, GameBalance.currentCoins);
+            Assert.Equal(640, BackupCoins());
+        }
+
+        // A save of real play: from then on the backup is the copy before it, as after any save.
+        using (var run = new StoredRun(folder))
+        {
+            GameBalance.Instance!.AddCoins(30);
+            Assert.Equal(0, BackupCoins());
+            GameBalance.Instance.AddCoins(5);
+            Assert.Equal(30, BackupCoins());
+        }
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(left.Ranking, Entries(again.Host.Store.GetString(GlobalRanking.RankingsKey)));
         again.Tap("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.LeaderboardButton);
         again.AwaitPopUp(LeaderboardPrefab.Name);
+        // It opens scrolled to the player's row.
+        again.Host.RunFor(PopUpLeaderboard.ScrollWait + 2);
         Assert.Equal(left.Row, PlayerRow(again));
     }
 
@@ -199,8 +201,10 @@ public sealed class WholeGameTests : IDisposable
     /// <summary>The player's row of the open leaderboard: place, name and points as shown.</summary>
     static (string Place, string Points) PlayerRow(PlayRun run)
     {
-        var content = run.Find(PlayRun.PopUps + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>().contentTransform!;
-        var row = content.Children.Single(r => r.Find(PopUpLeaderboard.NameName)!.RequireComponent<Text>().Content == Player);
+        var board = run.Find(PlayRun.PopUps + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
+        // Climbing, the row may pass out of view for a moment; it is shown again where it lands.
+        var row = board.ShownRows.SingleOrDefault(r => r.Row.Find(PopUpLeaderboard.NameName)!.RequireComponent<Text>().Content == Player).Row;
+        if (row == null) return ("", "");
         string Part(string name) => row.Find(name)!.RequireComponent<Text>().Content;
         return (Part(PopUpLeaderboard.PlaceName), Part(PopUpLeaderboard.PointsName));
     }

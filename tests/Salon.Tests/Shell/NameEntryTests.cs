@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Salon.Content.Scenes;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
@@ -93,7 +94,8 @@ public class NameEntryTests
     [Theory]
     [InlineData(null, true)]
     [InlineData("Mia", false)]
-    [InlineData("", false)]
+    [InlineData("", true)] // an empty stored name is no name: the player is asked
+    [InlineData("   ", true)]
     public void The_name_pop_up_opens_0_3_s_after_the_home_scene_starts_only_without_a_stored_name(string? stored, bool opens)
     {
         using var run = Home(stored);
@@ -273,11 +275,12 @@ public class NameEntryTests
     [InlineData("Mira\u0378", "Mira", NameInput.CannotShowMessage)] // no font has it
     [InlineData("Mi😀ra", "Mi😀ra", "")] // a system font draws it
     [InlineData("Mi:ra\u202E|", "Mira", "")] // the name rule, while typing
+    [InlineData("Mi\\uD800ra\\uDC00", "Mira", "")] // lone surrogates (a broken input method), written escaped: test data keeps no lone halves
     public void The_field_keeps_what_the_name_rule_and_the_fonts_allow(string typed, string kept, string hint)
     {
         using var run = Asked();
 
-        run.Host.Type(typed);
+        run.Host.Type(Regex.Unescape(typed));
 
         Assert.Equal(kept, run.Find(Field).RequireComponent<InputField>().Text);
         Assert.Equal(hint, Hint(run));

@@ -256,6 +256,25 @@ public class PopUpTests
         Assert.Equal(1, behind);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_pop_up_blocks_taps_to_the_scene_from_the_frame_it_starts_to_open(int framesAfterOpening)
+    {
+        using var run = Started();
+        var behind = 0;
+        ButtonAt(run, "Canvas/Button").OnClick.AddListener(() => behind++);
+        run.Shell.ShowPopUpMessage("Hi", "There");
+        run.Host.Step(framesAfterOpening);
+
+        // Still see-through, the pop-up takes the tap (its backdrop has it), so nothing under it is pressed.
+        run.Host.Click("Canvas/Button");
+        Assert.Equal(0, behind);
+        Assert.True(run.IsOpen(Message));
+    }
+
     static ShellRun WithMenus()
     {
         var run = new ShellRun();

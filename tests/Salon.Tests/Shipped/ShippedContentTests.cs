@@ -133,6 +133,33 @@ public class ShippedContentTests
         }
     }
 
+    [Theory]
+    [InlineData("Hair", "does not exist")]
+    [InlineData("Dresses", "does not exist")]
+    [InlineData("Shoes", "'items' is empty")]
+    public void A_catalogue_the_start_look_needs_missing_or_empty_stops_the_boot_naming_its_file(string name, string problem)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "salon-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(Salon.Platform.Graphics.Assets.DefaultContentRoot, content);
+            var file = Path.Combine(content, "Data", Catalogues.Folder, name + ".json");
+            if (problem == "does not exist") File.Delete(file);
+            else File.WriteAllText(file, "{ \"kind\": \"Category\", \"items\": [] }");
+            using var host = new HeadlessHost(contentRoot: content);
+
+            var e = Assert.Throws<CatalogueFormatException>(() => SalonGame.Boot(host.Engine, HomeSceneBuilder.Name));
+
+            Assert.Equal($"Data/Catalogues/{name}.json", e.File);
+            Assert.Contains(problem, e.Message);
+            Assert.Contains($"Data/Catalogues/{name}.json", Assert.Single(host.Errors));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

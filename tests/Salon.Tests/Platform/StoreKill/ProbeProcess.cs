@@ -2,16 +2,18 @@ using System.Diagnostics;
 
 namespace Salon.Tests.Platform.StoreKill;
 
-/// <summary>Runs tools/StoreKillProbe (built beside the test assembly) on a store file.</summary>
+/// <summary>Runs a probe of tools/ (built beside the test assembly): StoreKillProbe on a store file, ContestKillProbe on a data folder.</summary>
 internal sealed class ProbeProcess : IDisposable
 {
     readonly Process process;
 
     ProbeProcess(Process process) => this.process = process;
 
-    public static ProbeProcess Start(string storePath)
+    public static ProbeProcess Start(string storePath) => Start("StoreKillProbe", storePath);
+
+    public static ProbeProcess Start(string probeName, string argument)
     {
-        var probe = Path.Combine(AppContext.BaseDirectory, "StoreKillProbe.dll");
+        var probe = Path.Combine(AppContext.BaseDirectory, probeName + ".dll");
         if (!File.Exists(probe)) throw new FileNotFoundException("The probe was not built beside the tests.", probe);
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -21,15 +23,18 @@ internal sealed class ProbeProcess : IDisposable
             RedirectStandardError = true,
         };
         info.ArgumentList.Add(probe);
-        info.ArgumentList.Add(storePath);
+        info.ArgumentList.Add(argument);
         return new ProbeProcess(Process.Start(info) ?? throw new InvalidOperationException("The probe did not start."));
     }
 
     /// <summary>Blocks until the probe says it is about to save; false if it exited or stayed silent.</summary>
-    public bool WaitUntilSaving(TimeSpan timeout)
+    public bool WaitUntilSaving(TimeSpan timeout) => WaitFor("saving", timeout);
+
+    /// <summary>Blocks until the probe prints <paramref name="expected"/> as its next line; false if it exited or stayed silent.</summary>
+    public bool WaitFor(string expected, TimeSpan timeout)
     {
         var line = process.StandardOutput.ReadLineAsync();
-        return line.Wait(timeout) && line.Result == "saving";
+        return line.Wait(timeout) && line.Result == expected;
     }
 
     public string ErrorOutput()
