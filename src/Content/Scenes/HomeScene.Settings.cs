@@ -18,7 +18,7 @@ public static partial class HomeSceneBuilder
         var menu = canvas.GetComponent<MenuManager>()!;
         var popUp = PopUpSettings(scene, menu);
         canvas.AddPopUps(popUp);
-        // Over the settings, whose link opens it.
+        // In place of the settings, whose link opens it and which come back when it closes.
         if (PrivacyPolicyPrefab.Build(scene.Engine.Assets, menu, scene.Engine.Log) is { } policy) canvas.AddPopUps(policy);
         canvas.Find("HomeScene/ButtonSettings")!.GetComponent<Button>()!.OnClick.AddFixed(() => menu.ShowPopUpMenu(popUp));
     }
@@ -27,7 +27,7 @@ public static partial class HomeSceneBuilder
     /// "PopUpSettings": two big round switches, sound (the speaker, its waves in "SoundOn" while sound
     /// is on) and music (the note, crossed by "MusicOnOff" while music is off), a close button and the
     /// "Privacy policy" link along the bottom ("ButtonPrivacyPolicy", <see cref="MenuManager.OpenPPLink"/>, which opens
-    /// <see cref="PrivacyPolicyPrefab"/> over it).
+    /// <see cref="PrivacyPolicyPrefab"/> in its place).
     /// </summary>
     static SceneObject PopUpSettings(Scene scene, MenuManager menu)
     {

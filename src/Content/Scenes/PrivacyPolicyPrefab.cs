@@ -70,7 +70,7 @@ public static class PrivacyPolicyPrefab
         }
 
         var ok = PillButton("ButtonOk", "OK", Palette.Mint, 0, Height / 2 - ViewBottom / 2 + 4, 340, 130);
-        ok.RequireComponent<Button>().OnClick.AddFixed(() => menu.ClosePopUpMenu(root));
+        ok.RequireComponent<Button>().OnClick.AddFixed(() => menu.ClosePrivacyPolicy(root));
         root.RequireComponent<Menu>().backButton = ok.RequireComponent<Button>();
         body.AddChild(view);
         body.AddChild(ok);

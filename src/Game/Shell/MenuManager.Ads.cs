@@ -1,5 +1,7 @@
+using System.Collections;
 using Salon.Game.Ads;
 using Salon.Game.Economy;
+using Salon.Platform.Core;
 
 namespace Salon.Game.Shell;
 
@@ -79,14 +81,21 @@ public sealed partial class MenuManager
     /// <summary>The pop-up under "PopUps" that shows the privacy policy the game ships with.</summary>
     public const string PrivacyPolicyPopUpName = "PopUpPrivacyPolicy";
 
+    // The pop-up the policy's link was pressed in: it steps aside while the policy shows and comes back after.
+    SceneObject? underPolicy;
+
     /// <summary>
-    /// Shows the privacy policy: the scene's own pop-up with the shipped text where it has one, else the
+    /// Shows the privacy policy: the scene's own pop-up with the shipped text where it has one (the pop-up
+    /// open under it closes, one pop-up at a time, and opens again when the policy closes), else the
     /// policy's address (<see cref="AdsManager.privacyPolicyLink"/>) opened by the device.
     /// </summary>
     public void OpenPPLink()
     {
         if (Owner.Find("PopUps/" + PrivacyPolicyPopUpName) is { } policy)
         {
+            if (policy.GetComponent<Menu>() is { IsOpen: true }) return;
+            underPolicy = currentPopUpMenu is { IsOpen: true } open && open.Owner != policy ? open.Owner : null;
+            if (underPolicy != null) ClosePopUpMenu(underPolicy);
             ShowPopUpMenu(policy);
             return;
         }
@@ -97,5 +106,21 @@ public sealed partial class MenuManager
             return;
         }
         if (!Engine.Device.OpenUrl(link)) Log.Warning("Nothing could open the privacy policy: " + link);
+    }
+
+    /// <summary>Closes the policy's pop-up; the pop-up it was opened from comes back once it has gone.</summary>
+    public void ClosePrivacyPolicy(SceneObject policy)
+    {
+        if (policy.GetComponent<Menu>() is not { IsOpen: true }) return;
+        var back = underPolicy;
+        underPolicy = null;
+        StartSequence(CloseThenShow(policy, back));
+    }
+
+    IEnumerator CloseThenShow(SceneObject closing, SceneObject? next)
+    {
+        yield return HidePopUp(closing);
+        // Not over a pop-up the player opened meanwhile: one at a time.
+        if (next is { IsDestroyed: false } && !AnyPopUpShown()) ShowPopUpMenu(next);
     }
 }

@@ -94,7 +94,7 @@ public sealed class HomePopUpTests
     }
 
     [Fact]
-    public void The_settings_privacy_link_shows_the_shipped_policy_in_a_scrolling_pop_up_over_the_settings()
+    public void The_settings_privacy_link_shows_the_shipped_policy_in_a_scrolling_pop_up_in_place_of_the_settings()
     {
         using var run = new GameRun();
         run.Host.Click("Canvas/HomeScene/ButtonSettings");
@@ -108,7 +108,10 @@ public sealed class HomePopUpTests
         // Nothing leaves the game: the policy is the file it ships with, every line of it in the list.
         Assert.Empty(run.Host.Device.OpenedUrls);
         var policy = run.Find(PopUps + PrivacyPolicyPrefab.Name);
+        var settings = run.Find(PopUps + "PopUpSettings");
         Assert.True(policy.ActiveSelf && policy.RequireComponent<Menu>().IsOpen);
+        // One pop-up at a time: the settings step aside.
+        Assert.False(settings.ActiveSelf);
         Assert.Equal(PrivacyPolicyPrefab.Title, policy.Find("AnimationHolder/Body/Header/Text")!.RequireComponent<Text>().Content);
         var list = policy.Find(PrivacyPolicyPrefab.ViewPath + "/Viewport/Content")!;
         var shipped = run.Engine.Assets.Text(PrivacyPolicyPrefab.Resource).Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0)
@@ -147,11 +150,11 @@ public sealed class HomePopUpTests
         CheckDrawn();
         Assert.Equal(list.Children.Count, drawn.Count);
 
-        // OK, or back, closes it; the settings are still there under it.
+        // OK, or back, closes it, and the settings come back.
         run.Host.Click(PopUps + PrivacyPolicyPrefab.Name + "/" + PrivacyPolicyPrefab.OkPath);
-        run.Host.RunFor(MenuManager.PopUpCloseSeconds + 0.05);
+        run.Host.RunFor(MenuManager.PopUpCloseSeconds + ShellPrefabs.PopUpOpenSeconds + 0.05);
         Assert.False(policy.RequireComponent<Menu>().IsOpen);
         Assert.False(policy.ActiveSelf);
-        Assert.True(run.Find(PopUps + "PopUpSettings").ActiveSelf);
+        Assert.True(settings.ActiveSelf && settings.RequireComponent<Menu>().IsOpen);
     }
 }
