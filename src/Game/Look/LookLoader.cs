@@ -13,7 +13,7 @@ namespace Salon.Game.Look;
 /// <item><term>location chooser, photo shoot, line-up</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
 /// <item><term>stylist scene</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/> without showing the holder</description></item>
 /// <item><term>like/dislike</term><description><see cref="StylistProposal"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
-/// <item><term>makeup salon, spa</term><description><see cref="TopOnly"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
+/// <item><term>makeup salon, spa</term><description><see cref="Wardrobe"/>, <see cref="MakeupSlots"/>, <see cref="Hair"/></description></item>
 /// <item><term>hair salon, skin tones</term><description><see cref="HairSalonWardrobe"/> (with the makeup slots and face), <see cref="Hair"/></description></item>
 /// <item><term>dress-up salon</term><description><see cref="Wardrobe"/>, <see cref="DressUpMakeup"/>, <see cref="Hair"/></description></item>
 /// </list>
@@ -83,20 +83,6 @@ public static class LookLoader
                 SkirtAndShirt(rig, look);
                 break;
         }
-    }
-
-    /// <summary>Only what shows above the waist: the dress, or the shirt of separates. No bottom, shoes, makeup or hair.</summary>
-    public static void TopOnly(LookRig rig, Outfit? look)
-    {
-        if (look == null) return;
-        if (look.type == OutfitType.Dress)
-        {
-            Wear(rig.dressesHolder, look.dress);
-            Show(rig.shirtsHolder, false);
-            return;
-        }
-        Wear(rig.shirtsHolder, look.shirt);
-        Show(rig.dressesHolder, false);
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public sealed class MakeUpManager : SalonController
     public SceneObject? dressesHolder => rig.dressesHolder;
     public SceneObject? shirtsHolder => rig.shirtsHolder;
 
-    /// <summary>The top of the wardrobe, the makeup chosen so far, the skin tone and the hair are redrawn when the salon starts.</summary>
+    /// <summary>The wardrobe, the makeup chosen so far, the skin tone and the hair are redrawn when the salon starts.</summary>
     /// The first category is listed at once, so the first screen already offers something to put on.
     protected override void OnStarted()
     {
@@ -64,8 +64,8 @@ public sealed class MakeUpManager : SalonController
         if (categories.FirstOrDefault(c => c is { Button: not null, Catalogue: not null }) is { } first) ShowAtOnce(first.Button!);
     }
 
-    /// <summary>The dress, or the shirt of separates; nothing else of the look.</summary>
-    public void LoadDressUpChoices() => LookLoader.TopOnly(rig, Look);
+    /// <summary>The look's wardrobe: her close-up shows down to the hips, so the bottom shows as well as the top.</summary>
+    public void LoadDressUpChoices() => LookLoader.Wardrobe(rig, Look);
 
     public void SetPaintLips()
     {

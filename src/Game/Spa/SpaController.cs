@@ -63,8 +63,8 @@ public abstract class SpaController : SalonController
         AdsManager.Instance?.IsVideoRewardAvailable();
     }
 
-    /// <summary>The dress, or the shirt of separates: what shows above the spa's framing of the wardrobe.</summary>
-    public void LoadDressUpChoices() => LookLoader.TopOnly(rig, Look);
+    /// <summary>The look's wardrobe: her close-up shows down to the hips, so the bottom shows as well as the top.</summary>
+    public void LoadDressUpChoices() => LookLoader.Wardrobe(rig, Look);
 }
 
 /// <summary>The first spa scene: two categories.</summary>

@@ -147,21 +147,8 @@ public class LookLoaderTests
         Assert.Equal(changed, f.Changed());
     }
 
-    [Theory]
-    [InlineData(OutfitType.Dress, "dresses=1:dress, shirts=off")]
-    [InlineData(OutfitType.PantsAndShirt, "dresses=off, shirts=1:shirt")]
-    [InlineData(OutfitType.SkirtAndShirt, "dresses=off, shirts=1:shirt")]
-    public void The_top_only_draws_the_dress_or_the_shirt(OutfitType type, string changed)
-    {
-        var f = new FixtureRig();
-
-        LookLoader.TopOnly(f.Rig, Look(type));
-
-        Assert.Equal(changed, f.Changed());
-    }
-
     [Fact]
-    public void A_look_in_pants_and_a_shirt_on_a_rig_authored_in_a_dress_shows_only_the_shirt()
+    public void A_look_in_pants_and_a_shirt_on_a_rig_authored_in_a_dress_shows_the_pants_shirt_and_shoes()
     {
         var f = new FixtureRig();
         f.Author("dresses", true, 0);
@@ -170,10 +157,11 @@ public class LookLoaderTests
         f.Author("skirts", false);
         f.Author("shoes", false);
 
-        LookLoader.TopOnly(f.Rig, Look(OutfitType.PantsAndShirt));
+        LookLoader.Wardrobe(f.Rig, Look(OutfitType.PantsAndShirt));
 
+        // The skirts keep their authored state; the shoes holder was authored hidden and stays so.
         var wardrobe = new[] { "dresses", "pants", "skirts", "shirts", "shoes" }.Select(f.Shows);
-        Assert.Equal(["off", "off", "off", "1:shirt", "off"], wardrobe);
+        Assert.Equal(["off", "0:pants", "off", "1:shirt", "off"], wardrobe);
     }
 
     [Theory]
@@ -358,7 +346,6 @@ public class LookLoaderTests
     {
         { "wardrobe", rig => LookLoader.Wardrobe(rig, null) },
         { "stylist's proposal", rig => LookLoader.StylistProposal(rig, null) },
-        { "top only", rig => LookLoader.TopOnly(rig, null) },
         { "hair salon", rig => LookLoader.HairSalonWardrobe(rig, null) },
         { "makeup slots", rig => LookLoader.MakeupSlots(rig, null) },
         { "dress-up makeup", rig => LookLoader.DressUpMakeup(rig, null, SalonCatalogues()) },

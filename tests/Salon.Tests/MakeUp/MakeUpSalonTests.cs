@@ -111,7 +111,7 @@ public sealed class MakeUpSalonTests
     [InlineData(OutfitType.PantsAndShirt)]
     [InlineData(OutfitType.SkirtAndShirt)]
     [InlineData(OutfitType.Dress)]
-    public void The_top_of_the_wardrobe_and_the_makeup_chosen_before_are_drawn_on_a_revisit(OutfitType type)
+    public void The_wardrobe_and_the_makeup_chosen_before_are_drawn_on_a_revisit(OutfitType type)
     {
         using var run = new MakeUpRun();
         run.Choose("Category_9", 2);
@@ -125,8 +125,11 @@ public sealed class MakeUpSalonTests
         Assert.Equal(!dress, run.Holder("shirtsHolder").ActiveSelf);
         var top = dress ? ("dressesHolder", look.dress!) : ("shirtsHolder", look.shirt!);
         Assert.True(run.Holder(top.Item1).GetChild(top.Item2.indexOfMesh).ActiveSelf);
-        // No bottom and no shoes in the close-up; the glasses and the blush chosen before are on her face again.
-        Assert.DoesNotContain('1', run.Worn("pantsHolder") + run.Worn("skirtsHolder") + run.Worn("shoesHolder"));
+        // The close-up reaches her hips: separates show their bottom, a dress none; the glasses and the
+        // blush chosen before are on her face again.
+        var bottom = type switch { OutfitType.PantsAndShirt => "pantsHolder", OutfitType.SkirtAndShirt => "skirtsHolder", _ => null };
+        foreach (var holder in new[] { "pantsHolder", "skirtsHolder" })
+            Assert.Equal(holder == bottom, run.Holder(holder).ActiveSelf && run.Worn(holder).Contains('1'));
         Assert.True(run.Holder("holder_9").GetChild(look.categoryData_9!.indexOfMesh).ActiveSelf);
         Assert.True(run.Holder("holder_2").GetChild(look.categoryData_2!.indexOfMesh).ActiveSelf);
     }
