@@ -131,6 +131,20 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Pastes text into whatever has the focus, as Ctrl+V does in a window, then runs a frame.</summary>
+    public void Paste(string text)
+    {
+        Engine.Input.Paste(text);
+        Step();
+    }
+
+    /// <summary>Shows <paramref name="text"/> as an input method's composition ("" ends it), then runs a frame.</summary>
+    public void Compose(string text)
+    {
+        Engine.Input.Compose(text);
+        Step();
+    }
+
     /// <summary>Presses a key (Key.Back is the device's back button), then runs a frame.</summary>
     public void Press(Key key)
     {
