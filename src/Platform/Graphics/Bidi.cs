@@ -86,6 +86,8 @@ static class Bidi
 
     static Kind Of(int cp, Kind previous)
     {
+        // Most text is plain ASCII: no need to ask for its script.
+        if (cp < 0x80) return char.IsAsciiLetter((char)cp) ? Kind.Left : char.IsAsciiDigit((char)cp) ? Kind.Number : Kind.Neutral;
         var category = CharUnicodeInfo.GetUnicodeCategory(cp);
         if (category == UnicodeCategory.DecimalDigitNumber) return Kind.Number;
         // Marks and joiners belong to the letter before them.

@@ -197,6 +197,7 @@ public sealed class FontFallback
     // The script of a letter, Invalid for one every script uses (spaces, digits, emoji, marks).
     static Script ScriptOf(string letter)
     {
+        if (letter[0] < 0x80) return char.IsAsciiLetter(letter[0]) ? Script.Latin : Script.Invalid;
         var script = UnicodeFunctions.Default.GetScript(char.ConvertToUtf32(letter, 0));
         return script == Script.Common || script == Script.Inherited || script == Script.Unknown ? Script.Invalid : script;
     }

@@ -140,7 +140,6 @@ public sealed class Text : Graphic
         if ((content.Length == 0 && !showCaret) || Color.A == 0) return;
         var fonts = Engine.Assets.Fonts;
         Layout(fonts, local);
-        var f = font!;
         var lineHeight = laidOutSize * 1.18f;
         var blockHeight = lineHeight * lines.Length;
         var y = vertical switch
@@ -155,8 +154,9 @@ public sealed class Text : Graphic
         var paint = threadPaint ??= new SKPaint();
         paint.IsAntialias = true;
         var laid = shaped;
-        foreach (var (_, glyphs, contentStart) in laid)
+        for (var i = 0; i < laid.Length; i++)
         {
+            var (_, glyphs, contentStart) = laid[i];
             var x = horizontal switch
             {
                 TextAlign.Start => local.X,
@@ -175,7 +175,7 @@ public sealed class Text : Graphic
             paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * alpha));
             DrawLine(c, glyphs, x, y + baseline, paint);
             if (underlineFrom >= 0) DrawUnderline(c, glyphs, underlineFrom - contentStart, x, y + baseline, paint);
-            if (showCaret && ReferenceEquals(glyphs, laid[^1].Glyphs)) DrawCaret(c, glyphs, x, y, lineHeight, paint);
+            if (showCaret && i == laid.Length - 1) DrawCaret(c, glyphs, x, y, lineHeight, paint);
             y += lineHeight;
         }
     }
