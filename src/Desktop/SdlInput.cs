@@ -7,6 +7,7 @@ namespace Salon.Desktop;
 /// <summary>
 /// Turns SDL's mouse, touch, wheel, key and text events into the engine's input, in device pixels.
 /// Mouse positions come in window coordinates and are scaled by the pixel ratio; fingers come normalised.
+/// Ctrl+V (Cmd+V, Shift+Insert) pastes SDL's clipboard; an input method's composition arrives as it changes.
 /// </summary>
 public sealed unsafe class SdlInput(InputQueue input)
 {
@@ -63,8 +64,12 @@ public sealed unsafe class SdlInput(InputQueue input)
                 var text = SDL3.PtrToStringUTF8(e.text.text, false);
                 if (!string.IsNullOrEmpty(text)) input.Text(text);
                 break;
+            case SDL_EventType.SDL_EVENT_TEXT_EDITING:
+                input.Compose(SDL3.PtrToStringUTF8(e.edit.text, false) ?? "");
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
-                if (ToKey(e.key.key, e.key.repeat) is { } key) input.Press(key);
+                if (IsPaste(e.key) && SDL3.SDL_GetClipboardText() is { Length: > 0 } pasted) input.Paste(pasted);
+                else if (ToKey(e.key.key, e.key.repeat) is { } key) input.Press(key);
                 break;
         }
     }
@@ -83,6 +88,13 @@ public sealed unsafe class SdlInput(InputQueue input)
         while (fingers.ContainsValue(id)) id++;
         fingers[finger] = id;
         return id;
+    }
+
+    static bool IsPaste(in SDL_KeyboardEvent key)
+    {
+        var command = (key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
+        var shift = (key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
+        return (key.key == SDL_Keycode.SDLK_V && command) || (key.key == SDL_Keycode.SDLK_INSERT && shift);
     }
 
     /// <summary>The engine's key for an SDL key; held-down repeats only for the editing keys.</summary>

@@ -20,6 +20,9 @@ sealed record RunOptions
     /// <summary>A content folder of the test's own (a damaged copy, say) instead of the shipped one.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Font files looked in first for letters the game's font lacks (<see cref="Fonts.TestFonts"/>), so shaped text does not depend on the machine's fonts.</summary>
+    public IReadOnlyList<string>? FontFiles { get; init; }
+
     /// <summary>Stores "Tester" as the player's name unless the store has one, so no name pop-up opens.</summary>
     public bool Named { get; init; } = true;
 
@@ -53,7 +56,7 @@ abstract class GameFixture : IDisposable
     protected GameFixture(RunOptions options)
     {
         SeedRandomDraws();
-        Host = new HeadlessHost(options.DataFolder, contentRoot: options.ContentRoot);
+        Host = new HeadlessHost(options.DataFolder, contentRoot: options.ContentRoot, fontFiles: options.FontFiles);
         var store = Host.Store;
         if (options.Named && !store.HasKey("PlayerName")) store.SetString("PlayerName", "Tester");
         if (options.Rated) store.SetInt("alreadyRated", 1);

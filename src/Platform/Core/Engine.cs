@@ -37,6 +37,9 @@ public sealed record HostServices(string DataFolder, Log Log, IDevice Device)
     public Func<Engine, AdsServices>? Ads { get; init; }
     public string ContentRoot { get; init; } = Assets.DefaultContentRoot;
 
+    /// <summary>Font files to look in first for letters the game's font lacks (a test's own); the system's fonts when null.</summary>
+    public IReadOnlyList<string>? FontFiles { get; init; }
+
     /// <summary>The surface's size in pixels until the host reports another.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
@@ -80,7 +83,7 @@ public sealed class Engine
     public static Engine Create(HostServices host)
     {
         var store = PreferenceStore.Open(Path.Combine(host.DataFolder, HostServices.StoreFile), host.Log);
-        var engine = new Engine(new EngineServices(host.Log, store, host.Device, new Assets(host.ContentRoot)) { Audio = host.Audio, Ads = host.Ads });
+        var engine = new Engine(new EngineServices(host.Log, store, host.Device, new Assets(host.ContentRoot, fallbackFonts: host.FontFiles)) { Audio = host.Audio, Ads = host.Ads });
         engine.Display.Resize(host.Width, host.Height);
         return engine;
     }

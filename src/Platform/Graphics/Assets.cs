@@ -14,7 +14,10 @@ public sealed class Assets
     readonly Lazy<FontFallback> fonts;
     readonly ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
 
-    public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf")
+    /// <param name="contentRoot">The content folder.</param>
+    /// <param name="fontFile">The game's font, in the content folder.</param>
+    /// <param name="fallbackFonts">Font files to look in first for letters the game's font lacks; the system's fonts when null.</param>
+    public Assets(string contentRoot, string fontFile = "Fonts/Quicksand-Bold.ttf", IEnumerable<string>? fallbackFonts = null)
     {
         ContentRoot = contentRoot;
         FontPath = System.IO.Path.Combine(contentRoot, fontFile);
@@ -26,7 +29,7 @@ public sealed class Assets
             ReportMissing($"The game's font '{path}' is missing or unreadable; text is drawn in a system font.");
             return SKFontManager.Default.MatchFamily("sans-serif") ?? SystemSans() ?? SKTypeface.Default;
         });
-        fonts = new Lazy<FontFallback>(() => new FontFallback(typeface.Value));
+        fonts = new Lazy<FontFallback>(() => new FontFallback(typeface.Value, fallbackFonts));
     }
 
     // A build of Skia without the system's font service knows no family by name: take a sans-serif file.

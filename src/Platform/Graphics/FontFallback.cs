@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
+using HarfBuzzSharp;
 using SkiaSharp;
+using SkiaSharp.HarfBuzz;
 
 namespace Salon.Platform.Graphics;
 
@@ -14,12 +16,15 @@ public sealed class FontFallback
 {
     readonly SKFontManager fonts;
     readonly ConcurrentDictionary<int, SKTypeface?> matches = new();
+    readonly ConcurrentDictionary<string, SKTypeface?> wholeLetters = new(StringComparer.Ordinal);
     // One glyph-lookup font per typeface; Skia asks fonts, not typefaces, which letters they have.
     readonly ConcurrentDictionary<SKTypeface, SKFont> lookups = new();
+    readonly ConcurrentDictionary<SKTypeface, SKShaper> shapers = new();
 
     // The system's font files are opened once per process, whatever number of engines ask.
     static readonly Lazy<FontFiles> SystemFiles = new(() => new FontFiles(SystemFontFiles()));
     readonly FontFiles files;
+    readonly bool filesFirst;
 
     /// <summary>Font files opened one at a time, as far as a letter needs.</summary>
     sealed class FontFiles(IEnumerable<string> paths)
@@ -30,14 +35,16 @@ public sealed class FontFallback
     }
 
     /// <param name="primary">The game's font.</param>
-    /// <param name="fontFiles">Font files to look in when Skia's font manager knows no font for a letter
-    /// (a build without the system's font service); the system's font folders when null.</param>
+    /// <param name="fontFiles">Font files to look in first, before Skia's font manager; when null, the
+    /// system's font folders, looked in when the font manager knows no font for a letter (a build without
+    /// the system's font service).</param>
     public FontFallback(SKTypeface primary, IEnumerable<string>? fontFiles = null)
     {
         Primary = primary;
         looseFigures = new(() => LooseFigures(primary));
         fonts = SKFontManager.Default;
         files = fontFiles == null ? SystemFiles.Value : new FontFiles(fontFiles);
+        filesFirst = fontFiles != null;
     }
 
     /// <summary>The font files of the system's font folders: emoji fonts first, then by name.</summary>
@@ -102,59 +109,6 @@ public sealed class FontFallback
         return sorted[sorted.Length / 2];
     }
 
-    bool HasLooseFigure(string text)
-    {
-        foreach (var (figure, _, _) in looseFigures.Value)
-            if (text.Contains(figure)) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// The glyphs of a line the game's font covers (see <see cref="PrimaryCovers"/>), ready to draw from
-    /// its left baseline point, with loose figures spaced like the others; null for an empty line.
-    /// </summary>
-    public SKTextBlob? Shape(string line, SKFont font)
-    {
-        if (line.Length == 0) return null;
-        if (!HasLooseFigure(line)) return SKTextBlob.Create(line, font);
-        var glyphs = font.GetGlyphs(line);
-        var advances = font.GetGlyphWidths(glyphs);
-        var positions = new float[glyphs.Length];
-        var x = 0f;
-        // Glyphs of a covered line map one to one to its UTF-16 units but for pairs; figures are single units.
-        var units = GlyphUnits(line, glyphs.Length);
-        for (var i = 0; i < glyphs.Length; i++)
-        {
-            var (shift, extra) = Loose(units[i], font.Size);
-            positions[i] = x + shift;
-            x += advances[i] + extra;
-        }
-        using var builder = new SKTextBlobBuilder();
-        var run = builder.AllocateHorizontalRun(font, glyphs.Length, 0);
-        run.SetGlyphs(glyphs);
-        run.SetPositions(positions);
-        return builder.Build();
-    }
-
-    (float Shift, float Extra) Loose(char c, float size)
-    {
-        foreach (var (figure, shift, extra) in looseFigures.Value)
-            if (figure == c) return (shift * size, extra * size);
-        return (0, 0);
-    }
-
-    static char[] GlyphUnits(string line, int glyphCount)
-    {
-        var units = new char[glyphCount];
-        var g = 0;
-        for (var i = 0; i < line.Length && g < glyphCount; i++, g++)
-        {
-            units[g] = line[i];
-            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) i++;
-        }
-        return units;
-    }
-
     /// <summary>A run of <see cref="Text"/> drawn in one font.</summary>
     public readonly record struct Run(string Text, SKTypeface Typeface);
 
@@ -199,65 +153,111 @@ public sealed class FontFallback
         return runs;
     }
 
-    /// <summary>The width of <paramref name="text"/> with <paramref name="font"/>'s size and settings, fallbacks included.</summary>
-    public float Measure(SKFont font, string text)
-    {
-        if (PrimaryCovers(text)) return font.MeasureText(text) + LooseExtra(text, font.Size);
-        var width = 0f;
-        foreach (var run in Runs(text))
-        {
-            using var f = WithTypeface(font, run.Typeface);
-            width += f.MeasureText(run.Text) + (run.Typeface == Primary ? LooseExtra(run.Text, f.Size) : 0);
-        }
-        return width;
-    }
+    /// <summary>The width of <paramref name="text"/> shaped, with <paramref name="font"/>'s size, fallbacks included.</summary>
+    public float Measure(SKFont font, string text) => Shape(text).Width * font.Size;
 
-    float LooseExtra(string text, float size)
-    {
-        var extra = 0f;
-        foreach (var (figure, _, change) in looseFigures.Value)
-            foreach (var c in text)
-                if (c == figure) extra += change * size;
-        return extra;
-    }
-
-    /// <summary>Draws <paramref name="text"/> from its left baseline point, each run in its own font.</summary>
+    /// <summary>Draws <paramref name="text"/> shaped, as one line from its left baseline point, each run in its own font.</summary>
     public void Draw(SKCanvas canvas, string text, float x, float y, SKFont font, SKPaint paint)
     {
-        if (PrimaryCovers(text))
-        {
-            using var blob = Shape(text, font);
-            if (blob != null) canvas.DrawText(blob, x, y, paint);
-            return;
-        }
-        foreach (var run in Runs(text))
-        {
-            using var f = WithTypeface(font, run.Typeface);
-            if (run.Typeface == Primary && Shape(run.Text, f) is { } blob)
-            {
-                canvas.DrawText(blob, x, y, paint);
-                blob.Dispose();
-            }
-            else canvas.DrawText(run.Text, x, y, SKTextAlign.Left, f, paint);
-            x += run.Typeface == Primary ? f.MeasureText(run.Text) + LooseExtra(run.Text, f.Size) : f.MeasureText(run.Text);
-        }
+        var line = Shape(text).Line(font, 0, text.Length);
+        if (line.Glyphs != null) canvas.DrawText(line.Glyphs, x, y, paint);
     }
 
-    static SKFont WithTypeface(SKFont font, SKTypeface typeface) =>
-        new(typeface, font.Size) { Subpixel = font.Subpixel, Edging = font.Edging };
+    /// <summary>
+    /// <paramref name="text"/> shaped: cut into runs of one font (as <see cref="Runs"/>), one direction and
+    /// one script, each run shaped by HarfBuzz with the text around it as context. Letters no font has
+    /// stay with the game's font, which draws its missing-glyph box.
+    /// </summary>
+    public ShapedText Shape(string text)
+    {
+        if (text.Length == 0) return new ShapedText(text, []);
+        var levels = Bidi.Levels(text, out _);
+        var primaryOnly = PrimaryCovers(text);
+        var runs = new List<ShapedText.Run>();
+        var start = 0;
+        SKTypeface? face = null;
+        byte level = 0;
+        var script = Script.Invalid;
+        var letters = StringInfo.GetTextElementEnumerator(text);
+        while (letters.MoveNext())
+        {
+            var at = letters.ElementIndex;
+            var letter = (string)letters.Current;
+            var letterFace = primaryOnly ? Primary : For(letter) ?? Primary;
+            var letterScript = ScriptOf(letter);
+            var newScript = letterScript != Script.Invalid && script != Script.Invalid && letterScript != script;
+            if (face != null && (letterFace != face || levels[at] != level || newScript))
+            {
+                runs.Add(ShapeRun(text, start, at, face, level));
+                start = at;
+            }
+            (face, level) = (letterFace, levels[at]);
+            if (letterScript != Script.Invalid) script = letterScript;
+        }
+        runs.Add(ShapeRun(text, start, text.Length, face!, level));
+        return new ShapedText(text, [.. runs]);
+    }
 
-    /// <summary>The font for one letter: the game's when it has every code point, else a system font matched to the first missing one.</summary>
+    ShapedText.Run ShapeRun(string text, int start, int end, SKTypeface face, byte level)
+    {
+        var shaper = shapers.GetOrAdd(face, static f => new SKShaper(f));
+        using var buffer = new HarfBuzzSharp.Buffer();
+        // The whole text goes in as context, so a letter at a run's edge still takes its joined form.
+        buffer.AddUtf16(text, start, end - start);
+        buffer.GuessSegmentProperties();
+        buffer.Direction = (level & 1) == 1 ? Direction.RightToLeft : Direction.LeftToRight;
+        lock (shaper) shaper.Shape(buffer, Lookup(face));
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var glyphs = new ushort[infos.Length];
+        var clusters = new int[infos.Length];
+        var advances = new float[infos.Length];
+        var offsets = new SKPoint[infos.Length];
+        var loose = face == Primary ? looseFigures.Value : [];
+        for (var i = 0; i < infos.Length; i++)
+        {
+            glyphs[i] = (ushort)infos[i].Codepoint;
+            clusters[i] = (int)infos[i].Cluster;
+            advances[i] = positions[i].XAdvance * ShaperUnit;
+            // HarfBuzz's y goes up, Skia's down.
+            offsets[i] = new SKPoint(positions[i].XOffset * ShaperUnit, -positions[i].YOffset * ShaperUnit);
+            foreach (var (figure, shift, extra) in loose)
+                if (text[clusters[i]] == figure)
+                {
+                    offsets[i].X += shift;
+                    advances[i] += extra;
+                }
+        }
+        return new ShapedText.Run(start, end, face, level, glyphs, advances, offsets, clusters);
+    }
+
+    // SKShaper scales HarfBuzz's fonts to 512 units an em.
+    const float ShaperUnit = 1f / 512;
+
+    // The script of a letter, Invalid for one every script uses (spaces, digits, emoji, marks).
+    static Script ScriptOf(string letter)
+    {
+        if (letter[0] < 0x80) return char.IsAsciiLetter(letter[0]) ? Script.Latin : Script.Invalid;
+        var script = UnicodeFunctions.Default.GetScript(char.ConvertToUtf32(letter, 0));
+        return script == Script.Common || script == Script.Inherited || script == Script.Unknown ? Script.Invalid : script;
+    }
+
+    /// <summary>
+    /// The font for one letter: the game's when it has every code point, else another font matched to the
+    /// first missing one, else one that has the whole letter (the font with a thumb may lack its skin tone).
+    /// </summary>
     SKTypeface? For(string letter)
     {
         var missing = FirstMissing(Primary, letter);
         if (missing < 0) return Primary;
-        return matches.GetOrAdd(missing, Match) is { } match && FirstMissing(match, letter) < 0 ? match : null;
+        if (matches.GetOrAdd(missing, cp => Match(char.ConvertFromUtf32(cp), cp)) is { } match && FirstMissing(match, letter) < 0) return match;
+        return wholeLetters.GetOrAdd(letter, l => Match(l, missing));
     }
 
-    SKTypeface? Match(int cp)
+    // Given font files are looked in before Skia's font manager; the system's after it.
+    SKTypeface? Match(string letter, int cp)
     {
-        var letter = char.ConvertFromUtf32(cp);
-        if (fonts.MatchCharacter(Primary.FamilyName, Primary.FontStyle, null, cp) is { } face && FirstMissing(face, letter) < 0) return face;
+        if (!filesFirst && MatchSystem(letter, cp) is { } system) return system;
         lock (files.Gate)
         {
             foreach (var known in files.Opened)
@@ -270,13 +270,16 @@ public sealed class FontFallback
                 if (FirstMissing(next, letter) < 0) return next;
             }
         }
-        return null;
+        return filesFirst ? MatchSystem(letter, cp) : null;
     }
+
+    SKTypeface? MatchSystem(string letter, int cp) =>
+        fonts.MatchCharacter(Primary.FamilyName, Primary.FontStyle, null, cp) is { } face && FirstMissing(face, letter) < 0 ? face : null;
 
     /// <summary>The first code point of <paramref name="text"/> the typeface has no glyph for, or -1. Joiners and variation selectors need none.</summary>
     int FirstMissing(SKTypeface face, string text)
     {
-        var font = lookups.GetOrAdd(face, static f => new SKFont(f));
+        var font = Lookup(face);
         for (var i = 0; i < text.Length; i++)
         {
             int cp;
@@ -291,6 +294,8 @@ public sealed class FontFallback
         }
         return -1;
     }
+
+    SKFont Lookup(SKTypeface face) => lookups.GetOrAdd(face, static f => new SKFont(f));
 
     // Drawn by shaping, not as glyphs of their own: joiners, variation selectors, emoji skin-tone modifiers are matched as part of a letter.
     static bool IsInvisibleHelper(int cp) => cp is 0x200C or 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF) or ' ';

@@ -24,7 +24,9 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataFolder">Where the store lives; reuse it to boot a second time "on the same device".</param>
     /// <param name="width">Surface width in pixels.</param>
     /// <param name="height">Surface height in pixels.</param>
-    public HeadlessHost(string? dataFolder = null, int width = 540, int height = 960, string? contentRoot = null)
+    /// <param name="contentRoot">The content folder; the one beside the binaries when null.</param>
+    /// <param name="fontFiles">Font files to look in first for letters the game's font lacks; the system's fonts when null.</param>
+    public HeadlessHost(string? dataFolder = null, int width = 540, int height = 960, string? contentRoot = null, IReadOnlyList<string>? fontFiles = null)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "salon-test-" + Guid.NewGuid().ToString("N"));
@@ -39,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
             // Scripted fakes that need no consent and finish every video at once, so no panel covers a test's scene.
             Ads = _ => new AdsServices(new FakeAdvertising(), new FakeConsent(), new FakeAppServices()),
             ContentRoot = contentRoot ?? Assets.DefaultContentRoot,
+            FontFiles = fontFiles,
             Width = width,
             Height = height,
         });
@@ -125,6 +128,20 @@ public sealed class HeadlessHost : IDisposable
     public void Type(string text)
     {
         Engine.Input.Text(text);
+        Step();
+    }
+
+    /// <summary>Pastes text into whatever has the focus, as Ctrl+V does in a window, then runs a frame.</summary>
+    public void Paste(string text)
+    {
+        Engine.Input.Paste(text);
+        Step();
+    }
+
+    /// <summary>Shows <paramref name="text"/> as an input method's composition ("" ends it), then runs a frame.</summary>
+    public void Compose(string text)
+    {
+        Engine.Input.Compose(text);
         Step();
     }
 

@@ -69,6 +69,8 @@ public sealed class EventSystem
                     target.handler.OnScroll(new PointerEventData { Position = w.Pixel, ScrollDelta = w.Delta, ScaleFactor = engine.Display.ScaleFactor });
                 break;
             case TextEvent t when !KeysBlocked: Focused?.OnText(t.Text); break;
+            case PasteEvent p when !KeysBlocked: Focused?.OnPaste(p.Text); break;
+            case CompositionEvent c when !KeysBlocked: Focused?.OnComposition(c.Text); break;
             case KeyEvent k when k.Key != Key.Back && !KeysBlocked: Focused?.OnKey(k.Key); break;
         }
     }

@@ -34,6 +34,12 @@ public interface ITextInputHandler
     void OnText(string text);
     void OnKey(Key key);
     void OnFocusChanged(bool focused);
+
+    /// <summary>Text pasted from the clipboard; taken as typed unless the handler says otherwise.</summary>
+    void OnPaste(string text) => OnText(text);
+
+    /// <summary>The text an input method is composing ("" when it is done); the typed result arrives through <see cref="OnText"/>.</summary>
+    void OnComposition(string text) { }
 }
 
 /// <summary>A component that can make its subtree ignore the pointer (a closing pop-up, a covered screen).</summary>

@@ -12,6 +12,10 @@ public abstract record InputEvent;
 public sealed record PointerEvent(PointerAction Action, int PointerId, Vector2 Pixel) : InputEvent;
 public sealed record WheelEvent(Vector2 Pixel, float Delta) : InputEvent;
 public sealed record TextEvent(string Text) : InputEvent;
+/// <summary>Text pasted from the clipboard.</summary>
+public sealed record PasteEvent(string Text) : InputEvent;
+/// <summary>The text an input method is composing, not yet typed; "" when the composition ends.</summary>
+public sealed record CompositionEvent(string Text) : InputEvent;
 public sealed record KeyEvent(Key Key) : InputEvent;
 
 /// <summary>
@@ -25,6 +29,8 @@ public sealed class InputQueue
     public void Pointer(PointerAction action, Vector2 pixel, int pointerId = 0) => pending.Add(new PointerEvent(action, pointerId, pixel));
     public void Wheel(Vector2 pixel, float delta) => pending.Add(new WheelEvent(pixel, delta));
     public void Text(string text) => pending.Add(new TextEvent(text));
+    public void Paste(string text) => pending.Add(new PasteEvent(text));
+    public void Compose(string text) => pending.Add(new CompositionEvent(text));
     public void Press(Key key) => pending.Add(new KeyEvent(key));
 
     /// <summary>True during the frame whose input contained a press of the key.</summary>

@@ -19,10 +19,13 @@ public enum InputRefusal
 /// A one-line text field: takes the keyboard focus when clicked, accepts the letters some font can
 /// draw (composed to NFC), stops at its limit, shows a placeholder while empty and raises a change
 /// event on every edit. Typed letters it does not take are reported through <see cref="OnRefused"/>.
+/// Pasted text is taken as typed text is; an input method's composition shows underlined at the caret
+/// until the input method types its result.
 /// </summary>
 public sealed class InputField : Component, ITextInputHandler, IPointerClickHandler
 {
     string text = "";
+    string composing = "";
     bool focused;
     double blinkStart;
 
@@ -47,6 +50,9 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
     public Text? Placeholder { get; set; }
 
     public bool IsFocused => focused;
+
+    /// <summary>What an input method is composing, shown after the text but not part of it; "" when nothing is.</summary>
+    public string Composing => composing;
 
     /// <summary>The field's text; setting it raises the change event when it differs.</summary>
     public string Text
@@ -82,6 +88,8 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
 
     public void OnText(string typed)
     {
+        // An input method types its result when the player confirms: the composition is over.
+        SetComposing("");
         var letters = StringInfo.GetTextElementEnumerator(Clean(typed));
         var fonts = Owner.Engine?.Assets.Fonts;
         var taken = new StringBuilder();
@@ -109,8 +117,16 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
         if (refusal is { } why) OnRefused.Invoke(why);
     }
 
+    public void OnComposition(string composed)
+    {
+        SetComposing(composed);
+        blinkStart = Owner.Engine?.Time.Time ?? 0;
+    }
+
     public void OnKey(Key key)
     {
+        // While composing, the editing keys are the input method's.
+        if (composing.Length > 0) return;
         switch (key)
         {
             case Key.Backspace when text.Length > 0:
@@ -127,6 +143,7 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
     public void OnFocusChanged(bool isFocused)
     {
         focused = isFocused;
+        if (!isFocused) composing = "";
         blinkStart = Owner.Engine?.Time.Time ?? 0;
         if (TextComponent != null) TextComponent.ShowCaret = isFocused;
         Refresh();
@@ -134,8 +151,28 @@ public sealed class InputField : Component, ITextInputHandler, IPointerClickHand
 
     void Refresh()
     {
-        if (TextComponent != null) TextComponent.Content = text;
-        Placeholder?.Owner.SetActive(text.Length == 0 && !focused);
+        if (TextComponent != null)
+        {
+            TextComponent.Content = text + composing;
+            TextComponent.UnderlineFrom = composing.Length > 0 ? text.Length : -1;
+        }
+        Placeholder?.Owner.SetActive(text.Length == 0 && composing.Length == 0 && !focused);
+    }
+
+    void SetComposing(string composed)
+    {
+        // Only shown, never kept: control characters and broken surrogate halves have no place on screen.
+        var shown = new StringBuilder(composed.Length);
+        for (var i = 0; i < composed.Length; i++)
+        {
+            var ch = composed[i];
+            if (char.IsControl(ch)) continue;
+            if (char.IsHighSurrogate(ch) && i + 1 < composed.Length && char.IsLowSurrogate(composed[i + 1])) shown.Append(ch).Append(composed[++i]);
+            else if (!char.IsSurrogate(ch)) shown.Append(ch);
+        }
+        if (shown.ToString() == composing) return;
+        composing = shown.ToString();
+        Refresh();
     }
 
     // Controls and unpaired surrogate halves (a broken input method sends them) are dropped: neither can

@@ -19,15 +19,20 @@ public sealed class Text : Graphic
     Color outline = Color.Clear;
     TextAlign horizontal = TextAlign.Center, vertical = TextAlign.Center;
     bool wrap = true, bestFit = true, showCaret, ellipsis;
+    int underlineFrom = -1;
 
     // Layout cache
     string[] lines = [];
     float laidOutSize, widest;
 
-    // Each line as drawn, made once per layout: its width and, in the game's own font, its glyphs.
-    readonly record struct Shaped(string Line, float Width, SKTextBlob? Glyphs);
+    // Each line as drawn, made once per layout: its glyphs shaped and placed, and where it starts in the content.
+    readonly record struct Shaped(string Line, ShapedLine Glyphs, int ContentStart);
     Shaped[] shaped = [];
     float lineAscent, lineExtent;
+
+    // The content's paragraphs shaped once, whatever sizes and widths it is laid out at.
+    ShapedText[] paragraphs = [];
+    string? paragraphsOf;
 
     [ThreadStatic] static SKPaint? threadPaint;
     (string, float, float, float, bool, bool, bool) layoutKey;
@@ -60,6 +65,9 @@ public sealed class Text : Graphic
     /// <summary>Draws a text caret after the last letter (a focused text field blinks it).</summary>
     public bool ShowCaret { get => showCaret; set => Set(ref showCaret, value); }
 
+    /// <summary>Underlines the content from this index to its end (text being composed in an input method); -1 for none.</summary>
+    public int UnderlineFrom { get => underlineFrom; set => Set(ref underlineFrom, value); }
+
     /// <summary>The size the text was last drawn at (after shrinking to fit).</summary>
     public float ShownFontSize => laidOutSize;
 
@@ -70,7 +78,8 @@ public sealed class Text : Graphic
     // size, transformed as pictures are: its letters drawn at each frame's new scale were rasterised
     // anew in every frame (2–3 ms a text at 1080 × 1920) and filled the glyph cache with sizes shown once.
     readonly record struct Look(SKTypeface Font, string Content, float FontSize, float MinFontSize, float Width, float Height,
-        bool Wrap, bool BestFit, bool Ellipsis, TextAlign Horizontal, TextAlign Vertical, Color Color, Color Outline, float OutlineWidth, float Scale);
+        bool Wrap, bool BestFit, bool Ellipsis, TextAlign Horizontal, TextAlign Vertical, Color Color, Color Outline, float OutlineWidth, float Scale,
+        int UnderlineFrom);
 
     static readonly RasterCache<Look> Cache = new(256, 16L << 20);
 
@@ -84,7 +93,7 @@ public sealed class Text : Graphic
         if (content.Length == 0 || Color.A == 0) return;
         var scale = context.ScaleFactor;
         var look = new Look(Engine.Assets.Fonts.Primary, content, fontSize, minFontSize, local.Width, local.Height, wrap, bestFit, ellipsis,
-            horizontal, vertical, Color, outline, outlineWidth, scale);
+            horizontal, vertical, Color, outline, outlineWidth, scale, underlineFrom);
         var area = DrawnBounds(local, scale);
         if (!Cache.TryGet(look, out var raster)) raster = Cache.Add(look, Rasterise(local, area, scale));
         context.DrawRaster(raster, area, Color.White);
@@ -131,7 +140,6 @@ public sealed class Text : Graphic
         if ((content.Length == 0 && !showCaret) || Color.A == 0) return;
         var fonts = Engine.Assets.Fonts;
         Layout(fonts, local);
-        var f = font!;
         var lineHeight = laidOutSize * 1.18f;
         var blockHeight = lineHeight * lines.Length;
         var y = vertical switch
@@ -146,13 +154,14 @@ public sealed class Text : Graphic
         var paint = threadPaint ??= new SKPaint();
         paint.IsAntialias = true;
         var laid = shaped;
-        foreach (var (line, width, glyphs) in laid)
+        for (var i = 0; i < laid.Length; i++)
         {
+            var (_, glyphs, contentStart) = laid[i];
             var x = horizontal switch
             {
                 TextAlign.Start => local.X,
-                TextAlign.End => local.Right - width,
-                _ => local.X + (local.Width - width) / 2,
+                TextAlign.End => local.Right - glyphs.Width,
+                _ => local.X + (local.Width - glyphs.Width) / 2,
             };
             if (outline.A > 0 && outlineWidth > 0)
             {
@@ -160,24 +169,36 @@ public sealed class Text : Graphic
                 paint.StrokeWidth = outlineWidth * 2;
                 paint.StrokeJoin = SKStrokeJoin.Round;
                 paint.Color = DrawContext.ToSk(outline.WithAlpha(outline.Alpha * alpha));
-                DrawLine(c, fonts, line, glyphs, x, y + baseline, f, paint);
+                DrawLine(c, glyphs, x, y + baseline, paint);
             }
             paint.Style = SKPaintStyle.Fill;
             paint.Color = DrawContext.ToSk(Color.WithAlpha(Color.Alpha * alpha));
-            DrawLine(c, fonts, line, glyphs, x, y + baseline, f, paint);
-            if (showCaret && ReferenceEquals(line, laid[^1].Line))
-            {
-                var caretX = x + width + laidOutSize * 0.08f;
-                c.DrawRect(new SKRect(caretX, y + lineHeight * 0.12f, caretX + MathF.Max(3, laidOutSize * 0.07f), y + lineHeight * 0.88f), paint);
-            }
+            DrawLine(c, glyphs, x, y + baseline, paint);
+            if (underlineFrom >= 0) DrawUnderline(c, glyphs, underlineFrom - contentStart, x, y + baseline, paint);
+            if (showCaret && i == laid.Length - 1) DrawCaret(c, glyphs, x, y, lineHeight, paint);
             y += lineHeight;
         }
     }
 
-    static void DrawLine(SKCanvas c, FontFallback fonts, string line, SKTextBlob? glyphs, float x, float y, SKFont font, SKPaint paint)
+    static void DrawLine(SKCanvas c, ShapedLine line, float x, float y, SKPaint paint)
     {
-        if (glyphs != null) c.DrawText(glyphs, x, y, paint);
-        else fonts.Draw(c, line, x, y, font, paint);
+        if (line.Glyphs != null) c.DrawText(line.Glyphs, x, y, paint);
+    }
+
+    // After the last letter typed: to the right of a left-to-right end, to the left of a right-to-left one.
+    void DrawCaret(SKCanvas c, ShapedLine line, float x, float y, float lineHeight, SKPaint paint)
+    {
+        var (gap, width) = (laidOutSize * 0.08f, MathF.Max(3, laidOutSize * 0.07f));
+        var caretX = x + line.EndCaret + (line.EndsRightToLeft ? -gap - width : gap);
+        c.DrawRect(new SKRect(caretX, y + lineHeight * 0.12f, caretX + width, y + lineHeight * 0.88f), paint);
+    }
+
+    void DrawUnderline(SKCanvas c, ShapedLine line, int from, float x, float baseline, SKPaint paint)
+    {
+        var thickness = MathF.Max(2, laidOutSize * 0.05f);
+        var top = baseline + laidOutSize * 0.1f;
+        foreach (var (left, right) in line.Spans(Math.Max(0, from), int.MaxValue))
+            c.DrawRect(new SKRect(x + left, top, x + right, top + thickness), paint);
     }
 
     /// <summary>The width the content takes on one line at the font size, in canvas units.</summary>
@@ -195,8 +216,8 @@ public sealed class Text : Graphic
     /// </summary>
     public static float WrappedHeight(Assets assets, string content, float fontSize, float width)
     {
-        using var f = new SKFont(assets.Fonts.Primary, fontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        return WrapLines(assets.Fonts, f, content, width).Length * fontSize * 1.18f;
+        var paragraphs = content.Split('\n').Select(assets.Fonts.Shape).ToArray();
+        return WrapLines(paragraphs, width / fontSize).Count * fontSize * 1.18f;
     }
 
     void Layout(FontFallback fonts, RectF local)
@@ -204,34 +225,51 @@ public sealed class Text : Graphic
         var key = (content, fontSize, local.Width, local.Height, wrap, bestFit, ellipsis);
         if (font != null && key == layoutKey) return;
         layoutKey = key;
+        if (!ReferenceEquals(paragraphsOf, content))
+        {
+            // Shaped once per content: the sizes tried below and every later width only add up its advances.
+            paragraphs = content.Split('\n').Select(fonts.Shape).ToArray();
+            paragraphsOf = content;
+        }
         var size = fontSize;
+        List<(int Paragraph, int Start, int End)> ranges;
         while (true)
         {
-            font?.Dispose();
-            font = new SKFont(fonts.Primary, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-            lines = wrap ? WrapLines(fonts, font, content, local.Width) : content.Split('\n');
-            var f = font;
-            var fits = lines.Length * size * 1.18f <= local.Height + 0.5f && lines.All(l => fonts.Measure(f, l) <= local.Width + 0.5f);
+            ranges = wrap ? WrapLines(paragraphs, local.Width / size) : [.. paragraphs.Select((p, i) => (i, 0, p.Text.Length))];
+            var fits = ranges.Count * size * 1.18f <= local.Height + 0.5f
+                && ranges.All(r => paragraphs[r.Paragraph].WidthOf(r.Start, r.End) * size <= local.Width + 0.5f);
             if (fits || !bestFit || size <= minFontSize) break;
             size = MathF.Max(minFontSize, size - MathF.Max(1, size * 0.06f));
         }
-        if (ellipsis)
-            for (var i = 0; i < lines.Length; i++)
-                lines[i] = Ellipsize(fonts, font, lines[i], local.Width + 0.5f);
+        font?.Dispose();
+        font = new SKFont(fonts.Primary, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
         laidOutSize = size;
         var metrics = font.Metrics;
         (lineAscent, lineExtent) = (metrics.Ascent, metrics.Descent - metrics.Ascent);
         widest = 0;
-        var laid = new Shaped[lines.Length];
-        for (var i = 0; i < lines.Length; i++)
+        var laid = new Shaped[ranges.Count];
+        var starts = ParagraphStarts();
+        for (var i = 0; i < laid.Length; i++)
         {
-            var line = lines[i];
-            var width = fonts.Measure(font, line);
-            widest = MathF.Max(widest, width);
-            // A line with letters from other fonts is drawn run by run; the rest are shaped once, not per frame.
-            laid[i] = new Shaped(line, width, line.Length > 0 && fonts.PrimaryCovers(line) ? fonts.Shape(line, font) : null);
+            var (p, start, end) = ranges[i];
+            var (shape, from, to, contentStart) = (paragraphs[p], start, end, starts[p]);
+            // A cut line is its own text: its first letter is the line's first.
+            if (ellipsis && Ellipsize(fonts, shape, start, end, size, local.Width + 0.5f) is { } cut)
+                (shape, from, to, contentStart) = (cut, 0, cut.Text.Length, starts[p] + start);
+            var glyphs = shape.Line(font, from, to);
+            widest = MathF.Max(widest, glyphs.Width);
+            laid[i] = new Shaped(shape.Text[from..to], glyphs, contentStart);
         }
         shaped = laid;
+        lines = [.. laid.Select(l => l.Line)];
+    }
+
+    // Where each paragraph starts in the content.
+    int[] ParagraphStarts()
+    {
+        var starts = new int[paragraphs.Length];
+        for (var i = 1; i < starts.Length; i++) starts[i] = starts[i - 1] + paragraphs[i - 1].Text.Length + 1;
+        return starts;
     }
 
     protected internal override RectF DrawnBounds(RectF local, float scaleFactor)
@@ -246,38 +284,51 @@ public sealed class Text : Graphic
         return new RectF(local.X - spillX - margin, local.Y - spillY - margin, local.Width + 2 * (spillX + margin), local.Height + 2 * (spillY + margin));
     }
 
-    /// <summary>The line cut by whole letters and ended with "…" so that it fits <paramref name="width"/>; as it is when it fits.</summary>
-    static string Ellipsize(FontFallback fonts, SKFont font, string line, float width)
+    /// <summary>
+    /// The line <c>paragraph.Text[start..end]</c> cut by whole letters and ended with "…" so that it fits
+    /// <paramref name="width"/>, shaped; null when it fits as it is.
+    /// </summary>
+    static ShapedText? Ellipsize(FontFallback fonts, ShapedText paragraph, int start, int end, float size, float width)
     {
-        if (fonts.Measure(font, line) <= width) return line;
+        if (paragraph.WidthOf(start, end) * size <= width) return null;
+        var line = paragraph.Text[start..end];
+        var dots = fonts.Shape("…").Width * size;
         var info = new System.Globalization.StringInfo(line);
         for (var n = info.LengthInTextElements - 1; n > 0; n--)
         {
-            var cut = info.SubstringByTextElements(0, n).TrimEnd() + "…";
-            if (fonts.Measure(font, cut) <= width) return cut;
+            var kept = info.SubstringByTextElements(0, n).TrimEnd();
+            // The cut's own shaping decides; the paragraph's advances only skip the cuts that cannot fit.
+            if (paragraph.WidthOf(start, start + kept.Length) * size + dots > width + size * 0.5f) continue;
+            var cut = fonts.Shape(kept + "…");
+            if (cut.Width * size <= width) return cut;
         }
-        return "…";
+        return fonts.Shape("…");
     }
 
-    static string[] WrapLines(FontFallback fonts, SKFont font, string text, float width)
+    /// <summary>The lines of each paragraph, broken between words where the next word would pass <paramref name="width"/> (at a size of 1).</summary>
+    static List<(int Paragraph, int Start, int End)> WrapLines(ShapedText[] paragraphs, float width)
     {
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        var result = new List<(int, int, int)>();
+        for (var p = 0; p < paragraphs.Length; p++)
         {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            var text = paragraphs[p].Text;
+            int lineStart = 0, lineEnd = 0, wordStart = 0;
+            while (wordStart <= text.Length)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && fonts.Measure(font, candidate) > width)
+                var wordEnd = text.IndexOf(' ', wordStart);
+                if (wordEnd < 0) wordEnd = text.Length;
+                if (lineEnd == lineStart) (lineStart, lineEnd) = (wordStart, wordEnd);
+                else if (paragraphs[p].WidthOf(lineStart, wordEnd) > width)
                 {
-                    result.Add(line);
-                    line = word;
+                    result.Add((p, lineStart, lineEnd));
+                    (lineStart, lineEnd) = (wordStart, wordEnd);
                 }
-                else line = candidate;
+                else lineEnd = wordEnd;
+                wordStart = wordEnd + 1;
             }
-            result.Add(line);
+            result.Add((p, lineStart, lineEnd));
         }
-        return result.ToArray();
+        return result;
     }
 
     protected internal override void OnCloned(CloneMap map) => font = null;

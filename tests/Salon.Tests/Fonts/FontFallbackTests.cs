@@ -26,10 +26,11 @@ public class FontFallbackTests
         Assert.Same(Fonts.Primary, runs[2].Typeface);
         Assert.True(Fonts.CanDraw("Ana 😀 Mia"));
 
-        // Measured in the font that draws it, not as the game font's empty box.
+        // Measured as shaped in the font that draws it, not as the game font's empty box.
         using var size = new SKFont(Fonts.Primary, 60);
         using var fallback = new SKFont(runs[1].Typeface, 60);
-        Assert.Equal(fallback.MeasureText("😀"), Fonts.Measure(size, "😀"), 2);
+        using var shaper = new SkiaSharp.HarfBuzz.SKShaper(runs[1].Typeface);
+        Assert.Equal(shaper.Shape("😀", fallback).Width, Fonts.Measure(size, "😀"), 2);
     }
 
     [Theory]

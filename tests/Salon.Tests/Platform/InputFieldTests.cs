@@ -177,6 +177,75 @@ public class InputFieldTests
         Assert.Equal([InputRefusal.CannotShow], f.Refusals);
     }
 
+    [Theory]
+    [InlineData(0, "Ana\nMarija\t")]
+    [InlineData(0, "c\u030Cao")]
+    [InlineData(5, "abcdefg")]
+    [InlineData(0, "Ana\u0378")]
+    public void Pasted_text_is_taken_as_the_same_text_typed_would_be(int limit, string pasted)
+    {
+        using var typing = new Fixture(limit);
+        typing.Focus();
+        typing.Host.Type(pasted);
+        using var pasting = new Fixture(limit);
+        pasting.Focus();
+
+        pasting.Host.Paste(pasted);
+
+        Assert.Equal(typing.Field.Text, pasting.Field.Text);
+        Assert.Equal(typing.Changes, pasting.Changes);
+        Assert.Equal(typing.Refusals, pasting.Refusals);
+    }
+
+    [Fact]
+    public void A_composition_shows_underlined_after_the_text_until_the_input_method_types_it()
+    {
+        using var f = new Fixture();
+        f.Focus();
+        f.Host.Type("Ana");
+
+        f.Host.Compose("m");
+        f.Host.Compose("ma\u0007");
+        // The editing keys are the input method's while it composes.
+        f.Host.Press(Key.Backspace);
+        f.Host.Press(Key.Enter);
+
+        Assert.Equal("Ana", f.Field.Text);
+        Assert.Equal("ma", f.Field.Composing);
+        Assert.Equal("Anama", f.Shown.Content);
+        Assert.Equal(3, f.Shown.UnderlineFrom);
+        Assert.Equal(["Ana"], f.Changes);
+        Assert.Empty(f.Submits);
+
+        f.Host.Type("má");
+
+        Assert.Equal("Anamá", f.Field.Text);
+        Assert.Equal("", f.Field.Composing);
+        Assert.Equal("Anamá", f.Shown.Content);
+        Assert.Equal(-1, f.Shown.UnderlineFrom);
+        Assert.Equal(["Ana", "Anamá"], f.Changes);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_composition_given_up_or_left_by_the_focus_leaves_the_text_as_it_was(bool leaveField)
+    {
+        using var f = new Fixture();
+        f.Focus();
+        f.Host.Type("Ana");
+        f.Host.Compose("ma");
+
+        if (leaveField) f.Host.Click("Canvas/Elsewhere");
+        else f.Host.Compose("");
+
+        Assert.Equal("Ana", f.Field.Text);
+        Assert.Equal("", f.Field.Composing);
+        Assert.Equal("Ana", f.Shown.Content);
+        Assert.Equal(-1, f.Shown.UnderlineFrom);
+        Assert.Equal(["Ana"], f.Changes);
+    }
+
     [Fact]
     public void Setting_the_text_from_code_honours_the_limit_and_raises_the_change_once()
     {

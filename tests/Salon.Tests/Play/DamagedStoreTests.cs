@@ -20,8 +20,8 @@ sealed class StoredRun : GameFixture
     public const string Coins = "Canvas/HomeScene/TopBar/Coins/Text";
     public const string NamePopUp = "Canvas/PopUps/PopUpEnterYourName";
 
-    public StoredRun(string folder)
-        : base(new RunOptions { DataFolder = folder, Named = false, Rated = false, GiftTaken = false })
+    public StoredRun(string folder, IReadOnlyList<string>? fontFiles = null)
+        : base(new RunOptions { DataFolder = folder, Named = false, Rated = false, GiftTaken = false, FontFiles = fontFiles })
     {
         SalonGame.Boot(Engine, HomeSceneBuilder.Name);
         Host.RunFor(1.5);

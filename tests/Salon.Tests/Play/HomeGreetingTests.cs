@@ -13,10 +13,10 @@ public sealed class HomeGreetingTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    StoredRun Boot(string name)
+    StoredRun Boot(string name, IReadOnlyList<string>? fontFiles = null)
     {
         StoredRun.Write(folder, 3, new() { ["PlayerName"] = name, ["alreadyRated"] = 1 });
-        return new StoredRun(folder);
+        return new StoredRun(folder, fontFiles);
     }
 
     [Fact]
@@ -45,6 +45,24 @@ public sealed class HomeGreetingTests : IDisposable
         var line = Assert.Single(label.Lines);
         Assert.Equal(cut, line.EndsWith('…'));
         if (!cut) Assert.Equal($"Welcome, {name}!", line);
+        using var font = new SkiaSharp.SKFont(run.Engine.Assets.Fonts.Primary, label.ShownFontSize);
+        Assert.True(run.Engine.Assets.Fonts.Measure(font, line) <= label.Owner.Rect.Size.X + 0.5f);
+    }
+
+    [Theory]
+    [InlineData("👩\u200D🔬")]
+    [InlineData("👍🏽")]
+    public void A_long_name_of_emoji_sequences_is_cut_between_whole_letters_as_they_are_drawn(string letter)
+    {
+        using var run = Boot(string.Concat(Enumerable.Repeat(letter, 20)), Fonts.TestFonts.Files);
+        var label = run.Find(StoredRun.Greeting).RequireComponent<Text>();
+        run.Host.Capture().Dispose();
+
+        var line = Assert.Single(label.Lines);
+        Assert.EndsWith("…", line);
+        var kept = line["Welcome, ".Length..^1];
+        Assert.True(kept.Length > 0);
+        Assert.Equal(string.Concat(Enumerable.Repeat(letter, kept.Length / letter.Length)), kept);
         using var font = new SkiaSharp.SKFont(run.Engine.Assets.Fonts.Primary, label.ShownFontSize);
         Assert.True(run.Engine.Assets.Fonts.Measure(font, line) <= label.Owner.Rect.Size.X + 0.5f);
     }

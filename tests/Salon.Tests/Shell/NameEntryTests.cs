@@ -14,9 +14,9 @@ public class NameEntryTests
     const string Ok = PopUp + "/AnimationHolder/Body/ButtonOK";
 
     /// <summary>A home scene with the name pop-up and the ranking service, as a first start has them.</summary>
-    static ShellRun Home(string? storedName = null)
+    static ShellRun Home(string? storedName = null, IReadOnlyList<string>? fontFiles = null)
     {
-        var run = new ShellRun();
+        var run = new ShellRun(fontFiles: fontFiles);
         if (storedName != null) run.Host.Store.SetString(HomeSceneManager.PlayerNameKey, storedName);
         run.Scene(MenuManager.HomeScene, () =>
         {
@@ -30,9 +30,9 @@ public class NameEntryTests
     }
 
     /// <summary>Home with the name pop-up open and the field focused.</summary>
-    static ShellRun Asked()
+    static ShellRun Asked(IReadOnlyList<string>? fontFiles = null)
     {
-        var run = Home();
+        var run = Home(fontFiles: fontFiles);
         run.Host.RunFor(HomeSceneManager.NamePopUpDelay + ShellPrefabs.PopUpOpenSeconds + 0.3);
         run.Host.Click(Field);
         return run;
@@ -105,6 +105,39 @@ public class NameEntryTests
         run.Host.RunFor(0.1);
         Assert.Equal(opens, run.Find(PopUp).ActiveSelf);
         if (opens) Assert.True(run.Find(PopUp).RequireComponent<Menu>().IsOpen);
+    }
+
+    [Theory]
+    [InlineData("  Za:ra|\n", " Zara")]
+    [InlineData("\u202EZara\u202C", "Zara")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    public void A_pasted_name_is_cleaned_as_a_typed_one(string pasted, string kept)
+    {
+        using var typing = Asked();
+        typing.Host.Type(pasted);
+        using var pasting = Asked();
+
+        pasting.Host.Paste(pasted);
+
+        Assert.Equal(kept, pasting.Find(Field).RequireComponent<InputField>().Text);
+        Assert.Equal(kept, typing.Find(Field).RequireComponent<InputField>().Text);
+    }
+
+    [Theory]
+    [InlineData("👩\u200D🔬", false)]
+    [InlineData("👍🏽", false)]
+    [InlineData("👍🏽", true)]
+    public void The_20_letter_limit_counts_an_emoji_sequence_as_one_letter(string letter, bool paste)
+    {
+        using var run = Asked(Fonts.TestFonts.Files);
+        var field = run.Find(Field).RequireComponent<InputField>();
+
+        if (paste) run.Host.Paste(string.Concat(Enumerable.Repeat(letter, 25)));
+        else
+            for (var i = 0; i < 21; i++) run.Host.Type(letter);
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(letter, PlayerNames.MaxLength)), field.Text);
+        Assert.Equal(NameInput.FullMessage, run.Find(PopUp).RequireComponent<NameInput>().hint!.Content);
     }
 
     [Fact]

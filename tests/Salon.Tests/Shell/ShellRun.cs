@@ -21,8 +21,8 @@ sealed class ShellRun : GameFixture
     /// <summary>The backdrop colour of the test scenes: not in the palette, so a covered screen shows none of it.</summary>
     public static readonly Color Backdrop = new(0, 200, 0);
 
-    public ShellRun(string? dataFolder = null, string? contentRoot = null)
-        : base(RunOptions.Bare with { DataFolder = dataFolder, ContentRoot = contentRoot })
+    public ShellRun(string? dataFolder = null, string? contentRoot = null, IReadOnlyList<string>? fontFiles = null)
+        : base(RunOptions.Bare with { DataFolder = dataFolder, ContentRoot = contentRoot, FontFiles = fontFiles })
     {
         MenuManager.ResetForNewRun();
         GlobalVariables.ResetForNewRun();
