@@ -324,8 +324,8 @@ IRIS = (255, 227, 23)
 # the open eye with its lashes: what a closed lid covers
 EYE_PATCH = [(203, 222), (209, 199), (226, 189), (258, 185), (284, 195), (295, 222), (293, 246),
              (278, 261), (252, 266), (227, 261), (209, 245)]
-BROW = [(288, 180), (270, 170), (248, 165), (229, 168), (214, 178)]
-BROW_W = [7, 7.5, 6.5, 4.5, 1.4]
+BROW = [(287, 178), (269, 167), (248, 162), (229, 165), (214, 175)]
+BROW_W = [5.2, 7, 6.6, 4.6, 1.3]
 # lips: the upper with its bow, the fuller lower, and the line where they meet
 LIP_UP = ('M272 314C280 309 286 303 293 304C297 304 299 307 300 308C301 307 303 304 307 304C314 303 320 309 328 314'
           'C318 316 308 318 300 318C292 318 282 316 272 314Z')
@@ -573,7 +573,7 @@ def arm_part(s, tone, joints, widths, mx, rim, shoulder):
     lx = sum(p[0] for p in left[:6]) / 6 - sum(p[0] for p in right[:6]) / 6
     outer, inner = (left, right) if (lx < 0) == (mx > 0) else (right, left)
     if rim:
-        band(s, outer, taper(n, 6, 0.2), mix(light_, '#FFFFFF', 0.5), 0.55, clip)
+        band(s, outer, taper(n, 8, 0.2), mix(light_, '#FFFFFF', 0.5), 0.7, clip)
     if len(c) > 14:
         # the elbow: a soft crease on the inside of the bend
         e, f_ = c[12], c[13]
@@ -647,13 +647,13 @@ def make_body(tone=TONES[0], path=None, pose=''):
         band(s, [(X(254), 830), (X(258), 920), (X(262), 1010), (X(262), 1050)], [4, 16, 12, 3], light_, 0.85, clip)
         band(s, [(X(262), 1130), (X(264), 1200), (X(268), 1290), (X(270), 1350)], [3, 9, 7, 2], light_, 0.85, clip)
     # a rim of light along her outer edge, for dark backgrounds
-    band(s, left_edge, taper(len(left_edge), 7, 0.3), rim, 0.6, clip)
+    band(s, left_edge, taper(len(left_edge), 10, 0.3), rim, 0.75, clip)
     s.path(d, stroke=line)
     # the knees, the ankles' bones, the toes
     for m in (False, True):
         tr = ' transform="matrix(-1 0 0 1 600 0)"' if m else ''
-        s.path('M238 1058Q252 1050 266 1056', stroke=shade, sw=3, extra=' stroke-opacity="0.8"' + tr)
-        s.path('M240 1086Q256 1098 274 1088', stroke=shade, sw=3, extra=' stroke-opacity="0.7"' + tr)
+        s.path('M240 1058Q252 1052 264 1056', stroke=shade, sw=2.5, extra=' stroke-opacity="0.55"' + tr)
+        s.path('M242 1088Q256 1096 272 1089', stroke=shade, sw=2.5, extra=' stroke-opacity="0.5"' + tr)
         s.ellipse(256, 1070, 9, 6, light_, extra=' fill-opacity="0.8"' + tr)
         s.path('M251 1352Q256 1362 252 1374', stroke=shade, sw=2.5, extra=' stroke-opacity="0.7"' + tr)
         s.path('M284 1348Q280 1356 284 1366', stroke=shade, sw=2.5, extra=' stroke-opacity="0.6"' + tr)
@@ -1134,14 +1134,15 @@ def shoes(n, kind, c1, c2, pat=None, patc=None):
                 s.path('M258 %dL282 %d' % (y, y), stroke='#FFFFFF', sw=4)
             s.path('M252 1386Q270 1394 288 1386', stroke=light(c1, 0.5), sw=5)
         else:
-            pts = foot_cover(1404, 3.5) + [(270, 1424)]
+            # a low-cut shoe: the toes and the sides, the top of the foot bare above the vamp's curve
+            pts = foot_cover(1420, 3.5) + [(290, 1424), (270, 1440), (250, 1426)]
             shape(s, pts, c1, c2, pat, patc, n)
-            s.path('M246 1410Q268 1432 293 1408', stroke=dark(c1), sw=4)
-            s.path('M248 1446Q256 1462 270 1466', stroke=light(c1, 0.5), sw=4, extra=' stroke-opacity="0.8"')
+            s.path('M247 1424Q270 1446 293 1422', stroke=dark(c1), sw=4)
+            s.path('M246 1450Q254 1464 268 1468', stroke=light(c1, 0.5), sw=4, extra=' stroke-opacity="0.8"')
             if kind == 'pump':
-                s.circle(269, 1428, 7, GOLD, dark(GOLD), 3)
+                s.circle(269, 1442, 6.5, GOLD, dark(GOLD), 3)
             else:  # ballet flat with a bow
-                bow(s, 269, 1424, light(c1, 0.35), 0.38)
+                bow(s, 269, 1440, light(c1, 0.35), 0.36)
     both(s, one)
     s.save(os.path.join(WARD, 'Shoes', 'Shoes%02d.svg' % n))
 
