@@ -84,6 +84,14 @@ def ring(cx, cy, rx, ry, a0, a1, n, r, wobble=0.12):
     return out
 
 
+def onto_chest(s, draw, k=0.06, from_y=330):
+    """Draws a lock leaning in towards her middle below the shoulder line, so it falls onto her chest in
+    front of the shoulder instead of lying along her arm."""
+    s.add('<g transform="matrix(1 0 %s 1 %s 0)">' % (f(k), f(-k * from_y)))
+    draw(s)
+    s.add('</g>')
+
+
 def tendril(h, pts, width=10):
     """A loose wisp, widest where it leaves the hairline and curling to a point."""
     n = len(pts)
@@ -173,7 +181,7 @@ def long_front(h):
         h.shape(pts)
         h.strand('M200 350Q214 410 206 460Q222 520 214 590')
         h.shine([(188, 400), (194, 430), (200, 460), (204, 490)], 6, 0.6)
-    both(h.s, lock)
+    both(h.s, lambda s: onto_chest(s, lock))
 
 
 def bob_back(h):
@@ -215,7 +223,12 @@ def pixie_front(h):
     h.strand('M384 140Q330 132 300 142', 2.5, 0.6)
     h.strand('M248 120Q222 134 208 162', 2.5, 0.6)
 
-    h.shine([(240, 130), (272, 118), (306, 114), (340, 118)], 9, 0.6)
+    # a feathered swoop of volume over the crown, swept from the parting to one side
+    h.shape([(200, 168), (210, 126), (240, 98), (282, 86), (326, 88), (362, 104), (338, 112), (304, 110), (270, 118),
+             (240, 136), (218, 156)])
+    for pts in (((214, 150), (246, 114), (290, 98)), ((240, 134), (276, 112), (320, 102))):
+        h.strand(smooth(list(pts), closed=False), 2.5, 0.55)
+    h.shine([(240, 116), (272, 100), (306, 96), (340, 102)], 9, 0.6)
 
 
 def curly_back(h):
@@ -252,7 +265,7 @@ def braids_front(h):
 
     def side(s):
         h.shape([(188, 230), (204, 250), (212, 296), (210, 330, 'c'), (186, 320), (178, 280)])
-        braid(h, [(198, 320), (200, 364), (204, 408), (206, 452), (206, 496), (204, 540), (202, 580)], 40)
+        braid(h, [(198, 320), (202, 364), (208, 408), (213, 452), (216, 496), (218, 540), (220, 580)], 40)
         h.strand('M286 118Q240 126 206 176', 2.5, 0.6)
     both(h.s, side)
     h.shine([(236, 132), (262, 122), (290, 118)], 8, 0.6)
@@ -330,31 +343,34 @@ def waves_front(h):
                (198, 610), (208, 560), (190, 510), (206, 460), (184, 410), (196, 360), (180, 330)]
         h.shape(pts)
         h.strand('M206 340Q222 380 204 420Q226 470 210 520Q230 570 220 610')
-    both(h.s, lock)
+    both(h.s, lambda s: onto_chest(s, lock))
     h.shine([(232, 136), (262, 122), (296, 116), (330, 118)], 9, 0.6)
 
 
 def updo_back(h):
     back = tight(62)
     crown(h, back, False)
-    # a twisted chignon sitting high at the back, seen as a roll over the crown
-    h.shape([(214, 86), (236, 38), (300, 18), (364, 38), (386, 86), (352, 76), (300, 70), (248, 76)])
-    h.strand('M236 70Q262 30 300 28', 3, 0.7)
-    h.strand('M270 72Q300 34 344 38', 3, 0.7)
-    h.strand('M318 70Q346 44 372 66', 3, 0.7)
-    h.shine([(244, 52), (270, 34), (300, 28)], 8, 0.6)
-    for x, y in ((232, 62), (368, 62)):
-        h.s.circle(x, y, 7, CREAM, dark(CREAM), 3)
+    # a twisted chignon pinned high at the back, showing past her crown on one side
+    x, y, r = 372, 78, 52
+    h.s.circle(x, y, r, h.fill, h.line)
+    for k, w_ in ((0.78, 3.5), (0.5, 3), (0.24, 2.5)):
+        h.strand('M%s %sA%s %s 0 1 1 %s %s' % (f(x - r * k), f(y + r * 0.1), f(r * k), f(r * k * 0.9), f(x + r * k * 0.3), f(y - r * k * 0.8)), w_, 0.65)
+    h.shine([(x - 34, y - 22), (x - 14, y - 40), (x + 12, y - 44)], 9, 0.6)
+    # a flower pin in the twist
+    w.flower(h.s, x + 30, y + 30, 24, CREAM, 12)
 
 
 def updo_front(h):
     cap(h, [(414, 224), (406, 180), (384, 150), (350, 136), (316, 136), (292, 142), (266, 146), (240, 146), (218, 150),
             (200, 170), (188, 226)])
-    h.strand('M346 122Q308 128 284 140')
-    h.strand('M260 124Q236 134 216 152', 2.5, 0.6)
-
+    # the hair swept up and across towards the twist, with volume over the crown
+    h.shape([(196, 176), (206, 128), (238, 96), (282, 80), (330, 78), (372, 92), (360, 106), (326, 100), (288, 104),
+             (252, 116), (224, 138)])
+    for pts in (((214, 160), (250, 112), (300, 92), (350, 92)), ((236, 150), (276, 116), (322, 104), (364, 104)),
+                ((262, 144), (296, 124), (340, 118))):
+        h.strand(smooth(list(pts), closed=False), 2.5, 0.55)
     both(h.s, lambda s: tendril(h, [(192, 222), (184, 254), (190, 290), (204, 318), (200, 346), (190, 362)], 12))
-    h.shine([(232, 134), (262, 120), (296, 114), (330, 116)], 8, 0.6)
+    h.shine([(226, 122), (254, 100), (292, 88), (330, 86)], 9, 0.6)
 
 
 def spacebuns_back(h):
@@ -413,7 +429,7 @@ def sleek_front(h):
                  (188, 560), (182, 420), (180, 320)])
         h.strand('M204 300L210 690', 2.5, 0.6)
         h.shine([(192, 360), (194, 420), (196, 480), (200, 540)], 6, 0.6)
-    both(h.s, curtain)
+    both(h.s, lambda s: onto_chest(s, curtain, 0.05))
     h.shine([(236, 134), (262, 124), (290, 118)], 8, 0.6)
     h.shine([(310, 118), (338, 124), (364, 134)], 8, 0.6)
 

@@ -457,7 +457,9 @@ def skin_tones():
     items = []
     for i, tone in enumerate(w.TONES, 1):
         material, ic = 'Skin/Skin%02d' % i, 'Icons/Skin/Skin%02d' % i
-        w.make_body(tone, os.path.join(ROOT, material + '.svg'))
+        for pose in w.POSES:
+            w.make_body(tone, os.path.join(ROOT, material + pose + '.svg'), pose)
+            w.make_hands(tone, os.path.join(ROOT, material + pose + 'Hand.svg'), pose)
         w.make_tone_features(tone, os.path.join(ROOT, material))
         s = icon_svg()
         draw_swatch(s, tone)

@@ -224,15 +224,16 @@ def blazer(s, c1, c2):
     line = dark(c2)
 
     def half(s):
-        panel = [(278, 408), (266, 398, 'c'), (214, 416), (188, 450), (178, 560), (170, 700), (150, 826, 'c'),
-                 (184, 832, 'c'), (198, 700), (210, 590), (224, 508), (222, 560), (230, 640), (216, 720), (204, 806, 'c'),
+        panel = [(278, 408), (266, 398, 'c'), (214, 412), (204, 452), (212, 500), (222, 560), (230, 640), (216, 720), (204, 806, 'c'),
                  (268, 814, 'c'), (272, 640), (262, 560, 'c'), (242, 478, 'c'), (262, 470, 'c')]
         s.path(w.smooth(panel), fill=s.grad(light(c1, 0.2), c2, 0, 0, 0, 1), stroke=line)
-        # the lapel's fold, a pocket and the cuff's seam
+        # the lapel's fold and a pocket
         s.path(w.smooth([(262, 560), (250, 520), (244, 482)], closed=False), stroke=line, sw=3, extra=' stroke-opacity="0.6"')
         s.path('M214 700Q236 706 258 702', stroke=line, sw=4)
-        s.path('M154 800Q168 808 182 806', stroke=line, sw=3)
     w.both(s, half)
+    # the sleeves round her arms, over the front panels' sides
+    w.sleeve(s, w.ARM_L, 1, 0.95, c1, c2, None, None, 0, margin=10, cuff=light(c1, 0.3))
+    w.sleeve(s, w.ARM_R[''], -1, 0.95, c1, c2, None, None, 0, margin=10, cuff=light(c1, 0.3))
     for y in (650, 710):
         s.circle(274, y, 7, GOLD, dark(GOLD), 3)
 
@@ -266,6 +267,7 @@ def stylist():
         w.pants(0, 'wide', PLUM, '#3E1A42')
         w.shirt(0, 'tee', CREAM, '#F2E2D2')
         blazer(s, ROSE, '#C23A66')
+        w.make_hands(STYLIST_TONE)
         tape_measure(s)
         w.earrings(0, 'hoop', GOLD, GOLD)
         hair.draw('Bob', 'Wine', 'front', s)

@@ -49,7 +49,7 @@ public static class DressUpFigures
 
         // The salon lists the dresses when it starts, so every other category is the one whose first
         // opening rasterises its icons; the worst of them is the figure for a first opening.
-        var firsts = DressUpSceneBuilder.Categories.Select(c => c.Button!)
+        var firsts = DressUpSceneBuilder.Categories.Where(c => c.Button != null).Select(c => c.Button!)
             .Where(b => b != Dresses).Select(b => (Button: b, Time: Open(b))).ToList();
         var (worstButton, worst) = firsts.MaxBy(f => f.Time.Frame + f.Time.Draw);
         Open(Dresses);

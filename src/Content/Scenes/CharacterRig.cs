@@ -28,13 +28,17 @@ public static class CharacterRig
     public const string Brows = "Character/Brows";
     public const string HairFront = "Character/HairFront";
 
+    /// <summary>Her hands again over her clothes (a hand rests on a skirt, not under it), in the worn tone and pose (<see cref="CharacterPose"/>).</summary>
+    public const string HandsName = "Hands";
+
     /// <summary>The holder of the skin tones, over the authored body, each piece a recoloured body.</summary>
     public const string SkinHolder = "Skin_hairHolder";
 
     /// <summary>
     /// Bottom to top: hair behind (following the worn hairstyle), body, the skin tones, face and her own
-    /// brows (both in the worn tone's colours, <see cref="ToneFeatures"/>), the face makeup slots (1–5, 11–14), shoes, pants, skirt, shirt, dress, the accessories (6–10), the hair in
-    /// front (child 0 of the hair holder, shown). The wardrobe holders are shown with no piece worn;
+    /// brows (both in the worn tone's colours, <see cref="ToneFeatures"/>), the face makeup slots (1–5, 11–14), shoes, pants, skirt, shirt, dress,
+    /// her hands over the clothes, the accessories (6–10), the hair in front (child 0 of the hair holder, shown). She stands in
+    /// <see cref="Pose.Standing"/> until a scene sets her <see cref="CharacterPose"/>. The wardrobe holders are shown with no piece worn;
     /// <paramref name="dress"/> and <paramref name="shoes"/>, when given, are worn as the authored look.
     /// With <paramref name="facePieces"/> the body and face carry the pieces that take the face
     /// textures ("chickBody" with its "Lashes", "chickEyebrows", "chickEyes"), empty until one is set.
@@ -63,7 +67,8 @@ public static class CharacterRig
         var skirts = Holder("skirtsHolder").Hidden();
         var shirts = Holder("shirtsHolder").Hidden();
         var dresses = Holder("dressesHolder");
-        character.With(shoesHolder, pants, skirts, shirts, dresses);
+        var hands = Layer(assets, HandsName, Body + CharacterPose.HandSuffix);
+        character.With(shoesHolder, pants, skirts, shirts, dresses, hands);
         for (var n = 6; n <= 10; n++) character.AddChild(Holder("holder_" + n));
 
         foreach (var o in overlays ?? []) if (o.UnderHair) character.AddChild(Holder(o.Name));
@@ -79,7 +84,16 @@ public static class CharacterRig
         LookLoader.PutOn(shoesHolder, shoes);
         character.AddIdleLife(assets);
         character.AddComponent(new ToneFeatures(assets, character.Find(SkinHolder)!, character.Find("holder_13"),
-            face.GetComponent<Image>()!, brows.GetComponent<Image>()!, character.Find(CharacterIdle.EyesClosedName)!.GetComponent<Image>()!));
+            face.GetComponent<Image>()!, brows.GetComponent<Image>()!, character.Find(CharacterIdle.EyesClosedName)!.GetComponent<Image>()!,
+            character.Find(CharacterIdle.SmileName)!.GetComponent<Image>()!));
+        character.AddComponent(new CharacterPose(assets, character, character.Find(SkinHolder)!, hands.GetComponent<Image>()!));
+        return character;
+    }
+
+    /// <summary>Puts her in a pose (standing until then).</summary>
+    public static SceneObject InPose(this SceneObject character, Pose pose)
+    {
+        character.RequireComponent<CharacterPose>().Pose = pose;
         return character;
     }
 

@@ -41,7 +41,8 @@ public static class OpponentPhotos
         var locations = LocationChooserSceneBuilder.Locations;
         var location = locations[(n - 1) % locations.Count];
 
-        var character = CharacterRig.Build(assets).PlaceAt(540, 1010, 1520);
+        // In the contest's pose, as the player's shots are taken in hers.
+        var character = CharacterRig.Build(assets).InPose(Pose.Shoot).PlaceAt(540, 1010, 1520);
         // Still, so the picture does not depend on the frame it is taken in.
         if (character.GetComponent<IdleLife>() is { } idle) idle.Enabled = false;
         var rig = LookRig.Under(character);

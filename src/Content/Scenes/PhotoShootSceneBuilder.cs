@@ -71,9 +71,10 @@ public static class PhotoShootSceneBuilder
 
         var background = Picture(PhotoShootingManager.BackgroundPath, assets.Sprite(DefaultBackground));
 
-        var character = CharacterRig.Build(assets).PlaceAt(540, CharacterY, CharacterHeight);
+        var character = CharacterRig.Build(assets).InPose(Pose.Shoot).PlaceAt(540, CharacterY, CharacterHeight);
         var chick = Fill(PhotoShootingManager.CharacterName).With(character);
-        chick.AddComponent(new Animator(PoseController));
+        var posing = chick.AddComponent(new Animator(PoseController));
+        chick.AddComponent(new ShootPoses(posing, character.RequireComponent<CharacterPose>()));
         var chickHolder = Fill(PhotoShootingManager.ChickHolderName).With(chick);
         chickHolder.AddComponent(new Animator(CameraSwitchController));
         chickHolder.AddComponent(new AnimationEvents());
@@ -363,6 +364,20 @@ public static class PhotoShootSceneBuilder
             .Animate(AnimatedProperty.PositionY, Ease.InOutSine, (0, 0), (1.2f, 10), (2.4f, 10), (3.6f, 0), (4.8f, 14), (6f, 14), (7.2f, 0))
             .Animate(AnimatedProperty.RotationZ, Ease.InOutSine, (0, 0), (1.2f, 2.5f), (2.4f, 2.5f), (3.6f, 0), (4.8f, -3), (6f, -3), (7.2f, 0)))
         .Transition("Still", "Posing", new Condition(PhotoShootingManager.ShootingStartTrigger, ConditionMode.If));
+
+    /// <summary>The poses of her sway, one to each third of the loop: the hand on her hip as she leans one way, the wave as she comes back, standing as she leans the other way.</summary>
+    public static readonly Pose[] SwayPoses = [Pose.HandOnHip, Pose.Shoot, Pose.Standing];
+
+    /// <summary>Her pose follows the sway of the shoot; before the shoot starts she waves (the contest's pose).</summary>
+    sealed class ShootPoses(Animator posing, CharacterPose pose) : Component
+    {
+        protected override void Update()
+        {
+            if (posing.CurrentState != "Posing") return;
+            var loop = PoseController.States["Posing"].Length;
+            pose.Pose = SwayPoses[(int)(posing.StateTime % loop / (loop / SwayPoses.Length)) % SwayPoses.Length];
+        }
+    }
 
     /// <summary>The selfie camera's close-up: her face large in the middle of the screen.</summary>
     const float SelfieScale = 2.1f;

@@ -12,17 +12,17 @@ namespace Salon.Content.Scenes;
 /// </summary>
 public static partial class RivalArt
 {
-    /// <summary>A rival: her name (also her name call's clip) and the art of each layer, back to front.</summary>
-    public sealed record Rival(string Name, string Skin, string Hair, string Dress, string Shoes, string Lipstick, string Blush);
+    /// <summary>A rival: her name (also her name call's clip), the art of each layer, back to front, and her pose.</summary>
+    public sealed record Rival(string Name, string Skin, string Hair, string Dress, string Shoes, string Lipstick, string Blush, Pose Pose = Pose.Standing);
 
     public static readonly IReadOnlyList<Rival> Rivals =
     [
-        new("Bella", "Skin/Skin02", "Hair/Waves/Auburn", "Wardrobe/Dresses/Dress03", "Wardrobe/Shoes/Shoes02", "MakeUp/Lipstick/Lipstick03", "MakeUp/Blush/Blush02"),
-        new("Lilly", "Skin/Skin01", "Hair/Long/Blonde", "Wardrobe/Dresses/Dress05", "Wardrobe/Shoes/Shoes04", "MakeUp/Lipstick/Lipstick01", "MakeUp/Blush/Blush05"),
+        new("Bella", "Skin/Skin02", "Hair/Waves/Auburn", "Wardrobe/Dresses/Dress03", "Wardrobe/Shoes/Shoes02", "MakeUp/Lipstick/Lipstick03", "MakeUp/Blush/Blush02", Pose.HandOnHip),
+        new("Lilly", "Skin/Skin01", "Hair/Long/Blonde", "Wardrobe/Dresses/Dress05", "Wardrobe/Shoes/Shoes04", "MakeUp/Lipstick/Lipstick01", "MakeUp/Blush/Blush05", Pose.Shoot),
         new("Ella", "Skin/Skin04", "Hair/Curly/Black", "Wardrobe/Dresses/Dress07", "Wardrobe/Shoes/Shoes01", "MakeUp/Lipstick/Lipstick07", "MakeUp/Blush/Blush04"),
         new("Jenny", "Skin/Skin03", "Hair/Pigtails/Lilac", "Wardrobe/Dresses/Dress02", "Wardrobe/Shoes/Shoes06", "MakeUp/Lipstick/Lipstick09", "MakeUp/Blush/Blush07"),
-        new("Mia", "Skin/Skin05", "Hair/Ponytail/Pink", "Wardrobe/Dresses/Dress06", "Wardrobe/Shoes/Shoes03", "MakeUp/Lipstick/Lipstick02", "MakeUp/Blush/Blush01"),
-        new("Sofia", "Skin/Skin06", "Hair/Updo/Auburn", "Wardrobe/Dresses/Dress08", "Wardrobe/Shoes/Shoes05", "MakeUp/Lipstick/Lipstick04", "MakeUp/Blush/Blush03"),
+        new("Mia", "Skin/Skin05", "Hair/Ponytail/Pink", "Wardrobe/Dresses/Dress06", "Wardrobe/Shoes/Shoes03", "MakeUp/Lipstick/Lipstick02", "MakeUp/Blush/Blush01", Pose.HandOnHip),
+        new("Sofia", "Skin/Skin06", "Hair/Updo/Auburn", "Wardrobe/Dresses/Dress08", "Wardrobe/Shoes/Shoes05", "MakeUp/Lipstick/Lipstick04", "MakeUp/Blush/Blush03", Pose.Shoot),
     ];
 
     /// <summary>The part of the art box a portrait shows: head and shoulders.</summary>
@@ -41,9 +41,11 @@ public static partial class RivalArt
         Pictures.GetOrAdd((assets.ContentRoot, rival.Name, portrait), key =>
             new VectorSprite("Rivals/" + key.Name + (portrait ? "Portrait" : ""), () => Compose(assets, Layers(rival), portrait ? PortraitBox : FigureBox)));
 
+    // Her face and brows in her tone's colours, her body and the hands over her dress in her pose.
     static IEnumerable<string> Layers(Rival r) =>
     [
-        r.Hair + "Back", r.Skin, "Character/Face", r.Blush, r.Lipstick, r.Shoes, r.Dress, r.Hair + "Front",
+        r.Hair + "Back", r.Skin + CharacterPose.Suffix(r.Pose), r.Skin + ToneFeatures.FaceSuffix, r.Skin + ToneFeatures.BrowsSuffix,
+        r.Blush, r.Lipstick, r.Shoes, r.Dress, r.Skin + CharacterPose.Suffix(r.Pose) + CharacterPose.HandSuffix, r.Hair + "Front",
     ];
 
     /// <summary>One picture of the layers (each an SVG of the art box) seen through <paramref name="viewBox"/>; a missing layer is left out and reported.</summary>

@@ -8,14 +8,16 @@ namespace Salon.Content.Scenes;
 /// Keeps her face in step with her skin: the face, her own brows and the closed lids of a blink are
 /// drawn in the colours of the tone showing on the skin holder (a tone's art "Skin/Skin06" has
 /// "Skin/Skin06Face", "…Brows" and "…Blink" beside it; no tone shown, or a tone without them, is the
-/// character's own). Her own brows hide while brow makeup is worn, so a new brow shape never sits
+/// character's own; a tone shown in a pose, "Skin/Skin06Hip", is the tone "Skin/Skin06"). Her smile
+/// ("…Smile") likewise. Her own brows hide while brow makeup is worn, so a new brow shape never sits
 /// over the old one.
 /// </summary>
-public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObject? browMakeup, Image face, Image brows, Image blink) : Component
+public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObject? browMakeup, Image face, Image brows, Image blink, Image smile) : Component
 {
-    public const string FaceSuffix = "Face", BrowsSuffix = "Brows", BlinkSuffix = "Blink";
+    public const string FaceSuffix = "Face", BrowsSuffix = "Brows", BlinkSuffix = "Blink", SmileSuffix = "Smile";
 
-    readonly Sprite? ownFace = face.Sprite, ownBrows = brows.Sprite, ownBlink = blink.Sprite;
+    readonly Sprite? ownFace = face.Sprite, ownBrows = brows.Sprite, ownBlink = blink.Sprite, ownSmile = smile.Sprite;
+    Sprite? worn;
     string? tone;
     bool known;
 
@@ -23,13 +25,17 @@ public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObj
     protected override void LateUpdate()
     {
         brows.Owner.SetActive(!Shows(browMakeup));
-        var worn = WornTone();
-        if (known && worn == tone) return;
+        var sprite = WornTone();
+        if (known && ReferenceEquals(sprite, worn)) return;
+        worn = sprite;
+        var name = sprite == null ? null : CharacterPose.BaseName(sprite.Name);
+        if (known && name == tone) return;
         known = true;
-        tone = worn;
+        tone = name;
         Set(face, FaceSuffix, ownFace);
         Set(brows, BrowsSuffix, ownBrows);
         Set(blink, BlinkSuffix, ownBlink);
+        Set(smile, SmileSuffix, ownSmile);
     }
 
     void Set(Image image, string suffix, Sprite? own)
@@ -38,11 +44,11 @@ public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObj
         if (!ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
     }
 
-    string? WornTone()
+    Sprite? WornTone()
     {
         if (!skinHolder.ActiveInHierarchy) return null;
         foreach (var piece in skinHolder.Children)
-            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { Name: { } name }) return name;
+            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { } sprite) return sprite;
         return null;
     }
 

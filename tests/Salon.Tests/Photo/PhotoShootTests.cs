@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Game.Look;
 using Salon.Game.Photo;
@@ -41,6 +42,38 @@ public sealed class PhotoShootTests
         Assert.False(m.pantsHolder!.ActiveSelf);
         var dress = GlobalVariables.currentOutfit!.dress!;
         Assert.True(m.dressesHolder!.GetChild(dress.indexOfMesh)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Her_pose_changes_with_each_third_of_her_sway_and_her_sleeve_and_body_follow_it_while_the_look_reads_the_same()
+    {
+        Salon.Game.Look.DressUpItem? blouse = null;
+        using var run = new ShootRun(beforeShoot: r =>
+        {
+            var look = GlobalVariables.currentOutfit!;
+            look.type = OutfitType.PantsAndShirt;
+            look.shirt = blouse = Catalogues.Current.Category("Shirts").items[1];
+        });
+        var character = run.Find(Canvas + "ChickHolder/chick_dressUp/" + CharacterRig.Name);
+        var pose = character.RequireComponent<CharacterPose>();
+        var piece = run.Manager.shirtsHolder!.GetChild(blouse!.indexOfMesh)!.RequireComponent<Image>();
+        var body = character.Find("Body")!.RequireComponent<Image>();
+
+        var seen = new Dictionary<Pose, string>();
+        for (var t = 0.0; t < 7.5; t += 0.1)
+        {
+            run.Host.RunFor(0.1);
+            var suffix = CharacterPose.Suffix(pose.Pose);
+            Assert.Equal(blouse.MaterialName + suffix, piece.Sprite!.Name);
+            Assert.Equal("Character/Body" + suffix, body.Sprite!.Name);
+            seen[pose.Pose] = suffix;
+        }
+        Assert.Equal(PhotoShootSceneBuilder.SwayPoses.Order(), seen.Keys.Order());
+        // Only what is drawn changed: the look and its item keep the standing picture.
+        Assert.Same(blouse, GlobalVariables.currentOutfit!.shirt);
+        Assert.Equal(blouse.MaterialName, blouse.material!.Name);
+        // Nothing was put on her: her pose is no reason to hop.
+        Assert.False(character.RequireComponent<IdleLife>().Reacting);
     }
 
     [Fact]

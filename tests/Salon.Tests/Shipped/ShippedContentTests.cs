@@ -96,16 +96,21 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_authored_look_leaves_her_own_tone_coloured_face_and_every_tone_has_its_face_brows_and_blink()
+    public void The_authored_look_leaves_her_own_tone_coloured_face_and_every_tone_has_its_face_brows_blink_smile_and_a_body_and_hands_in_each_pose()
     {
         using var host = new HeadlessHost();
         var catalogues = new Catalogues(host.Engine.Assets, host.Store);
         var look = SalonGame.NewDefaultOutfit(catalogues);
 
         Assert.All(new[] { look.categoryData_11, look.categoryData_12, look.categoryData_13 }, Assert.Null);
-        foreach (var tone in catalogues.Category("SkinTones").items)
-            foreach (var part in new[] { ToneFeatures.FaceSuffix, ToneFeatures.BrowsSuffix, ToneFeatures.BlinkSuffix })
-                Assert.True(host.Engine.Assets.HasSprite(tone.MaterialName + part), $"'{tone.MaterialName}{part}' is missing.");
+        var poses = Enum.GetValues<Pose>().Select(CharacterPose.Suffix).ToArray();
+        // Her body in each pose ("" is standing, the tone's own picture) and her hands over the clothes in each.
+        var drawn = poses.Where(p => p.Length > 0).Concat(poses.Select(p => p + CharacterPose.HandSuffix)).ToArray();
+        var features = new[] { ToneFeatures.FaceSuffix, ToneFeatures.BrowsSuffix, ToneFeatures.BlinkSuffix, ToneFeatures.SmileSuffix };
+        var wanted = catalogues.Category("SkinTones").items.SelectMany(t => features.Concat(drawn).Select(part => t.MaterialName + part))
+            .Concat(drawn.Select(part => "Character/Body" + part)).Append("Character/Smile");
+        foreach (var name in wanted)
+            Assert.True(host.Engine.Assets.HasSprite(name), $"'{name}' is missing.");
     }
 
     [Fact]

@@ -200,6 +200,8 @@ public sealed class HairSalonTests
     public void Each_style_changes_pixels_only_inside_the_head_and_shoulders_and_takes_the_old_back_part_away()
     {
         using var run = new HairRun();
+        // Her hop of joy at each new style would move all of her: this is about where the hair is drawn.
+        run.Find(HairRun.Character).RequireComponent<IdleLife>().Enabled = false;
         var (min, max) = HairSalonSceneBuilder.HeadAndShouldersBox;
         var back = run.Find(HairRun.Character + "/HairBack").RequireComponent<Image>();
         var before = run.Host.Capture();
