@@ -73,6 +73,7 @@ public sealed unsafe class DesktopHost : IDisposable
             return null;
         }
         SDL3.SDL_SetWindowMinimumSize(host.window, WindowWidth / 3, WindowHeight / 3);
+        WindowIcon.Apply(host.window, log);
         SDL3.SDL_StartTextInput(host.window);
         device.ApplyScreenSaver();
         host.UpdateSize();
