@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Salon.Content.Scenes;
@@ -46,6 +47,10 @@ public static partial class SalonGame
         /// Compiles the game's methods on a background thread, once a run: a scene's first visit otherwise
         /// spends 10–15 ms of its first two frames compiling the code its components run for the first time.
         /// </summary>
+        // Trimming may have removed types and methods; those are never called, so they need no warming.
+        [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms what trimming kept.")]
+        [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Warms what trimming kept.")]
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms what trimming kept.")]
         static void PrepareCode()
         {
             var thread = new Thread(() =>

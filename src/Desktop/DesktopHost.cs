@@ -45,7 +45,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Starts SDL's video; false with a message for the player when there is no display.</summary>
     public static bool InitVideo(out string error)
     {
-        SDL3.SDL_SetAppMetadata(Title, null, SdlDevice.Identifier);
+        SDL3.SDL_SetAppMetadata(Title, GameVersion.Text, SdlDevice.Identifier);
         // Touches arrive as finger events; mouse clicks must not come back a second time as touches.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         // The first click on an unfocused window should press the button under it.
@@ -76,6 +76,7 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         host.minimum = SmallestWindow();
         SDL3.SDL_SetWindowMinimumSize(host.window, host.minimum.Width, host.minimum.Height);
+        WindowIcon.Apply(host.window, log);
         SDL3.SDL_StartTextInput(host.window);
         device.ApplyScreenSaver();
         host.UpdateSize();

@@ -16,6 +16,7 @@ public sealed record DesktopOptions
           --gl               use OpenGL even where it is itself software (it is skipped there)
           --frame-stats      log frames drawn and frame times once a second
           --transition-loop  play the scene transition every 2 s (to measure it)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -45,6 +46,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Reads the arguments; null and a reason when they make no sense.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -62,6 +66,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--software":
                     options = options with { Software = true };

@@ -32,6 +32,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Salon {GameVersion.Text}");
+            return 0;
+        }
 
         // Switches Skia's CPU drawing to its fastest routines for this machine.
         SKGraphics.Init();
@@ -43,7 +48,7 @@ public static class Program
         var dataFolder = DataFolder();
         using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFile));
         var log = new Log().AddSink(new ConsoleLogSink()).AddSink(logFile);
-        log.Info($"Salon starting; data folder {dataFolder}");
+        log.Info($"Salon {GameVersion.Text} starting; data folder {dataFolder}");
 
         var device = new SdlDevice(dataFolder);
         // Sound before the boot: the run's services start the idle music when they are created.

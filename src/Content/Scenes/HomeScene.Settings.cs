@@ -11,6 +11,9 @@ public static partial class HomeSceneBuilder
     public const string SettingsTitle = "Settings";
     public const string PrivacyPolicyText = "Privacy policy";
 
+    /// <summary>The settings' last line: "Version " and the game's version.</summary>
+    public static string VersionText => "Version " + GameVersion.Text;
+
     const float SettingsWidth = 900, SettingsHeight = 840, ToggleSize = 280, ToggleX = 190, ToggleY = -60;
 
     static partial void AddSettings(SceneObject canvas, Scene scene)
@@ -54,7 +57,7 @@ public static partial class HomeSceneBuilder
         root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
 
         body.With(sound, ToggleLabel("LabelSound", "Sound", -ToggleX), music, ToggleLabel("LabelMusic", "Music", ToggleX), close,
-            PrivacyLink(menu));
+            PrivacyLink(menu), VersionLine());
         return root;
     }
 
@@ -71,6 +74,14 @@ public static partial class HomeSceneBuilder
         underline.AddComponent(new Panel { CornerRadius = 2.5f, OutlineWidth = 0, ShadowOffset = 0 }).Fill(Palette.Rose.WithAlpha(0.6f));
         link.AddChild(underline);
         return link;
+    }
+
+    /// <summary>"LabelVersion": the game's version in small soft letters under the link, for a player reporting a fault.</summary>
+    static SceneObject VersionLine()
+    {
+        var label = Label("LabelVersion", VersionText, 34, Palette.Plum.WithAlpha(0.45f));
+        label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, SettingsHeight / 2 - 26), new Vector2(440, 44));
+        return label;
     }
 
     static SceneObject ToggleLabel(string name, string text, float x)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Salon.Platform.Core;
 
@@ -238,7 +239,7 @@ public sealed class Animator : Component
             if (e.FunctionName == null) return;
             foreach (var component in Owner.Components.ToArray())
             {
-                var method = FindMethod(component.GetType(), e.FunctionName);
+                var method = FindMethod(component.ReflectedType(), e.FunctionName);
                 if (method == null) continue;
                 method.Invoke(component, method.GetParameters().Length == 1 ? [e.Argument ?? ""] : null);
                 return;
@@ -252,7 +253,8 @@ public sealed class Animator : Component
         }
     }
 
-    static MethodInfo? FindMethod(Type type, string name)
+    // A component's type keeps its public methods (see Component), so the receiver survives trimming.
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         lock (MethodCache)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Salon.Platform.Core;
@@ -30,7 +31,7 @@ public sealed class CloneMap
     internal void RedirectAll()
     {
         foreach (var copy in copies)
-            foreach (var field in FieldsOf(copy.GetType()))
+            foreach (var field in FieldsOf(copy.ReflectedType()))
             {
                 var value = field.GetValue(copy);
                 if (value == null) continue;
@@ -40,6 +41,8 @@ public sealed class CloneMap
         foreach (var copy in copies) copy.OnCloned(this);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only List<T> is created, through its parameterless constructor, which the game's own lists use everywhere, so trimming keeps it.")]
     object Redirect(object value)
     {
         switch (value)
@@ -64,13 +67,18 @@ public sealed class CloneMap
 
     static bool IsReferenceElement(Type t) => typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, t =>
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
+        FieldsByType.TryGetValue(type, out var known) ? known : FieldsByType.GetOrAdd(type, DeclaredFields(type));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type from a component's own up to Component derives from Component, whose annotation keeps the fields of each.")]
+    static FieldInfo[] DeclaredFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
             fields.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         return fields.ToArray();
-    });
+    }
 }
 
 /// <summary>State held by a component that must be copied, not shared, when the component is cloned.</summary>

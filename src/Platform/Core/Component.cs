@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Salon.Platform.Diagnostics;
 
 namespace Salon.Platform.Core;
@@ -19,10 +20,28 @@ namespace Salon.Platform.Core;
 /// <item><see cref="OnApplicationPause"/> when the host is paused or resumed.</item>
 /// </list>
 /// An exception in one hook is logged and the frame goes on.
+/// <para>
+/// Every component keeps its public methods and its fields through trimming: authored data names
+/// operations to call (animation events, tools' targets) and a clone redirects fields by reflection.
+/// </para>
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What reflection reads of a component: what <see cref="Component"/>'s annotation keeps on every one.</summary>
+    public const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     bool enabled = true;
+
+    /// <summary>
+    /// The component's own type, carrying what <see cref="ReflectedMembers"/> keeps, for code that finds a
+    /// component's operations or fields by name.
+    /// </summary>
+    [return: DynamicallyAccessedMembers(ReflectedMembers)]
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification =
+        "The class annotation keeps these members on every component type; the compiler's analysis does not follow it through GetType.")]
+    public Type ReflectedType() => GetType();
 
     internal bool awoken;
     internal bool started;
