@@ -78,6 +78,7 @@ public static partial class SalonGame
         CreateAdsServices(engine);
         CreateLookServices(engine);
         CreateWarmingServices(engine);
+        CreateFocusServices(engine);
     }
 
     // Each subsystem creates its own services, in its own file.
@@ -88,6 +89,7 @@ public static partial class SalonGame
     static partial void CreateAdsServices(Engine engine);
     static partial void CreateLookServices(Engine engine);
     static partial void CreateWarmingServices(Engine engine);
+    static partial void CreateFocusServices(Engine engine);
 
     static void Service<T>(Engine engine, string name) where T : Component, new()
     {

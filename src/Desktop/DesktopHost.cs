@@ -27,6 +27,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly SdlDevice device;
     readonly Log log;
     readonly SdlInput input;
+    readonly SdlGamepads gamepads;
     SDL_Window* window;
     IWindowSurface? surface;
     int pixelWidth, pixelHeight;
@@ -40,6 +41,7 @@ public sealed unsafe class DesktopHost : IDisposable
         this.device = device;
         this.log = log;
         input = new SdlInput(engine.Input);
+        gamepads = new SdlGamepads(engine.Input, log);
     }
 
     /// <summary>Starts SDL's video; false with a message for the player when there is no display.</summary>
@@ -75,6 +77,7 @@ public sealed unsafe class DesktopHost : IDisposable
         host.minimum = SmallestWindow();
         SDL3.SDL_SetWindowMinimumSize(host.window, host.minimum.Width, host.minimum.Height);
         SDL3.SDL_StartTextInput(host.window);
+        host.gamepads.Start();
         device.ApplyScreenSaver();
         host.UpdateSize();
         log.Info($"Drawing with {host.surface!.Description}, {host.pixelWidth} × {host.pixelHeight} pixels (video driver '{SDL3.SDL_GetCurrentVideoDriver()}').");
@@ -352,7 +355,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 if (!e.key.repeat) ToggleFullscreen();
                 return;
             default:
-                input.Handle(e);
+                if (!gamepads.Handle(e)) input.Handle(e);
                 return;
         }
     }
@@ -366,6 +369,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        gamepads.Dispose();
         surface?.Dispose();
         surface = null;
         if (window != null)
