@@ -36,6 +36,7 @@ public static partial class SalonGame
         scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
         scenes.Register(ContestSceneBuilder.Name, ContestSceneBuilder.Build);
+        scenes.Register(AlbumSceneBuilder.Name, AlbumSceneBuilder.Build);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Game.Contest;
 using Salon.Game.Look;
+using Salon.Game.Photo;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
@@ -90,6 +91,8 @@ public static class ContestSceneBuilder
             save.SetActive(true);
         });
         canvas.AddComponent(new LeaderboardAtStart { popUp = leaderboard.GetComponent<PopUpLeaderboard>() });
+        // The photo goes into the album once its likes are counted; the save's notice tells of trouble.
+        canvas.AddComponent(new AlbumKeeper { message = savedNotice.Find("Text")!.GetComponent<Text>(), place = LocationChooserSceneBuilder.ChosenPlace });
         scene.Add(canvas);
 
         var controller = new SceneObject(nameof(ContestManager));

@@ -176,6 +176,21 @@ public sealed class Texture2D : IDisposable
         return FromBitmap(bitmap);
     }
 
+    /// <summary>
+    /// Reads a picture shrunk (never enlarged) to fit <paramref name="maxWidth"/> × <paramref name="maxHeight"/>,
+    /// keeping its shape: a thumbnail that costs its own pixels, not the picture's. Any thread; throws
+    /// <see cref="FormatException"/> on bad data.
+    /// </summary>
+    public static Texture2D LoadThumbnail(byte[] bytes, int maxWidth, int maxHeight)
+    {
+        using var bitmap = SKBitmap.Decode(bytes) ?? throw new FormatException("Not a picture.");
+        var k = Math.Min(1.0, Math.Min((double)maxWidth / bitmap.Width, (double)maxHeight / bitmap.Height));
+        if (k >= 1) return FromBitmap(bitmap);
+        var info = new SKImageInfo(Math.Max(1, (int)Math.Round(bitmap.Width * k)), Math.Max(1, (int)Math.Round(bitmap.Height * k)), bitmap.ColorType, bitmap.AlphaType);
+        using var small = bitmap.Resize(info, new SKSamplingOptions(SKCubicResampler.Mitchell)) ?? throw new FormatException("The picture could not be shrunk.");
+        return FromBitmap(small);
+    }
+
     /// <summary>Copies a rectangle of a surface's pixels into this texture at (x, y), unpremultiplied; both rectangles must lie inside.</summary>
     internal unsafe void CopyFrom(SKBitmap source, SKRectI area, int x, int y)
     {
