@@ -92,7 +92,13 @@ public static class ContestSceneBuilder
         });
         canvas.AddComponent(new LeaderboardAtStart { popUp = leaderboard.GetComponent<PopUpLeaderboard>() });
         // The photo goes into the album once its likes are counted; the save's notice tells of trouble.
-        canvas.AddComponent(new AlbumKeeper { message = savedNotice.Find("Text")!.GetComponent<Text>(), place = LocationChooserSceneBuilder.ChosenPlace });
+        var shownLikes = canvas.Find(PicturesPath + "/Pic2/" + ContestManager.LikesTextPath)?.GetComponent<Text>();
+        canvas.AddComponent(new AlbumKeeper
+        {
+            message = savedNotice.Find("Text")!.GetComponent<Text>(),
+            place = LocationChooserSceneBuilder.ChosenPlace,
+            likes = () => int.TryParse(shownLikes?.Content, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null,
+        });
         scene.Add(canvas);
 
         var controller = new SceneObject(nameof(ContestManager));

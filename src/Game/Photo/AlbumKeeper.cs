@@ -26,6 +26,9 @@ public sealed class AlbumKeeper : Component
     /// <summary>Where the photo was taken, as the player knows the place.</summary>
     public Func<string>? place;
 
+    /// <summary>The likes the contest showed for the photo; the contest's own count when not given or unreadable.</summary>
+    public Func<int?>? likes;
+
     ContestManager? contest;
     bool kept;
 
@@ -39,7 +42,7 @@ public sealed class AlbumKeeper : Component
     {
         if (kept || contest is not { placeWon: > 0 } || GlobalVariables.girlTex is not { } photo) return;
         kept = true;
-        Keeping = PhotoAlbum.KeepAsync(Engine, photo, Engine.Device.Now, contest.pointsToAddToPlayer, place?.Invoke() ?? "", (_, dropped) =>
+        Keeping = PhotoAlbum.KeepAsync(Engine, photo, Engine.Device.Now, likes?.Invoke() ?? contest.pointsToAddToPlayer, place?.Invoke() ?? "", (_, dropped) =>
         {
             if (dropped == 0 || Engine.Store.HasKey(ToldFullKey)) return;
             Engine.Store.SetInt(ToldFullKey, 1);

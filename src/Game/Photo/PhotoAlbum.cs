@@ -38,10 +38,10 @@ public static class PhotoAlbum
         if (parts.Length < 3) return null;
         if (!DateTime.TryParseExact(parts[0], StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var taken)) return null;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var likes)) return null;
-        // A second photo of the same second is "…-2.png".
+        // A second photo of the same second is "…~2.png"; a place never holds '~'.
         var place = parts[2];
-        var dash = place.LastIndexOf('-');
-        if (dash > 0 && int.TryParse(place[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out _)) place = place[..dash];
+        var mark = place.LastIndexOf('~');
+        if (mark > 0 && int.TryParse(place[(mark + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out _)) place = place[..mark];
         return new AlbumPhoto(path, taken, likes, place);
     }
 
@@ -163,7 +163,7 @@ public static class PhotoAlbum
         var sb = new StringBuilder(place.Length);
         var invalid = Path.GetInvalidFileNameChars();
         foreach (var ch in place.Trim())
-            sb.Append(char.IsControl(ch) || ch == '_' || invalid.Contains(ch) ? '-' : ch);
+            sb.Append(char.IsControl(ch) || ch is '_' or '~' || invalid.Contains(ch) ? '-' : ch);
         return sb.Length == 0 ? "-" : sb.ToString();
     }
 
@@ -172,7 +172,7 @@ public static class PhotoAlbum
         var stem = Path.GetFileNameWithoutExtension(name);
         for (var n = 1; ; n++)
         {
-            var path = Path.Combine(folder, n == 1 ? name : $"{stem}-{n}.png");
+            var path = Path.Combine(folder, n == 1 ? name : $"{stem}~{n}.png");
             if (File.Exists(path)) continue;
             try
             {

@@ -172,8 +172,21 @@ public sealed class Texture2D : IDisposable
     /// <summary>Reads a PNG (or any format Skia decodes); throws <see cref="FormatException"/> on bad data.</summary>
     public static Texture2D LoadImage(byte[] bytes)
     {
-        using var bitmap = SKBitmap.Decode(bytes) ?? throw new FormatException("Not a picture.");
+        using var bitmap = Decode(bytes);
         return FromBitmap(bitmap);
+    }
+
+    // Skia finds no codec for bytes that are no picture at all and says so with an argument error.
+    static SKBitmap Decode(byte[] bytes)
+    {
+        try
+        {
+            return SKBitmap.Decode(bytes) ?? throw new FormatException("Not a picture.");
+        }
+        catch (ArgumentException e)
+        {
+            throw new FormatException("Not a picture.", e);
+        }
     }
 
     /// <summary>
@@ -183,7 +196,7 @@ public sealed class Texture2D : IDisposable
     /// </summary>
     public static Texture2D LoadThumbnail(byte[] bytes, int maxWidth, int maxHeight)
     {
-        using var bitmap = SKBitmap.Decode(bytes) ?? throw new FormatException("Not a picture.");
+        using var bitmap = Decode(bytes);
         var k = Math.Min(1.0, Math.Min((double)maxWidth / bitmap.Width, (double)maxHeight / bitmap.Height));
         if (k >= 1) return FromBitmap(bitmap);
         var info = new SKImageInfo(Math.Max(1, (int)Math.Round(bitmap.Width * k)), Math.Max(1, (int)Math.Round(bitmap.Height * k)), bitmap.ColorType, bitmap.AlphaType);

@@ -147,8 +147,22 @@ public sealed class WholeGameByKeysTests : IDisposable
         Assert.True(run.IsOpen(PlayRun.PopUps + LeaderboardPrefab.Name));
         keys.Press(PlayRun.PopUps + LeaderboardPrefab.Name + PlayRun.Body + "ButtonClose");
         host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+        var likes = int.Parse(run.Label("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text"), CultureInfo.InvariantCulture);
+        Photo.AlbumTests.Finish(run.Find("Canvas").RequireComponent<AlbumKeeper>().Keeping);
         keys.Press("Canvas/" + ContestSceneBuilder.HomeButtonPath);
         run.Arrive(HomeSceneBuilder.Name);
         Assert.Empty(host.Errors);
+
+        // The photo is in the album, opened from the home screen by keys, and is there after a restart too.
+        var kept = Assert.Single(PhotoAlbum.List(run.Engine));
+        Assert.Equal((likes, location.Title), (kept.Likes, kept.Place));
+        keys.Press("Canvas/" + HomeSceneBuilder.Name + "/" + HomeSceneBuilder.AlbumButton);
+        run.Arrive(AlbumSceneBuilder.Name);
+        keys.Press(run.Find("Canvas/" + AlbumSceneBuilder.ListPath).GetChild(0).GetChild(0));
+        run.AwaitPopUp(AlbumSceneBuilder.ViewerName);
+        Assert.Equal(GlobalVariables.girlTex!.Width, run.Find("Canvas").RequireComponent<AlbumManager>().ShownPhoto!.Width);
+        run.Dispose();
+        using var again = new PlayRun(dataFolder);
+        Assert.Equal([kept], PhotoAlbum.List(again.Engine));
     }
 }
