@@ -42,6 +42,7 @@ public static partial class SalonGame
         new(PhotoShootSceneBuilder.Name, LocationChooserSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
         new(ContestSceneBuilder.Name, HomeSceneBuilder.Name, areYouSurePopUp: true),
         new(LineUpSceneBuilder.Name, HomeSceneBuilder.Name, followsPlayer: true),
+        new(AlbumSceneBuilder.Name, HomeSceneBuilder.Name),
     ];
 
     /// <summary>

@@ -36,6 +36,7 @@ public static partial class SalonGame
         scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
         scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
         scenes.Register(ContestSceneBuilder.Name, ContestSceneBuilder.Build);
+        scenes.Register(AlbumSceneBuilder.Name, AlbumSceneBuilder.Build);
     }
 
     /// <summary>
@@ -79,6 +80,7 @@ public static partial class SalonGame
         CreateAdsServices(engine);
         CreateLookServices(engine);
         CreateWarmingServices(engine);
+        CreateFocusServices(engine);
     }
 
     // Each subsystem creates its own services, in its own file.
@@ -89,6 +91,7 @@ public static partial class SalonGame
     static partial void CreateAdsServices(Engine engine);
     static partial void CreateLookServices(Engine engine);
     static partial void CreateWarmingServices(Engine engine);
+    static partial void CreateFocusServices(Engine engine);
 
     static void Service<T>(Engine engine, string name) where T : Component, new()
     {

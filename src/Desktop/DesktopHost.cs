@@ -27,6 +27,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly SdlDevice device;
     readonly Log log;
     readonly SdlInput input;
+    readonly SdlGamepads gamepads;
     SDL_Window* window;
     IWindowSurface? surface;
     int pixelWidth, pixelHeight;
@@ -40,6 +41,7 @@ public sealed unsafe class DesktopHost : IDisposable
         this.device = device;
         this.log = log;
         input = new SdlInput(engine.Input);
+        gamepads = new SdlGamepads(engine.Input, log);
     }
 
     /// <summary>Starts SDL's video; false with a message for the player when there is no display.</summary>
@@ -78,6 +80,7 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_SetWindowMinimumSize(host.window, host.minimum.Width, host.minimum.Height);
         WindowIcon.Apply(host.window, log);
         SDL3.SDL_StartTextInput(host.window);
+        host.gamepads.Start();
         device.ApplyScreenSaver();
         host.UpdateSize();
         log.Info($"Drawing with {host.surface!.Description}, {host.pixelWidth} × {host.pixelHeight} pixels (video driver '{SDL3.SDL_GetCurrentVideoDriver()}').");
@@ -355,7 +358,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 if (!e.key.repeat) ToggleFullscreen();
                 return;
             default:
-                input.Handle(e);
+                if (!gamepads.Handle(e)) input.Handle(e);
                 return;
         }
     }
@@ -369,6 +372,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        gamepads.Dispose();
         surface?.Dispose();
         surface = null;
         if (window != null)

@@ -69,7 +69,7 @@ public sealed unsafe class SdlInput(InputQueue input)
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 if (IsPaste(e.key) && SDL3.SDL_GetClipboardText() is { Length: > 0 } pasted) input.Paste(pasted);
-                else if (ToKey(e.key.key, e.key.repeat) is { } key) input.Press(key);
+                else if ((ToKey(e.key.key, e.key.repeat) ?? NavigationKey(e.key.key, e.key.mod, e.key.repeat)) is { } key) input.Press(key);
                 break;
         }
     }
@@ -102,13 +102,28 @@ public sealed unsafe class SdlInput(InputQueue input)
     {
         SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK when !repeat => Key.Back,
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !repeat => Key.Enter,
-        SDL_Keycode.SDLK_TAB when !repeat => Key.Tab,
         SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
         SDL_Keycode.SDLK_DELETE => Key.Delete,
         SDL_Keycode.SDLK_LEFT => Key.Left,
         SDL_Keycode.SDLK_RIGHT => Key.Right,
         SDL_Keycode.SDLK_HOME => Key.Home,
         SDL_Keycode.SDLK_END => Key.End,
+        _ => null,
+    };
+
+    /// <summary>The keys that move and press the focus (and turn or resize a focused sticker); the arrows repeat while held.</summary>
+    static Key? NavigationKey(SDL_Keycode key, SDL_Keymod mod, bool repeat) => key switch
+    {
+        SDL_Keycode.SDLK_TAB when !repeat => (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? Key.BackTab : Key.Tab,
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_SPACE when !repeat => Key.Space,
+        SDL_Keycode.SDLK_PAGEUP when !repeat => Key.PageUp,
+        SDL_Keycode.SDLK_PAGEDOWN when !repeat => Key.PageDown,
+        SDL_Keycode.SDLK_Q => Key.TurnLeft,
+        SDL_Keycode.SDLK_E => Key.TurnRight,
+        SDL_Keycode.SDLK_PLUS or SDL_Keycode.SDLK_EQUALS or SDL_Keycode.SDLK_KP_PLUS => Key.Grow,
+        SDL_Keycode.SDLK_MINUS or SDL_Keycode.SDLK_KP_MINUS => Key.Shrink,
         _ => null,
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Game.Contest;
 using Salon.Game.Look;
+using Salon.Game.Photo;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
@@ -90,6 +91,14 @@ public static class ContestSceneBuilder
             save.SetActive(true);
         });
         canvas.AddComponent(new LeaderboardAtStart { popUp = leaderboard.GetComponent<PopUpLeaderboard>() });
+        // The photo goes into the album once its likes are counted; the save's notice tells of trouble.
+        var shownLikes = canvas.Find(PicturesPath + "/Pic2/" + ContestManager.LikesTextPath)?.GetComponent<Text>();
+        canvas.AddComponent(new AlbumKeeper
+        {
+            message = savedNotice.Find("Text")!.GetComponent<Text>(),
+            place = LocationChooserSceneBuilder.ChosenPlace,
+            likes = () => int.TryParse(shownLikes?.Content, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null,
+        });
         scene.Add(canvas);
 
         var controller = new SceneObject(nameof(ContestManager));

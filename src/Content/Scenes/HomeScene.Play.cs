@@ -31,6 +31,8 @@ public static partial class HomeSceneBuilder
         play.AddChild(fill, 0);
         var filler = play.AddComponent(new FillImage { fillImage = fillImage, fillSpeed = 1 / PlayFillSeconds, nextSceneName = "DressUp" });
         play.GetComponent<Button>()!.OnClick.AddFixed(filler.OnButtonClick);
+        // The keys and the gamepad start on the way in.
+        play.AddComponent(new Salon.Platform.UI.Focus.FocusDefault());
 
         var lineUp = PillButton("ButtonLineUp", "Rivals", Palette.Lilac, 540 + 235, RowY, RowW, RowH, 56);
         lineUp.Rect.AnchorMin = lineUp.Rect.AnchorMax = Vector2.Zero;

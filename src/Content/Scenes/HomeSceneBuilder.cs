@@ -65,6 +65,7 @@ public static partial class HomeSceneBuilder
         AddRatePrompt(canvas, scene);
         AddLeaderboard(canvas, scene);
         AddPlayRow(canvas, scene);
+        AddAlbum(canvas, scene);
         KeepPopUpsBelow(canvas.Find("PopUps")!, nameTag);
         scene.Add(canvas);
     }
@@ -95,6 +96,7 @@ public static partial class HomeSceneBuilder
     static partial void AddRatePrompt(SceneObject canvas, Scene scene);
     static partial void AddLeaderboard(SceneObject canvas, Scene scene);
     static partial void AddPlayRow(SceneObject canvas, Scene scene);
+    static partial void AddAlbum(SceneObject canvas, Scene scene);
 
     /// <summary>A big rounded card with the salon's icon and name.</summary>
     static SceneObject SalonDoor(string name, string label, Sprite icon, Color color, float x, float y)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
+using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
@@ -170,9 +171,14 @@ public sealed class MedalBadges : Component
     }
 }
 
-/// <summary>Reports a press and its release (or the finger leaving) on its object: a button held down.</summary>
-public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+/// <summary>
+/// Reports a press and its release (or the finger leaving) on its object: a button held down. The keys'
+/// press holds it for <see cref="KeyHoldSeconds"/>.
+/// </summary>
+public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, Salon.Platform.UI.Focus.IFocusKeys
 {
+    public const float KeyHoldSeconds = 0.3f;
+
     public Action? Pressed;
     public Action? Released;
     bool held;
@@ -191,6 +197,17 @@ public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHand
     public void OnPointerExit(PointerEventData e) => Release();
 
     protected override void OnDisable() => Release();
+
+    bool Salon.Platform.UI.Focus.IFocusable.CanFocus => true;
+
+    public bool OnFocusKey(Key key) => false;
+
+    public void OnFocusPress()
+    {
+        if (held) return;
+        OnPointerDown(new PointerEventData());
+        Owner.DelayedCall(KeyHoldSeconds, Release);
+    }
 
     void Release()
     {

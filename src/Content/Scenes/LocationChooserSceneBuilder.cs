@@ -40,6 +40,10 @@ public static class LocationChooserSceneBuilder
         new("City at night", "Backgrounds/Location_CityNight", 400),
     ];
 
+    /// <summary>The title of the location chosen for the shoot of this run; "" before one was chosen.</summary>
+    public static string ChosenPlace() =>
+        Locations.FirstOrDefault(l => l.Art == GlobalVariables.shootingLocation?.Name)?.Title ?? "";
+
     const float CharacterHeight = 1320;
     const float CharacterY = TopBar.Height + 20 + CharacterHeight / 2;
     const float ArrowsY = CharacterY;

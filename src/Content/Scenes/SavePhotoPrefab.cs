@@ -25,7 +25,8 @@ public static class SavePhotoPrefab
         return save;
     }
 
-    static SceneObject Notice()
+    /// <summary>The notice alone, hidden: a cream pill under the top bar with its "Text".</summary>
+    public static SceneObject Notice()
     {
         var o = Box(NoticeName, 540, 250, 1000, 100, 0, 0).Hidden();
         o.AddComponent(new Panel { CornerRadius = 50, OutlineWidth = 5, ShadowOffset = 8, RaycastTarget = false }).Fill(Palette.Cream, Palette.Tint(Palette.Mint, 0.4f));

@@ -275,6 +275,8 @@ sealed class AdsOverlayParts
             DiscPanel = discPanel,
         };
         AddButton(strip).OnClick.AddFixed(() => overlay.TapBanner(view));
+        // Beside every scene: the keys reach it by moving there, never by themselves.
+        strip.AddComponent(new Salon.Platform.UI.Focus.FocusLastResort());
         strip.Hidden();
         return view;
     }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
+using Salon.Platform.Input;
+using Salon.Platform.UI;
 
 namespace Salon.Game.Look;
 
@@ -88,6 +90,30 @@ public abstract class SalonController : Component
         categoryScroll = browser.categoryScroll;
         scrollHolder = browser.scrollHolder;
         OnStarted();
+    }
+
+    // PageUp / PageDown (a gamepad's shoulders) open the previous / next category, as its button would.
+    protected override void Update()
+    {
+        var by = Engine.Input.WasPressed(Key.PageDown) ? 1 : Engine.Input.WasPressed(Key.PageUp) ? -1 : 0;
+        if (by != 0 && !SingleList) StepCategory(by);
+    }
+
+    /// <summary>
+    /// Presses the category button <paramref name="by"/> places on from the open one (round the ends), and
+    /// gives it the focus; nothing while what covers the list (a pop-up) keeps the player from its buttons.
+    /// </summary>
+    public void StepCategory(int by)
+    {
+        if (categoryScroll == null) return;
+        var buttons = categoryScroll.Children.Where(c => c.ActiveInHierarchy && c.GetComponent<Button>() is { Interactable: true }).ToList();
+        var reachable = buttons.FirstOrDefault(b => Engine.Focus.IsReachable(b));
+        if (reachable == null) return;
+        var open = buttons.FindIndex(b => b.Find(CategoryBrowser.MarkerName) is { ActiveSelf: true });
+        var next = open < 0 ? (by > 0 ? 0 : buttons.Count - 1) : ((open + by) % buttons.Count + buttons.Count) % buttons.Count;
+        var target = buttons[next];
+        Engine.Focus.Focus(target);
+        target.GetComponent<Button>()!.Press();
     }
 
     // ---- The look on this salon's character ----

@@ -4,6 +4,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Game.Photo;
 
@@ -15,9 +16,23 @@ namespace Salon.Game.Photo;
 /// Positions are the main camera's world units (y up; one unit is 192 canvas units). A pointer 0.5
 /// units from the centre means scale 1, one 37° above the horizontal means no turn.
 /// </para>
+/// <para>
+/// With the keyboard or a gamepad focus on it, the arrows move it (<see cref="KeyStep"/> a press), Q / E
+/// or the triggers turn it (<see cref="KeyTurn"/>) and + / - or Y / X resize it (<see cref="KeyScale"/>),
+/// within the same limits; its frame shows and fades as after a touch.
+/// </para>
 /// </summary>
-public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IFocusKeys
 {
+    /// <summary>Canvas units an arrow press moves the sticker.</summary>
+    public const float KeyStep = 30f;
+
+    /// <summary>Degrees a turn key turns it.</summary>
+    public const float KeyTurn = 15f;
+
+    /// <summary>Scale a resize key adds or takes.</summary>
+    public const float KeyScale = 0.1f;
+
     public const string TemplateName = "Sticker";
     public const string CloneName = "Sticker(Clone)";
     public const string RectName = "Rect";
@@ -170,10 +185,14 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
         var centre = Owner.WorldPoint;
         deltaX = p.X - centre.X;
         deltaY = p.Y - centre.Y;
-        Rect.RotationZ = MathF.Atan2(deltaY, deltaX) * 57.29578f - HandleAngle;
+        TurnAndScale(MathF.Atan2(deltaY, deltaX) * 57.29578f - HandleAngle, 2 * MathF.Sqrt(deltaX * deltaX + deltaY * deltaY));
+    }
 
-        var s = 2 * MathF.Sqrt(deltaX * deltaX + deltaY * deltaY);
-        s = Math.Clamp(s, MinScale, MaxScale);
+    // The frame keeps its line width and the buttons stay upright.
+    void TurnAndScale(float degrees, float scale)
+    {
+        Rect.RotationZ = degrees;
+        var s = Math.Clamp(scale, MinScale, MaxScale);
         deltaTouch = s;
         Rect.LocalScale = new Vector3(s, s, 1);
 
@@ -184,6 +203,44 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
         }
         foreach (var name in (string[])[HandleName, DeleteName])
             if (Owner.Find(name) is { } button) button.WorldRotation = Quaternion.Identity;
+    }
+
+    // ---- The keys ----
+
+    bool IFocusable.CanFocus => true;
+
+    /// <summary>Moves, turns or resizes by one step for the arrows, the turn and the resize keys; other keys are left to the focus.</summary>
+    public bool OnFocusKey(Key key)
+    {
+        var scale = Rect.LocalScale.X;
+        switch (key)
+        {
+            case Key.Up: Nudge(new Vector2(0, -KeyStep)); break;
+            case Key.Down: Nudge(new Vector2(0, KeyStep)); break;
+            case Key.Left: Nudge(new Vector2(-KeyStep, 0)); break;
+            case Key.Right: Nudge(new Vector2(KeyStep, 0)); break;
+            case Key.TurnLeft: TurnAndScale(Rect.RotationZ + KeyTurn, scale); break;
+            case Key.TurnRight: TurnAndScale(Rect.RotationZ - KeyTurn, scale); break;
+            case Key.Grow: TurnAndScale(Rect.RotationZ, scale + KeyScale); break;
+            case Key.Shrink: TurnAndScale(Rect.RotationZ, scale - KeyScale); break;
+            default: return false;
+        }
+        OnFocusPress();
+        return true;
+    }
+
+    /// <summary>The press key shows the frame and buttons, as a tap does.</summary>
+    public void OnFocusPress()
+    {
+        showRectAndButtons();
+        StartFade();
+    }
+
+    // The centre moved by canvas units on screen, kept inside the markers as a drag keeps it.
+    void Nudge(Vector2 canvasDelta)
+    {
+        var centre = Vector2.Transform(Rect.LocalRect.Center, Rect.WorldMatrix);
+        Move(centre + canvasDelta * Engine.Display.ScaleFactor);
     }
 
     /// <summary>The pointer's screen point in the main camera's world, at the stickers' depth.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Salon.Game.Contest;
 using Salon.Platform.Core;
+using Salon.Platform.Input;
 using Salon.Platform.UI;
 
 namespace Salon.Game.Shell;
@@ -12,7 +13,18 @@ public sealed class HomeSceneManager : Component
     public const string NamePopUpPath = "PopUps/PopUpEnterYourName";
     public const float NamePopUpDelay = 0.3f;
 
+    /// <summary>The settings button, pressed by a gamepad's Start.</summary>
+    public const string SettingsButtonPath = "HomeScene/ButtonSettings";
+
     protected override void Start() => StartSequence(AskForName());
+
+    // A gamepad's Start opens the settings, as their button does, unless something covers the button.
+    protected override void Update()
+    {
+        if (!Engine.Input.WasPressed(Key.Menu)) return;
+        if (Owner.Find(SettingsButtonPath) is { } settings && Engine.Focus.IsReachable(settings))
+            settings.GetComponent<Button>()?.Press();
+    }
 
     IEnumerator AskForName()
     {

@@ -248,6 +248,12 @@ public sealed partial class MenuManager : Component
         if (PopUp(MessageRoot) is { } root) ShowPopUpMenu(root);
     }
 
+    /// <summary>As <see cref="ShowPopUpMessage"/>, once no other pop-up of the scene shows (a message the game gives by itself).</summary>
+    public void ShowPopUpMessageInTurn(string title, string messageText)
+    {
+        if (PopUp(MessageRoot) is { } root) ShowPopUpInTurn(root, () => ShowPopUpMessage(title, messageText));
+    }
+
     /// <summary>Opens the yes/no dialog with only its fixed actions (both buttons just close it).</summary>
     public void ShowPopUpDialog(string dialogTitleText, string dialogMessageText) =>
         OpenDialog(DialogRoot, dialogTitleText, dialogMessageText);

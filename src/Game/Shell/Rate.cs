@@ -124,11 +124,11 @@ public sealed class Rate : Component
         Remember();
     }
 
-    // On the shell, which outlives the closing pop-up, once the pop-up has gone.
+    // On the shell, which outlives the closing pop-up, once the pop-up has gone and no other shows.
     void ThankOnceClosed(int stars)
     {
         if (Owner.GetComponentInParent<MenuManager>() is not { } shell) return;
-        Timer.Schedule(shell, MenuManager.PopUpCloseSeconds, () => shell.ShowPopUpMessage(ThanksTitle, ThanksMessage(stars)));
+        Timer.Schedule(shell, MenuManager.PopUpCloseSeconds, () => shell.ShowPopUpMessageInTurn(ThanksTitle, ThanksMessage(stars)));
     }
 
     /// <summary>The no-thanks choice: remembered as an answer, then the pop-up closes.</summary>

@@ -7,6 +7,7 @@ using Salon.Platform.Input;
 using Salon.Platform.Physics;
 using Salon.Platform.Rendering;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Game.Spa;
 
@@ -15,8 +16,11 @@ namespace Salon.Game.Spa;
 /// leaves a copy of <see cref="objectTemplate"/> under <see cref="test_paretn"/> where it is on every
 /// drag event (a shower's drops); let go, it jumps back.
 /// </summary>
-public sealed class UIDragHandler : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class UIDragHandler : Component, ICarriedByKeys, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    // Picked up with Enter (the gamepad's A) and carried by the arrows or the stick, as a drag carries it.
+    bool IFocusable.CanFocus => true;
+
     public SceneObject? objectTemplate;
     public SceneObject? colorImage;
     public SceneObject? test_paretn;
@@ -46,8 +50,11 @@ public sealed class UIDragHandler : Component, IBeginDragHandler, IDragHandler, 
 /// An area that, on every drag event whose pointer lies inside <see cref="spawnArea"/>, leaves a copy of
 /// <see cref="objectTemplate"/> under the pointer (foam where the pump is dragged).
 /// </summary>
-public sealed class DragAndInstantiateArea : Component, IDragHandler
+public sealed class DragAndInstantiateArea : Component, ICarriedByKeys, IDragHandler
 {
+    // Picked up with Enter (the gamepad's A) and carried by the arrows or the stick, as a drag carries it.
+    bool IFocusable.CanFocus => true;
+
     public SceneObject? objectTemplate;
     public SceneObject? spawnArea;
 

@@ -5,6 +5,7 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Physics;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Game.Spa;
 
@@ -19,8 +20,11 @@ namespace Salon.Game.Spa;
 /// the window's size (so the pull-out line and the offsets sit at the same place in any window).
 /// </para>
 /// </summary>
-public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerEnter2D, ITriggerExit2D
+public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerEnter2D, ITriggerExit2D
 {
+    // Picked up with Enter (the gamepad's A) and carried by the arrows or the stick, as a drag carries it.
+    bool IFocusable.CanFocus => true;
+
     public const string TopLimitPath = "TopLimit";
     public const float PullOutFraction = 0.225f;
     const float OffsetUnit = 50;

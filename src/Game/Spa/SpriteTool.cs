@@ -8,6 +8,7 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Physics;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Game.Spa;
 
@@ -29,8 +30,11 @@ public sealed class LeftArrow : Component
 /// <see cref="function_Name"/> is called on <see cref="target_object"/>. Release puts the tool back where
 /// it was pressed. Sorting orders are those of the objects' <see cref="SpriteRenderer"/>s.
 /// </summary>
-public abstract class SpriteTool : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerEnterHandler
+public abstract class SpriteTool : Component, ICarriedByKeys, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerEnterHandler
 {
+    // Picked up with Enter (the gamepad's A) and carried by the arrows or the stick, as a drag carries it.
+    bool IFocusable.CanFocus => true;
+
     public const int RaisedOrder = 100;
 
     public SceneObject[] Rects = [];

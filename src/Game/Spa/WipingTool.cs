@@ -6,6 +6,7 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.Physics;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Game.Spa;
 
@@ -16,8 +17,11 @@ namespace Salon.Game.Spa;
 /// of a wipe (<see cref="DragUIWithCollision"/>, <see cref="DragUIImageChangeAnimationCollsion"/>,
 /// <see cref="DragUIImageChangeAnimationCollsion_Indication"/>, <see cref="testss"/>).
 /// </summary>
-public abstract class WipingTool : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, ICollisionEnter2D
+public abstract class WipingTool : Component, ICarriedByKeys, IBeginDragHandler, IDragHandler, IEndDragHandler, ICollisionEnter2D
 {
+    // Picked up with Enter (the gamepad's A) and carried by the arrows or the stick, as a drag carries it.
+    bool IFocusable.CanFocus => true;
+
     public SparkleBurst? dragParticles;
     public AudioClip? dragSound;
     public AudioClip? collisionSound;

@@ -8,6 +8,7 @@ using Salon.Platform.Physics;
 using Salon.Platform.Rendering;
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Platform.Core;
 
@@ -68,6 +69,7 @@ public sealed class Engine
         Scenes = new SceneRegistry(this);
         Input = new InputQueue();
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad");
         Rasters = new RasterWorkers(MainThread);
         Assets.Missing += Log.Error;
@@ -104,6 +106,9 @@ public sealed class Engine
     public SceneRegistry Scenes { get; }
     public InputQueue Input { get; }
     public EventSystem Events { get; }
+
+    /// <summary>The keyboard and gamepad focus over the controls of the loaded scenes, and its ring.</summary>
+    public FocusNavigator Focus { get; }
     public Display Display { get; } = new();
 
     /// <summary>The camera the canvas faces: world units for positions, screen-to-world conversion.</summary>

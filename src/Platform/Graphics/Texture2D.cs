@@ -172,13 +172,33 @@ public sealed class Texture2D : IDisposable
     /// <summary>Reads a PNG (or any format Skia decodes); throws <see cref="FormatException"/> on bad data.</summary>
     public static Texture2D LoadImage(byte[] bytes)
     {
+        using var bitmap = Decode(bytes);
+        return FromBitmap(bitmap);
+    }
+
+    // Skia's decoder throws ArgumentNullException where it finds no codec for the bytes; a codec is looked for first.
+    static SKBitmap Decode(byte[] bytes)
+    {
         ArgumentNullException.ThrowIfNull(bytes);
-        // Skia's decoder throws ArgumentNullException where it finds no codec for the bytes; a codec is looked for first.
         using var data = bytes.Length == 0 ? null : SKData.CreateCopy(bytes);
         using var codec = data == null ? null : SKCodec.Create(data);
         if (codec == null) throw new FormatException("Not a picture.");
-        using var bitmap = SKBitmap.Decode(codec) ?? throw new FormatException("The picture's data is broken.");
-        return FromBitmap(bitmap);
+        return SKBitmap.Decode(codec) ?? throw new FormatException("The picture's data is broken.");
+    }
+
+    /// <summary>
+    /// Reads a picture shrunk (never enlarged) to fit <paramref name="maxWidth"/> × <paramref name="maxHeight"/>,
+    /// keeping its shape: a thumbnail that costs its own pixels, not the picture's. Any thread; throws
+    /// <see cref="FormatException"/> on bad data.
+    /// </summary>
+    public static Texture2D LoadThumbnail(byte[] bytes, int maxWidth, int maxHeight)
+    {
+        using var bitmap = Decode(bytes);
+        var k = Math.Min(1.0, Math.Min((double)maxWidth / bitmap.Width, (double)maxHeight / bitmap.Height));
+        if (k >= 1) return FromBitmap(bitmap);
+        var info = new SKImageInfo(Math.Max(1, (int)Math.Round(bitmap.Width * k)), Math.Max(1, (int)Math.Round(bitmap.Height * k)), bitmap.ColorType, bitmap.AlphaType);
+        using var small = bitmap.Resize(info, new SKSamplingOptions(SKCubicResampler.Mitchell)) ?? throw new FormatException("The picture could not be shrunk.");
+        return FromBitmap(small);
     }
 
     /// <summary>Copies a rectangle of a surface's pixels into this texture at (x, y), unpremultiplied; both rectangles must lie inside.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 
 namespace Salon.Platform.Input;
 
@@ -30,7 +31,7 @@ public sealed class EventSystem
     /// <summary>The field receiving typed text, if any.</summary>
     public ITextInputHandler? Focused { get; private set; }
 
-    /// <summary>While set, typed text and keys reach no field (a full-screen panel above the game has them).</summary>
+    /// <summary>While set, typed text and keys reach no field (a full-screen panel above the game has them); the focus still moves.</summary>
     public bool KeysBlocked { get; set; }
 
     public void SetFocus(ITextInputHandler? handler)
@@ -56,7 +57,18 @@ public sealed class EventSystem
                 engine.Log.Exception(ex, "Input handler");
             }
         }
+        try
+        {
+            engine.Focus.AfterInput(engine.Time.DeltaTime);
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Exception(ex, "Input handler");
+        }
     }
+
+    // The keys a text field edits with while it has the typing; the rest move the focus.
+    static bool IsEditingKey(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Home or Key.End or Key.Enter;
 
     void Deliver(InputEvent e)
     {
@@ -71,12 +83,17 @@ public sealed class EventSystem
             case TextEvent t when !KeysBlocked: Focused?.OnText(t.Text); break;
             case PasteEvent p when !KeysBlocked: Focused?.OnPaste(p.Text); break;
             case CompositionEvent c when !KeysBlocked: Focused?.OnComposition(c.Text); break;
-            case KeyEvent k when k.Key != Key.Back && !KeysBlocked: Focused?.OnKey(k.Key); break;
+            case KeyEvent k when k.Key == Key.Back: break;
+            case KeyEvent k when Focused != null && !KeysBlocked && IsEditingKey(k.Key): Focused.OnKey(k.Key); break;
+            case KeyEvent k: engine.Focus.OnKey(k.Key); break;
+            case StickEvent s: engine.Input.StickValue = s.Value; break;
         }
     }
 
-    void DeliverPointer(PointerEvent p)
+    /// <summary>Delivers one pointer event now, as if it came from the host (the focus carries its drags so).</summary>
+    internal void DeliverPointer(PointerEvent p)
     {
+        engine.Focus.OnPointer(p, p.Action == PointerAction.Down ? HitTest(p.Pixel) : null);
         engine.Input.PointerPixel = p.Pixel;
         switch (p.Action)
         {

@@ -97,6 +97,36 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// </summary>
     public Vector2 ScrollExtent => TryMeasure(out var f) ? Vector2.Max(Range(f), Vector2.Zero) : Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least that shows the whole of <paramref name="item"/> (a row under the content)
+    /// in the viewport, or its start when it is larger; stops a glide. Nothing moves when it shows already.
+    /// </summary>
+    public void ScrollIntoView(SceneObject item)
+    {
+        if (content == null || !TryMeasure(out var f)) return;
+        var m = ToView(item, View);
+        var r = item.Rect.LocalRect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var move = new Vector2(
+            Horizontal ? IntoView(f.View.X, f.View.Right, min.X, max.X) : 0,
+            Vertical ? IntoView(f.View.Y, f.View.Bottom, min.Y, max.Y) : 0);
+        if (move == Vector2.Zero) return;
+        StopMovement();
+        MoveBy(move);
+        if (TryMeasure(out f, layout: false)) MoveBy(ClampOffset(f));
+        Remember();
+        Notify();
+    }
+
+    static float IntoView(float viewMin, float viewMax, float min, float max)
+    {
+        if (min < viewMin || max - min > viewMax - viewMin) return viewMin - min;
+        return max > viewMax ? viewMax - max : 0;
+    }
+
     /// <summary>Stops a glide where it is.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
