@@ -88,20 +88,12 @@ public static class PhotoAlbum
         var log = engine.Log;
         return Task.Run(() =>
         {
-            string? temporary = null;
             try
             {
                 byte[] png;
                 using (copy) png = copy.EncodeToPng();
-                Directory.CreateDirectory(folder);
-                temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N") + ".tmp");
-                using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-                {
-                    file.Write(png);
-                    file.Flush(flushToDisk: true);
-                }
-                var path = MoveToFreeName(temporary, folder, name);
-                temporary = null;
+                // A second photo in the same second is "…~2": the album never lets "~" into a place.
+                var path = PhotoSaver.WriteNew(png, folder, name, '~');
                 var dropped = Prune(folder, path);
                 var keptPhoto = Parse(path)!;
                 engine.MainThread.Post(() =>
@@ -112,7 +104,6 @@ public static class PhotoAlbum
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                if (temporary != null) try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
                 engine.MainThread.Post(() =>
                 {
                     log.Warning($"Album: the photo could not be kept in '{folder}': {e.Message}");
@@ -165,23 +156,5 @@ public static class PhotoAlbum
         foreach (var ch in place.Trim())
             sb.Append(char.IsControl(ch) || ch is '_' or '~' || invalid.Contains(ch) ? '-' : ch);
         return sb.Length == 0 ? "-" : sb.ToString();
-    }
-
-    static string MoveToFreeName(string temporary, string folder, string name)
-    {
-        var stem = Path.GetFileNameWithoutExtension(name);
-        for (var n = 1; ; n++)
-        {
-            var path = Path.Combine(folder, n == 1 ? name : $"{stem}~{n}.png");
-            if (File.Exists(path)) continue;
-            try
-            {
-                File.Move(temporary, path, overwrite: false);
-                return path;
-            }
-            catch (IOException) when (File.Exists(path) && n < 1000)
-            {
-            }
-        }
     }
 }

@@ -81,38 +81,53 @@ public static class PhotoSaver
         var name = FileName(at);
         return Task.Run(() =>
         {
-            string? temporary = null;
             try
             {
                 byte[] png;
                 using (copy) png = copy.EncodeToPng();
-                Directory.CreateDirectory(folder);
-                temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N") + ".tmp");
-                using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-                {
-                    file.Write(png);
-                    // On the disk before it gets its name, so a crash never leaves half a picture under it.
-                    file.Flush(flushToDisk: true);
-                }
-                var path = MoveToFreeName(temporary, folder, name);
-                temporary = null;
+                var path = WriteNew(png, folder, name, '-');
                 engine.MainThread.Post(() => saved(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                if (temporary != null) try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
                 engine.MainThread.Post(() => failed(e.Message));
             }
         });
     }
 
+    /// <summary>
+    /// Writes a picture as a new file in <paramref name="folder"/> (made if missing) under <paramref name="name"/>,
+    /// or "stem" + <paramref name="copyMark"/> + "2.png" and on when that is taken: to a temporary file flushed
+    /// to the disk first, then moved, so a crash never leaves half a picture under its name. Returns the path.
+    /// </summary>
+    /// <exception cref="IOException">The folder or the file could not be written (the temporary file is gone).</exception>
+    internal static string WriteNew(byte[] png, string folder, string name, char copyMark)
+    {
+        Directory.CreateDirectory(folder);
+        var temporary = Path.Combine(folder, "." + name + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(png);
+                file.Flush(flushToDisk: true);
+            }
+            return MoveToFreeName(temporary, folder, name, copyMark);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
     // Two saves within a second get "…-2.png", "…-3.png": an earlier photo is never replaced.
-    static string MoveToFreeName(string temporary, string folder, string name)
+    static string MoveToFreeName(string temporary, string folder, string name, char copyMark)
     {
         var stem = Path.GetFileNameWithoutExtension(name);
         for (var n = 1; ; n++)
         {
-            var path = Path.Combine(folder, n == 1 ? name : $"{stem}-{n}.png");
+            var path = Path.Combine(folder, n == 1 ? name : $"{stem}{copyMark}{n}.png");
             if (File.Exists(path)) continue;
             try
             {
