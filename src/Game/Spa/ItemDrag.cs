@@ -212,7 +212,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        Log.Info("Colission: " + Owner.Name + " " + other.Owner.Name);
+        Log.Debug("Colission: " + Owner.Name + " " + other.Owner.Name);
         onTriggerEnter.Invoke();
         var i = targets.IndexOf(other);
         if (i < 0) return;
@@ -235,7 +235,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
                 Evaluate(Stay(currentTarget));
                 break;
             case EEffectTriggerEnum.OnRub:
-                Log.Info("OnRub switch");
+                Log.Debug("OnRub switch");
                 Evaluate(Rub(currentTarget));
                 break;
             default:
@@ -255,7 +255,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     {
         while (onTargetPlace)
         {
-            Log.Info("TriggerStay: " + target.Owner.Name);
+            Log.Debug("TriggerStay: " + target.Owner.Name);
             target.TargetCondition();
             yield return WaitForFixedStep.Instance;
         }
@@ -269,7 +269,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
             currentPointerPos = ScreenPoint(Engine.Input.PointerPixel);
             if (Vector3.DistanceSquared(currentPointerPos, lastFramePointerPos) > RubThresholdSquared)
             {
-                Log.Info("Rubbing: " + target.Owner.Name);
+                Log.Debug("Rubbing: " + target.Owner.Name);
                 target.TargetCondition();
             }
             lastFramePointerPos = currentPointerPos;
@@ -289,7 +289,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     void Disconnect()
     {
         if (currentTarget == null) return;
-        Log.Info("DisconnectFromTarget");
+        Log.Debug("DisconnectFromTarget");
         onTargetPlace = false;
         lastSequence?.Stop();
         lastSequence = null;
@@ -299,7 +299,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     void TargetDone()
     {
-        Log.Info("Target done");
+        Log.Debug("Target done");
         if (currentTarget?.countTarget == true) targetsDone++;
         Disconnect();
         if (targetsDone == targetsToBeDone) ItemIsDone();
@@ -314,7 +314,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     void ItemIsDone()
     {
-        Log.Info("Item is done: " + Owner.Name);
+        Log.Debug("Item is done: " + Owner.Name);
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
         if (GetComponent<Rigidbody2D>() is { } body) body.Simulated = false;
         isDraggable = false;
@@ -324,7 +324,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 
     IEnumerator RaiseItemDone()
     {
-        Log.Info("crtn started");
+        Log.Debug("crtn started");
         yield return new WaitForSeconds(ItemDoneDelay);
         itemDone.Invoke();
     }
