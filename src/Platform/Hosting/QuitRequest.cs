@@ -11,7 +11,8 @@ namespace Salon.Platform.Hosting;
 public sealed class QuitRequest
 {
     string? reason;
-    int signals;
+    // Bits of the signals seen so far, by their number.
+    int signalsSeen;
 
     /// <summary>True once anything asked to quit.</summary>
     public bool IsRequested => Volatile.Read(ref reason) != null;
@@ -23,13 +24,15 @@ public sealed class QuitRequest
     public bool Request(string why) => Interlocked.CompareExchange(ref reason, why, null) == null;
 
     /// <summary>
-    /// Handles a signal: the first one asks for the normal quit and keeps the runtime from ending the
-    /// process at once; a second one (the quit seems stuck) is left to end it.
+    /// Handles a signal: it asks for the normal quit and keeps the runtime from ending the process at
+    /// once; the same signal a second time (a second Ctrl+C: the quit seems stuck) is left to end it.
+    /// Another signal on the way (the terminal closing after a Ctrl+C) is caught too.
     /// </summary>
     public void OnSignal(PosixSignalContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var first = Interlocked.Increment(ref signals) == 1;
+        var bit = 1 << ((int)context.Signal & 31);
+        var first = (Interlocked.Or(ref signalsSeen, bit) & bit) == 0;
         Request(SignalReason(context.Signal));
         context.Cancel = first;
     }

@@ -22,16 +22,22 @@ public sealed class QuitRequestTests
         Assert.Contains(said, quit.Reason, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_second_signal_ends_the_process_when_the_quit_seems_stuck()
+    [Theory]
+    // A second Ctrl+C ends the process when the quit seems stuck...
+    [InlineData(PosixSignal.SIGINT, PosixSignal.SIGINT, false)]
+    [InlineData(PosixSignal.SIGTERM, PosixSignal.SIGTERM, false)]
+    // ...but the terminal closing just after a Ctrl+C must not cut the save short.
+    [InlineData(PosixSignal.SIGINT, PosixSignal.SIGHUP, true)]
+    [InlineData(PosixSignal.SIGINT, PosixSignal.SIGTERM, true)]
+    public void Only_the_same_signal_twice_ends_the_process_at_once(PosixSignal first, PosixSignal then, bool caught)
     {
         var quit = new QuitRequest();
-        quit.OnSignal(new PosixSignalContext(PosixSignal.SIGINT));
-        var second = new PosixSignalContext(PosixSignal.SIGINT);
+        quit.OnSignal(new PosixSignalContext(first));
+        var second = new PosixSignalContext(then);
 
         quit.OnSignal(second);
 
-        Assert.False(second.Cancel);
+        Assert.Equal(caught, second.Cancel);
     }
 
     [Fact]
