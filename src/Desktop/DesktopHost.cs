@@ -11,8 +11,8 @@ namespace Salon.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
+    public const int WindowWidth = Display.StartWidth;
+    public const int WindowHeight = Display.StartHeight;
     const string Title = "Salon";
 
     // Idle passes sleep this long waiting for input; timers still advance by the real time that passed.
@@ -31,7 +31,9 @@ public sealed unsafe class DesktopHost : IDisposable
     SDL_Window* window;
     IWindowSurface? surface;
     int pixelWidth, pixelHeight;
-    bool closing, minimised, forceDraw = true;
+    bool minimised, forceDraw = true;
+    // The content scale of the display the window is on, so a move to another scale can keep its size to the eye.
+    float contentScale;
     double drawMs, presentMs; // of the last drawn frame
 
     DesktopHost(Engine engine, Renderer renderer, SdlDevice device, Log log)
@@ -76,8 +78,8 @@ public sealed unsafe class DesktopHost : IDisposable
             host.Dispose();
             return null;
         }
-        host.minimum = SmallestWindow();
-        SDL3.SDL_SetWindowMinimumSize(host.window, host.minimum.Width, host.minimum.Height);
+        host.contentScale = WindowContentScale(host.window);
+        host.SetMinimumSize();
         WindowIcon.Apply(host.window, log);
         SDL3.SDL_StartTextInput(host.window);
         host.gamepads.Start();
@@ -133,34 +135,60 @@ public sealed unsafe class DesktopHost : IDisposable
         return surface != null;
     }
 
+    // 540 × 960 times the desktop's scale (1080 × 1920 on a desktop scaled to 2), shrunk with its shape
+    // kept where the screen is smaller (small laptop screens).
     static SDL_Window* CreateWindow(SDL_WindowFlags extra)
     {
-        var (w, h) = FitToScreen();
+        var display = SDL3.SDL_GetPrimaryDisplay();
+        var (uw, uh) = UsableArea(display);
+        var (w, h) = Display.StartingWindow(HeadlessDriver() ? 1 : SDL3.SDL_GetDisplayContentScale(display), uw, uh);
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | extra;
         return SDL3.SDL_CreateWindow(Title, w, h, flags);
     }
 
-    // The smallest window the canvas stays usable in, fitted to the screen's usable area less a title bar.
-    static (int Width, int Height) SmallestWindow()
+    // Headless drivers have a made-up screen; smoke runs keep the nominal size there.
+    static bool HeadlessDriver() => SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy";
+
+    // The display's usable area in the window's units; 0 × 0 where it is not known.
+    static (int Width, int Height) UsableArea(SDL_DisplayID display)
     {
-        if (SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") return Display.SmallestWindow(0, 0);
         SDL_Rect usable;
-        if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable)) return Display.SmallestWindow(0, 0);
-        return Display.SmallestWindow(usable.w, usable.h - TitleBar);
+        if (HeadlessDriver() || !SDL3.SDL_GetDisplayUsableBounds(display, &usable)) return (0, 0);
+        return (usable.w, usable.h);
     }
 
-    const int TitleBar = 48;
-
-    // 540 × 960, shrunk with its shape kept when the screen is shorter (small laptop screens).
-    // Headless drivers have a made-up screen; smoke runs keep the nominal size there.
-    static (int Width, int Height) FitToScreen()
+    static float WindowContentScale(SDL_Window* window)
     {
-        if (SDL3.SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") return (WindowWidth, WindowHeight);
-        SDL_Rect usable;
-        if (!SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetPrimaryDisplay(), &usable) || usable.h <= 0) return (WindowWidth, WindowHeight);
-        var room = usable.h - TitleBar;
-        if (room >= WindowHeight || room < WindowHeight / 3) return (WindowWidth, WindowHeight);
-        return ((int)Math.Round(WindowWidth * (double)room / WindowHeight), room);
+        if (HeadlessDriver()) return 1;
+        var scale = SDL3.SDL_GetDisplayContentScale(SDL3.SDL_GetDisplayForWindow(window));
+        return scale > 0 ? scale : 1;
+    }
+
+    // The smallest window the canvas stays usable in, at the display's scale, fitted to its usable area less a title bar.
+    void SetMinimumSize()
+    {
+        var (uw, uh) = UsableArea(SDL3.SDL_GetDisplayForWindow(window));
+        var titleBar = (int)Math.Round(Display.TitleBar * contentScale);
+        minimum = Display.SmallestWindow(uw, uh > 0 ? uh - titleBar : 0, contentScale);
+        SDL3.SDL_SetWindowMinimumSize(window, minimum.Width, minimum.Height);
+    }
+
+    // Moved to a display of another scale (or the display's own scale changed): the window keeps its size to
+    // the eye, as the player sized it, unless it is full screen or maximised, where the display decides.
+    void FollowContentScale()
+    {
+        var scale = WindowContentScale(window);
+        if (scale == contentScale) return;
+        var from = contentScale;
+        contentScale = scale;
+        SetMinimumSize();
+        if ((SDL3.SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED)) != 0) return;
+        int ww, wh;
+        if (!SDL3.SDL_GetWindowSize(window, &ww, &wh)) return;
+        var (uw, uh) = UsableArea(SDL3.SDL_GetDisplayForWindow(window));
+        var (w, h) = Display.Rescaled(ww, wh, from, scale, uw, uh);
+        if ((w, h) != (ww, wh) && SDL3.SDL_SetWindowSize(window, w, h))
+            log.Info($"The display's scale went from {from:0.##} to {scale:0.##}: the window is made {w} × {h}.");
     }
 
     (int Width, int Height) PixelSize()
@@ -229,14 +257,11 @@ public sealed unsafe class DesktopHost : IDisposable
         var frequency = (double)SDL3.SDL_GetPerformanceFrequency();
         var last = SDL3.SDL_GetPerformanceCounter();
         var frames = 0;
+        var quit = device.Quitting;
         while (true)
         {
             PollEvents();
-            if (closing)
-            {
-                log.Info("The window was closed.");
-                break;
-            }
+            if (quit.IsRequested) break;
 
             var start = SDL3.SDL_GetPerformanceCounter();
             var dt = frameLimit != null ? FixedFrameTime : Math.Min(MaxFrameTime, (start - last) / frequency);
@@ -249,19 +274,14 @@ public sealed unsafe class DesktopHost : IDisposable
             Stats?.Record((SDL3.SDL_GetPerformanceCounter() - start) * 1000.0 / frequency, drawn, drawMs, presentMs);
             frames++;
 
-            if (device.QuitRequested)
-            {
-                log.Info("The game asked to quit.");
-                break;
-            }
+            if (quit.IsRequested) break;
             if (frames >= frameLimit) return screenshot == null ? 0 : SaveScreenshot(screenshot);
             if (frameLimit != null) continue;
 
             if (!drawn) WaitForEvent(IdleWaitMs);
             else WaitUntil(start + (ulong)(FramePeriod * frequency), frequency);
         }
-        // Like a phone app going away: what the game set is kept even if it did not save.
-        engine.Store.Save();
+        quit.EndRun(engine);
         return 0;
     }
 
@@ -315,7 +335,7 @@ public sealed unsafe class DesktopHost : IDisposable
     void WaitUntil(ulong deadline, double frequency)
     {
         SDL_Event e;
-        while (!closing)
+        while (!device.Quitting.IsRequested)
         {
             var now = SDL3.SDL_GetPerformanceCounter();
             if (now >= deadline) return;
@@ -331,11 +351,15 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                closing = true;
+                device.Quitting.Request("The window was closed.");
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                UpdateSize();
+                return;
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_DISPLAY_CONTENT_SCALE_CHANGED:
+                FollowContentScale();
                 UpdateSize();
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --gl               use OpenGL even where it is itself software (it is skipped there)
           --frame-stats      log frames drawn and frame times once a second
           --transition-loop  play the scene transition every 2 s (to measure it)
+          --verbose          print every log line, debug traces too (by default the
+                             terminal shows only warnings and errors; salon.log has the rest)
           --version          print the game's version
           --help             show this text
         """;
@@ -43,6 +45,9 @@ public sealed record DesktopOptions
 
     /// <summary>Play the transition curtain over the scene every two seconds.</summary>
     public bool TransitionLoop { get; init; }
+
+    /// <summary>Print every log line on the terminal, and keep debug traces in the log file too.</summary>
+    public bool Verbose { get; init; }
 
     public bool Help { get; init; }
 
@@ -78,6 +83,9 @@ public sealed record DesktopOptions
                     break;
                 case "--frame-stats":
                     options = options with { FrameStats = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--transition-loop":
                     options = options with { TransitionLoop = true };

@@ -45,12 +45,45 @@ public static class Program
         // pop-up's opening evicted home's letters and they were rasterised again on the way back.
         SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
 
-        var dataFolder = DataFolder();
-        using var logFile = new FileLogSink(Path.Combine(dataFolder, LogFile));
-        var log = new Log().AddSink(new ConsoleLogSink()).AddSink(logFile);
+        var log = new Log().AddSink(new ConsoleLogSink(LogRouting.TerminalMinimum(options.Verbose)));
+        var dataFolder = DataFolder(out var folderError);
+        var logPath = dataFolder == null ? null : Path.Combine(dataFolder, LogFile);
+        using var logFile = logPath == null ? null : new FileLogSink(logPath, minimum: LogRouting.FileMinimum(options.Verbose));
+        if (logFile != null) log.AddSink(logFile);
+        // Another thread's exception ends the process whatever we do; the player still learns why.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            var code = Fatal(FatalError.Crash(e.ExceptionObject as Exception ?? new Exception("unknown")), log, logPath, e.ExceptionObject as Exception);
+            log.Info($"Salon stopped (exit code {code}).");
+            Environment.Exit(code);
+        };
+
+        int exitCode;
+        try
+        {
+            exitCode = dataFolder == null
+                ? Fatal(new FatalError("Salon cannot start", "The game cannot make its data folder:", folderError), log, null)
+                : Play(options, dataFolder, log, logPath!);
+        }
+        catch (Exception e)
+        {
+            exitCode = Fatal(FatalError.Crash(e), log, logPath, e);
+        }
+        log.Info($"Salon stopped (exit code {exitCode}).");
+        return exitCode;
+    }
+
+    // Signals are caught from the boot on, so a Ctrl+C at any time ends in the normal quit.
+    static IDisposable? signals;
+
+    static int Play(DesktopOptions options, string dataFolder, Log log, string logPath)
+    {
         log.Info($"Salon {GameVersion.Text} starting; data folder {dataFolder}");
+        if (!Directory.Exists(Assets.DefaultContentRoot))
+            return Fatal(FatalError.MissingContent(Assets.DefaultContentRoot), log, logPath);
 
         var device = new SdlDevice(dataFolder);
+        using var caught = signals = device.Quitting.CatchSignals();
         // Sound before the boot: the run's services start the idle music when they are created.
         using var audio = SdlAudio.TryOpen(log);
         var engine = Engine.Create(new HostServices(dataFolder, log, device)
@@ -77,11 +110,9 @@ public static class Program
         }
         catch (Exception e) when (e is CatalogueFormatException or IOException or UnauthorizedAccessException)
         {
-            // Broken game data: the boot has logged it (a catalogue) or not (a file it could not read);
-            // a player sees it in a window, then the game stops.
-            if (e is not CatalogueFormatException) log.Error($"The game's data cannot be read: {e.Message}");
-            ContentError(e.Message, Path.Combine(dataFolder, LogFile));
-            return 1;
+            // Broken game data: the boot has logged it (a catalogue) or not (a file it could not read).
+            var message = e is CatalogueFormatException ? e.Message : $"The game's data cannot be read: {e.Message}";
+            return Fatal(FatalError.BrokenData(message), log, logPath, logged: e is CatalogueFormatException);
         }
         // After the boot, which starts the run without a photo, and before the first frame, where the contest reads it.
         if (options.Photo != null)
@@ -98,20 +129,12 @@ public static class Program
             }
         }
 
-        if (!DesktopHost.InitVideo(out error))
-        {
-            log.Error(error);
-            return 1;
-        }
+        if (!DesktopHost.InitVideo(out var error)) return Fatal(FatalError.NoDisplay(error), log, logPath);
         try
         {
             using var renderer = new Renderer();
             using var host = DesktopHost.Open(engine, renderer, device, log, options.Software, options.SoftwareGl, out error);
-            if (host == null)
-            {
-                log.Error(error);
-                return 1;
-            }
+            if (host == null) return Fatal(FatalError.NoRenderer(error), log, logPath);
             if (options.FrameStats)
                 host.Stats = new FrameStats(log)
                 {
@@ -124,8 +147,8 @@ public static class Program
         }
         catch (Exception e)
         {
-            log.Exception(e, "The game stopped");
-            return 1;
+            // The window is closed by now: the message stands alone.
+            return Fatal(FatalError.Crash(e), log, logPath, e);
         }
         finally
         {
@@ -135,16 +158,17 @@ public static class Program
         }
     }
 
-    /// <summary>Characters per line of the message window, which does not wrap its text itself.</summary>
-    const int MessageLineWidth = 64;
-
-    /// <summary>SDL's own message window (it needs no video set-up); on a machine without a display the log line is all.</summary>
-    static unsafe void ContentError(string message, string logPath)
+    /// <summary>The one way the game ends on a failure: logged, shown in a message window, exit code 1.</summary>
+    static int Fatal(FatalError error, Log log, string? logPath, Exception? cause = null, bool logged = false)
     {
-        var text = PlainTextWrap.Wrap($"The game cannot start because its data is broken:\n\n{message}\n\nDetails are in {logPath}.", MessageLineWidth);
-        if (!SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Salon cannot start", text, null))
-            Console.Error.WriteLine($"(No message window: {SDL3.SDL_GetError()})");
+        // While the message shows, Ctrl+C ends the process as usual: there is no run left to save.
+        signals?.Dispose();
+        return error.Report(log, logPath, ShowMessage, cause, logged);
     }
+
+    /// <summary>SDL's own message window (it needs no video set-up); null once shown, else why it could not be.</summary>
+    static unsafe string? ShowMessage(string title, string text) =>
+        SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, text, null) ? null : SDL3.SDL_GetError();
 
     /// <summary>Plays the scene's transition curtain (forward, then back) every two seconds of game time.</summary>
     static Action TransitionLoop(Engine engine)
@@ -158,16 +182,25 @@ public static class Program
         };
     }
 
-    /// <summary>SDL's per-user folder (XDG_DATA_HOME on Linux), created if missing.</summary>
-    static string DataFolder()
+    /// <summary>SDL's per-user folder (XDG_DATA_HOME on Linux), created if missing; null and why when it cannot be.</summary>
+    static string? DataFolder(out string error)
     {
+        error = "";
         var folder = SDL3.SDL_GetPrefPath("Salon", "Salon");
         if (string.IsNullOrEmpty(folder))
         {
             // No home folder SDL could use; keep the game playable with a folder of our own.
             folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Salon", "Salon");
         }
-        Directory.CreateDirectory(folder);
-        return folder;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = $"{folder}: {e.Message}";
+            return null;
+        }
     }
 }

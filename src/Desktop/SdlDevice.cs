@@ -1,17 +1,18 @@
 using Salon.Platform.Device;
+using Salon.Platform.Hosting;
 using SDL;
 
 namespace Salon.Desktop;
 
-/// <summary>The machine as SDL sees it. Quit only raises a flag; the frame loop ends the run after the frame.</summary>
+/// <summary>The machine as SDL sees it. Quit only asks <see cref="Quitting"/>; the frame loop ends the run after the frame.</summary>
 public sealed class SdlDevice(string dataFolder) : IDevice
 {
     public const string Identifier = "com.salon.game";
 
     bool keepScreenOn;
 
-    /// <summary>Set once the game asked to end the run.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Every way of ending the run asks here: the game's quit, the window's close, signals.</summary>
+    public QuitRequest Quitting { get; } = new();
 
     public string PackageIdentifier => Identifier;
 
@@ -32,7 +33,17 @@ public sealed class SdlDevice(string dataFolder) : IDevice
     // SDL returns at once; false means no program on this machine opens addresses.
     public bool OpenUrl(string url) => SDL3.SDL_OpenURL(url);
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Quitting.Request("The game asked to quit.");
+
+    /// <summary>SDL's pictures folder for this platform (on Linux the XDG one); null where SDL knows none.</summary>
+    public string? PicturesFolder
+    {
+        get
+        {
+            var folder = SDL3.SDL_GetUserFolder(SDL_Folder.SDL_FOLDER_PICTURES);
+            return string.IsNullOrEmpty(folder) ? null : Path.TrimEndingDirectorySeparator(folder);
+        }
+    }
 
     /// <summary>Sets the screen saver to match <see cref="KeepScreenOn"/>; needs the video subsystem, so the host calls it again once video is up.</summary>
     public void ApplyScreenSaver()

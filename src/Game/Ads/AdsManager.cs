@@ -89,9 +89,9 @@ public sealed class AdsManager : Component
     /// <summary>Asks the service whether a rewarded video is available, logs the answer, and sets <see cref="videoReady"/>.</summary>
     public void IsVideoRewardAvailable()
     {
-        Log.Info("Is video reward available?");
-        Log.Info("isVideoAvailable");
-        Log.Info(AdsSdk.Advertising.IsRewardedVideoAvailable() ? "Video reward is available!" : "Video reward is not available!");
+        Log.Debug("Is video reward available?");
+        Log.Debug("isVideoAvailable");
+        Log.Debug(AdsSdk.Advertising.IsRewardedVideoAvailable() ? "Video reward is available!" : "Video reward is not available!");
         videoReady = true;
     }
 
@@ -128,15 +128,15 @@ public sealed class AdsManager : Component
             Log.Warning("Video was skipped - Do NOT reward the player");
             return;
         }
-        Log.Info("test for week");
-        Log.Info("Video completed - Offer a reward to the player");
+        Log.Debug("test for week");
+        Log.Debug("Video completed - Offer a reward to the player");
         VideoRewarded();
         AdsSdk.Advertising.Initialize();
     }
 
     void VideoRewarded()
     {
-        Log.Info("REWARDED ");
+        Log.Debug("REWARDED ");
         try
         {
             videoRewarded.Invoke();

@@ -38,14 +38,14 @@ public sealed class ShowAdsss : Component
         if (intersitial_ads)
         {
             ads.ShowInterstitial();
-            Log.Info("call....ads....");
+            Log.Debug("call....ads....");
         }
         if (rewardedVedo_ads)
         {
             // Not an offer: the video pays nothing and leaves the reward hook alone.
             ads.ShowRewardedVideo(result =>
             {
-                if (result == VideoResult.Completed && !Owner.IsDestroyed) Log.Info("test for week");
+                if (result == VideoResult.Completed && !Owner.IsDestroyed) Log.Debug("test for week");
             });
         }
         if (app_open && ads.IsAppOpenAdAvailable()) ads.ShowAppOpenAd();

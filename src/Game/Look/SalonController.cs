@@ -234,7 +234,7 @@ public abstract class SalonController : Component
                 LookLoader.PutOn(holder, item, piece: 0);
                 break;
             case PieceRule.Authored:
-                Log.Info(item.indexOfMesh.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.Debug(item.indexOfMesh.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (holder != null && item.indexOfMesh >= 0 && item.indexOfMesh < holder.ChildCount) holder.GetChild(item.indexOfMesh).SetActive(true);
                 break;
         }

@@ -14,7 +14,7 @@ public static class PhotoSaver
     public const string FilePrefix = "Salon-photo-";
 
     /// <summary>
-    /// The pictures folder: the XDG pictures directory from the user's dirs file ("XDG_PICTURES_DIR"
+    /// The pictures folder where the device names none (<see cref="Salon.Platform.Device.IDevice.PicturesFolder"/>): the XDG pictures directory from the user's dirs file ("XDG_PICTURES_DIR"
     /// in $XDG_CONFIG_HOME/user-dirs.dirs, else ~/.config/user-dirs.dirs), else ~/Pictures. A value that
     /// is not an absolute path or "$HOME/…" is ignored, as the XDG rules say.
     /// </summary>

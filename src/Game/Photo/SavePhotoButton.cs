@@ -50,7 +50,7 @@ public sealed class SavePhotoButton : Component
             Show(NothingMessage);
             return;
         }
-        var target = folder ?? PhotoSaver.PicturesFolder();
+        var target = folder ?? Engine.Device.PicturesFolder ?? PhotoSaver.PicturesFolder();
         busy = true;
         Saving = PhotoSaver.SaveAsync(Engine, picture, target, Engine.Device.Now, path =>
         {

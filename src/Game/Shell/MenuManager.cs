@@ -287,7 +287,7 @@ public sealed partial class MenuManager : Component
 
     public void DisableObject(SceneObject? target)
     {
-        Log.Info("Disable Object");
+        Log.Debug("Disable Object");
         if (target is { ActiveSelf: true }) target.SetActive(false);
     }
 

@@ -122,7 +122,7 @@ public sealed class CollissionScript : Component, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        Log.Info("test");
+        Log.Debug("test");
         var entering = other.Owner;
         if (check_component != null && DragAreas.IsIn(entering, check_component))
         {
@@ -132,7 +132,7 @@ public sealed class CollissionScript : Component, ITriggerEnter2D
             if ((collisionCounter == CollisionCounterLimit || collisionCounter == 200 || collisionCounter == 300) && Particles1 != null)
                 Burst(Particles1, entering.WorldPoint);
         }
-        Log.Info(collisionCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(collisionCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Process_Complete()

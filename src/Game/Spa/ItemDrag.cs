@@ -216,7 +216,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        Log.Info("Colission: " + Owner.Name + " " + other.Owner.Name);
+        Log.Debug("Colission: " + Owner.Name + " " + other.Owner.Name);
         onTriggerEnter.Invoke();
         var i = targets.IndexOf(other);
         if (i < 0) return;
@@ -239,7 +239,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
                 Evaluate(Stay(currentTarget));
                 break;
             case EEffectTriggerEnum.OnRub:
-                Log.Info("OnRub switch");
+                Log.Debug("OnRub switch");
                 Evaluate(Rub(currentTarget));
                 break;
             default:
@@ -259,7 +259,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
     {
         while (onTargetPlace)
         {
-            Log.Info("TriggerStay: " + target.Owner.Name);
+            Log.Debug("TriggerStay: " + target.Owner.Name);
             target.TargetCondition();
             yield return WaitForFixedStep.Instance;
         }
@@ -273,7 +273,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
             currentPointerPos = ScreenPoint(Engine.Input.PointerPixel);
             if (Vector3.DistanceSquared(currentPointerPos, lastFramePointerPos) > RubThresholdSquared)
             {
-                Log.Info("Rubbing: " + target.Owner.Name);
+                Log.Debug("Rubbing: " + target.Owner.Name);
                 target.TargetCondition();
             }
             lastFramePointerPos = currentPointerPos;
@@ -293,7 +293,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
     void Disconnect()
     {
         if (currentTarget == null) return;
-        Log.Info("DisconnectFromTarget");
+        Log.Debug("DisconnectFromTarget");
         onTargetPlace = false;
         lastSequence?.Stop();
         lastSequence = null;
@@ -303,7 +303,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
 
     void TargetDone()
     {
-        Log.Info("Target done");
+        Log.Debug("Target done");
         if (currentTarget?.countTarget == true) targetsDone++;
         Disconnect();
         if (targetsDone == targetsToBeDone) ItemIsDone();
@@ -318,7 +318,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
 
     void ItemIsDone()
     {
-        Log.Info("Item is done: " + Owner.Name);
+        Log.Debug("Item is done: " + Owner.Name);
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
         if (GetComponent<Rigidbody2D>() is { } body) body.Simulated = false;
         isDraggable = false;
@@ -328,7 +328,7 @@ public sealed class ItemDrag : Component, ICarriedByKeys, IBeginDragHandler, IDr
 
     IEnumerator RaiseItemDone()
     {
-        Log.Info("crtn started");
+        Log.Debug("crtn started");
         yield return new WaitForSeconds(ItemDoneDelay);
         itemDone.Invoke();
     }

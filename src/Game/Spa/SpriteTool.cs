@@ -178,7 +178,7 @@ public abstract class SpriteTool : Component, ICarriedByKeys, IPointerDownHandle
 
     public void OnPointerEnter()
     {
-        Log.Info("OnPointerEnter called.");
+        Log.Debug("OnPointerEnter called.");
         actionpointevetn?.Invoke();
     }
 
@@ -273,7 +273,7 @@ public sealed class Drag_Latest : SpriteTool
         if (GetComponent<Animator>() is { } animator) animator.Enabled = true;
     }
 
-    protected override void Stamp(Vector2 p) => Log.Info("testtttt");
+    protected override void Stamp(Vector2 p) => Log.Debug("testtttt");
 
     protected override void AfterSnap() => RemoveSelf();
 

@@ -35,10 +35,10 @@ public abstract class TargetConditionBase : Component
     public abstract void TargetCondition();
 
     /// <summary>The target's effects begin; by default only a log line.</summary>
-    public virtual void TargetEffects_Start() => Log.Info("TargetEffects_Start");
+    public virtual void TargetEffects_Start() => Log.Debug("TargetEffects_Start");
 
     /// <summary>The tool leaves the target; by default only a log line.</summary>
-    public virtual void TargetEffects_Stop() => Log.Info("TargetEffects_Stop");
+    public virtual void TargetEffects_Stop() => Log.Debug("TargetEffects_Stop");
 
     /// <summary>Set when the component's set-up failed: it then does nothing.</summary>
     protected bool setUpFailed;

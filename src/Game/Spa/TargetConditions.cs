@@ -54,7 +54,7 @@ public abstract class TargetCondition_Fade : TargetConditionBase
             alpha.Write(targetImage, a + Direction * fadeAmount / 1000);
             return;
         }
-        Log.Info("Aplha limit reached: " + a.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Aplha limit reached: " + a.ToString(CultureInfo.InvariantCulture));
         targetDone = true;
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
         event_TargetDone.Invoke();
@@ -99,7 +99,7 @@ public sealed class TargetCondition_FinishAfterPeriodOfTime : TargetConditionBas
         if (timer < periodOfTime)
         {
             timer += Time.FixedDeltaTime;
-            Log.Info("Object: " + Owner.Name + "Timer: " + timer.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Object: " + Owner.Name + "Timer: " + timer.ToString(CultureInfo.InvariantCulture));
             return;
         }
         targetDone = true;
@@ -137,14 +137,14 @@ public sealed class TargetCondition_RightAmountOfTime : TargetConditionBase
         if (setUpFailed) return;
         timer += Time.FixedDeltaTime;
         var t = timer.ToString(CultureInfo.InvariantCulture);
-        Log.Info("Right Amount timer: " + t);
+        Log.Debug("Right Amount timer: " + t);
         if (timer < maxTime)
         {
             if (timer > minTime && !goodDoneFlag)
             {
                 goodDoneFlag = true;
                 tgd = ETargetDoneGood.DoneGood;
-                Log.Info("GoodDoned" + t);
+                Log.Debug("GoodDoned" + t);
                 event_BecameGoodDone.Invoke();
             }
         }
@@ -152,7 +152,7 @@ public sealed class TargetCondition_RightAmountOfTime : TargetConditionBase
         {
             overDoneFlag = true;
             tgd = ETargetDoneGood.OverDone;
-            Log.Info("OverDoned" + t);
+            Log.Debug("OverDoned" + t);
             event_BecameOverDone.Invoke();
         }
     }

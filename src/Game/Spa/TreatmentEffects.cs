@@ -141,12 +141,12 @@ public sealed class BasicEffects_ItemGroupManager : Component
     {
         if (destroyPrevious) Item(counter)?.Destroy();
         counter++;
-        Log.Info("Counter: " + counter + " List count: " + items.Count);
+        Log.Debug("Counter: " + counter + " List count: " + items.Count);
         if (counter < items.Count) Item(counter)?.SetActive(true);
         else
         {
             finishedGroupOfItems.Invoke();
-            Log.Info("Group of items finished");
+            Log.Debug("Group of items finished");
         }
     }
 

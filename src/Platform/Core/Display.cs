@@ -51,20 +51,68 @@ public sealed class Display
         CanvasMatrix = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(Offset);
     }
 
+    /// <summary>The window's size on a screen of content scale 1 with room for it: half the canvas.</summary>
+    public const int StartWidth = 540, StartHeight = 960;
+
+    /// <summary>Room left above a window for its title bar, in the screen's units at content scale 1.</summary>
+    public const int TitleBar = 48;
+
     /// <summary>
     /// The smallest window, in the screen's units, in which the canvas stays usable: a third of the canvas
-    /// (360 × 640, where its smallest text is still legible and its buttons a fingertip wide), or on a
-    /// screen whose usable area is smaller than that, the largest window of the canvas' shape that fits
-    /// it. A size of 0 or less for the screen means it is not known: 360 × 640.
+    /// (360 × 640 at content scale 1, where its smallest text is still legible and its buttons a fingertip
+    /// wide; times the scale on a scaled desktop), or on a screen whose usable area is smaller than that,
+    /// the largest window of the canvas' shape that fits it. A size of 0 or less for the screen means it
+    /// is not known; a scale that is not a positive number counts as 1.
     /// </summary>
-    public static (int Width, int Height) SmallestWindow(int screenWidth, int screenHeight)
+    public static (int Width, int Height) SmallestWindow(int screenWidth, int screenHeight, float contentScale = 1)
     {
-        const int width = 360, height = 640;
-        var k = 1.0;
-        if (screenWidth > 0) k = Math.Min(k, (double)screenWidth / width);
-        if (screenHeight > 0) k = Math.Min(k, (double)screenHeight / height);
-        return (Math.Max(1, (int)Math.Floor(width * k)), Math.Max(1, (int)Math.Floor(height * k)));
+        var scale = ScaleOrOne(contentScale);
+        var (w, h) = Fit(360 * scale, 640 * scale, screenWidth, screenHeight);
+        return (Math.Max(1, (int)Math.Floor(w)), Math.Max(1, (int)Math.Floor(h)));
     }
+
+    /// <summary>
+    /// The window's first size, in the screen's units: 540 × 960 times the display's content scale (so a
+    /// desktop scaled to 2 gets 1080 × 1920, the same look as 540 × 960 at scale 1), shrunk with its shape
+    /// kept to the usable area less a title bar, and never below <see cref="SmallestWindow"/>. A usable
+    /// size of 0 or less means it is not known.
+    /// </summary>
+    public static (int Width, int Height) StartingWindow(float contentScale, int usableWidth, int usableHeight)
+    {
+        var scale = ScaleOrOne(contentScale);
+        return Capped(StartWidth * scale, StartHeight * scale, scale, usableWidth, usableHeight);
+    }
+
+    /// <summary>
+    /// The window's size after it moved to a display of another content scale: scaled by
+    /// <paramref name="to"/> / <paramref name="from"/>, so it keeps its size to the eye, then capped as
+    /// <see cref="StartingWindow"/> is. The same size when either scale is not a positive number or they are equal.
+    /// </summary>
+    public static (int Width, int Height) Rescaled(int width, int height, float from, float to, int usableWidth, int usableHeight)
+    {
+        if (!(from > 0 && float.IsFinite(from) && to > 0 && float.IsFinite(to)) || from == to) return (width, height);
+        var k = (double)to / from;
+        return Capped(width * k, height * k, to, usableWidth, usableHeight);
+    }
+
+    static (int Width, int Height) Capped(double width, double height, float scale, int usableWidth, int usableHeight)
+    {
+        var roomHeight = usableHeight > 0 ? Math.Max(1, usableHeight - (int)Math.Round(TitleBar * scale)) : 0;
+        var (w, h) = Fit(width, height, usableWidth, roomHeight);
+        var smallest = SmallestWindow(usableWidth, roomHeight, scale);
+        return (Math.Max(smallest.Width, (int)Math.Round(w)), Math.Max(smallest.Height, (int)Math.Round(h)));
+    }
+
+    // The size shrunk with its shape kept until it fits the room; a room of 0 or less is not known.
+    static (double Width, double Height) Fit(double width, double height, int roomWidth, int roomHeight)
+    {
+        var k = 1.0;
+        if (roomWidth > 0) k = Math.Min(k, roomWidth / width);
+        if (roomHeight > 0) k = Math.Min(k, roomHeight / height);
+        return (width * k, height * k);
+    }
+
+    static float ScaleOrOne(float scale) => scale > 0 && float.IsFinite(scale) ? scale : 1;
 
     /// <summary>A device-pixel point in canvas units.</summary>
     public Vector2 ToCanvas(Vector2 pixel) => (pixel - Offset) / ScaleFactor;

@@ -19,6 +19,9 @@ public interface IDevice
 
     /// <summary>The folder where saves, the log and written pictures live.</summary>
     string DataFolder { get; }
+
+    /// <summary>The player's pictures folder as the platform names it; null when it names none (the game then works it out itself).</summary>
+    string? PicturesFolder => null;
 }
 
 /// <summary>A device for tests and headless runs: a settable clock, recorded addresses, no real side effects.</summary>
@@ -31,6 +34,7 @@ public sealed class FakeDevice(string dataFolder) : IDevice
     public string PackageIdentifier { get; set; } = "com.salon.game";
     public DateTime Now { get; set; } = new(2026, 12, 23, 10, 0, 0, DateTimeKind.Local);
     public string DataFolder { get; } = dataFolder;
+    public string? PicturesFolder { get; set; }
 
     public bool OpenUrl(string url)
     {

@@ -14,13 +14,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly Lock gate = new();
     readonly string path;
     readonly TextWriter errors;
+    readonly LogLevel minimum;
     StreamWriter? writer;
     bool failureSaid;
 
     /// <param name="errors">Where the one line about a failing log file goes; standard error when null.</param>
-    public FileLogSink(string path, long maxBytes = 1_000_000, TextWriter? errors = null)
+    /// <param name="minimum">The least level written: info and up unless told (debug traces would bury the rest).</param>
+    public FileLogSink(string path, long maxBytes = 1_000_000, TextWriter? errors = null, LogLevel minimum = LogLevel.Info)
     {
         this.path = path;
+        this.minimum = minimum;
         this.errors = errors ?? Console.Error;
         try
         {
@@ -45,6 +48,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < minimum) return;
         lock (gate)
         {
             if (writer == null) return;
@@ -53,6 +57,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.Write(entry.Time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
                 writer.Write(entry.Level switch
                 {
+                    LogLevel.Debug => " [debug] ",
                     LogLevel.Info => " [info] ",
                     LogLevel.Warning => " [warn] ",
                     _ => " [error] ",

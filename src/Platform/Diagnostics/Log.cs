@@ -1,6 +1,14 @@
 namespace Salon.Platform.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much an entry matters; sinks pass on the entries at or above their own minimum.</summary>
+public enum LogLevel
+{
+    /// <summary>Traces of what the game did (each collision, each rub, each check): for a developer asking for them.</summary>
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
 
 /// <summary>One line of the debug log; <see cref="Message"/> may span several lines (stack traces).</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);
@@ -23,6 +31,9 @@ public sealed class Log
 
     /// <summary>When false nothing reaches any sink.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>A trace line: kept only where a sink asks for every entry (the desktop's --verbose).</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 

@@ -53,6 +53,21 @@ public sealed class SavePhotoTests
     }
 
     [Fact]
+    public void Without_a_folder_of_its_own_the_photo_goes_to_the_folder_the_platform_names()
+    {
+        using var run = new ShootRun();
+        run.Pick(1);
+        var button = run.Find(ShootRun.Canvas + PhotoShootingManager.SavePhotoPath).RequireComponent<SavePhotoButton>();
+        var named = Path.Combine(run.Host.DataFolder, "Platform pictures");
+        run.Host.Device.PicturesFolder = named;
+
+        button.Save();
+        Finish(run, button);
+
+        Assert.Equal(named, Path.GetDirectoryName(Assert.Single(Directory.GetFiles(named))));
+    }
+
+    [Fact]
     public void Saving_writes_the_edited_picture_as_a_png_into_the_folder_and_says_where()
     {
         using var run = Edited(out var button, out var folder);

@@ -10,6 +10,7 @@ public class LogTests
     {
         switch (level)
         {
+            case LogLevel.Debug: log.Debug(message); break;
             case LogLevel.Info: log.Info(message); break;
             case LogLevel.Warning: log.Warning(message); break;
             default: log.Error(message); break;
@@ -197,6 +198,33 @@ public class LogTests
 
         Assert.Equal(stream == "out" ? expected + Environment.NewLine : "", output.ToString());
         Assert.Equal(stream == "err" ? expected + Environment.NewLine : "", error.ToString());
+    }
+
+    [Theory]
+    // The terminal is for what went wrong; the file keeps info too; debug traces only when asked.
+    [InlineData(LogLevel.Debug, false, "", false)]
+    [InlineData(LogLevel.Info, false, "", true)]
+    [InlineData(LogLevel.Warning, false, "err", true)]
+    [InlineData(LogLevel.Error, false, "err", true)]
+    [InlineData(LogLevel.Debug, true, "out", true)]
+    [InlineData(LogLevel.Info, true, "out", true)]
+    [InlineData(LogLevel.Warning, true, "err", true)]
+    public void Routing_puts_errors_on_the_terminal_info_in_the_file_and_everything_in_both_when_verbose(
+        LogLevel level, bool verbose, string terminal, bool inFile)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("salon.log");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        using (var file = new FileLogSink(path, minimum: LogRouting.FileMinimum(verbose)))
+        {
+            var log = new Log().AddSink(new ConsoleLogSink(output, error, LogRouting.TerminalMinimum(verbose))).AddSink(file);
+            WriteAt(log, level, "coins: 5");
+        }
+
+        Assert.Equal(terminal == "out", output.ToString().Contains("coins: 5", StringComparison.Ordinal));
+        Assert.Equal(terminal == "err", error.ToString().Contains("coins: 5", StringComparison.Ordinal));
+        Assert.Equal(inFile, File.ReadAllText(path).Contains("coins: 5", StringComparison.Ordinal));
     }
 
     [Theory]

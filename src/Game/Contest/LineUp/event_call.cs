@@ -52,7 +52,7 @@ public sealed class event_call : Component
 
     public void Bella()
     {
-        Log.Info(BellaMessage);
+        Log.Debug(BellaMessage);
         PlaySoundOf("Bella (1)");
     }
 
