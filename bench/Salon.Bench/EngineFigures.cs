@@ -49,7 +49,7 @@ public static class EngineFigures
         {
             frame.NextFrame();
             draws.Add(Time(frame.Render));
-            copies.Add(Time(copy.Cached));
+            copies.Add(copy.Timed());
             if (i % 10 == 0)
             {
                 frame.Renderer.Invalidate();
@@ -120,7 +120,7 @@ public static class EngineFigures
             }));
             host.Step();
             redraws.Add(Time(() => renderer.Render(host.Engine, surface)));
-            copies.Add(Time(copy.Cached));
+            copies.Add(copy.Timed());
         }
         var stamp = Median(stamps);
         var redraw = Median(redraws);
