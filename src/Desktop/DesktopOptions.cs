@@ -16,6 +16,7 @@ public sealed record DesktopOptions
           --gl               use OpenGL even where it is itself software (it is skipped there)
           --frame-stats      log frames drawn and frame times once a second
           --transition-loop  play the scene transition every 2 s (to measure it)
+          --play-chain N     play from home through the contest and back N times by itself (to measure it)
           --version          print the game's version
           --help             show this text
         """;
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>Play the transition curtain over the scene every two seconds.</summary>
     public bool TransitionLoop { get; init; }
+
+    /// <summary>How many whole plays to make by themselves (the window benchmark); null for none.</summary>
+    public int? PlayChain { get; init; }
 
     public bool Help { get; init; }
 
@@ -97,6 +101,14 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--play-chain":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var plays) || plays <= 0)
+                    {
+                        error = "--play-chain needs a positive whole number.";
+                        return null;
+                    }
+                    options = options with { PlayChain = plays };
                     break;
                 case "--screenshot":
                     if (Value() is not { } file) { error = "--screenshot needs a file name."; return null; }

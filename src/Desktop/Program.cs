@@ -120,6 +120,7 @@ public static class Program
                     WaitsForVsync = () => host.WaitsForVsync,
                 };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
+            if (options.PlayChain is { } plays) host.BeforeFrame = PlayChain.Run(engine, log, plays);
             return host.Run(options.Frames, options.Screenshot);
         }
         catch (Exception e)
