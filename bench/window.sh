@@ -194,7 +194,7 @@ chain() {
     data=$(mktemp -d)
     export XDG_DATA_HOME=$data
     # Coins enough for every purchase of ten plays, so no play stops at the shop.
-    dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed consent coins=100000
+    dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed consent rated coins=100000
     dotnet "$DLL" --frame-stats --play-chain "$CHAIN_PLAYS" >"$data/out.log" 2>&1 &
     local pid=$!
     local wid

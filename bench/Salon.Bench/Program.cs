@@ -193,7 +193,7 @@ public static class Program
 
     /// <summary>
     /// Writes a store for the window script: "name=NAME" stores a player name, "claimed" today's gift,
-    /// "consent" an answered consent form, "coins=N" a balance, so the home scene opens without those pop-ups.
+    /// "consent" an answered consent form, "coins=N" a balance, "rated" the rating prompt answered, so the home scene opens without those pop-ups.
     /// </summary>
     static int SeedStore(string path, IEnumerable<string> items)
     {
@@ -203,6 +203,7 @@ public static class Program
             if (item.StartsWith("name=", StringComparison.Ordinal)) store.SetString(HomeSceneManager.PlayerNameKey, item[5..]);
             else if (item == "claimed") store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(DateTime.Now));
             else if (item.StartsWith("coins=", StringComparison.Ordinal)) store.SetInt(GameBalance.CurrentCoinsKey, int.Parse(item[6..], System.Globalization.CultureInfo.InvariantCulture));
+            else if (item == "rated") store.SetInt(Rate.AlreadyRatedKey, 1);
             else if (item == "consent") store.SetString(DesktopConsent.AnswerKey, DesktopConsent.Agreed);
             else throw new ArgumentException($"seed-store: unknown item '{item}'");
         }

@@ -39,7 +39,8 @@ static class PlayChain
             if (waiting != null && !waiting())
             {
                 if (engine.Time.Time < deadline) return;
-                log.Error($"chain: stuck in {engine.Scenes.ActiveSceneName} at {engine.Time.Time:0.0} s");
+                var open = Find(engine, "Canvas/PopUps")?.Children.Where(p => p.ActiveSelf).Select(p => p.Name) ?? [];
+                log.Error($"chain: stuck in {engine.Scenes.ActiveSceneName} at {engine.Time.Time:0.0} s; pop-ups shown: {string.Join(", ", open)}");
                 ended = true;
                 return;
             }
@@ -91,7 +92,7 @@ static class PlayChain
             const string dressUp = "Canvas/" + DressUpManager.Panel + "/";
             Tap(dressUp + CategoryBrowser.CategoryListPath + "/" + DressUpManager.DressesButton);
             yield return Wait(StepSeconds);
-            TapAt(engine, Require(engine, dressUp + CategoryBrowser.SelectionListPath).GetChild(play % 3));
+            TapAt(engine, Require(engine, dressUp + CategoryBrowser.SelectionListPath).GetChild(play % 2));
             yield return Wait(StepSeconds);
             // A dress not bought yet asks first.
             if (Open("PopUpDialog"))
@@ -113,7 +114,7 @@ static class PlayChain
             yield return In(HairSalonSceneBuilder.Name);
             yield return Wait(StepSeconds * 2);
             const string single = "Canvas/" + HairSalonManager.Panel + "/" + CategoryBrowser.SingleListPath;
-            TapAt(engine, Require(engine, single).GetChild(1 + play % 2));
+            TapAt(engine, Require(engine, single).GetChild(1));
             yield return Wait(StepSeconds);
             Tap("Canvas/" + HairSalonSceneBuilder.NextButton);
             yield return In(HairSalonSceneBuilder.SkinToneName);
