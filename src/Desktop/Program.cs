@@ -65,6 +65,7 @@ public static class Program
         // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
         engine.Rasters.Start(RasterWorkers.DefaultCount);
         FreedMemory.TrimAfterReleases();
+        FreedMemory.HandBackAtSceneEnds(engine);
         try
         {
             SalonGame.Boot(engine, options.Scene);
