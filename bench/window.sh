@@ -2,7 +2,7 @@
 # Window figures for the desktop build under Xvfb: idle CPU on the home scene and the dress-up salon in
 # a 1080 × 1920 window, and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory
 # and the worst frames.
-#   bench/window.sh [--no-build]          ONLY=N runs one case (1–11 idle, play, play-gl)
+#   bench/window.sh [--no-build]          ONLY=N runs one case (1–12 idle, play, play-gl)
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
 #   ONLY=chain bench/window.sh            the whole chain played 10 times (CHAIN_PLAYS) at 1080 × 1920 and 540 × 960
 #   ONLY=floor bench/window.sh            the floor program (bench/Floor) in the same window: at rest, one blit a frame
@@ -279,6 +279,8 @@ GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --
 # alone costs less than that); the show's first 10 s are left out.
 SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 10 "line-up after its show (two lights swinging, the rivals' circle turning), 1080×1920" rest 1080 1920 --scene CompetitionLineUp
 SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 11 "line-up after its show (two lights swinging, the rivals' circle turning), 540×960 window as opened" rest 540 960 --scene CompetitionLineUp
+# The location chooser opens behind a sponsored panel; at rest its icon and sparkles should be still.
+SETTLE=$((SETTLE > 8 ? SETTLE : 8)) GOAL=1.5 run 12 "location chooser with the sponsored panel open, at rest, 1080×1920" rest 1080 1920 --scene ChoosePhotoshootingLocation
 # The window as it starts (software GL is skipped: the CPU raster), then GL forced.
 if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, as started (CPU raster; software GL skipped)"; fi
 if [[ $ONLY == all || $ONLY == play-gl ]]; then play "1080×1920, --gl (Xvfb's software GL)" --gl; fi
