@@ -2,8 +2,11 @@
 # Window figures for the desktop build under Xvfb: idle CPU on the home scene and the dress-up salon in
 # a 1080 × 1920 window, and a scripted play (home → dress-up → home → … for 5 minutes) for peak memory
 # and the worst frames.
-#   bench/window.sh [--no-build]          ONLY=N runs one case (1–11 idle, play, play-gl)
+#   bench/window.sh [--no-build]          ONLY=N runs one case (1–12 idle, play, play-gl)
 #   SETTLE=20 SECONDS_MEASURED=20 ONLY=2 bench/window.sh   # longer, past the JIT's late recompiles; one case
+#   ONLY=chain bench/window.sh            the whole chain played 10 times (CHAIN_PLAYS) at 1080 × 1920 and 540 × 960
+#   ONLY=floor bench/window.sh            the floor program (bench/Floor) in the same window: at rest, one blit a frame
+#   DLL=/elsewhere/Salon.dll             measure another build (a copy kept from before a change)
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
 # requests go straight through and SDL reports the new pixel size). CPU is utime+stime of the game
@@ -11,7 +14,8 @@
 set -euo pipefail
 
 ROOT=$(cd "$(dirname "$0")/.." && pwd)
-DLL=$ROOT/src/Desktop/bin/Release/net10.0/Salon.dll
+DLL=${DLL:-$ROOT/src/Desktop/bin/Release/net10.0/Salon.dll}
+FLOOR=$ROOT/bench/Floor/bin/Release/net10.0/Floor.dll
 BENCH=$ROOT/bench/Salon.Bench/bin/Release/net10.0/Salon.Bench.dll
 SECONDS_MEASURED=${SECONDS_MEASURED:-10}
 SETTLE=${SETTLE:-4}
@@ -21,6 +25,7 @@ if [[ "${1:-}" != "--inner" ]]; then
     if [[ "${1:-}" != "--no-build" ]]; then
         dotnet build -c Release "$ROOT/src/Desktop" >/dev/null
         dotnet build -c Release "$ROOT/bench/Salon.Bench" >/dev/null
+        dotnet build -c Release "$ROOT/bench/Floor" >/dev/null
     fi
     [[ -f $DLL ]] || { echo "window: $DLL missing; build src/Desktop first" >&2; exit 1; }
     exec xvfb-run -a -s "-screen 0 1200x2000x24" "$0" --inner
@@ -178,6 +183,86 @@ play() {
     rm -rf "$data"
 }
 
+# chain LABEL WIDTH HEIGHT: a normal start, then the game plays the whole chain CHAIN_PLAYS times by
+# itself (--play-chain: taps at the controls' centres at a player's pace) in a window of that size. The
+# game logs after each play its peak (VmHWM) and resident memory; slow frames come from --frame-stats.
+CHAIN_PLAYS=${CHAIN_PLAYS:-10}
+CHAIN_GOAL_MB=250
+chain() {
+    local label=$1 width=$2 height=$3
+    local data
+    data=$(mktemp -d)
+    export XDG_DATA_HOME=$data
+    # Coins enough for every purchase of ten plays, so no play stops at the shop.
+    dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed consent rated coins=100000
+    dotnet "$DLL" --frame-stats --play-chain "$CHAIN_PLAYS" >"$data/out.log" 2>&1 &
+    local pid=$!
+    local wid
+    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
+        echo "window: $label: no window appeared" >&2
+        kill "$pid" 2>/dev/null || true
+        return 1
+    fi
+    place "$wid" "$width" "$height"
+    local t
+    for ((t = 0; t < 120 * CHAIN_PLAYS; t++)); do
+        sleep 1
+        grep -q 'chain: done\|chain: stuck\|\[error\]' "$data/out.log" && break
+        kill -0 "$pid" 2>/dev/null || break
+    done
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    if ! grep -q 'chain: done' "$data/out.log"; then
+        echo "window: $label: the chain did not finish" >&2
+        grep -E 'chain|\[error\]' "$data/out.log" | tail -5 >&2
+        rm -rf "$data"
+        return 1
+    fi
+    peak() { grep "chain: play $1 of" "$data/out.log" | grep -o 'peak [0-9]* MB' | grep -o '[0-9]*'; }
+    local p1 p2 pn
+    p1=$(peak 1); p2=$(peak 2); pn=$(peak "$CHAIN_PLAYS")
+    local met=NO
+    ((pn <= CHAIN_GOAL_MB)) && met=yes
+    echo "FIGURE | Peak memory over $CHAIN_PLAYS whole plays, $label | after play 1: $p1 MB, 2: $p2 MB, $CHAIN_PLAYS: $pn MB (VmHWM) | ≤ ${CHAIN_GOAL_MB} MB, flat from play 2 | $met | $(grep "chain: play $CHAIN_PLAYS of" "$data/out.log" | sed 's/.*done at //')"
+    # From the home screen on: the splash's frames are the process's first (the JIT's busiest) and the resize.
+    local worst slow drawn
+    worst=$( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    slow=$( (grep 'slow frame' "$data/out.log" || true) | (grep -vc 'in SplashScene' || true))
+    drawn=$(grep -o 'frames: [0-9]* drawn' "$data/out.log" | awk '{ s += $2 } END { print s }')
+    met=NO
+    [[ $slow == 0 ]] && met=yes
+    echo "FIGURE | Frames over ${FRAME_GOAL_MS} ms over the same plays, $label | $slow of $drawn drawn, worst ${worst} ms | none | $met | by scene: $( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | sed 's/.* in \([^,]*\),.*/\1/' | sort | uniq -c | awk '{ printf "%s %s; ", $2, $1 }')"
+    if grep -q '\[error\]' "$data/out.log"; then
+        echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
+    fi
+    rm -rf "$data"
+}
+
+# floor MODE WIDTH HEIGHT: the floor program for SECONDS_FLOOR s in the same window (rest or blit).
+SECONDS_FLOOR=${SECONDS_FLOOR:-30}
+floor() {
+    local mode=$1 width=$2 height=$3
+    dotnet "$FLOOR" "$mode" "$SECONDS_FLOOR" >/tmp/floor.$$.log 2>&1 &
+    local pid=$!
+    local wid
+    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
+        echo "window: floor: no window appeared" >&2
+        kill "$pid" 2>/dev/null || true
+        return 1
+    fi
+    place "$wid" "$width" "$height"
+    sleep "$SETTLE"
+    local t0 s0 t1 s1
+    t0=$(cpu_ticks "$pid"); s0=$(date +%s.%N)
+    sleep "$SECONDS_MEASURED"
+    t1=$(cpu_ticks "$pid"); s1=$(date +%s.%N)
+    wait "$pid" || true
+    local percent
+    percent=$(awk -v a="$t0" -v b="$t1" -v s="$s0" -v e="$s1" -v hz="$TICKS" 'BEGIN { printf "%.2f", (b - a) / hz / (e - s) * 100 }')
+    echo "FIGURE | Floor, $mode, ${width}×${height} | ${percent} % of one core over ${SECONDS_MEASURED} s | — | — | $(grep '^floor:' /tmp/floor.$$.log)"
+    rm -f /tmp/floor.$$.log
+}
+
 ONLY=${ONLY:-all}
 run() { [[ $ONLY == all || $ONLY == "$1" ]] || return 0; shift; measure "$@"; }
 run 1 "home scene at rest, 1080×1920" rest 1080 1920
@@ -194,6 +279,21 @@ GOAL=3 run 9 "dress-up salon at rest (the character's idle life), 1080×1920, --
 # alone costs less than that); the show's first 10 s are left out.
 SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 10 "line-up after its show (two lights swinging, the rivals' circle turning), 1080×1920" rest 1080 1920 --scene CompetitionLineUp
 SETTLE=$((SETTLE > 12 ? SETTLE : 12)) GOAL=5 run 11 "line-up after its show (two lights swinging, the rivals' circle turning), 540×960 window as opened" rest 540 960 --scene CompetitionLineUp
+# The location chooser opens behind a sponsored panel; at rest its icon and sparkles should be still.
+SETTLE=$((SETTLE > 8 ? SETTLE : 8)) GOAL=1.5 run 12 "location chooser with the sponsored panel open, at rest, 1080×1920" rest 1080 1920 --scene ChoosePhotoshootingLocation
 # The window as it starts (software GL is skipped: the CPU raster), then GL forced.
 if [[ $ONLY == all || $ONLY == play ]]; then play "1080×1920, as started (CPU raster; software GL skipped)"; fi
 if [[ $ONLY == all || $ONLY == play-gl ]]; then play "1080×1920, --gl (Xvfb's software GL)" --gl; fi
+if [[ $ONLY == all || $ONLY == floor ]]; then
+    for size in "1080 1920" "540 960"; do
+        # shellcheck disable=SC2086
+        floor rest $size
+        # shellcheck disable=SC2086
+        floor blit $size
+    done
+fi
+if [[ $ONLY == all || $ONLY == chain ]]; then
+    chain "1080×1920" 1080 1920
+    chain "540×960 window as opened" 540 960
+fi
+if [[ $ONLY == chain-large ]]; then chain "1080×1920" 1080 1920; fi

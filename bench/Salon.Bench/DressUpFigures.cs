@@ -115,10 +115,7 @@ public static class DressUpFigures
             if (i % 40 == 0) manager.ChangeDress(dresses[i / 40 % dresses.Count]);
             host.Step();
             if (!renderer.NeedsDraw) continue;
-            copy.Cached(); // as in FrameCopy.Interleaved: the timed copy runs from the cache
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            movingCopies.Add(c.Elapsed.TotalMilliseconds);
+            movingCopies.Add(copy.Timed());
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             moving.Add(t.Elapsed.TotalMilliseconds);

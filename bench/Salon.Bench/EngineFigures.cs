@@ -26,6 +26,45 @@ public static class EngineFigures
         Rolling(copy);
         Brush(copy);
         Particles();
+        Rows();
+    }
+
+    /// <summary>
+    /// A list's rows made and shown in one frame (50, 200 and 1,000 rows of a panel and a text each): the
+    /// frame that wakes and starts them, nothing drawn. The cost per row should not grow with the count.
+    /// </summary>
+    static void Rows()
+    {
+        var results = new List<(int Count, double Ms)>();
+        foreach (var count in new[] { 50, 200, 1000 })
+        {
+            var times = new List<double>();
+            using var host = Screen();
+            var canvas = host.Find("Canvas");
+            for (var round = -3; round < 15; round++)
+            {
+                var list = At("List", 0, 0, 1080, 1920);
+                for (var i = 0; i < count; i++)
+                {
+                    var row = At("Row" + i, 0, i * 10, 1000, 120);
+                    row.AddComponent(new Panel());
+                    var label = At("Text", 0, 0, 900, 100);
+                    label.AddComponent(new Text { Content = "Row " + i });
+                    row.AddChild(label);
+                    list.AddChild(row);
+                }
+                var t = Stopwatch.GetTimestamp();
+                canvas.AddChild(list);
+                host.Step();
+                if (round >= 0) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                list.Destroy();
+                host.Step();
+            }
+            results.Add((count, Median(times)));
+        }
+        var (_, at1000) = results[^1];
+        Figures.Add(new Figure("1,000 list rows (a panel and a text each) added and started in one frame", Figures.Ms(at1000), "≤ 16 ms", at1000 <= 16,
+            string.Join(", ", results.Select(r => $"{r.Count} rows {Figures.Ms(r.Ms)} ({Figures.Fixed(r.Ms / r.Count * 1000, "0.0")} µs a row)")) + "; medians of 15"));
     }
 
     static double Median(List<double> values)
@@ -49,7 +88,7 @@ public static class EngineFigures
         {
             frame.NextFrame();
             draws.Add(Time(frame.Render));
-            copies.Add(Time(copy.Cached));
+            copies.Add(copy.Timed());
             if (i % 10 == 0)
             {
                 frame.Renderer.Invalidate();
@@ -120,7 +159,7 @@ public static class EngineFigures
             }));
             host.Step();
             redraws.Add(Time(() => renderer.Render(host.Engine, surface)));
-            copies.Add(Time(copy.Cached));
+            copies.Add(copy.Timed());
         }
         var stamp = Median(stamps);
         var redraw = Median(redraws);

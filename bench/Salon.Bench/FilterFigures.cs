@@ -17,7 +17,30 @@ public static unsafe class FilterFigures
     const int Width = 576, Height = 1024, Rounds = 200;
     const long OutputBytes = Width * Height * 4L;
 
+    /// <summary>The figures on all cores here, then on one core in a child process (the runtime told it has one).</summary>
     public static void Run()
+    {
+        Add(Measure(), $"{Environment.ProcessorCount} cores");
+        var (self, args) = Paths.SelfCommand();
+        var run = ChildProcess.Run(self, [.. args, "filters-child"], new Dictionary<string, string> { ["DOTNET_PROCESSOR_COUNT"] = "1" });
+        var line = run.Lines.Select(l => l.Line).LastOrDefault(l => l.StartsWith("FILTERS ", StringComparison.Ordinal));
+        if (run.ExitCode != 0 || line == null) throw new InvalidOperationException("The one-core filter child failed: " + run.Output);
+        var v = line.Split(' ')[1..].Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Add(new Times(v[0], v[1], v[2], v[3], v[4]), "one core");
+    }
+
+    /// <summary>The child: the same figures with the runtime believing it has the cores it was given.</summary>
+    public static int Child()
+    {
+        var t = Measure();
+        FormattableString line = $"FILTERS {t.Copy} {t.Own} {t.Skia} {t.Into} {t.First}";
+        Console.WriteLine(line.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    sealed record Times(double Copy, double Own, double Skia, double Into, double First);
+
+    static Times Measure()
     {
         SKGraphics.Init();
         var picture = Picture();
@@ -108,13 +131,17 @@ public static unsafe class FilterFigures
         }
         foreach (var paint in paints) paint.Dispose();
 
-        double copy = Figures.Median(copies), own = Figures.Median(ours), skia = Figures.Median(skias);
-        var cores = Environment.ProcessorCount;
-        Figures.Add(new Figure("Four filter previews of a 576 × 1024 photo ÷ one memcpy of the four outputs",
+        return new Times(Figures.Median(copies), Figures.Median(ours), Figures.Median(skias), Figures.Median(into), Figures.Median(first));
+    }
+
+    static void Add(Times t, string cores)
+    {
+        var (copy, own, skia) = (t.Copy, t.Own, t.Skia);
+        Figures.Add(new Figure($"Four filter previews of a 576 × 1024 photo ÷ one memcpy of the four outputs, {cores}",
             $"{Figures.Fixed(own / copy, "0.00")}×", "≤ 2×", own / copy <= 2,
-            $"previews {Figures.Ms(own)} (four textures on the memory the last shoot's gave back, filled in one pass over the photo on {cores} cores), memcpy of 4 × {OutputBytes / 1024} KB {Figures.Ms(copy)}; " +
-            $"the filters alone into textures made before {Figures.Ms(Figures.Median(into))}; a run's first shoot, on fresh memory from the system, {Figures.Ms(Figures.Median(first))} (median of {first.Length}); medians of {Rounds} taken in turns"));
-        Figures.Add(new Figure("Skia's colour-matrix filter ÷ the game's filters, the same four previews",
+            $"previews {Figures.Ms(own)} (four textures on the memory the last shoot's gave back, filled in one pass over the photo on {cores}), memcpy of 4 × {OutputBytes / 1024} KB {Figures.Ms(copy)}; " +
+            $"the filters alone into textures made before {Figures.Ms(t.Into)}; a run's first shoot, on fresh memory from the system, {Figures.Ms(t.First)} (median of {Rounds / 4}); medians of {Rounds} taken in turns"));
+        Figures.Add(new Figure($"Skia's colour-matrix filter ÷ the game's filters, the same four previews, {cores}",
             $"{Figures.Fixed(skia / own, "0.0")}×", "≥ 20×", skia / own >= 20,
             $"Skia {Figures.Ms(skia)} (the picture drawn through SKColorFilter.CreateColorMatrix onto a raster surface, four times, one thread), ours {Figures.Ms(own)}; medians of {Rounds}"));
     }

@@ -42,6 +42,18 @@ public sealed unsafe class FrameCopy : IDisposable
     public void Cached() => Buffer.MemoryCopy(source, target, FrameBytes, FrameBytes);
 
     /// <summary>
+    /// One sample of the unit, in ms: an untimed copy first (it brings the buffers back into the cache a frame
+    /// filled), then the timed one. Every frame figure takes its unit this way, in turns with its frames.
+    /// </summary>
+    public double Timed()
+    {
+        Cached();
+        var c = System.Diagnostics.Stopwatch.GetTimestamp();
+        Cached();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(c).TotalMilliseconds;
+    }
+
+    /// <summary>
     /// The unit and a frame measured in turns, <paramref name="rounds"/> times (a copy, then the frame), so
     /// a slow stretch of the machine hits both; the figure is the ratio of their medians. Each timed copy
     /// follows an untimed one, so its buffers are back in the cache the frame filled: the unit stays the
@@ -53,10 +65,7 @@ public sealed unsafe class FrameCopy : IDisposable
         var copies = new double[rounds];
         for (var i = 0; i < rounds; i++)
         {
-            Cached();
-            var c = System.Diagnostics.Stopwatch.GetTimestamp();
-            Cached();
-            copies[i] = System.Diagnostics.Stopwatch.GetElapsedTime(c).TotalMilliseconds;
+            copies[i] = Timed();
             var f = System.Diagnostics.Stopwatch.GetTimestamp();
             frame();
             frames[i] = System.Diagnostics.Stopwatch.GetElapsedTime(f).TotalMilliseconds;

@@ -75,9 +75,7 @@ public static class MakeUpFigures
         var rest = new double[FrameRounds];
         for (var i = 0; i < FrameRounds; i++)
         {
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            copies[i] = c.Elapsed.TotalMilliseconds;
+            copies[i] = copy.Timed();
             // At rest nothing would be drawn again; the figure is what a frame drawn in full costs.
             renderer.Invalidate();
             var t = Stopwatch.StartNew();
@@ -101,9 +99,7 @@ public static class MakeUpFigures
             input.Pointer(PointerAction.Move, Vector2.Lerp(start, end, phase <= 1 ? phase : 2 - phase));
             host.Step();
             if (!renderer.NeedsDraw) continue;
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            dragCopies.Add(c.Elapsed.TotalMilliseconds);
+            dragCopies.Add(copy.Timed());
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             moving.Add(t.Elapsed.TotalMilliseconds);

@@ -68,6 +68,7 @@ public static class Program
             case "audio-child": return AudioMeasure.Child(args[1..]);
             case "first-visit-child": return FirstVisit.Child(args[1..]);
             case "trips-child": return RoundTrips.Child();
+            case "filters-child": return FilterFigures.Child();
             case "dressup-profile": DressUpFigures.Profile(); return 0;
             case "hair-profile": HairFigures.Profile(); return 0;
             case "contest-profile": ContestFigures.Profile(); return 0;
@@ -120,27 +121,35 @@ public static class Program
     }
 
     /// <summary>
-    /// The moving screen: the draw of a changed frame is StepAndRender minus StepOnly (both means of this
-    /// run), so the game frame's own cost stays out of the figure and is reported beside it.
+    /// The moving screen: each changed frame's draw timed in turns with the unit (the game frame that moves it
+    /// on is not timed); the BenchmarkDotNet means of the same run are in the note.
     /// </summary>
     static void RollingFigures(Summary summary)
     {
         const string name = "Home + gift pop-up open + counter rolling, changed frame ÷ memcpy";
-        var copy = MeanMs(summary, nameof(RollingFrameBenchmarks.CopyFrame), null);
-        var uncached = MeanMs(summary, nameof(RollingFrameBenchmarks.CopyFrameUncached), null);
+        var draws = new double[300];
+        var copies = new double[300];
+        using (var copy = new FrameCopy())
+        using (var frame = HomeFrame.Open(FrameScreen.GiftRolling))
+        {
+            for (var i = 0; i < draws.Length; i++)
+            {
+                frame.NextFrame();
+                copies[i] = copy.Timed();
+                var t = System.Diagnostics.Stopwatch.GetTimestamp();
+                frame.Render();
+                draws[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+        }
+        double render = Figures.Median(draws), unit = Figures.Median(copies);
+        var ratio = render / unit;
         var both = MeanMs(summary, nameof(RollingFrameBenchmarks.StepAndRender), null);
         var step = MeanMs(summary, nameof(RollingFrameBenchmarks.StepOnly), null);
-        var again = MeanMs(summary, nameof(RollingFrameBenchmarks.RenderUnchanged), null);
-        if (copy is not { } c || both is not { } b || step is not { } s)
-        {
-            Figures.Add(new Figure(name, "—", "≤ 6×", null, "a benchmark did not run"));
-            return;
-        }
-        var render = b - s;
-        var ratio = render / c;
+        var bdnCopy = MeanMs(summary, nameof(RollingFrameBenchmarks.CopyFrame), null);
+        string Or(double? v) => v is { } x ? Figures.Ms(x) : "—";
         Figures.Add(new Figure(name, $"{Figures.Fixed(ratio, "0.0")}×", "≤ 6×", ratio <= 6,
-            $"draw {Figures.Ms(render)} = step+draw {Figures.Ms(b)} − step {Figures.Ms(s)} (the step is not in the figure); " +
-            $"memcpy {Figures.Ms(c)} (uncached {(uncached is { } u ? Figures.Ms(u) : "—")}); the same tree drawn again without a step {(again is { } a ? $"{Figures.Ms(a)}, {Figures.Fixed(a / c, "0.0")}×" : "—")}"));
+            $"draw {Figures.Ms(render)} ÷ memcpy {Figures.Ms(unit)}, medians of {draws.Length} taken in turns, each copy after a warming one (the step is not in the figure); " +
+            $"BenchmarkDotNet means: step+draw {Or(both)}, step {Or(step)}, memcpy back to back {Or(bdnCopy)}"));
     }
 
     static void SceneFigures(Summary summary)
@@ -184,7 +193,7 @@ public static class Program
 
     /// <summary>
     /// Writes a store for the window script: "name=NAME" stores a player name, "claimed" today's gift,
-    /// "consent" an answered consent form, so the home scene opens without those pop-ups.
+    /// "consent" an answered consent form, "coins=N" a balance, "rated" the rating prompt answered, so the home scene opens without those pop-ups.
     /// </summary>
     static int SeedStore(string path, IEnumerable<string> items)
     {
@@ -193,6 +202,8 @@ public static class Program
         {
             if (item.StartsWith("name=", StringComparison.Ordinal)) store.SetString(HomeSceneManager.PlayerNameKey, item[5..]);
             else if (item == "claimed") store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(DateTime.Now));
+            else if (item.StartsWith("coins=", StringComparison.Ordinal)) store.SetInt(GameBalance.CurrentCoinsKey, int.Parse(item[6..], System.Globalization.CultureInfo.InvariantCulture));
+            else if (item == "rated") store.SetInt(Rate.AlreadyRatedKey, 1);
             else if (item == "consent") store.SetString(DesktopConsent.AnswerKey, DesktopConsent.Agreed);
             else throw new ArgumentException($"seed-store: unknown item '{item}'");
         }

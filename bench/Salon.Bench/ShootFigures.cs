@@ -25,7 +25,52 @@ public static class ShootFigures
     {
         SKGraphics.Init();
         Shot();
+        Picking();
         EditingFrame();
+    }
+
+    /// <summary>
+    /// The frames after a picture is picked (the chosen one comes forward, the others fly away, the filter
+    /// row comes in), drawn as the window draws them at 1080 × 1920: the worst and the median, and what
+    /// each graphic cost over them.
+    /// </summary>
+    static void Picking()
+    {
+        using var host = Boot(HomeFrame.Width, HomeFrame.Height);
+        var m = Manager(host);
+        using var surface = SceneBench.Surface();
+        using var renderer = new Renderer();
+        for (var i = 0; i < PhotoShootingManager.PictureCount; i++)
+        {
+            m.TakePhoto();
+            host.Step();
+            renderer.Render(host.Engine, surface);
+        }
+        for (var i = 0; i < 72; i++)
+        {
+            host.Step();
+            renderer.Render(host.Engine, surface);
+        }
+        var spent = new Dictionary<Salon.Platform.UI.Graphic, double>();
+        renderer.Probe = (g, t) => spent[g] = spent.GetValueOrDefault(g) + t.TotalMilliseconds;
+        m.SelectPhoto(3);
+        var frames = new List<double>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            if (!renderer.NeedsDraw) continue;
+            var t = Stopwatch.GetTimestamp();
+            renderer.Render(host.Engine, surface);
+            frames.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        renderer.Probe = null;
+        SceneBench.CheckErrors(host);
+        Console.WriteLine($"== Picking a photo: {frames.Count} frames drawn; the graphics' own draws over them");
+        foreach (var (g, ms) in spent.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / frames.Count),9}  {g.GetType().Name,-9} {g.Owner.Path}"));
+        var worst = frames.Max();
+        Figures.Add(new Figure("Photo shoot: the frames after a picture is picked, 1080 × 1920, drawn as the window draws them", Figures.Ms(worst), "≤ 33 ms", worst <= 33,
+            $"the worst of {frames.Count} drawn in 2 s; median {Figures.Ms(Figures.Median([.. frames]))}, p95 {Figures.Ms(Figures.P95([.. frames]))}"));
     }
 
     static HeadlessHost Boot(int width, int height)

@@ -53,9 +53,7 @@ public static class SpaFigures
             input.Pointer(PointerAction.Move, middle + new Vector2(MathF.Sin(a) * 180, MathF.Cos(a * 0.7f) * 80));
             host.Step();
             if (!renderer.NeedsDraw) continue;
-            var c = Stopwatch.StartNew();
-            copy.Cached();
-            copies.Add(c.Elapsed.TotalMilliseconds);
+            copies.Add(copy.Timed());
             var t = Stopwatch.StartNew();
             renderer.Render(host.Engine, surface);
             frames.Add(t.Elapsed.TotalMilliseconds);

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --transition-loop  play the scene transition every 2 s (to measure it)
           --verbose          print every log line, debug traces too (by default the
                              terminal shows only warnings and errors; salon.log has the rest)
+          --play-chain N     play from home through the contest and back N times by itself (to measure it)
           --version          print the game's version
           --help             show this text
         """;
@@ -48,6 +49,8 @@ public sealed record DesktopOptions
 
     /// <summary>Print every log line on the terminal, and keep debug traces in the log file too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>How many whole plays to make by themselves (the window benchmark); null for none.</summary>
+    public int? PlayChain { get; init; }
 
     public bool Help { get; init; }
 
@@ -105,6 +108,14 @@ public sealed record DesktopOptions
                         return null;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--play-chain":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var plays) || plays <= 0)
+                    {
+                        error = "--play-chain needs a positive whole number.";
+                        return null;
+                    }
+                    options = options with { PlayChain = plays };
                     break;
                 case "--screenshot":
                     if (Value() is not { } file) { error = "--screenshot needs a file name."; return null; }

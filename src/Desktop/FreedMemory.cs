@@ -37,6 +37,28 @@ static partial class FreedMemory
 
     static int trimming;
 
+    // At 1080 × 1920 the raster budget holds about two scenes' art; a smaller window's art is smaller.
+    const long BudgetAtFullSize = 40L << 20;
+    const long SmallestBudget = 16L << 20;
+
+    /// <summary>
+    /// At each scene change, under its curtain: the raster budget follows the window's size, and the last
+    /// scene's garbage (the shoot's pictures, its lists) is collected in the background and its memory
+    /// handed back, rather than left to pile up until the heap's own budget is reached.
+    /// </summary>
+    public static void HandBackAtSceneEnds(Salon.Platform.Core.Engine engine)
+    {
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            var pixels = (long)engine.Display.Width * engine.Display.Height;
+            RasterMemory.Budget = Math.Clamp(BudgetAtFullSize * pixels / (1080 * 1920), SmallestBudget, BudgetAtFullSize);
+            // Not blocking: a background collection runs beside the frames instead of stopping one.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref trimming, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(_ => Trim(), null);
+        };
+    }
+
     static void Trim()
     {
         try { MallocTrim(0); }

@@ -98,6 +98,7 @@ public static class Program
         // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
         engine.Rasters.Start(RasterWorkers.DefaultCount);
         FreedMemory.TrimAfterReleases();
+        FreedMemory.HandBackAtSceneEnds(engine);
         try
         {
             SalonGame.Boot(engine, options.Scene);
@@ -143,6 +144,7 @@ public static class Program
                     WaitsForVsync = () => host.WaitsForVsync,
                 };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
+            if (options.PlayChain is { } plays) host.BeforeFrame = PlayChain.Run(engine, log, plays);
             return host.Run(options.Frames, options.Screenshot);
         }
         catch (Exception e)

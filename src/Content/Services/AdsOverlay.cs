@@ -165,8 +165,10 @@ public sealed class AdsOverlay : Component
             ShowCountdown();
             Animate(parts.VideoPromotion, shownFor);
         }
-        if (InterstitialShowing) Animate(parts.InterstitialPromotion, shownFor);
-        if (AppOpenShowing) Animate(parts.AppOpenPromotion, shownFor);
+        // A panel that stays open settles after its intro, so a screen left open draws nothing.
+        var settling = shownFor - dt <= MotionSeconds;
+        if (InterstitialShowing && settling) Animate(parts.InterstitialPromotion, shownFor);
+        if (AppOpenShowing && settling) Animate(parts.AppOpenPromotion, shownFor);
         // Banners stay still between turns: one shows on screens that are otherwise at rest, which
         // then need not be redrawn.
         if (Banner is { } position && (bannerFor += dt) >= BannerTurnSeconds)
@@ -227,13 +229,24 @@ public sealed class AdsOverlay : Component
         parts.VideoClose.Rect.LocalScale = Vector3.One * (done ? 1 + 0.08f * MathF.Sin(shownFor * 7) : 1);
     }
 
-    // A gentle bob of the promoted salon's icon and twinkling sparkles around it.
-    static void Animate(PromotionView view, float t)
+    /// <summary>How long a promotion's icon bobs and its sparkles twinkle before they come to rest.</summary>
+    public const float MotionSeconds = 4f;
+
+    // The last stretch of the motion, over which it slows to a stop.
+    const float SettleSeconds = 1f;
+
+    // A gentle bob of the promoted salon's icon and twinkling sparkles around it, slowing to rest at the
+    // end of its intro (a panel at rest costs nothing to show).
+    static void Animate(PromotionView view, float shown)
     {
+        var settle = Math.Clamp((shown - (MotionSeconds - SettleSeconds)) / SettleSeconds, 0, 1);
+        // Time runs slower and slower through the settle: the motion eases out instead of freezing.
+        var t = Math.Min(shown, MotionSeconds - SettleSeconds) + SettleSeconds * (settle - settle * settle / 2);
+        var amplitude = 1 - settle;
         if (view.Disc is { } disc)
         {
-            disc.Rect.AnchoredPosition = view.DiscHome + new Vector2(0, 16 * MathF.Sin(t * 5f));
-            disc.Rect.LocalScale = Vector3.One * (1 + 0.035f * MathF.Sin(t * 10f));
+            disc.Rect.AnchoredPosition = view.DiscHome + new Vector2(0, amplitude * 16 * MathF.Sin(t * 5f));
+            disc.Rect.LocalScale = Vector3.One * (1 + amplitude * 0.035f * MathF.Sin(t * 10f));
         }
         for (var i = 0; i < view.Sparkles.Count; i++)
         {

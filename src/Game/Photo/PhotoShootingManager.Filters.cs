@@ -1,4 +1,5 @@
 using Salon.Game.Economy;
+using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -64,11 +65,14 @@ public sealed partial class PhotoShootingManager
         filtersHolder.SetActive(true);
     }
 
-    // The next shoot's previews reuse their memory.
+    // The next shoot's shots and previews reuse their memory.
     protected override void OnDestroy()
     {
         foreach (var t in previews) t.Recycle();
         previews = [];
+        foreach (var t in shots)
+            if (t != GlobalVariables.girlTex) t.Recycle();
+        shots.Clear();
     }
 
     /// <summary>Bound to the filter buttons with 1 … 4: shows or hides that filter, or first offers to unlock it.</summary>

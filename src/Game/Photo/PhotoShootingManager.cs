@@ -219,7 +219,11 @@ public sealed partial class PhotoShootingManager : Component
     Texture2D Shoot(int targetWidth, int targetHeight, RectI area)
     {
         using var target = new RenderTexture(targetWidth, targetHeight, 24);
-        var picture = new Texture2D(Math.Max(1, area.Width), Math.Max(1, area.Height));
+        // The read fills every pixel, so the memory of the last shoot's pictures will do.
+        var picture = Texture2D.ForOverwrite(Math.Max(1, area.Width), Math.Max(1, area.Height));
+        shots.Add(picture);
+        if (area.X < 0 || area.Y < 0 || area.Right > targetWidth || area.Bottom > targetHeight || area.Width < 1 || area.Height < 1)
+            picture.Pixels.Clear();
         camera!.TargetTexture = target;
         try
         {
@@ -232,6 +236,9 @@ public sealed partial class PhotoShootingManager : Component
         }
         return picture;
     }
+
+    // The pictures shot here: made here, so given back here when the shoot ends (the finished photo is a copy).
+    readonly List<Texture2D> shots = [];
 
     /// <summary>Shows the four pictures to choose from; the character leaves a second later.</summary>
     public void AllPicturesTaken()

@@ -4,8 +4,12 @@ namespace Salon.Platform.Core;
 public sealed class Lifecycle
 {
     readonly Engine engine;
+    // Lists keep the order of the calls; the sets answer "already queued?" without a scan, which made
+    // enabling many components at once (a long list's rows) cost the square of their number.
     readonly List<Component> pendingStart = [];
+    readonly HashSet<Component> queuedStart = [];
     readonly List<SceneObject> pendingDestroy = [];
+    readonly HashSet<SceneObject> queuedDestroy = [];
     readonly List<Component> frameList = [];
 
     internal Lifecycle(Engine engine) => this.engine = engine;
@@ -22,7 +26,7 @@ public sealed class Lifecycle
         {
             c.enableCalled = true;
             Call(c, "OnEnable", static x => x.OnEnable());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && queuedStart.Add(c)) pendingStart.Add(c);
         }
     }
 
@@ -39,11 +43,11 @@ public sealed class Lifecycle
 
     internal void MarkForDestroy(SceneObject o)
     {
-        if (!pendingDestroy.Contains(o)) pendingDestroy.Add(o);
+        if (queuedDestroy.Add(o)) pendingDestroy.Add(o);
     }
 
     /// <summary>Destroy() was called on the object this frame and it is still waiting for the end of the frame.</summary>
-    internal bool IsMarkedForDestroy(SceneObject o) => pendingDestroy.Count > 0 && pendingDestroy.Contains(o);
+    internal bool IsMarkedForDestroy(SceneObject o) => queuedDestroy.Contains(o);
 
     /// <summary>Destroys a tree now: hooks run, sequences end, the tree leaves its scene.</summary>
     internal void DestroyNow(SceneObject o)
@@ -71,10 +75,15 @@ public sealed class Lifecycle
         if (pendingStart.Count == 0) return;
         var batch = pendingStart.ToArray();
         pendingStart.Clear();
+        queuedStart.Clear();
         foreach (var c in batch)
         {
             if (c.started || c.destroyed) continue;
-            if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+            if (!c.IsActiveAndEnabled)
+            {
+                if (queuedStart.Add(c)) pendingStart.Add(c);
+                continue;
+            }
             c.started = true;
             Call(c, "Start", static x => x.Start());
         }
@@ -86,6 +95,7 @@ public sealed class Lifecycle
         {
             var batch = pendingDestroy.ToArray();
             pendingDestroy.Clear();
+            queuedDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
     }

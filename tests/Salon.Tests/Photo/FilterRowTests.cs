@@ -64,12 +64,14 @@ public sealed class FilterRowTests
         Assert.Equal(before, photo.Pixels.ToArray());
         Assert.Equal(4, run.Host.Audio.Plays().Count(p => p.Clip.Contains("complete2")));
 
-        // Leaving the shoot gives the previews' memory back for the next one; the picture itself is kept.
+        // Leaving the shoot gives the previews' and the shots' memory back for the next one (the finished
+        // photo the contest shows is a copy of its own).
         var previews = Enumerable.Range(1, FilterCount).Select(k => Preview(run, k)!).ToArray();
+        var shots = Enumerable.Range(0, PictureCount).Where(i => i != m.chosenPhotoIndex).Select(i => run.Picture(i)!).Append(photo).ToArray();
         run.Engine.Scenes.LoadNow(HomeSceneBuilder.Name);
         run.Host.Step();
         Assert.All(previews, p => Assert.True(p.IsRecycled));
-        Assert.False(photo.IsRecycled);
+        Assert.All(shots, p => Assert.True(p.IsRecycled));
     }
 
     [Theory]
