@@ -190,7 +190,8 @@ public sealed class FocusNavigator
             openPopUp = gate;
             if (gate != null && (Focused is not { } f || !IsUnder(f, gate)))
             {
-                if (Focused is { } left && !UnderBlockingGate(left)) covered.Add(left);
+                // The banner is not worth coming back to: the default of what shows then is.
+                if (Focused is { } left && !UnderBlockingGate(left) && !IsLastResort(left)) covered.Add(left);
                 Focus(DefaultControl(gate));
                 if (focused != null) return true;
             }
@@ -226,10 +227,12 @@ public sealed class FocusNavigator
     SceneObject? DefaultControl(SceneObject? popUp, bool anyControl = false)
     {
         var reachable = ReachableControls().Where(o => popUp == null || IsUnder(o, popUp)).ToList();
-        var first = reachable.Where(o => o.GetComponent<FocusLastResort>() is not { Enabled: true }).ToList();
+        var first = reachable.Where(o => !IsLastResort(o)).ToList();
         if (first.Count == 0) return anyControl ? reachable.FirstOrDefault() : null;
         return first.LastOrDefault(o => o.GetComponent<FocusDefault>() is { Enabled: true }) ?? first[0];
     }
+
+    static bool IsLastResort(SceneObject o) => o.GetComponent<FocusLastResort>() is { Enabled: true };
 
     /// <summary>The pop-up (an object with an open <see cref="IInputGate"/>) drawn last that shows a control the focus reaches.</summary>
     SceneObject? OpenPopUp()
@@ -291,13 +294,18 @@ public sealed class FocusNavigator
     /// <summary>
     /// How far a control lies in a direction: the gap along it plus twice the miss across it (a control in
     /// line wins over a nearer one beside it), a little of the offset of the middles breaking ties; a
-    /// control whose middle is not ahead is not in that direction at all.
+    /// control whose middle is not ahead, or whose near edge is not past the middle of the one left, is
+    /// not in that direction at all (Down from a small button beside a row does not go sideways into it).
     /// </summary>
     internal static float Score(RectF from, RectF to, Vector2 direction)
     {
         var along = Vector2.Dot(to.Center - from.Center, direction);
         if (along <= 1) return float.MaxValue;
         var horizontal = direction.X != 0;
+        float nearEdge = horizontal
+            ? (direction.X > 0 ? to.X - from.Center.X : from.Center.X - to.Right)
+            : (direction.Y > 0 ? to.Y - from.Center.Y : from.Center.Y - to.Bottom);
+        if (nearEdge < 0) return float.MaxValue;
         float gap = horizontal
             ? (direction.X > 0 ? to.X - from.Right : from.X - to.Right)
             : (direction.Y > 0 ? to.Y - from.Bottom : from.Y - to.Bottom);
