@@ -16,6 +16,7 @@ public sealed record DesktopOptions
           --gl               use OpenGL even where it is itself software (it is skipped there)
           --frame-stats      log frames drawn and frame times once a second
           --transition-loop  play the scene transition every 2 s (to measure it)
+          --virtual-gamepad  plug in a made-up gamepad whose buttons are read from standard input
           --version          print the game's version
           --help             show this text
         """;
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>Play the transition curtain over the scene every two seconds.</summary>
     public bool TransitionLoop { get; init; }
+
+    /// <summary>Plug in SDL's virtual gamepad, pressed by the lines of standard input.</summary>
+    public bool VirtualGamepad { get; init; }
 
     public bool Help { get; init; }
 
@@ -81,6 +85,9 @@ public sealed record DesktopOptions
                     break;
                 case "--transition-loop":
                     options = options with { TransitionLoop = true };
+                    break;
+                case "--virtual-gamepad":
+                    options = options with { VirtualGamepad = true };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name."; return null; }

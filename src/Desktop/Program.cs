@@ -120,6 +120,12 @@ public static class Program
                     WaitsForVsync = () => host.WaitsForVsync,
                 };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
+            using var pad = options.VirtualGamepad ? new VirtualGamepad(log) : null;
+            if (pad != null)
+            {
+                pad.Start();
+                host.BeforeFrame += pad.Frame;
+            }
             return host.Run(options.Frames, options.Screenshot);
         }
         catch (Exception e)

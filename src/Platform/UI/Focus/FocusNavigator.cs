@@ -31,6 +31,12 @@ public sealed class FocusNavigator
     /// <summary>Seconds before a held stick repeats its move, then between repeats.</summary>
     public const float StickFirstRepeat = 0.4f, StickRepeat = 0.13f;
 
+    /// <summary>
+    /// Seconds in which a marked <see cref="FocusDefault"/> that shows late (laid out by an animation after
+    /// what had the focus went) still takes the focus from the control that stood in for it.
+    /// </summary>
+    public const float LateDefaultSeconds = 3;
+
     // Rows of the reading order, canvas units.
     const float ReadingBand = 60;
 
@@ -44,6 +50,7 @@ public sealed class FocusNavigator
     Vector2 carryPixel;
     Key? stickKey;
     float stickTimer;
+    double standInUntil = double.NegativeInfinity;
 
     internal FocusNavigator(Engine engine)
     {
@@ -98,10 +105,11 @@ public sealed class FocusNavigator
         }
         if (!Validate())
         {
-            if (!waitingForClose) Focus(DefaultControl(openPopUp, anyControl: true));
+            if (!waitingForClose) FocusDefaultControl(openPopUp, anyControl: true);
             return;
         }
         if (first) return;
+        standInUntil = double.NegativeInfinity;
         var current = Focused!;
         if (FocusComponent(current) is IFocusKeys keys && keys.OnFocusKey(key)) return;
         switch (key)
@@ -125,6 +133,7 @@ public sealed class FocusNavigator
         if (p.PointerId == KeysPointer) return;
         RingShown = false;
         if (p.Action != PointerAction.Down || hit == null) return;
+        standInUntil = double.NegativeInfinity;
         for (var o = hit; o != null; o = o.Parent)
             if (FocusComponent(o) != null)
             {
@@ -192,7 +201,7 @@ public sealed class FocusNavigator
             {
                 // The banner is not worth coming back to: the default of what shows then is.
                 if (Focused is { } left && !UnderBlockingGate(left) && !IsLastResort(left)) covered.Add(left);
-                Focus(DefaultControl(gate));
+                FocusDefaultControl(gate);
                 if (focused != null) return true;
             }
         }
@@ -202,7 +211,11 @@ public sealed class FocusNavigator
             return true;
         }
         var current = Focused;
-        if (current != null && Reachable(current, null)) return true;
+        if (current != null && Reachable(current, null))
+        {
+            TakeLateDefault(current);
+            return true;
+        }
         // Its pop-up is closing: what it covers shows again in a moment, so nothing else takes the focus meanwhile.
         waitingForClose = current != null && current.ActiveInHierarchy && UnderBlockingGate(current);
         if (waitingForClose) return false;
@@ -215,9 +228,28 @@ public sealed class FocusNavigator
             return true;
         }
         if (current != null && IsCovered(current)) covered.Add(current);
-        Focus(DefaultControl(openPopUp));
+        FocusDefaultControl(openPopUp);
         return focused != null;
     }
+
+    // A control that is not the marked default only stands in for it a moment: the pictures of a shoot,
+    // say, are still flying in when the shutter goes.
+    void FocusDefaultControl(SceneObject? popUp, bool anyControl = false)
+    {
+        var control = DefaultControl(popUp, anyControl);
+        Focus(control);
+        standInUntil = control != null && IsMarkedDefault(control) ? double.NegativeInfinity : engine.Time.Time + LateDefaultSeconds;
+    }
+
+    void TakeLateDefault(SceneObject current)
+    {
+        if (engine.Time.Time > standInUntil) return;
+        if (DefaultControl(openPopUp) is not { } marked || marked == current || !IsMarkedDefault(marked)) return;
+        Focus(marked);
+        standInUntil = double.NegativeInfinity;
+    }
+
+    static bool IsMarkedDefault(SceneObject o) => o.GetComponent<FocusDefault>() is { Enabled: true };
 
     /// <summary>
     /// The control the focus goes to first: under the open pop-up when there is one, the marked
@@ -229,7 +261,7 @@ public sealed class FocusNavigator
         var reachable = ReachableControls().Where(o => popUp == null || IsUnder(o, popUp)).ToList();
         var first = reachable.Where(o => !IsLastResort(o)).ToList();
         if (first.Count == 0) return anyControl ? reachable.FirstOrDefault() : null;
-        return first.LastOrDefault(o => o.GetComponent<FocusDefault>() is { Enabled: true }) ?? first[0];
+        return first.LastOrDefault(IsMarkedDefault) ?? first[0];
     }
 
     static bool IsLastResort(SceneObject o) => o.GetComponent<FocusLastResort>() is { Enabled: true };
@@ -278,7 +310,7 @@ public sealed class FocusNavigator
         var start = from.Rect.WorldBounds;
         SceneObject? best = null;
         var bestScore = float.MaxValue;
-        foreach (var candidate in ReachableControls(from))
+        foreach (var candidate in Candidates(from))
         {
             if (candidate == from) continue;
             var score = Score(start, candidate.Rect.WorldBounds, direction);
@@ -316,9 +348,16 @@ public sealed class FocusNavigator
         return MathF.Max(gap, 0) + 2 * miss + 0.2f * offset;
     }
 
+    // Inside an open pop-up the keys stay in it: the banner beside it does nothing while it is open.
+    IReadOnlyList<SceneObject> Candidates(SceneObject from)
+    {
+        var all = ReachableControls(from);
+        return openPopUp is { } popUp && IsUnder(from, popUp) ? [.. all.Where(o => IsUnder(o, popUp))] : all;
+    }
+
     void Step(SceneObject from, int by)
     {
-        var order = ReachableControls(from);
+        var order = Candidates(from);
         if (order.Count == 0) return;
         var at = -1;
         for (var i = 0; i < order.Count; i++)
