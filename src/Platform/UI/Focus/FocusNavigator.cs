@@ -51,6 +51,7 @@ public sealed class FocusNavigator
     Key? stickKey;
     float stickTimer;
     double standInUntil = double.NegativeInfinity;
+    SceneObject? standIn;
 
     internal FocusNavigator(Engine engine)
     {
@@ -109,8 +110,10 @@ public sealed class FocusNavigator
             return;
         }
         if (first) return;
-        standInUntil = double.NegativeInfinity;
         var current = Focused!;
+        // Moving on, or pressing the stand-in itself, is the player's own choice; a press in a pop-up over it is not.
+        if (current == standIn) ChosenByPlayer();
+        else if (key is not (Key.Enter or Key.Space)) standInUntil = double.NegativeInfinity;
         if (FocusComponent(current) is IFocusKeys keys && keys.OnFocusKey(key)) return;
         switch (key)
         {
@@ -133,7 +136,7 @@ public sealed class FocusNavigator
         if (p.PointerId == KeysPointer) return;
         RingShown = false;
         if (p.Action != PointerAction.Down || hit == null) return;
-        standInUntil = double.NegativeInfinity;
+        ChosenByPlayer();
         for (var o = hit; o != null; o = o.Parent)
             if (FocusComponent(o) != null)
             {
@@ -201,7 +204,8 @@ public sealed class FocusNavigator
             {
                 // The banner is not worth coming back to: the default of what shows then is.
                 if (Focused is { } left && !UnderBlockingGate(left) && !IsLastResort(left)) covered.Add(left);
-                FocusDefaultControl(gate);
+                // What stood in under it is still remembered as such.
+                Focus(DefaultControl(gate));
                 if (focused != null) return true;
             }
         }
@@ -224,7 +228,9 @@ public sealed class FocusNavigator
         {
             var back = covered[^1];
             covered.RemoveAt(covered.Count - 1);
-            Focus(back);
+            // What only stood in for the default goes back to the default, which may show by now.
+            if (back == standIn) FocusDefaultControl(openPopUp);
+            else Focus(back);
             return true;
         }
         if (current != null && IsCovered(current)) covered.Add(current);
@@ -238,7 +244,15 @@ public sealed class FocusNavigator
     {
         var control = DefaultControl(popUp, anyControl);
         Focus(control);
-        standInUntil = control != null && IsMarkedDefault(control) ? double.NegativeInfinity : engine.Time.Time + LateDefaultSeconds;
+        var marked = control != null && IsMarkedDefault(control);
+        standIn = marked ? null : control;
+        standInUntil = marked ? double.NegativeInfinity : engine.Time.Time + LateDefaultSeconds;
+    }
+
+    void ChosenByPlayer()
+    {
+        standIn = null;
+        standInUntil = double.NegativeInfinity;
     }
 
     void TakeLateDefault(SceneObject current)
@@ -246,7 +260,7 @@ public sealed class FocusNavigator
         if (engine.Time.Time > standInUntil) return;
         if (DefaultControl(openPopUp) is not { } marked || marked == current || !IsMarkedDefault(marked)) return;
         Focus(marked);
-        standInUntil = double.NegativeInfinity;
+        ChosenByPlayer();
     }
 
     static bool IsMarkedDefault(SceneObject o) => o.GetComponent<FocusDefault>() is { Enabled: true };
