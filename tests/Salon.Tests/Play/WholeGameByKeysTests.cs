@@ -145,6 +145,8 @@ public sealed class WholeGameByKeysTests : IDisposable
 
         // The contest's prize message and the leaderboard, closed by keys, then home.
         run.AwaitPopUp("PopUpMessage", within: 20);
+        // Read a while, as a player would.
+        host.RunFor(2);
         var prize = int.Parse(run.Label(PlayRun.PopUps + "PopUpMessage" + PlayRun.Body + "Content/Text").Split(' ')[2], CultureInfo.InvariantCulture);
         Assert.Equal(coins + prize, run.StoredCoins);
         keys.Press(PlayRun.PopUps + "PopUpMessage" + PlayRun.Body + ShellPrefabs.MessageOkName);

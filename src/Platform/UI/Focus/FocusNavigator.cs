@@ -244,6 +244,8 @@ public sealed class FocusNavigator
     {
         var control = DefaultControl(popUp, anyControl);
         Focus(control);
+        // Nothing shows for a moment (a pop-up's backdrop fading in over the stand-in): it stays the stand-in.
+        if (control == null) return;
         var marked = control != null && IsMarkedDefault(control);
         standIn = marked ? null : control;
         standInUntil = marked ? double.NegativeInfinity : engine.Time.Time + LateDefaultSeconds;
