@@ -19,6 +19,7 @@ public sealed record DesktopOptions
           --verbose          print every log line, debug traces too (by default the
                              terminal shows only warnings and errors; salon.log has the rest)
           --play-chain N     play from home through the contest and back N times by itself (to measure it)
+          --virtual-gamepad  plug in a made-up gamepad whose buttons are read from standard input
           --version          print the game's version
           --help             show this text
         """;
@@ -51,6 +52,8 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>How many whole plays to make by themselves (the window benchmark); null for none.</summary>
     public int? PlayChain { get; init; }
+    /// <summary>Plug in SDL's virtual gamepad, pressed by the lines of standard input.</summary>
+    public bool VirtualGamepad { get; init; }
 
     public bool Help { get; init; }
 
@@ -92,6 +95,9 @@ public sealed record DesktopOptions
                     break;
                 case "--transition-loop":
                     options = options with { TransitionLoop = true };
+                    break;
+                case "--virtual-gamepad":
+                    options = options with { VirtualGamepad = true };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name."; return null; }

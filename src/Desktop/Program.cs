@@ -145,6 +145,12 @@ public static class Program
                 };
             if (options.TransitionLoop) host.BeforeFrame = TransitionLoop(engine);
             if (options.PlayChain is { } plays) host.BeforeFrame = PlayChain.Run(engine, log, plays);
+            using var pad = options.VirtualGamepad ? new VirtualGamepad(log) : null;
+            if (pad != null)
+            {
+                pad.Start();
+                host.BeforeFrame += pad.Frame;
+            }
             return host.Run(options.Frames, options.Screenshot);
         }
         catch (Exception e)

@@ -67,6 +67,8 @@ public static class ContestSceneBuilder
         const float bottomRow = 1635;
         var home = PillButton("ButtonHome", "Home", Palette.Mint, 540, bottomRow, 420, 150, 62);
         home.Rect.AnchorMin = home.Rect.AnchorMax = Vector2.Zero;
+        // Once the contest is over the keys go on from Home.
+        home.AddComponent(new Salon.Platform.UI.Focus.FocusDefault());
         var board = RoundButton("ButtonLeaderboard", assets.Sprite("Icons/Trophy"), Palette.Lilac, 200, bottomRow, 150, 0, 0);
         // Beside the title, where the finished photo's own button belongs.
         var save = SavePhotoPrefab.Build(assets, 975, 330, 130, () => GlobalVariables.girlTex, out var savedNotice).Hidden();

@@ -84,6 +84,8 @@ public static class LeaderboardPrefab
         var down = HoldButton("ButtonScrollDown", assets.Sprite("Icons/ArrowDown"), 300, buttonsY, leaderboard.ScrollDownPointerDown, leaderboard.ScrollDownPointerUp);
         var close = PillButton("ButtonClose", "OK", Palette.Mint, 0, buttonsY, 340, 140);
         close.GetComponent<Button>()!.OnClick.AddFixed(() => shell.ClosePopUpMenu(root));
+        // OK takes the ring, not the scroll button before it in reading order.
+        close.AddComponent(new Salon.Platform.UI.Focus.FocusDefault());
         root.GetComponent<Menu>()!.backButton = close.GetComponent<Button>();
         body.With(up, close, down);
 

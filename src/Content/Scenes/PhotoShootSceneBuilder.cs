@@ -6,6 +6,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Rendering;
 using Salon.Platform.UI;
+using Salon.Platform.UI.Focus;
 using static Salon.Content.Scenes.Widgets;
 
 namespace Salon.Content.Scenes;
@@ -96,6 +97,8 @@ public static class PhotoShootSceneBuilder
             // Switched on once all four are taken.
             button.Enabled = false;
             button.OnClick.AddFixed(() => manager.SelectPhoto(n));
+            // When the shots are laid out the ring goes to the first, not back up to the back button.
+            if (i == 0) frame.AddComponent(new FocusDefault());
             pictures.AddChild(frame);
         }
         manager.picturesHolder = pictures;
@@ -184,6 +187,8 @@ public static class PhotoShootSceneBuilder
         var shutter = Box("ShutterButton", 540, BottomY, 210, 210, 0, 0);
         shutter.AddComponent(new Image { Sprite = assets.Sprite("Icons/Shutter"), PreserveAspect = true });
         AddButton(shutter, click: false).OnClick.AddFixed(manager.TakePhoto);
+        // The keys start on the shutter, not on the back button beside it.
+        shutter.AddComponent(new FocusDefault());
 
         var change = RoundButton("ChangeCamera", assets.Sprite("Icons/CameraSwitch"), Palette.Lilac, 870, BottomY, 150, 0, 0);
         change.AddChild(Icon("Icon2", assets.Sprite("Icons/Selfie"), 0, 0, 150 * 0.62f).Hidden());
@@ -276,6 +281,8 @@ public static class PhotoShootSceneBuilder
             b.With(preview, badge, label, shown);
             var index = k;
             AddButton(b).OnClick.AddFixed(() => manager.SelectFilter(index));
+            // The picked picture stops being a button: the ring goes on to the filters.
+            if (k == 1) b.AddComponent(new FocusDefault());
             row.AddChild(b);
         }
         return row;

@@ -207,6 +207,19 @@ public sealed class Sticker : Component, IBeginDragHandler, IDragHandler, IEndDr
 
     // ---- The keys ----
 
+    bool deleteFocused;
+
+    // The faded delete button still takes a press: while the keys are on it, it shows, or the ring would
+    // frame an empty spot.
+    protected override void Update()
+    {
+        var focused = Engine.Focus is { RingShown: true, Focused: { } f } && f.Parent == Owner && f.Name == DeleteName;
+        if (focused == deleteFocused) return;
+        deleteFocused = focused;
+        if (focused) showRectAndButtons();
+        else StartFade();
+    }
+
     bool IFocusable.CanFocus => true;
 
     /// <summary>Moves, turns or resizes by one step for the arrows, the turn and the resize keys; other keys are left to the focus.</summary>

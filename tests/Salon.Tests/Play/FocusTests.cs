@@ -56,6 +56,20 @@ public sealed class FocusTests
         Assert.Equal("Canvas/" + to, run.Engine.Focus.Focused?.Path);
     }
 
+    // A small button beside the start of a row (a list's scroll arrow) and a row below.
+    [Theory]
+    [InlineData(0, 0, 20, 20, 30, 5, 40, 40, 0, 1, false)] // beside it and a little lower: not "down"
+    [InlineData(0, 0, 20, 20, 0, 100, 20, 20, 0, 1, true)]  // straight below
+    [InlineData(0, 0, 20, 20, 30, 0, 20, 20, 1, 0, true)]   // straight to the right
+    [InlineData(0, 0, 100, 40, 40, 60, 30, 30, 1, 0, false)] // below a wide button, starting before its middle: not "right"
+    [InlineData(0, 0, 20, 20, 50, 60, 20, 20, 0, 1, true)]  // below and to the side: "down"
+    public void An_arrow_reaches_only_what_lies_past_the_middle_of_the_control_it_leaves(
+        float fx, float fy, float fw, float fh, float tx, float ty, float tw, float th, float dx, float dy, bool reached)
+    {
+        var score = FocusNavigator.Score(new RectF(fx, fy, fw, fh), new RectF(tx, ty, tw, th), new Vector2(dx, dy));
+        Assert.Equal(reached, score < float.MaxValue);
+    }
+
     [Fact]
     public void Tab_steps_through_every_reachable_control_in_reading_order_and_round_and_shift_tab_walks_back()
     {

@@ -18,6 +18,7 @@ namespace Salon.Tests.Play;
 /// <summary>
 /// The run of <see cref="WholeGameTests"/> played by keys alone: the ring moved by the arrows, Enter to
 /// press, PageDown for the next category, the arrows to move a sticker, Esc for back; no tap anywhere.
+/// A second, quicker contest follows, and both photos are in the album after a restart.
 /// </summary>
 public sealed class WholeGameByKeysTests : IDisposable
 {
@@ -119,8 +120,12 @@ public sealed class WholeGameByKeysTests : IDisposable
             host.RunFor(0.3);
         }
         host.RunFor(1.2);
+        // The ring went on from the hidden shutter to the first shot (once they had flown in), not back up
+        // to the back button, and from the picked shot to the first filter.
+        Assert.Equal(shoot + PhotoShootSceneBuilder.PicturesHolderPath + "/Picture1", run.Engine.Focus.Focused?.Path);
         keys.Press(shoot + PhotoShootSceneBuilder.PicturesHolderPath + "/Picture3");
         host.RunFor(PhotoShootingManager.FiltersDelay + 0.1);
+        Assert.Equal(shoot + PhotoShootSceneBuilder.FiltersHolderPath + "/Filter1", run.Engine.Focus.Focused?.Path);
         keys.Press(shoot + PhotoShootingManager.NextButtonPath);
         host.RunFor(0.5);
         keys.Press(run.Find(shoot + PhotoShootSceneBuilder.StickersMenuPath).GetChild(0).GetChild(0));
@@ -140,13 +145,18 @@ public sealed class WholeGameByKeysTests : IDisposable
 
         // The contest's prize message and the leaderboard, closed by keys, then home.
         run.AwaitPopUp("PopUpMessage", within: 20);
+        // Read a while, as a player would.
+        host.RunFor(2);
         var prize = int.Parse(run.Label(PlayRun.PopUps + "PopUpMessage" + PlayRun.Body + "Content/Text").Split(' ')[2], CultureInfo.InvariantCulture);
         Assert.Equal(coins + prize, run.StoredCoins);
         keys.Press(PlayRun.PopUps + "PopUpMessage" + PlayRun.Body + ShellPrefabs.MessageOkName);
         host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
         Assert.True(run.IsOpen(PlayRun.PopUps + LeaderboardPrefab.Name));
-        keys.Press(PlayRun.PopUps + LeaderboardPrefab.Name + PlayRun.Body + "ButtonClose");
+        host.RunFor(ShellPrefabs.PopUpOpenSeconds + 0.05);
+        Assert.Equal(PlayRun.PopUps + LeaderboardPrefab.Name + PlayRun.Body + "ButtonClose", run.Engine.Focus.Focused?.Path);
+        host.Press(Key.Enter);
         host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+        Assert.Equal("Canvas/" + ContestSceneBuilder.HomeButtonPath, run.Engine.Focus.Focused?.Path);
         var likes = int.Parse(run.Label("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text"), CultureInfo.InvariantCulture);
         Photo.AlbumTests.Finish(run.Find("Canvas").RequireComponent<AlbumKeeper>().Keeping);
         keys.Press("Canvas/" + ContestSceneBuilder.HomeButtonPath);
@@ -161,8 +171,61 @@ public sealed class WholeGameByKeysTests : IDisposable
         keys.Press(run.Find("Canvas/" + AlbumSceneBuilder.ListPath).GetChild(0).GetChild(0));
         run.AwaitPopUp(AlbumSceneBuilder.ViewerName);
         Assert.Equal(GlobalVariables.girlTex!.Width, run.Find("Canvas").RequireComponent<AlbumManager>().ShownPhoto!.Width);
+        host.Press(Key.Back);
+        host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+        host.Press(Key.Back);
+        run.Arrive(HomeSceneBuilder.Name);
+
+        var second = PlayAnotherContest(run, keys);
+        Assert.Empty(host.Errors);
         run.Dispose();
         using var again = new PlayRun(dataFolder);
-        Assert.Equal([kept], PhotoAlbum.List(again.Engine));
+        Assert.Equal([second, kept], PhotoAlbum.List(again.Engine));
+    }
+
+    /// <summary>From home straight through the salons to the free studio, four shots, the first picked, and the contest; its kept photo.</summary>
+    static AlbumPhoto PlayAnotherContest(PlayRun run, KeyPlayer keys)
+    {
+        var host = run.Host;
+        keys.Press("Canvas/" + HomeSceneBuilder.PlayButton);
+        run.Arrive(DressUpSceneBuilder.Name);
+        keys.Press("Canvas/" + DressUpSceneBuilder.NextButton);
+        run.Arrive(MakeUpSceneBuilder.Name);
+        keys.Press("Canvas/" + MakeUpManager.Panel + "/" + SalonSceneBuilder.NextButtonName);
+        run.Arrive(HairSalonSceneBuilder.Name);
+        keys.Press("Canvas/" + HairSalonSceneBuilder.NextButton);
+        run.Arrive(HairSalonSceneBuilder.SkinToneName);
+        keys.Press("Canvas/" + HairSalonSceneBuilder.NextButton);
+        run.Arrive(LocationChooserSceneBuilder.Name);
+        if (host.RunUntil(() => run.Overlay.InterstitialShowing, 2)) keys.Press(AdsOverlay.ObjectName + "/Interstitial/Card/ButtonClose");
+        keys.Press("Canvas/" + LocationChooserSceneBuilder.ChooseButton);
+        run.Arrive(PhotoShootSceneBuilder.Name);
+        // The shutter has the ring from the start.
+        Assert.Equal("Canvas/" + PhotoShootSceneBuilder.ShutterPath, run.Engine.Focus.Focused?.Path);
+        for (var shot = 0; shot < PhotoShootingManager.PictureCount; shot++)
+        {
+            host.Press(Key.Enter);
+            host.RunFor(0.3);
+        }
+        host.RunFor(1.2);
+        host.Press(Key.Enter);
+        host.RunFor(PhotoShootingManager.FiltersDelay + 0.1);
+        keys.Press("Canvas/" + PhotoShootingManager.NextButtonPath);
+        host.RunFor(0.5);
+        keys.Press("Canvas/" + PhotoShootingManager.NextButtonPath);
+        run.Arrive(ContestSceneBuilder.Name);
+        run.AwaitPopUp("PopUpMessage", within: 20);
+        host.Press(Key.Enter);
+        host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+        run.AwaitPopUp(LeaderboardPrefab.Name);
+        host.Press(Key.Enter);
+        host.RunFor(MenuManager.PopUpCloseSeconds + 0.1);
+        var likes = int.Parse(run.Label("Canvas/" + ContestSceneBuilder.PicturesPath + "/Pic2/LikesHolder/Text"), CultureInfo.InvariantCulture);
+        Photo.AlbumTests.Finish(run.Find("Canvas").RequireComponent<AlbumKeeper>().Keeping);
+        host.Press(Key.Enter);
+        run.Arrive(HomeSceneBuilder.Name);
+        var newest = PhotoAlbum.List(run.Engine)[0];
+        Assert.Equal((likes, LocationChooserSceneBuilder.Locations[0].Title), (newest.Likes, newest.Place));
+        return newest;
     }
 }

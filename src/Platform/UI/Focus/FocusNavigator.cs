@@ -31,6 +31,12 @@ public sealed class FocusNavigator
     /// <summary>Seconds before a held stick repeats its move, then between repeats.</summary>
     public const float StickFirstRepeat = 0.4f, StickRepeat = 0.13f;
 
+    /// <summary>
+    /// Seconds in which a marked <see cref="FocusDefault"/> that shows late (laid out by an animation after
+    /// what had the focus went) still takes the focus from the control that stood in for it.
+    /// </summary>
+    public const float LateDefaultSeconds = 3;
+
     // Rows of the reading order, canvas units.
     const float ReadingBand = 60;
 
@@ -44,6 +50,8 @@ public sealed class FocusNavigator
     Vector2 carryPixel;
     Key? stickKey;
     float stickTimer;
+    double standInUntil = double.NegativeInfinity;
+    SceneObject? standIn;
 
     internal FocusNavigator(Engine engine)
     {
@@ -98,11 +106,14 @@ public sealed class FocusNavigator
         }
         if (!Validate())
         {
-            if (!waitingForClose) Focus(DefaultControl(openPopUp, anyControl: true));
+            if (!waitingForClose) FocusDefaultControl(openPopUp, anyControl: true);
             return;
         }
         if (first) return;
         var current = Focused!;
+        // Moving on, or pressing the stand-in itself, is the player's own choice; a press in a pop-up over it is not.
+        if (current == standIn) ChosenByPlayer();
+        else if (key is not (Key.Enter or Key.Space)) standInUntil = double.NegativeInfinity;
         if (FocusComponent(current) is IFocusKeys keys && keys.OnFocusKey(key)) return;
         switch (key)
         {
@@ -125,6 +136,7 @@ public sealed class FocusNavigator
         if (p.PointerId == KeysPointer) return;
         RingShown = false;
         if (p.Action != PointerAction.Down || hit == null) return;
+        ChosenByPlayer();
         for (var o = hit; o != null; o = o.Parent)
             if (FocusComponent(o) != null)
             {
@@ -190,7 +202,9 @@ public sealed class FocusNavigator
             openPopUp = gate;
             if (gate != null && (Focused is not { } f || !IsUnder(f, gate)))
             {
-                if (Focused is { } left && !UnderBlockingGate(left)) covered.Add(left);
+                // The banner is not worth coming back to: the default of what shows then is.
+                if (Focused is { } left && !UnderBlockingGate(left) && !IsLastResort(left)) covered.Add(left);
+                // What stood in under it is still remembered as such.
                 Focus(DefaultControl(gate));
                 if (focused != null) return true;
             }
@@ -201,7 +215,11 @@ public sealed class FocusNavigator
             return true;
         }
         var current = Focused;
-        if (current != null && Reachable(current, null)) return true;
+        if (current != null && Reachable(current, null))
+        {
+            TakeLateDefault(current);
+            return true;
+        }
         // Its pop-up is closing: what it covers shows again in a moment, so nothing else takes the focus meanwhile.
         waitingForClose = current != null && current.ActiveInHierarchy && UnderBlockingGate(current);
         if (waitingForClose) return false;
@@ -210,13 +228,44 @@ public sealed class FocusNavigator
         {
             var back = covered[^1];
             covered.RemoveAt(covered.Count - 1);
-            Focus(back);
+            // What only stood in for the default goes back to the default, which may show by now.
+            if (back == standIn) FocusDefaultControl(openPopUp);
+            else Focus(back);
             return true;
         }
         if (current != null && IsCovered(current)) covered.Add(current);
-        Focus(DefaultControl(openPopUp));
+        FocusDefaultControl(openPopUp);
         return focused != null;
     }
+
+    // A control that is not the marked default only stands in for it a moment: the pictures of a shoot,
+    // say, are still flying in when the shutter goes.
+    void FocusDefaultControl(SceneObject? popUp, bool anyControl = false)
+    {
+        var control = DefaultControl(popUp, anyControl);
+        Focus(control);
+        // Nothing shows for a moment (a pop-up's backdrop fading in over the stand-in): it stays the stand-in.
+        if (control == null) return;
+        var marked = control != null && IsMarkedDefault(control);
+        standIn = marked ? null : control;
+        standInUntil = marked ? double.NegativeInfinity : engine.Time.Time + LateDefaultSeconds;
+    }
+
+    void ChosenByPlayer()
+    {
+        standIn = null;
+        standInUntil = double.NegativeInfinity;
+    }
+
+    void TakeLateDefault(SceneObject current)
+    {
+        if (engine.Time.Time > standInUntil) return;
+        if (DefaultControl(openPopUp) is not { } marked || marked == current || !IsMarkedDefault(marked)) return;
+        Focus(marked);
+        ChosenByPlayer();
+    }
+
+    static bool IsMarkedDefault(SceneObject o) => o.GetComponent<FocusDefault>() is { Enabled: true };
 
     /// <summary>
     /// The control the focus goes to first: under the open pop-up when there is one, the marked
@@ -226,10 +275,12 @@ public sealed class FocusNavigator
     SceneObject? DefaultControl(SceneObject? popUp, bool anyControl = false)
     {
         var reachable = ReachableControls().Where(o => popUp == null || IsUnder(o, popUp)).ToList();
-        var first = reachable.Where(o => o.GetComponent<FocusLastResort>() is not { Enabled: true }).ToList();
+        var first = reachable.Where(o => !IsLastResort(o)).ToList();
         if (first.Count == 0) return anyControl ? reachable.FirstOrDefault() : null;
-        return first.LastOrDefault(o => o.GetComponent<FocusDefault>() is { Enabled: true }) ?? first[0];
+        return first.LastOrDefault(IsMarkedDefault) ?? first[0];
     }
+
+    static bool IsLastResort(SceneObject o) => o.GetComponent<FocusLastResort>() is { Enabled: true };
 
     /// <summary>The pop-up (an object with an open <see cref="IInputGate"/>) drawn last that shows a control the focus reaches.</summary>
     SceneObject? OpenPopUp()
@@ -275,7 +326,7 @@ public sealed class FocusNavigator
         var start = from.Rect.WorldBounds;
         SceneObject? best = null;
         var bestScore = float.MaxValue;
-        foreach (var candidate in ReachableControls(from))
+        foreach (var candidate in Candidates(from))
         {
             if (candidate == from) continue;
             var score = Score(start, candidate.Rect.WorldBounds, direction);
@@ -291,13 +342,18 @@ public sealed class FocusNavigator
     /// <summary>
     /// How far a control lies in a direction: the gap along it plus twice the miss across it (a control in
     /// line wins over a nearer one beside it), a little of the offset of the middles breaking ties; a
-    /// control whose middle is not ahead is not in that direction at all.
+    /// control whose middle is not ahead, or whose near edge is not past the middle of the one left, is
+    /// not in that direction at all (Down from a small button beside a row does not go sideways into it).
     /// </summary>
     internal static float Score(RectF from, RectF to, Vector2 direction)
     {
         var along = Vector2.Dot(to.Center - from.Center, direction);
         if (along <= 1) return float.MaxValue;
         var horizontal = direction.X != 0;
+        float nearEdge = horizontal
+            ? (direction.X > 0 ? to.X - from.Center.X : from.Center.X - to.Right)
+            : (direction.Y > 0 ? to.Y - from.Center.Y : from.Center.Y - to.Bottom);
+        if (nearEdge < 0) return float.MaxValue;
         float gap = horizontal
             ? (direction.X > 0 ? to.X - from.Right : from.X - to.Right)
             : (direction.Y > 0 ? to.Y - from.Bottom : from.Y - to.Bottom);
@@ -308,9 +364,16 @@ public sealed class FocusNavigator
         return MathF.Max(gap, 0) + 2 * miss + 0.2f * offset;
     }
 
+    // Inside an open pop-up the keys stay in it: the banner beside it does nothing while it is open.
+    IReadOnlyList<SceneObject> Candidates(SceneObject from)
+    {
+        var all = ReachableControls(from);
+        return openPopUp is { } popUp && IsUnder(from, popUp) ? [.. all.Where(o => IsUnder(o, popUp))] : all;
+    }
+
     void Step(SceneObject from, int by)
     {
-        var order = ReachableControls(from);
+        var order = Candidates(from);
         if (order.Count == 0) return;
         var at = -1;
         for (var i = 0; i < order.Count; i++)

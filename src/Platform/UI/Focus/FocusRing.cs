@@ -30,11 +30,24 @@ sealed class FocusRing(Engine engine)
         root!.SetActive(true);
         var scale = engine.Display.ScaleFactor;
         var min = engine.Display.ToCanvas(box.Min) - new Vector2(Style.Gap);
-        var size = box.Max / scale - box.Min / scale + new Vector2(2 * Style.Gap);
+        var max = engine.Display.ToCanvas(box.Max) + new Vector2(Style.Gap);
         var radius = CornerRadius(control, scale) + Style.Gap;
-        Place(line!, min, size, radius, Style.Color, Style.Width);
+        Place(line!, min, max, radius, Style.Color, Style.Width);
         var spread = Style.Width * 0.6f;
-        Place(halo!, min - new Vector2(spread), size + new Vector2(2 * spread), radius + spread, Style.Halo, Style.Width + 2 * spread);
+        Place(halo!, min - new Vector2(spread), max + new Vector2(spread), radius + spread, Style.Halo, Style.Width + 2 * spread);
+    }
+
+    // Kept on the canvas: round a control at its edge (the banner) the ring lies over the control's own
+    // edge, or only one side of it would show.
+    static void Place(Panel panel, Vector2 min, Vector2 max, float radius, Color color, float width)
+    {
+        min = Vector2.Max(min, Vector2.Zero);
+        max = Vector2.Min(max, Display.ReferenceSize);
+        var size = Vector2.Max(max - min, Vector2.Zero);
+        panel.Rect.Place(Vector2.Zero, min, size, Vector2.Zero);
+        panel.CornerRadius = MathF.Min(radius, MathF.Min(size.X, size.Y) / 2);
+        panel.Outline = color;
+        panel.OutlineWidth = width;
     }
 
     // A control drawn as a rounded panel gets a ring of its own shape (a circle round a round button).
@@ -45,14 +58,6 @@ sealed class FocusRing(Engine engine)
         var m = control.Rect.WorldMatrix;
         var shownScale = new Vector2(m.M11, m.M12).Length() / scale;
         return MathF.Min(panel.CornerRadius, MathF.Min(size.X, size.Y) / 2) * shownScale;
-    }
-
-    static void Place(Panel panel, Vector2 min, Vector2 size, float radius, Color color, float width)
-    {
-        panel.Rect.Place(Vector2.Zero, min, size, Vector2.Zero);
-        panel.CornerRadius = MathF.Min(radius, MathF.Min(size.X, size.Y) / 2);
-        panel.Outline = color;
-        panel.OutlineWidth = width;
     }
 
     void Build()
