@@ -51,6 +51,20 @@ place() {
     xdotool windowmove "$1" 0 0
 }
 
+# shown PID LABEL WIDTH HEIGHT [LOG]: waits for the window of PID (the game's or the floor's), sizes and
+# places it, prints its id. No window within 30 s: the log is shown, the process stopped, and it fails.
+shown() {
+    local pid=$1 label=$2 width=$3 height=$4 log=${5:-} wid
+    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
+        echo "window: $label: no window appeared" >&2
+        if [[ -n $log ]]; then cat "$log" >&2; fi
+        kill "$pid" 2>/dev/null || true
+        return 1
+    fi
+    place "$wid" "$width" "$height"
+    echo "$wid"
+}
+
 # measure LABEL SEED WIDTH HEIGHT [game options...]
 # SEED: "rest" stores a name, today's gift and the consent answer (no pop-up opens), "name" the gift
 # and the answer (the name pop-up opens), "fresh" nothing (every first-start pop-up opens).
@@ -64,13 +78,7 @@ measure() {
     dotnet "$DLL" --scene HomeScene "$@" >"$data/out.log" 2>&1 &
     local pid=$!
     local wid
-    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
-        echo "window: $label: no window appeared" >&2
-        cat "$data/out.log" >&2
-        kill "$pid" 2>/dev/null || true
-        return 1
-    fi
-    place "$wid" "$width" "$height"
+    wid=$(shown "$pid" "$label" "$width" "$height" "$data/out.log") || return 1
     sleep "$SETTLE"
     if ! kill -0 "$pid" 2>/dev/null; then
         echo "window: $label: the game exited early" >&2
@@ -115,13 +123,7 @@ play() {
     seed_store "$data" rest
     dotnet "$DLL" --frame-stats "$@" >"$data/out.log" 2>&1 &
     local pid=$!
-    local wid
-    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
-        echo "window: $label: no window appeared" >&2
-        kill "$pid" 2>/dev/null || true
-        return 1
-    fi
-    place "$wid" 1080 1920
+    shown "$pid" "$label" 1080 1920 >/dev/null || return 1
     local start rss=() visits=0 t
     start=$(date +%s)
     sample() { rss+=("$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$pid/status" 2>/dev/null || echo 0)"); }
@@ -197,13 +199,7 @@ chain() {
     dotnet "$BENCH" seed-store "$data/Salon/Salon/prefs.json" name=Bench claimed consent rated coins=100000
     dotnet "$DLL" --frame-stats --play-chain "$CHAIN_PLAYS" >"$data/out.log" 2>&1 &
     local pid=$!
-    local wid
-    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
-        echo "window: $label: no window appeared" >&2
-        kill "$pid" 2>/dev/null || true
-        return 1
-    fi
-    place "$wid" "$width" "$height"
+    shown "$pid" "$label" "$width" "$height" >/dev/null || return 1
     local t
     for ((t = 0; t < 120 * CHAIN_PLAYS; t++)); do
         sleep 1
@@ -244,13 +240,7 @@ floor() {
     local mode=$1 width=$2 height=$3
     dotnet "$FLOOR" "$mode" "$SECONDS_FLOOR" >/tmp/floor.$$.log 2>&1 &
     local pid=$!
-    local wid
-    if ! wid=$(timeout 30 xdotool search --sync --name '^Salon$' | head -1) || [[ -z $wid ]]; then
-        echo "window: floor: no window appeared" >&2
-        kill "$pid" 2>/dev/null || true
-        return 1
-    fi
-    place "$wid" "$width" "$height"
+    shown "$pid" floor "$width" "$height" >/dev/null || return 1
     sleep "$SETTLE"
     local t0 s0 t1 s1
     t0=$(cpu_ticks "$pid"); s0=$(date +%s.%N)
