@@ -23,20 +23,12 @@ public sealed class HairBackLayer(SceneObject hairHolder, Func<Sprite, Sprite?> 
     // After every change of the frame, so a hairstyle put on in any hook is matched before drawing.
     protected override void LateUpdate()
     {
-        var worn = Worn();
+        var worn = LookLoader.Shown(hairHolder);
         if (known && ReferenceEquals(worn, front)) return;
         known = true;
         front = worn;
         var back = worn == null ? null : backOf(worn);
         // The layer stays on (so it keeps following); no picture draws nothing.
         if (Owner.GetComponent<Image>() is { } image && !ReferenceEquals(image.Sprite, back)) image.Sprite = back;
-    }
-
-    Sprite? Worn()
-    {
-        if (!hairHolder.ActiveInHierarchy) return null;
-        foreach (var piece in hairHolder.Children)
-            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { } sprite) return sprite;
-        return null;
     }
 }

@@ -1,3 +1,4 @@
+using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -25,7 +26,7 @@ public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObj
     protected override void LateUpdate()
     {
         brows.Owner.SetActive(!Shows(browMakeup));
-        var sprite = WornTone();
+        var sprite = LookLoader.Shown(skinHolder);
         if (known && ReferenceEquals(sprite, worn)) return;
         worn = sprite;
         var name = sprite == null ? null : CharacterPose.BaseName(sprite.Name);
@@ -42,14 +43,6 @@ public sealed class ToneFeatures(Assets assets, SceneObject skinHolder, SceneObj
     {
         var sprite = tone != null && assets.HasSprite(tone + suffix) ? assets.Sprite(tone + suffix) : own;
         if (!ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
-    }
-
-    Sprite? WornTone()
-    {
-        if (!skinHolder.ActiveInHierarchy) return null;
-        foreach (var piece in skinHolder.Children)
-            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { } sprite) return sprite;
-        return null;
     }
 
     static bool Shows(SceneObject? holder) => holder is { ActiveInHierarchy: true } && holder.Children.Any(p => p.ActiveSelf);

@@ -39,6 +39,15 @@ public static class LookLoader
         ShowPiece(holder, piece, item.material);
     }
 
+    /// <summary>The picture the holder shows: its first shown piece's; null when the holder or none of its pieces shows.</summary>
+    public static Sprite? Shown(SceneObject holder)
+    {
+        if (!holder.ActiveInHierarchy) return null;
+        foreach (var piece in holder.Children)
+            if (piece.ActiveSelf && piece.GetComponent<Image>()?.Sprite is { } sprite) return sprite;
+        return null;
+    }
+
     /// <summary>Hides every child of the holder; the holder keeps its own visibility.</summary>
     public static void Clear(SceneObject? holder)
     {

@@ -251,7 +251,13 @@ public sealed partial class MenuManager : Component
     /// <summary>As <see cref="ShowPopUpMessage"/>, once no other pop-up of the scene shows (a message the game gives by itself).</summary>
     public void ShowPopUpMessageInTurn(string title, string messageText)
     {
-        if (PopUp(MessageRoot) is { } root) ShowPopUpInTurn(root, () => ShowPopUpMessage(title, messageText));
+        if (PopUp(MessageRoot) is not { } root) return;
+        // The texts are written as it opens: a message shown meanwhile keeps its own until then.
+        ShowPopUpInTurn(root, () =>
+        {
+            SetText(MessageRoot + TitlePath, title);
+            SetText(MessageRoot + MessagePath, messageText);
+        });
     }
 
     /// <summary>Opens the yes/no dialog with only its fixed actions (both buttons just close it).</summary>
