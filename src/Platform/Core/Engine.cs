@@ -78,7 +78,7 @@ public sealed class Engine
         MainCamera = new Camera(Display);
         Physics = new Physics2D(this);
         AddFixedStepHook(_ => Physics.Step());
-        Current = this;
+        current.Value = this;
     }
 
     /// <summary>The engine a host runs: the store opened in its data folder, the content's assets, its device, sound and ads services.</summary>
@@ -90,8 +90,15 @@ public sealed class Engine
         return engine;
     }
 
-    /// <summary>The engine created last; game code that has no object at hand (static helpers) uses it.</summary>
-    public static Engine? Current { get; private set; }
+    // Flows with the code that created the engine (its thread, its tasks), so engines made side by
+    // side (tests in parallel) each see their own.
+    static readonly AsyncLocal<Engine?> current = new();
+
+    /// <summary>The engine created last in this flow of control; game code that has no object at hand (static helpers) uses it.</summary>
+    public static Engine? Current => current.Value;
+
+    /// <summary>The engine's services by type: the run's persistent objects and the engine's own shared parts.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public GameTime Time { get; } = new();
     public Log Log { get; }
