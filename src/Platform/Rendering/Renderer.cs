@@ -28,14 +28,17 @@ public sealed class Renderer : IDisposable
     public Color BackdropTop { get => backdrop.Top; set => backdrop.Top = value; }
     public Color BackdropBottom { get => backdrop.Bottom; set => backdrop.Bottom = value; }
 
-    /// <summary>The version of the tree last drawn; equal to <see cref="Changes.Version"/> when nothing changed since.</summary>
+    // The counter of the engine last drawn.
+    Changes? drawnChanges;
+
+    /// <summary>The version of the tree last drawn; equal to its engine's <see cref="Changes.Version"/> when nothing changed since.</summary>
     public long DrawnVersion { get; private set; } = -1;
 
     /// <summary>When set, told how long each graphic took to draw (profiling; costs two clock reads per graphic).</summary>
     public Action<Graphic, TimeSpan>? Probe { get; set; }
 
-    /// <summary>Whether the tree changed since the last draw.</summary>
-    public bool NeedsDraw => DrawnVersion != Changes.Version;
+    /// <summary>Whether the tree of the engine last drawn changed since that draw; true before the first.</summary>
+    public bool NeedsDraw => drawnChanges == null || DrawnVersion != drawnChanges.Version;
 
     /// <summary>Whether a surface frame drew what lies behind a full-screen graphic from a kept copy (tests).</summary>
     public bool KeepsBehind => behind.IsKept;
@@ -59,8 +62,7 @@ public sealed class Renderer : IDisposable
     /// <param name="leaveOut">Objects drawn without these subtrees (roots included); null draws everything.</param>
     public void Render(Engine engine, SKCanvas canvas, Display view, Func<SceneObject, bool>? leaveOut = null)
     {
-        DrawnVersion = Changes.Version;
-        RasterMemory.DisposeRetired();
+        Drawing(engine);
         // A capture is complete: it waits for no worker.
         context.Workers = null;
         var covered = leaveOut == null && FramePlan.CoveredByBackground(engine, view);
@@ -74,9 +76,7 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Render(Engine engine, SKSurface surface)
     {
-        DrawnVersion = Changes.Version;
-        // Rasters dropped since the last frame are freed here, where none of them is being drawn.
-        RasterMemory.DisposeRetired();
+        Drawing(engine);
         // What a draw lacks is made on the workers, if started; the graphic draws again once it is ready.
         context.Workers = engine.Rasters;
         var display = engine.Display;
@@ -119,6 +119,19 @@ public sealed class Renderer : IDisposable
         canvas.Restore();
         PartialFrames += damage.IsFull ? 0 : 1;
     }
+
+    void Drawing(Engine engine)
+    {
+        drawnChanges = engine.Changes;
+        DrawnVersion = drawnChanges.Version;
+        // Rasters dropped since the last frame are freed here, where none of them is being drawn.
+        engine.RasterMemory.DisposeRetired();
+        context.Memory = engine.RasterMemory;
+        context.CheapTransforms = CheapTransforms;
+    }
+
+    /// <summary>Off only to measure what the cheap paths for scaled and turned pictures save (bench).</summary>
+    public bool CheapTransforms { get; set; } = true;
 
     /// <summary>Draws the canvases as <paramref name="pass"/> says; with a damage, skips graphics outside it (found in this frame's list, in order).</summary>
     void Draw(SKCanvas canvas, in DrawPass pass, bool covered, Display display)
