@@ -8,6 +8,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Platform.Rendering;
+using Salon.Tests.Purchase;
 using SkiaSharp;
 
 namespace Salon.Bench;

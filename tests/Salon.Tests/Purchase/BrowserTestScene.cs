@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content.Scenes;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -6,7 +7,7 @@ using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 using static Salon.Content.Scenes.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Tests.Purchase;
 
 /// <summary>One category of the browser test scene: button name, catalogue, dialog wording, button icon and colour, and the character's holder its items go on.</summary>
 public sealed record BrowserTestCategory(string Button, Category Catalogue, PurchaseWording Wording, string Icon, Color Color, string Holder);
@@ -60,9 +61,12 @@ public static class BrowserTestScene
         var first = categories.Count > 0 && categories[0].Catalogue.Count > 0 ? categories[0].Catalogue.items[0].icon : null;
         var panel = Fill(Panel).With(character, BrowserPrefabs.ScrollHolder(assets, buttons, first));
 
+        // Loaded before anything in the scene wakes, as a salon's controller does when it wakes.
+        foreach (var c in categories) c.Catalogue.LoadUnlocked();
         var canvas = ShellPrefabs.Canvas(background, panel, TopBar.Build(scene, withBackArrow: false));
         canvas.AddComponent(manager);
         scene.Add(canvas);
+        manager.browser = CategoryBrowser.Under(canvas, Panel);
     }
 
     /// <summary>A soft spotlight and floor between the columns, and one holder per category with a child per piece; each holder's piece 0 is worn.</summary>
@@ -107,25 +111,19 @@ public static class BrowserTestScene
 
 /// <summary>
 /// The test scene's controller, on its "Canvas": opens a category through the browser and puts an
-/// applied item on its holder, as a salon controller does.
+/// applied item on its holder, as a salon controller does. It overrides no engine hook (the scene's
+/// builder sets it up), so the bench, which sees no engine internals, compiles it as the tests do.
 /// </summary>
 public sealed class BrowserTestManager : Component
 {
     public IReadOnlyList<BrowserTestCategory> categories = [];
     public SceneObject? character;
 
-    /// <summary>The browser, found when the scene starts.</summary>
+    /// <summary>The browser, found when the scene is built.</summary>
     public CategoryBrowser? browser;
 
     /// <summary>Items applied through the rows, in order.</summary>
     public readonly List<DressUpItem> applied = [];
-
-    protected override void Awake()
-    {
-        foreach (var c in categories) c.Catalogue.LoadUnlocked();
-    }
-
-    protected override void Start() => browser = CategoryBrowser.Under(Owner, BrowserTestScene.Panel);
 
     /// <summary>The category button of category <paramref name="n"/>.</summary>
     public void OpenCategory(int n)
