@@ -1,5 +1,6 @@
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

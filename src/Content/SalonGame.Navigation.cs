@@ -1,4 +1,9 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.DressUp;
+using Salon.Content.MakeUp;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Game.Shell;

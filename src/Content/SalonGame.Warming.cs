@@ -1,7 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.DressUp;
+using Salon.Content.MakeUp;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Platform.Core;
 
 namespace Salon.Content;

@@ -5,7 +5,7 @@ using Salon.Platform.Input;
 using Salon.Platform.Services;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>
 /// The desktop's stand-in ads, drawn by the game itself on a persistent canvas above every scene

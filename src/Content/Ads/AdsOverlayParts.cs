@@ -1,13 +1,13 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Services;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 using UICanvas = Salon.Platform.UI.Canvas;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>What one panel shows of a house promotion: icon, title, line, and the coloured stage behind them.</summary>
 sealed class PromotionView

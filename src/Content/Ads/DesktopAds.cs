@@ -1,7 +1,7 @@
 using Salon.Platform.Core;
 using Salon.Platform.Services;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>The desktop's stand-ins for the ads, consent and app-services SDKs.</summary>
 public static class DesktopAds

@@ -1,7 +1,7 @@
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Services;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>
 /// The desktop's advertising service: every ad is one of our house promotions on <see cref="AdsOverlay"/>.

@@ -1,6 +1,6 @@
 using Salon.Platform.Services;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>The desktop's app-services SDK: nothing to fix, so the check reports everything available, from a worker thread.</summary>
 public sealed class DesktopAppServices : IAppServices

@@ -1,7 +1,7 @@
 using Salon.Platform.Services;
 using Salon.Platform.Storage;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>
 /// The desktop's consent service: consent is required until the player has answered the form on

@@ -1,7 +1,8 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Platform.Graphics;
 
-namespace Salon.Content.Services;
+namespace Salon.Content.Ads;
 
 /// <summary>One of our own promotions, shown where an ad network would put someone else's; a tap on its banner opens <paramref name="Scene"/>.</summary>
 public sealed record HousePromotion(string Title, string Line, string Icon, Color Color, string Scene);

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Ads;
 
 /// <summary>
 /// "PopUpPrivacyPolicy": the privacy policy that ships with the game (Data/PrivacyPolicy.txt), read in

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// A shower of confetti over its object (full screen): small paper strips in the palette that fall,

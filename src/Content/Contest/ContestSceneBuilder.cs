@@ -1,4 +1,6 @@
 using System.Numerics;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.Photo;
@@ -7,9 +9,9 @@ using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// "Contest": a theatre stage at night with the three pictures on pedestals — two opponents and the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
@@ -6,9 +7,9 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// "PopUpLeaderboard", to go under a scene's "PopUps": the shared pop-up frame with the list at

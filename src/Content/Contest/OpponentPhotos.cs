@@ -1,9 +1,11 @@
+using Salon.Content.Look;
+using Salon.Content.Photo;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// The contest's opponents: girls styled by the game itself, each a random look from the catalogues

@@ -1,3 +1,5 @@
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;
@@ -6,9 +8,9 @@ using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// The stylist's two scenes in her studio. "HireStylist": a banner, the character in the current look,

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.DressUp;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.DressUp;
 
 /// <summary>
 /// The dress-up salon: the coins and back arrow on top, the character in the middle under a soft

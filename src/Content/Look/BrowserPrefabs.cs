@@ -1,12 +1,13 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>A category button of a salon: its object name (the marker path is NAME + "/Selected"), icon, colour and opening operation.</summary>
 public readonly record struct CategoryButtonSpec(string Name, Sprite Icon, Color Color, Action Open);

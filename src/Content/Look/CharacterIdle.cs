@@ -1,10 +1,11 @@
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>The character's idle life: her closed-eyes and smiling layers and the <see cref="IdleLife"/> that blinks, sways and cheers her.</summary>
 public static class CharacterIdle

@@ -3,7 +3,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>Her poses. They share every anchor but her right arm's (the picture's right): the left hand stays down, holding a bag.</summary>
 public enum Pose

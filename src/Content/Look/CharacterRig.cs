@@ -1,11 +1,12 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>
 /// The character every salon shows: one 600 × 1500 art box in which each layer is a picture filling

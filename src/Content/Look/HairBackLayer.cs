@@ -3,7 +3,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>
 /// The part of the hair behind the body, kept in step with the hairstyle worn on the hair holder in

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>
 /// Where the character stands and how large: the art box's centre and height on the canvas. The

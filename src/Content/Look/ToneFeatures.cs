@@ -3,7 +3,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Look;
 
 /// <summary>
 /// Keeps her face in step with her skin: the face, her own brows and the closed lids of a blink are

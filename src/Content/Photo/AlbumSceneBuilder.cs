@@ -1,13 +1,15 @@
 using System.Numerics;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Game.Photo;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 using Salon.Platform.UI.Focus;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>
 /// "Album": the kept photos as a grid of polaroid cards under the top bar (back arrow, coins), scrolled by

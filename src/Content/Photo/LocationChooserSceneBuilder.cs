@@ -1,12 +1,14 @@
 using System.Numerics;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>
 /// The photo-shoot location chooser: the location fills the screen with the character standing in it

@@ -4,7 +4,7 @@ using Salon.Game.Photo;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>
 /// What makes a shot feel like one: the white flash, the counter, the thumbnail of the last shot

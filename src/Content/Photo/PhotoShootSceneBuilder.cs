@@ -1,4 +1,6 @@
 using System.Numerics;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Platform.Animation;
@@ -7,9 +9,9 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Rendering;
 using Salon.Platform.UI;
 using Salon.Platform.UI.Focus;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>
 /// The photo shoot: the character posing in front of the chosen location, seen through a viewfinder

@@ -1,10 +1,11 @@
+using Salon.Content.Shell;
 using Salon.Game.Photo;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>The "save the photo" button and its "Saved to …" notice, for any scene that shows a finished or edited photo.</summary>
 public static class SavePhotoPrefab

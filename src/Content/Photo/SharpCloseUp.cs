@@ -2,7 +2,7 @@ using System.Numerics;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Photo;
 
 /// <summary>
 /// Keeps the selfie close-up sharp. The camera-switch animation zooms by scaling her holder, which

@@ -1,9 +1,10 @@
+using Salon.Content.Photo;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 public static partial class HomeSceneBuilder
 {

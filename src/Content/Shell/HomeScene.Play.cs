@@ -1,10 +1,11 @@
 using System.Numerics;
+using Salon.Content.Contest;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 public static partial class HomeSceneBuilder
 {

@@ -3,9 +3,9 @@ using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>The salon's entrance: the title, the player's name and big doors to the salons.</summary>
 public static partial class HomeSceneBuilder

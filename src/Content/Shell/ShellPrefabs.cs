@@ -6,10 +6,10 @@ using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 using UICanvas = Salon.Platform.UI.Canvas;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>
 /// The parts every scene's "Canvas" has: the shell (<see cref="MenuManager"/>), the pop-ups it drives,

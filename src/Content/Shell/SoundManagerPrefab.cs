@@ -4,7 +4,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Diagnostics;
 using Salon.Platform.Graphics;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>
 /// The "SoundManager" object: the service and one child per player, each an <see cref="AudioSource"/>

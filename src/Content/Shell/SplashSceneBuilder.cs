@@ -4,9 +4,9 @@ using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>The start-up scene: the title art, a loading bar that fills in the 7 s, then the home scene.</summary>
 public static class SplashSceneBuilder

@@ -5,9 +5,9 @@ using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>
 /// The bar along the top of a scene: the coin counter in a gold pill at the centre and, where a scene

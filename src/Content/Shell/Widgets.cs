@@ -4,7 +4,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Shell;
 
 /// <summary>The game's palette, straight from the art direction.</summary>
 public static class Palette

@@ -1,8 +1,9 @@
+using Salon.Content.Look;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Spa;
 
 /// <summary>
 /// The hair salon and the skin-tone chooser, one layout for both: the coins and back arrow on top, the

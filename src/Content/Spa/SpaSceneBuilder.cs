@@ -1,10 +1,13 @@
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Spa;
 
 /// <summary>
 /// The two spa scenes on the makeup salon's screen: her head and shoulders between the category column

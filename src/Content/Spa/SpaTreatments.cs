@@ -1,4 +1,7 @@
 using System.Numerics;
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Shell;
 using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Animation;
@@ -7,9 +10,9 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Physics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Spa;
 
 /// <summary>
 /// The treatments of the two spa scenes. What a tool works on (dirt, spots, stray hairs, foam) lies on

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -7,9 +9,9 @@ using Salon.Platform.Audio;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// The competition line-up, before a styling run: under swinging stage lights the four girls step

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.RegularExpressions;
+using Salon.Content.Look;
 using Salon.Platform.Graphics;
 
-namespace Salon.Content.Scenes;
+namespace Salon.Content.Contest;
 
 /// <summary>
 /// The rivals of the line-up, dressed from the game's own wardrobe: each picture stacks the layers
