@@ -5,7 +5,6 @@ using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
-using Salon.Platform.Input;
 using Salon.Platform.UI;
 using static Salon.Content.Shell.Widgets;
 
@@ -101,7 +100,7 @@ public static class LeaderboardPrefab
         var o = Box(name, x, y, size, size);
         o.AddComponent(new Panel { CornerRadius = size / 2, OutlineWidth = 6, ShadowOffset = 10 }).Fill(Palette.Tint(Palette.Lilac, 0.35f), Palette.Lilac, 0.78f);
         o.AddChild(Icon("Icon", icon, 0, 0, size * 0.62f));
-        o.AddComponent(new HoldHandler { Pressed = pressed, Released = released });
+        o.AddComponent(new HoldHandler { Pressed = () => { ButtonClick(); pressed(); }, Released = released });
         return o;
     }
 
@@ -171,52 +170,5 @@ public sealed class MedalBadges : Component
             var (top, bottom) = medal >= 0 ? Medals[medal] : Plain;
             row.Find("Badge")?.GetComponent<Panel>()?.Fill(top, bottom, 0.8f);
         }
-    }
-}
-
-/// <summary>
-/// Reports a press and its release (or the finger leaving) on its object: a button held down. The keys'
-/// press holds it for <see cref="KeyHoldSeconds"/>.
-/// </summary>
-public sealed class HoldHandler : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, Salon.Platform.UI.Focus.IFocusKeys
-{
-    public const float KeyHoldSeconds = 0.3f;
-
-    public Action? Pressed;
-    public Action? Released;
-    bool held;
-
-    public void OnPointerDown(PointerEventData e)
-    {
-        held = true;
-        ButtonClick();
-        // Pressed in, as a button is.
-        Rect.LocalScale = new System.Numerics.Vector3(0.94f, 0.94f, 1);
-        Pressed?.Invoke();
-    }
-
-    public void OnPointerUp(PointerEventData e) => Release();
-
-    public void OnPointerExit(PointerEventData e) => Release();
-
-    protected override void OnDisable() => Release();
-
-    bool Salon.Platform.UI.Focus.IFocusable.CanFocus => true;
-
-    public bool OnFocusKey(Key key) => false;
-
-    public void OnFocusPress()
-    {
-        if (held) return;
-        OnPointerDown(new PointerEventData());
-        Owner.DelayedCall(KeyHoldSeconds, Release);
-    }
-
-    void Release()
-    {
-        if (!held) return;
-        held = false;
-        Rect.LocalScale = System.Numerics.Vector3.One;
-        Released?.Invoke();
     }
 }
