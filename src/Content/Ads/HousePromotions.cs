@@ -1,5 +1,6 @@
 using Salon.Content.Contest;
 using Salon.Content.Shell;
+using Salon.Game.Shell;
 using Salon.Platform.Graphics;
 
 namespace Salon.Content.Ads;
@@ -15,11 +16,11 @@ public static class HousePromotions
 {
     public static readonly HousePromotion[] All =
     [
-        new("Try the Spa salon!", "Face masks, creams and bubbles for a fresh new glow.", "Icons/Spa", Palette.Mint, "SpaSalon"),
-        new("New looks at the Hair Salon!", "Cut, curl and colour until it is just right.", "Icons/Hair", Palette.Peach, "HairSalon"),
-        new("Glam up in the Make Up salon!", "Lipsticks, shadows and blush in every shade.", "Icons/MakeUp", Palette.Lilac, "MakeUpSalon"),
-        new("Dress to impress!", "Dresses, shoes and bags for every style.", "Icons/DressUp", Palette.Pink, "DressUp"),
-        new("Strike a pose!", "Photo shoots in the studio, on the beach and in the city.", "Icons/Photo", Palette.Gold, "ChoosePhotoshootingLocation"),
+        new("Try the Spa salon!", "Face masks, creams and bubbles for a fresh new glow.", "Icons/Spa", Palette.Mint, SceneNames.Spa),
+        new("New looks at the Hair Salon!", "Cut, curl and colour until it is just right.", "Icons/Hair", Palette.Peach, SceneNames.Hair),
+        new("Glam up in the Make Up salon!", "Lipsticks, shadows and blush in every shade.", "Icons/MakeUp", Palette.Lilac, SceneNames.MakeUp),
+        new("Dress to impress!", "Dresses, shoes and bags for every style.", "Icons/DressUp", Palette.Pink, SceneNames.DressUp),
+        new("Strike a pose!", "Photo shoots in the studio, on the beach and in the city.", "Icons/Photo", Palette.Gold, SceneNames.LocationChooser),
         new("Win the contest!", "Climb the global ranking with your best look.", "Icons/Trophy", Palette.Rose, LineUpSceneBuilder.Name),
     ];
 

@@ -21,7 +21,7 @@ namespace Salon.Content.Contest;
 /// </summary>
 public static class ContestSceneBuilder
 {
-    public const string Name = "Contest";
+    public const string Name = SceneNames.Contest;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string PicturesPath = Name + "/Pictures";

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
-using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;

@@ -3,6 +3,7 @@ using Salon.Content.Look;
 using Salon.Content.Shell;
 using Salon.Game.DressUp;
 using Salon.Game.Look;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 
@@ -15,8 +16,8 @@ namespace Salon.Content.DressUp;
 /// </summary>
 public static class DressUpSceneBuilder
 {
-    public const string Name = "DressUp";
-    public const string NextScene = "MakeUpSalon";
+    public const string Name = SceneNames.DressUp;
+    public const string NextScene = SceneNames.MakeUp;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string CharacterPath = DressUpManager.Panel + "/" + CharacterRig.Name;

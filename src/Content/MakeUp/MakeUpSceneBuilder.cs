@@ -3,6 +3,7 @@ using Salon.Content.Look;
 using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.MakeUp;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -18,8 +19,8 @@ namespace Salon.Content.MakeUp;
 /// </summary>
 public static class MakeUpSceneBuilder
 {
-    public const string Name = "MakeUpSalon";
-    public const string NextScene = "HairSalon";
+    public const string Name = SceneNames.MakeUp;
+    public const string NextScene = SceneNames.Hair;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string CharacterPath = MakeUpManager.Panel + "/" + SalonSceneBuilder.RoomName + "/" + CharacterRig.Name;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salon.Content.Contest;
 using Salon.Content.Shell;
 using Salon.Game.Photo;
 using Salon.Game.Shell;
@@ -18,7 +17,7 @@ namespace Salon.Content.Photo;
 /// </summary>
 public static class AlbumSceneBuilder
 {
-    public const string Name = "Album";
+    public const string Name = SceneNames.Album;
     public const string Title = "Album";
     public const string GridPath = Name + "/Grid";
     public const string ListPath = GridPath + "/Viewport/Content";

@@ -3,6 +3,7 @@ using Salon.Content.Look;
 using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Photo;
+using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;
@@ -17,7 +18,7 @@ namespace Salon.Content.Photo;
 /// </summary>
 public static class LocationChooserSceneBuilder
 {
-    public const string Name = "ChoosePhotoshootingLocation";
+    public const string Name = SceneNames.LocationChooser;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string Background = Name + "/Background";

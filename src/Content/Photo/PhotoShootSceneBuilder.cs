@@ -3,6 +3,7 @@ using Salon.Content.Look;
 using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Photo;
+using Salon.Game.Shell;
 using Salon.Platform.Animation;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -20,7 +21,7 @@ namespace Salon.Content.Photo;
 /// </summary>
 public static class PhotoShootSceneBuilder
 {
-    public const string Name = "PhotoShootingScene";
+    public const string Name = SceneNames.PhotoShoot;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string PicturesHolderPath = "AnimationHolder/PicturesHolder";

@@ -30,7 +30,7 @@ public static partial class HomeSceneBuilder
         var fillImage = fill.AddComponent(new Image { Sprite = assets.Sprite("UI/PlayFill"), FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
         // The fill goes under the label, which the pill prefab put first.
         play.AddChild(fill, 0);
-        var filler = play.AddComponent(new FillImage { fillImage = fillImage, fillSpeed = 1 / PlayFillSeconds, nextSceneName = "DressUp" });
+        var filler = play.AddComponent(new FillImage { fillImage = fillImage, fillSpeed = 1 / PlayFillSeconds, nextSceneName = SceneNames.DressUp });
         play.GetComponent<Button>()!.OnClick.AddFixed(filler.OnButtonClick);
         // The keys and the gamepad start on the way in.
         play.AddComponent(new Salon.Platform.UI.Focus.FocusDefault());

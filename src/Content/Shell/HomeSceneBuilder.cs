@@ -10,15 +10,15 @@ namespace Salon.Content.Shell;
 /// <summary>The salon's entrance: the title, the player's name and big doors to the salons.</summary>
 public static partial class HomeSceneBuilder
 {
-    public const string Name = "HomeScene";
+    public const string Name = SceneNames.Home;
 
     /// <summary>The salons the home screen leads to: object name, label, icon, colour, scene.</summary>
     public static readonly (string Button, string Label, string Icon, Color Color, string Scene)[] Salons =
     [
-        ("ButtonDressUp", "Dress Up", "Icons/DressUp", Palette.Pink, "DressUp"),
-        ("ButtonMakeUp", "Make Up", "Icons/MakeUp", Palette.Lilac, "MakeUpSalon"),
-        ("ButtonHair", "Hair Salon", "Icons/Hair", Palette.Peach, "HairSalon"),
-        ("ButtonSpa", "Spa", "Icons/Spa", Palette.Mint, "SpaSalon"),
+        ("ButtonDressUp", "Dress Up", "Icons/DressUp", Palette.Pink, SceneNames.DressUp),
+        ("ButtonMakeUp", "Make Up", "Icons/MakeUp", Palette.Lilac, SceneNames.MakeUp),
+        ("ButtonHair", "Hair Salon", "Icons/Hair", Palette.Peach, SceneNames.Hair),
+        ("ButtonSpa", "Spa", "Icons/Spa", Palette.Mint, SceneNames.Spa),
     ];
 
     public static void Build(Scene scene)

@@ -11,7 +11,7 @@ namespace Salon.Content.Shell;
 /// <summary>The start-up scene: the title art, a loading bar that fills in the 7 s, then the home scene.</summary>
 public static class SplashSceneBuilder
 {
-    public const string Name = "SplashScene";
+    public const string Name = SceneNames.Splash;
 
     /// <summary>How long the splash shows; the bar fills over exactly this time.</summary>
     const float Duration = 7f;

@@ -1,5 +1,6 @@
 using Salon.Content.Look;
 using Salon.Game.Look;
+using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 
@@ -13,10 +14,10 @@ namespace Salon.Content.Spa;
 /// </summary>
 public static class HairSalonSceneBuilder
 {
-    public const string Name = "HairSalon";
-    public const string SkinToneName = "SkinTone";
-    public const string SkinToneNext = "ChoosePhotoshootingLocation";
-    public const string StylistScene = "HireStylist";
+    public const string Name = SceneNames.Hair;
+    public const string SkinToneName = SceneNames.SkinTone;
+    public const string SkinToneNext = SceneNames.LocationChooser;
+    public const string StylistScene = SceneNames.HireStylist;
 
     public const string HairCatalogue = "Hair";
     public const string SkinToneCatalogue = "SkinTones";

@@ -2,6 +2,7 @@ using Salon.Content.Look;
 using Salon.Content.MakeUp;
 using Salon.Content.Shell;
 using Salon.Game.Look;
+using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -17,8 +18,8 @@ namespace Salon.Content.Spa;
 /// </summary>
 public static class SpaSceneBuilder
 {
-    public const string Name = "SpaSalon";
-    public const string Name2 = "SpaSalon2";
+    public const string Name = SceneNames.Spa;
+    public const string Name2 = SceneNames.Spa2;
 
     public const string CharacterPath = SpaController.Panel + "/" + SalonSceneBuilder.RoomName + "/" + CharacterRig.Name;
     public const string NextButton = SpaController.Panel + "/" + SalonSceneBuilder.NextButtonName;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salon.Content.Look;
 using Salon.Content.Shell;
 using Salon.Game.Look;
-using Salon.Game.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;

@@ -22,7 +22,7 @@ namespace Salon.Content.Contest;
 /// </summary>
 public static class LineUpSceneBuilder
 {
-    public const string Name = "CompetitionLineUp";
+    public const string Name = SceneNames.LineUp;
 
     /// <summary>Paths under "Canvas".</summary>
     public const string Girls = Name + "/Girls";
@@ -71,7 +71,7 @@ public static class LineUpSceneBuilder
 
         var next = PillButton("ButtonDressUp", "Dress Up", Palette.Rose, 540, 1830, 520, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
-        next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadSceneWithComingTransition("DressUp"));
+        next.GetComponent<Button>()!.OnClick.AddFixed(() => next.GetComponentInParent<MenuManager>()?.LoadSceneWithComingTransition(SceneNames.DressUp));
 
         var canvas = ShellPrefabs.Canvas(Name,
             Picture("Background", assets.Sprite("Backgrounds/LineUp")),
