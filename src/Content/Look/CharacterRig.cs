@@ -152,8 +152,7 @@ public sealed record RigOverlay(string Name, bool UnderHair = false);
 /// </summary>
 public static class ArtFallback
 {
-    public static bool Exists(Assets assets, string? art) =>
-        art != null && File.Exists(Path.Combine(assets.ContentRoot, "Art", art + ".svg"));
+    public static bool Exists(Assets assets, string? art) => art != null && assets.HasSprite(art);
 
     /// <summary>The named art when it exists, else <paramref name="fallback"/> (null: draw nothing).</summary>
     public static Sprite? Sprite(Assets assets, string art, string? fallback)
@@ -165,7 +164,7 @@ public static class ArtFallback
 
     // Said once per picture, by its file, so a missing piece is found without hunting for what did not draw.
     static void Missing(Assets assets, string art, string? fallback) =>
-        assets.ReportMissing($"The picture 'Art/{art}.svg' is missing; {(fallback == null ? "nothing is drawn in its place" : $"'{fallback}' is drawn in its place")}.");
+        assets.ReportMissing($"The picture '{Assets.ArtFile(art)}' is missing; {(fallback == null ? "nothing is drawn in its place" : $"'{fallback}' is drawn in its place")}.");
 
     /// <summary>
     /// Gives each item whose picture file is missing the fallback picture instead (icon and material).
@@ -204,9 +203,6 @@ public static class WardrobeIcons
         ["Bags"] = (0, 680, 280, 420),
     };
 
-    static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, SharedFrame> frames = new(StringComparer.Ordinal);
-
     /// <summary>
     /// Items without an icon of their own get their art cropped to the kind's place, framed to what they
     /// draw at the kind's one scale (shorts show shorter than trousers); missing art is left alone.
@@ -233,21 +229,13 @@ public static class WardrobeIcons
     }
 
     /// <summary>The art cropped to the kind's place and fitted to its content, at the kind's shared scale when <paramref name="kind"/> is given.</summary>
-    static Sprite Cropped(Assets assets, string art, string? kind, (float X, float Y, float W, float H) c)
-    {
-        var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
-        var key = path + (kind == null ? "#button" : "#icon");
-        lock (made)
+    static Sprite Cropped(Assets assets, string art, string? kind, (float X, float Y, float W, float H) c) =>
+        assets.Derived(art + (kind == null ? "#button" : "#icon"), () =>
         {
-            if (made.TryGetValue(key, out var sprite)) return sprite;
-            SharedFrame? frame = null;
-            if (kind != null && !frames.TryGetValue(kind, out frame)) frames[kind] = frame = new SharedFrame();
+            var frame = kind == null ? null : assets.Frame("Icons/" + kind);
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
-            sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
+            return new VectorSprite(art + "#icon", () => assets.SpriteSource(art)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
                 .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true, frame);
-            made[key] = sprite;
-            return sprite;
-        }
-    }
+        });
 }

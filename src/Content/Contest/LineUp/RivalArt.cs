@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 using System.Text.RegularExpressions;
 using Salon.Content.Look;
@@ -30,17 +29,17 @@ public static partial class RivalArt
     const string PortraitBox = "95 40 410 500";
     const string FigureBox = "0 0 600 1500";
 
-    static readonly ConcurrentDictionary<(string Root, string Name, bool Portrait), VectorSprite> Pictures = new();
-
     /// <summary>The rival in full figure, 600 × 1500.</summary>
     public static Sprite Figure(Assets assets, Rival rival) => Picture(assets, rival, portrait: false);
 
     /// <summary>The rival's head and shoulders.</summary>
     public static Sprite Portrait(Assets assets, Rival rival) => Picture(assets, rival, portrait: true);
 
-    static VectorSprite Picture(Assets assets, Rival rival, bool portrait) =>
-        Pictures.GetOrAdd((assets.ContentRoot, rival.Name, portrait), key =>
-            new VectorSprite("Rivals/" + key.Name + (portrait ? "Portrait" : ""), () => Compose(assets, Layers(rival), portrait ? PortraitBox : FigureBox)));
+    static VectorSprite Picture(Assets assets, Rival rival, bool portrait)
+    {
+        var name = "Rivals/" + rival.Name + (portrait ? "Portrait" : "");
+        return assets.Derived(name, () => new VectorSprite(name, () => Compose(assets, Layers(rival), portrait ? PortraitBox : FigureBox)));
+    }
 
     // Her face and brows in her tone's colours, her body and the hands over her dress in her pose.
     static IEnumerable<string> Layers(Rival r) =>
@@ -58,13 +57,12 @@ public static partial class RivalArt
         var n = 0;
         foreach (var layer in layers)
         {
-            var path = Path.Combine(assets.ContentRoot, "Art", layer + ".svg");
-            if (!File.Exists(path))
+            if (!assets.HasSprite(layer))
             {
-                assets.ReportMissing($"The picture 'Art/{layer}.svg' is missing; a rival is drawn without it.");
+                assets.ReportMissing($"The picture '{Assets.ArtFile(layer)}' is missing; a rival is drawn without it.");
                 continue;
             }
-            svg.Append(Inner(File.ReadAllText(path), "l" + n++ + "_"));
+            svg.Append(Inner(assets.SpriteSource(layer), "l" + n++ + "_"));
         }
         return svg.Append("</svg>").ToString();
     }
