@@ -67,7 +67,7 @@ public static partial class SalonGame
             consent.AddComponent(new GDPRScript { testDeviceId = ConsentTestDevice });
             scene.Add(consent);
         }
-        if (Scenes.FirstOrDefault(s => s.Name == scene.Name)?.Ads is { } placement)
+        if (SceneRow(scene.Name)?.Ads is { } placement)
         {
             var ads = new SceneObject("Ads");
             ads.AddComponent(placement());
