@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -8,6 +9,7 @@ using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Platform.Rendering;
+using Salon.Tests.Purchase;
 using SkiaSharp;
 
 namespace Salon.Bench;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Graphics;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

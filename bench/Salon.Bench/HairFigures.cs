@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Salon.Content.Scenes;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Platform.Hosting;

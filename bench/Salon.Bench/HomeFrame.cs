@@ -1,5 +1,5 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Hosting;
@@ -70,7 +70,7 @@ public sealed class HomeFrame : IDisposable
             // The rolling screen stores only the name, so the gift pop-up opens.
             if (screen is FrameScreen.Home or FrameScreen.Transition or FrameScreen.GiftRolling) host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
             if (screen is not (FrameScreen.FirstStart or FrameScreen.GiftRolling)) host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
-            SalonGame.Boot(host.Engine, "HomeScene");
+            SalonGame.Boot(host.Engine, SceneNames.Home);
             host.DrawFrames = true; // drawing is what rasterises the art at its shown size
             host.RunFor(1.0);
             if (screen == FrameScreen.Transition)

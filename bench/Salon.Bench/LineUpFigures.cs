@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
 using Salon.Game.Contest;
 using Salon.Platform.Rendering;
 using SkiaSharp;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.MakeUp;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.MakeUp;

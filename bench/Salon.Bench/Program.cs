@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Salon.Content.Services;
+using Salon.Content.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Diagnostics;

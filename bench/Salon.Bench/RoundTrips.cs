@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Platform.Hosting;
 using SkiaSharp;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;

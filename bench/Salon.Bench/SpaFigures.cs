@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Spa;
 using Salon.Game.Spa;
 using Salon.Platform.Input;
 using Salon.Platform.Rendering;

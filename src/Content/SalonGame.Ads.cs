@@ -1,5 +1,4 @@
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
 using Salon.Game.Ads;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -19,29 +18,6 @@ public static partial class SalonGame
 
     /// <summary>The test device the consent form's debug settings place in the European Economic Area.</summary>
     public const string ConsentTestDevice = "SALON-DESKTOP-TEST";
-
-    /// <summary>
-    /// The ads each scene shows (authored). The launch greets with an app-open ad over the splash, home
-    /// carries a bottom banner, the salons and the photo shoot hide it (their lists and the photo need
-    /// the whole screen), and choosing a location, a natural break, opens with an interstitial.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, Func<ShowAdsss>> AdPlacements = new Dictionary<string, Func<ShowAdsss>>
-    {
-        [SplashSceneBuilder.Name] = () => new ShowAdsss { app_open = true },
-        [HomeSceneBuilder.Name] = () => new ShowAdsss { bottom_center = true },
-        ["DressUp"] = () => new ShowAdsss { hide = true },
-        ["MakeUpSalon"] = () => new ShowAdsss { hide = true },
-        ["HairSalon"] = () => new ShowAdsss { hide = true },
-        ["SkinTone"] = () => new ShowAdsss { hide = true },
-        ["SpaSalon"] = () => new ShowAdsss { hide = true },
-        ["SpaSalon2"] = () => new ShowAdsss { hide = true },
-        ["HireStylist"] = () => new ShowAdsss { hide = true },
-        ["LikeDislikeFashionStylistChoice"] = () => new ShowAdsss { hide = true },
-        ["ChoosePhotoshootingLocation"] = () => new ShowAdsss { hide = true, intersitial_ads = true },
-        ["PhotoShootingScene"] = () => new ShowAdsss { hide = true },
-        ["Contest"] = () => new ShowAdsss { bottom_center = true },
-        [LineUpSceneBuilder.Name] = () => new ShowAdsss { hide = true },
-    };
 
     /// <summary>
     /// Picks the ads services for the runs booted on <paramref name="engine"/> instead of the host's; call
@@ -85,13 +61,13 @@ public static partial class SalonGame
     // opened directly (the scene viewer, most tests).
     static void PlaceAds(Scene scene)
     {
-        if (scene.Name == SplashSceneBuilder.Name)
+        if (scene.Name == SceneNames.Splash)
         {
             var consent = new SceneObject("Consent");
             consent.AddComponent(new GDPRScript { testDeviceId = ConsentTestDevice });
             scene.Add(consent);
         }
-        if (AdPlacements.TryGetValue(scene.Name, out var placement))
+        if (SceneRow(scene.Name)?.Ads is { } placement)
         {
             var ads = new SceneObject("Ads");
             ads.AddComponent(placement());

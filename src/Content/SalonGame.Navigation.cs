@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Photo;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Game.Shell;
@@ -25,25 +25,9 @@ public static partial class SalonGame
     ///   returns to the salon that hired her, not into her choice again;
     /// - the contest always goes home.
     /// Which steps ask "Are you sure?" is <see cref="LosesWork"/>'s rule; rows without the flag never ask.
+    /// The rows are the <see cref="GameScene.Back"/> of each of <see cref="Scenes"/>.
     /// </summary>
-    public static List<SceneTransition> SceneOrder() =>
-    [
-        new(SplashSceneBuilder.Name, "", exit: true),
-        new(HomeSceneBuilder.Name, "", exit: true),
-        new(DressUpSceneBuilder.Name, HomeSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(MakeUpSceneBuilder.Name, DressUpSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(HairSalonSceneBuilder.Name, MakeUpSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(SpaSceneBuilder.Name, HomeSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(SpaSceneBuilder.Name2, SpaSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(StylistSceneBuilder.Name, SceneTransition.LastScene, followsPlayer: true, sideTrip: true),
-        new(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.Name, followsPlayer: true, sideTrip: true),
-        new(LocationChooserSceneBuilder.Name, HairSalonSceneBuilder.SkinToneName, followsPlayer: true),
-        new(PhotoShootSceneBuilder.Name, LocationChooserSceneBuilder.Name, areYouSurePopUp: true, followsPlayer: true),
-        new(ContestSceneBuilder.Name, HomeSceneBuilder.Name, areYouSurePopUp: true),
-        new(LineUpSceneBuilder.Name, HomeSceneBuilder.Name, followsPlayer: true),
-        new(AlbumSceneBuilder.Name, HomeSceneBuilder.Name),
-    ];
+    public static List<SceneTransition> SceneOrder() => [.. Scenes.Select(s => s.BackRow)];
 
     /// <summary>
     /// The one rule for "Are you sure?", the same in every salon: a step back asks exactly when it
@@ -59,7 +43,7 @@ public static partial class SalonGame
     /// </summary>
     public static bool LosesWork(Engine engine, string destination)
     {
-        if (destination == HomeSceneBuilder.Name && GlobalVariables.itemsUsed > 0) return true;
+        if (destination == SceneNames.Home && GlobalVariables.itemsUsed > 0) return true;
         if (engine.Scenes.ActiveScene is not { } scene) return true;
         var parts = scene.Roots.SelectMany(r => r.GetComponentsInChildren<Component>()).ToList();
         if (parts.OfType<SpaController>().FirstOrDefault() is { } spa)

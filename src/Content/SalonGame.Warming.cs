@@ -1,32 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Salon.Content.Scenes;
 using Salon.Platform.Core;
 
 namespace Salon.Content;
 
 public static partial class SalonGame
 {
-    /// <summary>
-    /// The scene a player most likely opens next from each scene, whose art is made while this one rests,
-    /// so a first visit opens without rasterising on the main thread: the styling chain's next salon. The
-    /// way back costs a look-up (the scene left keeps its art), and the home screen warms only the first
-    /// salon: every door's art at once would hold three salons' rasters (at 1080 × 1920 about 80 MB) for
-    /// one visit. A salon entered unwarmed keeps its curtain down while its art is made. Names that are
-    /// not scenes yet are skipped.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string[]> WarmNext = new Dictionary<string, string[]>
-    {
-        [SplashSceneBuilder.Name] = [HomeSceneBuilder.Name],
-        [HomeSceneBuilder.Name] = [DressUpSceneBuilder.Name],
-        [DressUpSceneBuilder.Name] = [HomeSceneBuilder.Name, DressUpSceneBuilder.NextScene],
-        [MakeUpSceneBuilder.Name] = [HairSalonSceneBuilder.Name],
-        [HairSalonSceneBuilder.Name] = [HairSalonSceneBuilder.SkinToneName],
-        [StylistSceneBuilder.Name] = [StylistSceneBuilder.ChoiceName],
-        [LocationChooserSceneBuilder.Name] = [PhotoShootSceneBuilder.Name],
-    };
-
     static partial void CreateWarmingServices(Engine engine)
     {
         var o = new SceneObject("ArtWarmer");
@@ -88,8 +68,7 @@ public static partial class SalonGame
                 codeWarmed = true;
                 PrepareCode();
             }
-            if (!WarmNext.TryGetValue(active.Name, out var next)) return;
-            foreach (var name in next) Engine.Scenes.WarmArt(name);
+            foreach (var name in SceneRow(active.Name)?.WarmNext ?? []) Engine.Scenes.WarmArt(name);
         }
     }
 }

@@ -1,4 +1,3 @@
-using Salon.Content.Scenes;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.MakeUp;
@@ -11,7 +10,7 @@ namespace Salon.Content;
 public static partial class SalonGame
 {
     /// <summary>The scene a normal run starts in.</summary>
-    public const string FirstScene = SplashSceneBuilder.Name;
+    public const string FirstScene = SceneNames.Splash;
 
     /// <summary>Pictures of the scenes after the splash, parsed on workers while the splash shows.</summary>
     static readonly string[] WarmArt =
@@ -19,24 +18,10 @@ public static partial class SalonGame
         "Backgrounds/Home", "Icons/DressUp", "Icons/MakeUp", "Icons/Hair", "Icons/Spa", "Icons/Settings", "Icons/Star", "UI/Curtain",
     ];
 
-    /// <summary>Every scene of the game by name.</summary>
+    /// <summary>Every scene of the game by name (the rows of <see cref="Scenes"/>).</summary>
     public static void RegisterScenes(SceneRegistry scenes)
     {
-        scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
-        scenes.Register(HomeSceneBuilder.Name, HomeSceneBuilder.Build);
-        scenes.Register(DressUpSceneBuilder.Name, DressUpSceneBuilder.Build);
-        scenes.Register(MakeUpSceneBuilder.Name, MakeUpSceneBuilder.Build);
-        scenes.Register(HairSalonSceneBuilder.Name, HairSalonSceneBuilder.Build);
-        scenes.Register(SpaSceneBuilder.Name, SpaSceneBuilder.Build1);
-        scenes.Register(SpaSceneBuilder.Name2, SpaSceneBuilder.Build2);
-        scenes.Register(HairSalonSceneBuilder.SkinToneName, HairSalonSceneBuilder.BuildSkinTone);
-        scenes.Register(LocationChooserSceneBuilder.Name, LocationChooserSceneBuilder.Build);
-        scenes.Register(LineUpSceneBuilder.Name, LineUpSceneBuilder.Build);
-        scenes.Register(StylistSceneBuilder.Name, StylistSceneBuilder.Build);
-        scenes.Register(StylistSceneBuilder.ChoiceName, StylistSceneBuilder.BuildChoice);
-        scenes.Register(PhotoShootSceneBuilder.Name, PhotoShootSceneBuilder.Build);
-        scenes.Register(ContestSceneBuilder.Name, ContestSceneBuilder.Build);
-        scenes.Register(AlbumSceneBuilder.Name, AlbumSceneBuilder.Build);
+        foreach (var scene in Scenes) scenes.Register(scene.Name, scene.Build);
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
 using Salon.Content;
-using Salon.Content.Services;
+using Salon.Content.Ads;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

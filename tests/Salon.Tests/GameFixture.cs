@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Game.Contest;
 using Salon.Game.Economy;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Platform.Hosting;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
 // Renders the character's art sheets with the game's own rig on the headless host: her full figure in
 // each pose with three looks, the makeup salon's close-up with full makeup on the lightest and the

@@ -1,5 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Platform.Hosting;
 
 // Renders every opponent of the contest at the size the contest shows them and writes them beside

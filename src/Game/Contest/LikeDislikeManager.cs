@@ -12,8 +12,8 @@ namespace Salon.Game.Contest;
 /// </summary>
 public sealed class LikeDislikeManager : Component
 {
-    public const string HairSalon = "HairSalon";
-    public const string MakeUpSalon = "MakeUpSalon";
+    public const string HairSalon = SceneNames.Hair;
+    public const string MakeUpSalon = SceneNames.MakeUp;
 
     /// <summary>The item count a liked look gets: more than any contest place asks for.</summary>
     public const int LikedItemsUsed = 50;

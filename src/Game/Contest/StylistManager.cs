@@ -13,21 +13,21 @@ namespace Salon.Game.Contest;
 /// </summary>
 public sealed class StylistManager : Component
 {
-    public const string ChoiceScene = "LikeDislikeFashionStylistChoice";
+    public const string ChoiceScene = SceneNames.StylistChoice;
 
     /// <summary>The return button and its text, under "Canvas".</summary>
     public const string ReturnButton = "HireStylist";
     public const string ReturnText = ReturnButton + "/Text";
 
     /// <summary>Where the return button leads when neither the last scene nor an earlier visit names a salon.</summary>
-    public const string DefaultReturn = "DressUp";
+    public const string DefaultReturn = SceneNames.DressUp;
 
     /// <summary>The salons the stylist can be hired from, with the return button's text for each.</summary>
     public static readonly IReadOnlyDictionary<string, string> ReturnTexts = new Dictionary<string, string>
     {
-        ["DressUp"] = "Go back to dress up salon",
-        ["MakeUpSalon"] = "Go back to makeup salon",
-        ["HairSalon"] = "Go back to hair salon",
+        [SceneNames.DressUp] = "Go back to dress up salon",
+        [SceneNames.MakeUp] = "Go back to makeup salon",
+        [SceneNames.Hair] = "Go back to hair salon",
     };
 
     /// <summary>The salon the stylist returns to; "" until the first visit from a salon; kept for the run.</summary>

@@ -49,13 +49,7 @@ public sealed class Catalogues
     /// <summary>The asset names found in the folder, in ordinal order.</summary>
     public IReadOnlyList<string> Names
     {
-        get
-        {
-            var dir = Path.Combine(assets.ContentRoot, "Data", Folder);
-            if (!Directory.Exists(dir)) return [];
-            return Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
-                .Order(StringComparer.Ordinal).ToArray();
-        }
+        get => assets.TextNames(Folder, ".json");
     }
 
     /// <exception cref="KeyNotFoundException">No file for the name.</exception>
@@ -74,16 +68,15 @@ public sealed class Catalogues
     {
         if (loaded.TryGetValue(name, out var asset)) return asset;
         var file = FileOf(name);
-        var path = Path.Combine(assets.ContentRoot, file);
-        if (!File.Exists(path)) throw new KeyNotFoundException($"No catalogue named '{name}': {file} does not exist.");
-        asset = new CatalogueReader(file, assets.Sprite, assets.HasSprite).Read(name, File.ReadAllText(path));
+        if (!assets.HasText(DataName(name))) throw new KeyNotFoundException($"No catalogue named '{name}': {file} does not exist.");
+        asset = new CatalogueReader(file, assets.Sprite, assets.HasSprite).Read(name, assets.Text(DataName(name)));
         asset.Store = store;
         loaded[name] = asset;
         return asset;
     }
 
     /// <summary>Whether an asset of the name is there: read already, made in code, or a file in the folder.</summary>
-    public bool Has(string name) => loaded.ContainsKey(name) || File.Exists(Path.Combine(assets.ContentRoot, FileOf(name)));
+    public bool Has(string name) => loaded.ContainsKey(name) || assets.HasText(DataName(name));
 
     /// <summary>
     /// Serves an asset made in code under its name from now on, in place of its file (a test's small
@@ -106,7 +99,10 @@ public sealed class Catalogues
     }
 
     /// <summary>The file of the asset of the name, relative to the content folder ("Data/Catalogues/Hair.json").</summary>
-    public static string FileOf(string name) => $"Data/{Folder}/{name}.json";
+    public static string FileOf(string name) => $"Data/{DataName(name)}";
+
+    // The file under Data/ as the content's assets find it, named with its extension as the folder lists it.
+    static string DataName(string name) => $"{Folder}/{name}.json";
 
     /// <summary>The category the game cannot run without: a missing file is broken data too, named like a malformed one.</summary>
     /// <exception cref="CatalogueFormatException">The file is missing or malformed.</exception>
@@ -246,7 +242,7 @@ sealed class CatalogueReader(string file, Func<string, Sprite> art, Func<string,
             throw Problem(path + "." + field, $"must name a picture of the art folder (\"Icons/DressUp\"), not {value.GetRawText()}.");
         var name = value.GetString()!;
         // Checked now, not when first drawn: a missing picture would show as a blank card, silently.
-        if (!artExists(name)) throw Problem(path + "." + field, $"names the picture \"{name}\", but there is no Art/{name}.svg.");
+        if (!artExists(name)) throw Problem(path + "." + field, $"names the picture \"{name}\", but there is no {Assets.ArtFile(name)}.");
         return name;
     }
 

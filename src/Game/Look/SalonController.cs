@@ -291,7 +291,7 @@ public abstract class SalonController : Component
     /// <summary>The stylist, without a price check (the priced entry is the shell's).</summary>
     public void HireStylist()
     {
-        if (canvas?.GetComponent<MenuManager>() is { } menu) menu.LoadSceneWithComingTransition("HireStylist");
+        if (canvas?.GetComponent<MenuManager>() is { } menu) menu.LoadSceneWithComingTransition(MenuManager.StylistScene);
         else Log.Warning($"The {SalonPanel} salon has no MenuManager on its canvas to hire the stylist.");
     }
 

@@ -16,7 +16,7 @@ namespace Salon.Game.Photo;
 /// </summary>
 public sealed class ChoosePhotoshootingLocationManager : Component
 {
-    public const string ShootScene = "PhotoShootingScene";
+    public const string ShootScene = SceneNames.PhotoShoot;
     public const string FreeText = "FREE";
 
     public static string PriceText(int price) => price == 0 ? FreeText : "Cost: " + price + " coins.";

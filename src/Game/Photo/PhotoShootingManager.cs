@@ -26,7 +26,7 @@ public enum ScreenShootMode
 /// </summary>
 public sealed partial class PhotoShootingManager : Component
 {
-    public const string ContestScene = "Contest";
+    public const string ContestScene = SceneNames.Contest;
     public const string BackgroundPath = "BG";
     public const string AnimationHolderPath = "AnimationHolder";
     public const string NextButtonPath = "AnimationHolder/BottomUI/NextButton";

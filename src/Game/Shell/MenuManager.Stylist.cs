@@ -7,7 +7,7 @@ namespace Salon.Game.Shell;
 public sealed partial class MenuManager
 {
     /// <summary>The stylist's scene.</summary>
-    public const string StylistScene = "HireStylist";
+    public const string StylistScene = SceneNames.HireStylist;
 
     /// <summary>
     /// Bound to the salons' hire buttons: the click, then the stylist's scene with the curtain when the

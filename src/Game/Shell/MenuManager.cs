@@ -15,7 +15,7 @@ namespace Salon.Game.Shell;
 /// </summary>
 public sealed partial class MenuManager : Component
 {
-    public const string HomeScene = "HomeScene";
+    public const string HomeScene = SceneNames.Home;
     public const string NoSceneNameMessage = "Can't load scene: Level name to set";
     public const string LoadFailedPrefix = "Can't load scene: ";
 

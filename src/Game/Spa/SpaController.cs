@@ -1,6 +1,7 @@
 using System.Collections;
 using Salon.Game.Ads;
 using Salon.Game.Look;
+using Salon.Game.MakeUp;
 using Salon.Platform.Core;
 
 namespace Salon.Game.Spa;
@@ -15,7 +16,7 @@ namespace Salon.Game.Spa;
 public abstract class SpaController : SalonController
 {
     /// <summary>The spa scenes use the makeup salon's screen.</summary>
-    public const string Panel = "MakeUpSalon";
+    public const string Panel = MakeUpManager.Panel;
 
     protected override string SalonPanel => Panel;
 

@@ -5,11 +5,14 @@ namespace Salon.Platform.Graphics;
 
 /// <summary>
 /// Resources by name from the content folder: text assets ("Data/NAME.txt" or "Data/NAME.json"),
-/// vector pictures ("Art/NAME.svg") and the game's font. Everything is loaded once and shared.
+/// vector pictures ("Art/NAME.svg"), pictures made from them and the game's font. This is the one place
+/// that knows where they lie; everything is loaded once and shared.
 /// </summary>
 public sealed class Assets
 {
     readonly ConcurrentDictionary<string, VectorSprite> sprites = new();
+    readonly ConcurrentDictionary<string, Lazy<VectorSprite>> derived = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, SharedFrame> frames = new(StringComparer.Ordinal);
     readonly Lazy<SKTypeface> typeface;
     readonly Lazy<FontFallback> fonts;
     readonly ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
@@ -63,14 +66,22 @@ public sealed class Assets
 
     /// <summary>The text resource NAME from Data/ (".txt" tried first, then ".json", then the bare name).</summary>
     /// <exception cref="FileNotFoundException">No such resource.</exception>
-    public string Text(string name)
+    public string Text(string name) =>
+        TextPath(name) is { } path ? File.ReadAllText(path) : throw new FileNotFoundException($"No text resource named '{name}'.", name);
+
+    /// <summary>Whether the text resource NAME is in Data/, found as <see cref="Text"/> finds it (it is not read).</summary>
+    public bool HasText(string name) => TextPath(name) != null;
+
+    string? TextPath(string name) =>
+        new[] { name + ".txt", name + ".json", name }.Select(c => System.IO.Path.Combine(ContentRoot, "Data", c)).FirstOrDefault(File.Exists);
+
+    /// <summary>The names (without extension) of the files in a folder of Data/ that end in <paramref name="extension"/> (".json"), in ordinal order; none when there is no such folder.</summary>
+    public IReadOnlyList<string> TextNames(string folder, string extension)
     {
-        foreach (var candidate in new[] { name + ".txt", name + ".json", name })
-        {
-            var path = System.IO.Path.Combine(ContentRoot, "Data", candidate);
-            if (File.Exists(path)) return File.ReadAllText(path);
-        }
-        throw new FileNotFoundException($"No text resource named '{name}'.", name);
+        var dir = System.IO.Path.Combine(ContentRoot, "Data", folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir, "*" + extension).Select(System.IO.Path.GetFileNameWithoutExtension).OfType<string>()
+            .Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>Every text resource in a folder of Data/, by file name without extension.</summary>
@@ -82,19 +93,37 @@ public sealed class Assets
             yield return (System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
     }
 
+    /// <summary>The file of the vector picture NAME, relative to the content folder ("Art/NAME.svg"), as messages name it.</summary>
+    public static string ArtFile(string name) => "Art/" + name + ".svg";
+
+    string SpritePath(string name) => System.IO.Path.Combine(ContentRoot, "Art", name + ".svg");
+
     /// <summary>The vector picture Art/NAME.svg; parsed on first draw or warm-up.</summary>
-    public VectorSprite Sprite(string name) => sprites.GetOrAdd(name, n =>
-        new VectorSprite(n, () =>
-        {
-            var path = System.IO.Path.Combine(ContentRoot, "Art", n + ".svg");
-            return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{n}'.", path);
-        }));
+    public VectorSprite Sprite(string name) => sprites.GetOrAdd(name, n => new VectorSprite(n, () => SpriteSource(n)));
 
     /// <summary>Every picture name asked for so far (a content check walks the scenes, then looks at these).</summary>
     public IReadOnlyCollection<string> SpriteNames => [.. sprites.Keys];
 
     /// <summary>Whether the vector picture Art/NAME.svg exists (it is not read).</summary>
-    public bool HasSprite(string name) => File.Exists(System.IO.Path.Combine(ContentRoot, "Art", name + ".svg"));
+    public bool HasSprite(string name) => File.Exists(SpritePath(name));
+
+    /// <summary>The SVG text of the vector picture Art/NAME.svg, read afresh, for a picture made from it.</summary>
+    /// <exception cref="FileNotFoundException">No such picture.</exception>
+    public string SpriteSource(string name)
+    {
+        var path = SpritePath(name);
+        return File.Exists(path) ? File.ReadAllText(path) : throw new FileNotFoundException($"No picture named '{name}'.", path);
+    }
+
+    /// <summary>
+    /// A picture made from the content's art (a crop of one picture, a stack of several): made by
+    /// <paramref name="make"/> the first time <paramref name="key"/> is asked for, then the same object for
+    /// as long as these assets live, so it is rasterised once per size like any other art.
+    /// </summary>
+    public VectorSprite Derived(string key, Func<VectorSprite> make) => derived.GetOrAdd(key, _ => new Lazy<VectorSprite>(make)).Value;
+
+    /// <summary>The frame shared by the derived pictures of one kind (<paramref name="key"/>), one for these assets.</summary>
+    public SharedFrame Frame(string key) => frames.GetOrAdd(key, _ => new SharedFrame());
 
     /// <summary>Parses the named pictures on worker threads, so the scene that needs them builds without waiting.</summary>
     public Task WarmAsync(IEnumerable<string> names) =>

@@ -1,6 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Platform.Core;
 using Salon.Platform.Hosting;

@@ -1,5 +1,5 @@
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

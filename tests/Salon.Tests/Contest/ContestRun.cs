@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Platform.Core;
 using Salon.Platform.Input;

@@ -1,4 +1,5 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

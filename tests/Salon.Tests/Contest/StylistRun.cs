@@ -1,5 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Look;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;

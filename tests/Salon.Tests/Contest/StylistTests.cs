@@ -1,4 +1,6 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
 using Salon.Game.Economy;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Look;
 using Salon.Game.DressUp;
 using Salon.Game.Look;
 using Salon.Platform.Core;

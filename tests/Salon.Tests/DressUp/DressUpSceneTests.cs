@@ -1,5 +1,7 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Game.DressUp;
 using Salon.Game.Look;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 

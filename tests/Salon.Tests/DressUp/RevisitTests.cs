@@ -1,5 +1,6 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;

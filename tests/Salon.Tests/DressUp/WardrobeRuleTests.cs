@@ -1,4 +1,6 @@
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.DressUp;
 using Salon.Game.Look;
 using Salon.Platform.Core;

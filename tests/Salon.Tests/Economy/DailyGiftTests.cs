@@ -1,6 +1,6 @@
 using System.Globalization;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Input;

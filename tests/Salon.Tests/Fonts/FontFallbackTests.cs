@@ -71,8 +71,8 @@ public class FontFallbackTests
         var missing = new List<string>();
         assets.Missing += missing.Add;
 
-        Assert.Null(Salon.Content.Scenes.ArtFallback.Sprite(assets, "Character/Nowhere", null));
-        Assert.NotNull(Salon.Content.Scenes.ArtFallback.Sprite(assets, "Character/Nowhere2", "Icons/DressUp"));
+        Assert.Null(Salon.Content.Look.ArtFallback.Sprite(assets, "Character/Nowhere", null));
+        Assert.NotNull(Salon.Content.Look.ArtFallback.Sprite(assets, "Character/Nowhere2", "Icons/DressUp"));
 
         Assert.Equal(2, missing.Count);
         Assert.Contains("Art/Character/Nowhere.svg", missing[0]);

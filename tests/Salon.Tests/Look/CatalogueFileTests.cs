@@ -35,6 +35,9 @@ sealed class CatalogueFolder : IDisposable
         return this;
     }
 
+    /// <summary>Any other file in the catalogue folder.</summary>
+    public void WithFile(string file, string text) => File.WriteAllText(Path.Combine(root, "Data", Catalogues.Folder, file), text);
+
     public Catalogues Open() => new(Host.Engine.Assets, Host.Store);
 
     public void Dispose()
@@ -70,6 +73,18 @@ public class CatalogueFileTests
             var e = Record.Exception(picture.Warm);
             Assert.True(e == null, $"Picture '{picture.Name}': {e?.Message}");
         }
+    }
+
+    [Fact]
+    public void The_folder_lists_its_catalogue_files_only_in_ordinal_order()
+    {
+        using var folder = new CatalogueFolder().With("b", """{ "kind": "Category", "items": [] }""").With("A", """{ "kind": "Category", "items": [] }""");
+        folder.WithFile("Notes.txt", "not a catalogue");
+        var catalogues = folder.Open();
+
+        Assert.Equal(["A", "b"], catalogues.Names);
+        Assert.False(catalogues.Has("Notes"));
+        Assert.True(catalogues.Has("b"));
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Hosting;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
 namespace Salon.Tests.Look;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Platform.UI;
-using static Salon.Content.Scenes.Widgets;
+using static Salon.Content.Shell.Widgets;
 
 namespace Salon.Tests.Look;
 

@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Look;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.UI;

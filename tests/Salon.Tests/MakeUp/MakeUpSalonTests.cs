@@ -1,5 +1,9 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.MakeUp;
 using Salon.Platform.Core;

@@ -1,5 +1,5 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.UI;
@@ -218,6 +218,15 @@ public sealed class BackNavigationTests
         Assert.False(DialogOpen(run));
         Assert.Single(run.Host.Errors);
     }
+
+    public static TheoryData<string> NamedScenes => [.. typeof(SceneNames).GetFields().Select(f => (string)f.GetRawConstantValue()!)];
+
+    // A name without its row is a scene the game loads and cannot open; two rows would register one
+    // scene twice, with two ways back.
+    [Theory]
+    [MemberData(nameof(NamedScenes))]
+    public void Every_named_scene_is_one_row_of_the_scene_table(string name) =>
+        Assert.Single(SalonGame.Scenes, s => s.Name == name);
 
     [Fact]
     public void Every_scene_of_the_game_has_a_row_and_every_step_back_lands_where_back_works_again()

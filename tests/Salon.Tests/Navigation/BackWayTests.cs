@@ -1,4 +1,7 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Photo;

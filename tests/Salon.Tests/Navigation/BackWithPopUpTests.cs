@@ -1,4 +1,5 @@
-using Salon.Content.Scenes;
+using Salon.Content.DressUp;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;

@@ -1,5 +1,5 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Shell;
 using Salon.Platform.Input;
 using Salon.Platform.Storage;

@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Photo;
 using Salon.Game.Photo;
 using Salon.Platform.Graphics;
 using Salon.Platform.Input;

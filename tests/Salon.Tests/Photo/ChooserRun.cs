@@ -1,5 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Photo;
 using Salon.Platform.Services;

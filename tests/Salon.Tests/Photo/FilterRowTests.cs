@@ -1,4 +1,5 @@
-using Salon.Content.Scenes;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Photo;
 using Salon.Platform.Core;

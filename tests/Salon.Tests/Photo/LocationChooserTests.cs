@@ -1,10 +1,11 @@
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Ads;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Game.Shell;
 using Salon.Platform.Services;
-using static Salon.Content.Scenes.LocationChooserSceneBuilder;
+using static Salon.Content.Photo.LocationChooserSceneBuilder;
 
 namespace Salon.Tests.Photo;
 

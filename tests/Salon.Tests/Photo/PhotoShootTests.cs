@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Photo;
 using Salon.Platform.Animation;

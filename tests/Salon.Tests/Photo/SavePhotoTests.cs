@@ -1,4 +1,6 @@
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Photo;
 using Salon.Platform.Graphics;
 using Salon.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Photo;

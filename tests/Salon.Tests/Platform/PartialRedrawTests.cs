@@ -299,10 +299,10 @@ public class PartialRedrawTests
         Play(2.5, "the gift revealed and the counter rolling");
         Assert.True(host.Renderer.PartialFrames > 50, $"only {host.Renderer.PartialFrames} frames were drawn in part");
 
-        run.Engine.Scenes.LoadNow(Salon.Content.Scenes.DressUpSceneBuilder.Name);
+        run.Engine.Scenes.LoadNow(Salon.Content.DressUp.DressUpSceneBuilder.Name);
         // Long enough for the character's idle life to blink and breathe at least once.
         Play(Salon.Game.Look.IdleLife.MaxBlinkGap + 0.5, "the dress-up salon loading and at rest");
-        run.Engine.Scenes.LoadNow(Salon.Content.Scenes.HomeSceneBuilder.Name);
+        run.Engine.Scenes.LoadNow(Salon.Content.Shell.HomeSceneBuilder.Name);
         Play(1.5, "back home");
     }
 }

@@ -1,5 +1,7 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.MakeUp;
+using Salon.Content.Shell;
 using Salon.Game.Shell;
 using Salon.Tests.Navigation;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Shell;

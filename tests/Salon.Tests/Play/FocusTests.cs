@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Input;
 using Salon.Platform.UI.Focus;

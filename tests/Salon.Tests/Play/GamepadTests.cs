@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Input;
 using Salon.Platform.UI.Focus;

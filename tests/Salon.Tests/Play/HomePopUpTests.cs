@@ -1,6 +1,7 @@
 using Salon.Content;
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.DressUp;
+using Salon.Content.Shell;
 using Salon.Game.Ads;
 using Salon.Game.Economy;
 using Salon.Game.Shell;

@@ -1,5 +1,10 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Contest;
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.MakeUp;
 using Salon.Game.Photo;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Content;
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Platform.Core;

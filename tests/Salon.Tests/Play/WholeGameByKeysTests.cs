@@ -1,6 +1,12 @@
 using System.Globalization;
-using Salon.Content.Scenes;
-using Salon.Content.Services;
+using Salon.Content.Ads;
+using Salon.Content.Contest;
+using Salon.Content.DressUp;
+using Salon.Content.Look;
+using Salon.Content.MakeUp;
+using Salon.Content.Photo;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
 using Salon.Game.Economy;

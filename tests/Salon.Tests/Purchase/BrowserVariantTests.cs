@@ -1,4 +1,5 @@
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;

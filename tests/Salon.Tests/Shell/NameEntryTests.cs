@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
 using Salon.Platform.Input;

@@ -1,7 +1,7 @@
 // Implicit usings bring System.Threading.Timer along; in these tests "Timer" is the game's delayed call.
 global using Timer = Salon.Game.Shell.Timer;
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.Shell;

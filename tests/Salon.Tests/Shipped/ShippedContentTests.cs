@@ -1,5 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
 using Salon.Game.Look;
 using Salon.Platform.Audio;
 using Salon.Platform.Hosting;

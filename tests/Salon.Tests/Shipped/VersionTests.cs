@@ -1,5 +1,4 @@
 using System.Xml.Linq;
-using Salon.Content.Scenes;
 using Salon.Platform.Core;
 using Salon.Platform.UI;
 using Salon.Tests.Sound;

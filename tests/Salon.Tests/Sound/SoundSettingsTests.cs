@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Game.Shell;
 using Salon.Platform.Audio;
 

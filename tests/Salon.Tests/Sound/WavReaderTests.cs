@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
 using Salon.Platform.Audio;
 using Salon.Platform.Graphics;
 

@@ -1,5 +1,6 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Spa;

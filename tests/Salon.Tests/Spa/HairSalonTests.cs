@@ -1,4 +1,4 @@
-using Salon.Content.Scenes;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Platform.Graphics;

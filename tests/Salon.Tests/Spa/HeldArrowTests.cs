@@ -1,5 +1,6 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Spa;
 using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Input;

@@ -1,4 +1,6 @@
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Tests.Purchase;

@@ -1,5 +1,7 @@
 using Salon.Content;
-using Salon.Content.Scenes;
+using Salon.Content.Look;
+using Salon.Content.Shell;
+using Salon.Content.Spa;
 using Salon.Game.Look;
 using Salon.Game.Spa;
 using Salon.Platform.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salon.Content.Scenes;
+using Salon.Content.Spa;
 using Salon.Game.Spa;
 using Salon.Platform.Core;
 using Salon.Platform.Input;
