@@ -22,8 +22,6 @@ public sealed class AdsManager : Component
     /// <summary>Seconds after a rewarded view before availability is checked again.</summary>
     public const float RecheckDelay = 1.0f;
 
-    static AdsManager? instance;
-
     /// <summary>
     /// False at the start of a run; every availability check sets it, whatever it finds, and so does a
     /// show request that finds no video. Nothing sets it back. Offers read it to choose between the
@@ -39,24 +37,12 @@ public sealed class AdsManager : Component
 
     bool startedUp;
 
-    /// <summary>The run's manager, looked up in the loaded scenes on first use; null when there is none.</summary>
-    public static AdsManager? Instance
-    {
-        get
-        {
-            // A manager of an engine that is gone (an earlier run in the same process) does not count.
-            if (instance != null && (instance.Owner.IsDestroyed || instance.Owner.Engine != Engine.Current)) instance = null;
-            return instance ??= Engine.Current?.LoadedScenes
-                .SelectMany(s => s.Roots)
-                .Select(r => r.GetComponentInChildren<AdsManager>())
-                .FirstOrDefault(m => m != null);
-        }
-    }
+    /// <summary>The run's manager; null before it wakes (and once it is destroyed).</summary>
+    public static AdsManager? Instance => Engine.Current?.Services.TryGet<AdsManager>();
 
-    /// <summary>No manager known, no video checked yet, an empty hook: the state of a new run.</summary>
+    /// <summary>No video checked yet, an empty hook: the state of a new run.</summary>
     public static void ResetForNewRun()
     {
-        instance = null;
         videoReady = false;
         videoRewarded = new ActionEvent();
     }
@@ -76,7 +62,10 @@ public sealed class AdsManager : Component
     {
         Owner.Name = ObjectName;
         Engine.DontDestroyOnLoad(Owner);
+        Engine.Services.Set(this);
     }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     protected override void OnEnable()
     {

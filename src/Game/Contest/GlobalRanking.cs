@@ -16,8 +16,8 @@ public sealed class GlobalRanking : Component
     public const string TimeInitKey = "TimeInit";
     public const string NameListResource = "imena";
 
-    /// <summary>The live service; null before it starts.</summary>
-    public static GlobalRanking? Instance { get; private set; }
+    /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
+    public static GlobalRanking? Instance => Engine.Current?.Services.TryGet<GlobalRanking>();
 
     /// <summary>The entries; sorted when loaded, not re-sorted by later changes.</summary>
     public static List<NameAndScore> entries = [];
@@ -31,7 +31,6 @@ public sealed class GlobalRanking : Component
     /// <summary>Forgets the previous run's service and entries; called when a run boots.</summary>
     public static void ResetForNewRun()
     {
-        Instance = null;
         entries = [];
         playerName = "";
     }
@@ -39,7 +38,7 @@ public sealed class GlobalRanking : Component
     protected override void Awake()
     {
         if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
-        Instance = this;
+        Engine.Services.Set(this);
 
         var store = Engine.Store;
         var now = Engine.Device.Now;
@@ -79,10 +78,7 @@ public sealed class GlobalRanking : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>
     /// The stored name under the rule it was typed with: a name stored by an older game or edited by

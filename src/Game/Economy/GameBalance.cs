@@ -12,8 +12,8 @@ public sealed class GameBalance : Component
 {
     public const string CurrentCoinsKey = "CurrentCoins";
 
-    /// <summary>The live service; null until one is created (and after a run's reset).</summary>
-    public static GameBalance? Instance { get; private set; }
+    /// <summary>The run's live service; null until one wakes (and once it is destroyed).</summary>
+    public static GameBalance? Instance => Engine.Current?.Services.TryGet<GameBalance>();
 
     /// <summary>The balance; 0 until the service has loaded it.</summary>
     public static int currentCoins;
@@ -41,24 +41,23 @@ public sealed class GameBalance : Component
     /// <summary>True while <see cref="Instance"/> is a service whose object still lives.</summary>
     public static bool IsLive => Instance is { Owner.IsDestroyed: false };
 
-    /// <summary>Clears the balance, the counters and the service reference; called when a run boots.</summary>
+    /// <summary>Clears the balance and the counters; called when a run boots.</summary>
     public static void ResetForNewRun()
     {
-        Instance = null;
         currentCoins = 0;
         holders.Clear();
     }
 
     protected override void Awake()
     {
-        if (IsLive)
+        if (Engine.Services.TryGet<GameBalance>() is { Owner.IsDestroyed: false })
         {
             // A scene that brings its own copy (or a second boot hook) must not reload or re-save the balance.
             duplicate = true;
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        Engine.Services.Set(this);
         if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
         // Before the other services' first saves: the older copy with a sound balance stays the backup
         // through the repair below and every save until coins really change.
@@ -87,10 +86,7 @@ public sealed class GameBalance : Component
         SaveCurrentCoins();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>
     /// Pays a watched video's coins: <see cref="videoRewardCoins"/>, read when paying, from the field the

@@ -30,8 +30,6 @@ public sealed class SoundManager : Component
     /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays; tests may seed it.</summary>
     public static Random Random = new();
 
-    static SoundManager? instance;
-
     public AudioSource? buttonClick;
     public AudioSource? idleSound;
     public AudioSource? kissSound;
@@ -52,27 +50,19 @@ public sealed class SoundManager : Component
 
     bool startedUp;
 
-    /// <summary>The live service, looked up in the loaded scenes on first use; null when there is none.</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            // A service of an engine that is gone (an earlier run in the same process) does not count.
-            if (instance != null && (instance.Owner.IsDestroyed || instance.Owner.Engine != Engine.Current)) instance = null;
-            return instance ??= Engine.Current?.LoadedScenes
-                .SelectMany(s => s.Roots)
-                .Select(r => r.GetComponentInChildren<SoundManager>())
-                .FirstOrDefault(s => s != null);
-        }
-    }
+    /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
+    public static SoundManager? Instance => Engine.Current?.Services.TryGet<SoundManager>();
 
-    /// <summary>Both switches on and no service known: the state of a new run, before the keys are read.</summary>
+    /// <summary>Both switches on: the state of a new run, before the keys are read.</summary>
     public static void ResetForNewRun()
     {
-        instance = null;
         soundOn = 1;
         musicOn = 1;
     }
+
+    protected override void Awake() => Engine.Services.Set(this);
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     // "When first enabled": the service is created before the first scene, so the scene's settings
     // panel can show the switches as they are.
