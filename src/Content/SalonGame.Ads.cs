@@ -54,7 +54,6 @@ public static partial class SalonGame
 
     static partial void CreateAdsServices(Engine engine)
     {
-        AdsManager.ResetForNewRun();
 
         // The host's services (the window's stand-in panels, the headless host's fakes); an engine made
         // without any gets services with nothing to show.

@@ -79,8 +79,6 @@ public static partial class SalonGame
     // scene rely on, set up before the first scene loads.
     static partial void CreateNavigationServices(Engine engine)
     {
-        Rate.ResetForNewRun();
-
         var o = new SceneObject("EscapeButtonManager");
         o.AddComponent(new EscapeButtonManager { sceneOrder = SceneOrder(), losesWork = destination => LosesWork(engine, destination) });
         engine.PersistentScene.Add(o);

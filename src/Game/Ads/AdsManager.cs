@@ -27,10 +27,10 @@ public sealed class AdsManager : Component
     /// show request that finds no video. Nothing sets it back. Offers read it to choose between the
     /// video and the not-ready message.
     /// </summary>
-    public static bool videoReady;
+    public static bool videoReady { get => SalonRun.Current.videoReady; set => SalonRun.Current.videoReady = value; }
 
     /// <summary>The reward hook: the actions a completed video runs. Replaced by an empty one when the manager starts.</summary>
-    public static ActionEvent videoRewarded = new();
+    public static ActionEvent videoRewarded { get => SalonRun.Current.videoRewarded; set => SalonRun.Current.videoRewarded = value; }
 
     /// <summary>The privacy policy page (authored).</summary>
     public string privacyPolicyLink = "";
@@ -39,13 +39,6 @@ public sealed class AdsManager : Component
 
     /// <summary>The run's manager; null before it wakes (and once it is destroyed).</summary>
     public static AdsManager? Instance => Engine.Current?.Services.TryGet<AdsManager>();
-
-    /// <summary>No video checked yet, an empty hook: the state of a new run.</summary>
-    public static void ResetForNewRun()
-    {
-        videoReady = false;
-        videoRewarded = new ActionEvent();
-    }
 
     /// <summary>
     /// Steps 2–4 of the contract: replaces whatever an earlier offer attached with <paramref name="reward"/>

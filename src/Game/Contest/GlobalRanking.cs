@@ -8,7 +8,7 @@ namespace Salon.Game.Contest;
 /// <summary>
 /// The leaderboard simulated on the device: rivals seeded from the name list "imena", the player's
 /// own entry, points for rivals for every whole day between starts and for every contest.
-/// A persistent service created once per run; its state is static and lives for the process.
+/// A persistent service created once per run; the entries and the name are the run's (<see cref="SalonRun"/>).
 /// </summary>
 public sealed class GlobalRanking : Component
 {
@@ -19,21 +19,14 @@ public sealed class GlobalRanking : Component
     /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
     public static GlobalRanking? Instance => Engine.Current?.Services.TryGet<GlobalRanking>();
 
-    /// <summary>The entries; sorted when loaded, not re-sorted by later changes.</summary>
-    public static List<NameAndScore> entries = [];
+    /// <summary>The run's entries; sorted when loaded, not re-sorted by later changes.</summary>
+    public static List<NameAndScore> entries { get => SalonRun.Current.rankingEntries; set => SalonRun.Current.rankingEntries = value; }
 
     /// <summary>The player's name; the first entry with exactly this name is the player's.</summary>
-    public static string playerName = "";
+    public static string playerName { get => SalonRun.Current.playerName; set => SalonRun.Current.playerName = value; }
 
-    /// <summary>Where every random draw comes from; tests give it a seed.</summary>
-    public static Random Random { get; set; } = new();
-
-    /// <summary>Forgets the previous run's service and entries; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        entries = [];
-        playerName = "";
-    }
+    /// <summary>Where every random draw of the ranking comes from: the run's (seeded by the run's <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.rankingRandom; set => SalonRun.Current.rankingRandom = value; }
 
     protected override void Awake()
     {

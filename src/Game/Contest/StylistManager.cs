@@ -31,13 +31,13 @@ public sealed class StylistManager : Component
     };
 
     /// <summary>The salon the stylist returns to; "" until the first visit from a salon; kept for the run.</summary>
-    public static string scenecameFrom = "";
+    public static string scenecameFrom { get => SalonRun.Current.scenecameFrom; set => SalonRun.Current.scenecameFrom = value; }
 
     /// <summary>
     /// Draws the outfits; made at the first visit of a run, seeded from the device's clock (so a run of the
     /// game varies and a headless run, on its virtual clock, repeats). A test may seed its own.
     /// </summary>
-    public static Random? random;
+    public static Random? random { get => SalonRun.Current.stylistRandom; set => SalonRun.Current.stylistRandom = value; }
 
     public Category? dressesCategory;
     public Category? skirtsCategory;
@@ -59,13 +59,6 @@ public sealed class StylistManager : Component
 
     // Set once the bag is opened: a second tap must not start a second load.
     bool opened;
-
-    /// <summary>Clears the run-wide state; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        scenecameFrom = "";
-        random = null;
-    }
 
     public static bool IsSalon(string scene) => ReturnTexts.ContainsKey(scene);
 

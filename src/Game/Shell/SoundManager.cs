@@ -21,14 +21,14 @@ public sealed class SoundManager : Component
     public const string SoundOnKey = "SoundOn";
     public const string MusicOnKey = "MusicOn";
 
-    /// <summary>1 = sound on, 0 = off; the button click follows it.</summary>
-    public static int soundOn = 1;
+    /// <summary>1 = sound on, 0 = off; the button click follows it. The run's switch: on until the service reads the stored one.</summary>
+    public static int soundOn { get => SalonRun.Current.soundOn; set => SalonRun.Current.soundOn = value; }
 
     /// <summary>1 = music on, 0 = off; every effect but the button click, and the music, follow it.</summary>
-    public static int musicOn = 1;
+    public static int musicOn { get => SalonRun.Current.musicOn; set => SalonRun.Current.musicOn = value; }
 
-    /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays; tests may seed it.</summary>
-    public static Random Random = new();
+    /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays: the run's draws.</summary>
+    public static Random Random { get => SalonRun.Current.phraseRandom; set => SalonRun.Current.phraseRandom = value; }
 
     public AudioSource? buttonClick;
     public AudioSource? idleSound;
@@ -52,13 +52,6 @@ public sealed class SoundManager : Component
 
     /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
     public static SoundManager? Instance => Engine.Current?.Services.TryGet<SoundManager>();
-
-    /// <summary>Both switches on: the state of a new run, before the keys are read.</summary>
-    public static void ResetForNewRun()
-    {
-        soundOn = 1;
-        musicOn = 1;
-    }
 
     protected override void Awake() => Engine.Services.Set(this);
 

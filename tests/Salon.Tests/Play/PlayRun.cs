@@ -2,6 +2,7 @@ using System.Globalization;
 using Salon.Content;
 using Salon.Content.Scenes;
 using Salon.Content.Services;
+using Salon.Game;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Platform.Core;
@@ -19,7 +20,7 @@ sealed class PlayRun : GameFixture
     public const string PopUps = "Canvas/PopUps/";
     public const string Body = "/AnimationHolder/Body/";
 
-    public PlayRun(string dataFolder, DateTime? now = null) : base(RunOptions.Bare with { DataFolder = dataFolder })
+    public PlayRun(string dataFolder, DateTime? now = null, RunSeed? draws = null) : base(RunOptions.Bare with { DataFolder = dataFolder, Draws = draws ?? new(1) })
     {
         if (now is { } time) Host.Device.Now = time;
         SalonGame.UseAdsServices(Engine, DesktopAds.Create);

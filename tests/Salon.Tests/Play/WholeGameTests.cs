@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Content.Scenes;
 using Salon.Content.Services;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
 using Salon.Game.Economy;
@@ -62,9 +63,7 @@ public sealed class WholeGameTests : IDisposable
     /// </summary>
     Left PlayThrough()
     {
-        ContestManager.Random = new Random(16);
-        GlobalRanking.Random = new Random(16);
-        using var run = new PlayRun(dataFolder);
+        using var run = new PlayRun(dataFolder, draws: new RunSeed(1) { Contest = 16 });
 
         // The splash: the consent form comes first.
         run.Host.RunFor(0.5);
