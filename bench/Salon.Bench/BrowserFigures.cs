@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Salon.Content;
 using Salon.Content.Scenes;
+using Salon.Content.Services;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -101,7 +102,7 @@ public static class BrowserFigures
         var dresses = new Catalogues(assets, host.Store).Category("Dresses");
         // The scene gives the items their pictures (icons cropped from the art); the catalogue alone has none.
         ArtFallback.Items(assets, dresses, "Icons/DressUp");
-        WardrobeIcons.Apply(assets, dresses, "Dresses");
+        WardrobeIcons.Apply(new DerivedArt(assets), dresses, "Dresses");
         var item = dresses.items[1];
         if (item.material is not VectorSprite art || item.icon is not VectorSprite icon)
             throw new InvalidOperationException($"Dress 1 has no vector art or icon (art '{item.MaterialName}', icon '{item.IconName}').");

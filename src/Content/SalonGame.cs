@@ -1,4 +1,5 @@
 using Salon.Content.Scenes;
+using Salon.Content.Services;
 using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Platform.Core;
@@ -51,6 +52,8 @@ public static partial class SalonGame
             throw new ArgumentException($"'{first}' is not a scene of the game. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
 
         SalonRun.Start(engine);
+        // Pictures made from the content's art (icons, rivals) are made once for the engine, not shared with another.
+        engine.Services.Set(new DerivedArt(engine.Assets));
         CreatePersistentServices(engine);
         _ = engine.Assets.WarmAsync(WarmArt);
         engine.Scenes.LoadNow(first);

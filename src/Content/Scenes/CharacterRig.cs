@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content.Services;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
@@ -203,20 +204,17 @@ public static class WardrobeIcons
         ["Bags"] = (0, 680, 280, 420),
     };
 
-    static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, SharedFrame> frames = new(StringComparer.Ordinal);
-
     /// <summary>
     /// Items without an icon of their own get their art cropped to the kind's place, framed to what they
     /// draw at the kind's one scale (shorts show shorter than trousers); missing art is left alone.
     /// </summary>
-    public static void Apply(Assets assets, Category catalogue, string kind)
+    public static void Apply(DerivedArt made, Category catalogue, string kind)
     {
         if (!Crops.TryGetValue(kind, out var crop)) return;
         foreach (var item in catalogue.items)
         {
-            if (item.IconName != null || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art)) continue;
-            item.icon = Cropped(assets, art, kind, crop);
+            if (item.IconName != null || item.MaterialName is not { } art || !ArtFallback.Exists(made.Assets, art)) continue;
+            item.icon = Cropped(made, art, kind, crop);
         }
     }
 
@@ -224,29 +222,24 @@ public static class WardrobeIcons
     /// A category button's picture: the item's art cropped to its kind's place and framed to what it draws
     /// alone, so it fills the round button; null when the item has an icon of its own or no art.
     /// </summary>
-    public static Sprite? Button(Assets assets, DressUpItem? item, string kind)
+    public static Sprite? Button(DerivedArt made, DressUpItem? item, string kind)
     {
         var ownIcon = item?.IconName != null && !item.IconGiven;
-        if (item == null || ownIcon || item.MaterialName is not { } art || !ArtFallback.Exists(assets, art) || !Crops.TryGetValue(kind, out var crop)) return null;
-        return Cropped(assets, art, null, crop);
+        if (item == null || ownIcon || item.MaterialName is not { } art || !ArtFallback.Exists(made.Assets, art) || !Crops.TryGetValue(kind, out var crop)) return null;
+        return Cropped(made, art, null, crop);
     }
 
     /// <summary>The art cropped to the kind's place and fitted to its content, at the kind's shared scale when <paramref name="kind"/> is given.</summary>
-    static Sprite Cropped(Assets assets, string art, string? kind, (float X, float Y, float W, float H) c)
+    static Sprite Cropped(DerivedArt made, string art, string? kind, (float X, float Y, float W, float H) c)
     {
-        var path = Path.Combine(assets.ContentRoot, "Art", art + ".svg");
-        var key = path + (kind == null ? "#button" : "#icon");
-        lock (made)
+        var path = Path.Combine(made.Assets.ContentRoot, "Art", art + ".svg");
+        return made.Get<Sprite>("WardrobeIcons/" + art + (kind == null ? "#button" : "#icon"), () =>
         {
-            if (made.TryGetValue(key, out var sprite)) return sprite;
-            SharedFrame? frame = null;
-            if (kind != null && !frames.TryGetValue(kind, out frame)) frames[kind] = frame = new SharedFrame();
+            var frame = kind == null ? null : made.Get("WardrobeIcons/" + kind + "#frame", () => new SharedFrame());
             var box = FormattableString.Invariant($"{c.X} {c.Y} {c.W} {c.H}");
-            sprite = new VectorSprite(art + "#icon", () => File.ReadAllText(path)
+            return new VectorSprite(art + "#icon", () => File.ReadAllText(path)
                 .Replace("width=\"600\" height=\"1500\"", FormattableString.Invariant($"width=\"{c.W}\" height=\"{c.H}\""), StringComparison.Ordinal)
                 .Replace("viewBox=\"0 0 600 1500\"", "viewBox=\"" + box + "\"", StringComparison.Ordinal), fitToContent: true, frame);
-            made[key] = sprite;
-            return sprite;
-        }
+        });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content.Services;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -47,6 +48,7 @@ public static class LineUpSceneBuilder
     public static void Build(Scene scene)
     {
         var assets = scene.Engine.Assets;
+        var made = DerivedArt.Of(scene.Engine);
         var rivals = RivalArt.Rivals;
         var byName = rivals.ToDictionary(r => r.Name);
         var voiceMuted = SoundManager.soundOn != 1 || SoundManager.musicOn != 1;
@@ -58,14 +60,14 @@ public static class LineUpSceneBuilder
         }
 
         var met = GirlNames.Select(n => byName[n]).ToArray();
-        var circle = BuildCircle(assets, met, rivals.Select(r => Call(r.Name)).OfType<AudioClip>().ToArray(), voiceMuted);
-        var girls = BuildGirls(assets, met, circle, Call, voiceMuted);
+        var circle = BuildCircle(made, met, rivals.Select(r => Call(r.Name)).OfType<AudioClip>().ToArray(), voiceMuted);
+        var girls = BuildGirls(made, met, circle, Call, voiceMuted);
         circle.SetActive(false);
 
         var title = Box("Title", 0, TopBar.Height + 60, 760, 110, 0.5f, 0).With(Label("Text", "Meet your rivals!", 78, Color.White, Palette.Plum, 8));
 
         // The opponent is one of the girls just met, never a stranger.
-        var panel = BuildMatchPanel(scene, met.Select(r => RivalArt.Figure(assets, r)).ToList());
+        var panel = BuildMatchPanel(scene, met.Select(r => RivalArt.Figure(made, r)).ToList());
 
         var next = PillButton("ButtonDressUp", "Dress Up", Palette.Rose, 540, 1830, 520, 140, 62);
         next.Rect.AnchorMin = next.Rect.AnchorMax = Vector2.Zero;
@@ -108,7 +110,7 @@ public static class LineUpSceneBuilder
     }
 
     /// <summary>The rivals' cards on the turning circle, each with her name, and the name calls.</summary>
-    static SceneObject BuildCircle(Assets assets, RivalArt.Rival[] rivals, AudioClip[] calls, bool muted)
+    static SceneObject BuildCircle(DerivedArt made, RivalArt.Rival[] rivals, AudioClip[] calls, bool muted)
     {
         var circle = Box("Circle", 0, StageY, 1080, 1000, 0.5f, 0);
         var cards = new List<SceneObject>();
@@ -117,7 +119,7 @@ public static class LineUpSceneBuilder
         {
             var card = Box("Rival_" + rival.Name, 0, 0, CardW, CardH);
             Card(card, Palette.Cream, Palette.Tint(Palette.Lilac, 0.6f), 40);
-            card.AddChild(Icon("Portrait", RivalArt.Portrait(assets, rival), 0, -24, 200));
+            card.AddChild(Icon("Portrait", RivalArt.Portrait(made, rival), 0, -24, 200));
             var plate = card.AddChild(Box("NamePlate", 0, 110, 190, 60));
             plate.AddComponent(new Panel { CornerRadius = 30, OutlineWidth = 4, ShadowOffset = 0 }).Fill(Palette.Tint(Palette.Rose, 0.3f), Palette.Rose, 0.8f);
             var label = plate.AddChild(Label("Text", rival.Name, 40, Color.White, Palette.Plum, 4));
@@ -150,13 +152,13 @@ public static class LineUpSceneBuilder
     /// The selection animation: four girls side by side step forward in turn (their drawing order
     /// changing as they pass), then each is called by name, and the line gives way to the circle.
     /// </summary>
-    static SceneObject BuildGirls(Assets assets, RivalArt.Rival[] girls, SceneObject circle, Func<string, AudioClip?> call, bool muted)
+    static SceneObject BuildGirls(DerivedArt made, RivalArt.Rival[] girls, SceneObject circle, Func<string, AudioClip?> call, bool muted)
     {
         var root = Box("Girls", 0, StageY, 1080, 1000, 0.5f, 0);
         for (var i = 0; i < girls.Length; i++)
         {
             var girl = Box("girl_" + (i + 1), GirlX0 + i * GirlDx, 40, 330, 825);
-            girl.AddComponent(new Image { Sprite = RivalArt.Figure(assets, girls[i]), PreserveAspect = true, RaycastTarget = false });
+            girl.AddComponent(new Image { Sprite = RivalArt.Figure(made, girls[i]), PreserveAspect = true, RaycastTarget = false });
             girl.AddComponent(new DrawingOrder { Order = i + 1 });
             root.AddChild(girl);
         }

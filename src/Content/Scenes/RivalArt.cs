@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Text;
 using System.Text.RegularExpressions;
+using Salon.Content.Services;
 using Salon.Platform.Graphics;
 
 namespace Salon.Content.Scenes;
@@ -29,17 +29,17 @@ public static partial class RivalArt
     const string PortraitBox = "95 40 410 500";
     const string FigureBox = "0 0 600 1500";
 
-    static readonly ConcurrentDictionary<(string Root, string Name, bool Portrait), VectorSprite> Pictures = new();
-
     /// <summary>The rival in full figure, 600 × 1500.</summary>
-    public static Sprite Figure(Assets assets, Rival rival) => Picture(assets, rival, portrait: false);
+    public static Sprite Figure(DerivedArt made, Rival rival) => Picture(made, rival, portrait: false);
 
     /// <summary>The rival's head and shoulders.</summary>
-    public static Sprite Portrait(Assets assets, Rival rival) => Picture(assets, rival, portrait: true);
+    public static Sprite Portrait(DerivedArt made, Rival rival) => Picture(made, rival, portrait: true);
 
-    static VectorSprite Picture(Assets assets, Rival rival, bool portrait) =>
-        Pictures.GetOrAdd((assets.ContentRoot, rival.Name, portrait), key =>
-            new VectorSprite("Rivals/" + key.Name + (portrait ? "Portrait" : ""), () => Compose(assets, Layers(rival), portrait ? PortraitBox : FigureBox)));
+    static VectorSprite Picture(DerivedArt made, Rival rival, bool portrait)
+    {
+        var name = "Rivals/" + rival.Name + (portrait ? "Portrait" : "");
+        return made.Get(name, () => new VectorSprite(name, () => Compose(made.Assets, Layers(rival), portrait ? PortraitBox : FigureBox)));
+    }
 
     // Her face and brows in her tone's colours, her body and the hands over her dress in her pose.
     static IEnumerable<string> Layers(Rival r) =>

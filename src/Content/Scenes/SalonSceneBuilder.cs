@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Content.Services;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Animation;
@@ -98,7 +99,7 @@ public static class SalonSceneBuilder
     {
         var assets = scene.Engine.Assets;
         var framing = layout.Framing;
-        var rows = table.Select(row => Resolve(assets, scene.Engine.Log, row)).ToList();
+        var rows = table.Select(row => Resolve(DerivedArt.Of(scene.Engine), scene.Engine.Log, row)).ToList();
 
         DressUpItem? Authored(LookSlot slot) => rows.FirstOrDefault(r => r.Slot == slot)?.Catalogue?.items.FirstOrDefault();
         var character = CharacterRig.Build(assets, Authored(LookSlot.Dress), Authored(LookSlot.Shoes), layout.FacePieces, layout.Overlays)
@@ -173,8 +174,9 @@ public static class SalonSceneBuilder
     }
 
     /// <summary>The row with the run's catalogue (missing art replaced, wardrobe icons cut from the art) and its button's picture.</summary>
-    static SalonCategory Resolve(Assets assets, Salon.Platform.Diagnostics.Log log, SalonCategory row)
+    static SalonCategory Resolve(DerivedArt made, Salon.Platform.Diagnostics.Log log, SalonCategory row)
     {
+        var assets = made.Assets;
         if (!Catalogues.Current.Has(row.CatalogueName))
         {
             // A category whose catalogue is not authored yet gets no button; the rest of the salon works.
@@ -183,12 +185,12 @@ public static class SalonSceneBuilder
         }
         var catalogue = Catalogues.Current.Category(row.CatalogueName);
         ArtFallback.Items(assets, catalogue, ItemFallback);
-        WardrobeIcons.Apply(assets, catalogue, row.CatalogueName);
+        WardrobeIcons.Apply(made, catalogue, row.CatalogueName);
         return row with
         {
             Catalogue = catalogue,
             ButtonIcon = (row.Icon is { } icon ? ArtFallback.Sprite(assets, icon, row.FallbackIcon) : null)
-                ?? WardrobeIcons.Button(assets, catalogue.items.FirstOrDefault(), row.CatalogueName)
+                ?? WardrobeIcons.Button(made, catalogue.items.FirstOrDefault(), row.CatalogueName)
                 ?? catalogue.items.FirstOrDefault()?.icon ?? assets.Sprite(row.FallbackIcon),
         };
     }

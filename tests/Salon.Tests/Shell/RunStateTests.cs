@@ -1,8 +1,11 @@
+using Salon.Content.Scenes;
+using Salon.Content.Services;
 using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Game.Shell;
+using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Tests.Navigation;
 
@@ -63,6 +66,21 @@ public class RunStateTests
         var first = Rivals(5);
         Assert.Equal(first, Rivals(5));
         Assert.NotEqual(first, Rivals(6));
+    }
+
+    [Fact]
+    public void Pictures_made_from_the_art_are_made_once_per_engine()
+    {
+        using var a = new GameRun();
+        using var b = new GameRun();
+        var rival = RivalArt.Rivals[0];
+        var dress = Catalogues.Current.Category("Dresses").items[1];
+        Sprite? Icon(GameRun run) => WardrobeIcons.Button(DerivedArt.Of(run.Engine), dress, "Dresses");
+
+        Assert.Same(RivalArt.Figure(DerivedArt.Of(a.Engine), rival), RivalArt.Figure(DerivedArt.Of(a.Engine), rival));
+        Assert.NotSame(RivalArt.Figure(DerivedArt.Of(a.Engine), rival), RivalArt.Figure(DerivedArt.Of(b.Engine), rival));
+        Assert.Same(Icon(a), Icon(a));
+        Assert.NotSame(Icon(a), Icon(b));
     }
 
     [Fact]
