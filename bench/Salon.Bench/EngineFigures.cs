@@ -207,9 +207,9 @@ public static class EngineFigures
         foreach (var (name, pose) in poses)
         {
             var cheap = Frame(pose, true) - empty;
-            DrawContext.CheapTransforms = false;
+            renderer.CheapTransforms = false;
             var before = Frame(pose, true) - empty;
-            DrawContext.CheapTransforms = true;
+            renderer.CheapTransforms = true;
             Figures.Add(new Figure($"100 particles (90 px sparkle), {name}: their cost in a frame drawn in full", Figures.Ms(cheap), "≤ 3 ms", cheap <= 3,
                 $"with the antialiased transformed path everywhere {Figures.Ms(before)}; the frame without them {Figures.Ms(empty)}"));
             foreach (var p in particles) { p.Rect.LocalScale = Vector3.One; p.Rect.RotationZ = 0; }

@@ -143,11 +143,10 @@ public static class FirstVisit
         Console.WriteLine($"FV_P95_MS {F(Figures.P95(all))}");
         Console.WriteLine($"FV_SPLASH_WORST_MS {F(splashWorst)}");
         Console.WriteLine($"FV_FRAMES {all.Length}");
-        Console.WriteLine($"FV_RASTER_MB {F(RasterMemoryBytes() / 1048576.0)}");
+        Console.WriteLine($"FV_RASTER_MB {F(engine.RasterMemory.Bytes / 1048576.0)}");
         var status = File.ReadAllLines("/proc/self/status");
         Console.WriteLine($"FV_HWM_MB {F(double.Parse(status.First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024)}");
         return 0;
     }
 
-    static long RasterMemoryBytes() => RasterMemory.Bytes;
 }

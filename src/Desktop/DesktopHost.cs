@@ -244,7 +244,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var gc = GC.GetGCMemoryInfo();
         var gpu = surface is GlSurface gl ? $", GPU cache {gl.GpuBytes / Mb:0} MB" : "";
         return $"resident {process.WorkingSet64 / Mb:0} MB (peak {process.PeakWorkingSet64 / Mb:0}), managed heap {gc.HeapSizeBytes / Mb:0} MB, " +
-               $"cached rasters {Salon.Platform.Rendering.RasterMemory.Bytes / Mb:0} MB, glyph cache {SkiaSharp.SKGraphics.GetFontCacheUsed() / Mb:0.0} of {SkiaSharp.SKGraphics.GetFontCacheLimit() / Mb:0} MB{gpu}";
+               $"cached rasters {engine.RasterMemory.Bytes / Mb:0} MB, glyph cache {SkiaSharp.SKGraphics.GetFontCacheUsed() / Mb:0.0} of {SkiaSharp.SKGraphics.GetFontCacheLimit() / Mb:0} MB{gpu}";
     }
 
     /// <summary>

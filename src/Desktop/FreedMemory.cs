@@ -15,7 +15,7 @@ static partial class FreedMemory
     // glibc's mallopt parameter for the size from which blocks are mapped on their own.
     const int MmapThreshold = -3;
 
-    public static void TrimAfterReleases()
+    public static void TrimAfterReleases(RasterMemory rasters)
     {
         if (!OperatingSystem.IsLinux()) return;
         try
@@ -27,7 +27,7 @@ static partial class FreedMemory
             MallOpt(MmapThreshold, 256 << 10);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
-        RasterMemory.Freed += bytes =>
+        rasters.Freed += bytes =>
         {
             // A trim walks every heap and can take tens of milliseconds: never in a frame, and one at a time.
             if (bytes < TrimAfterBytes || Interlocked.Exchange(ref trimming, 1) == 1) return;
@@ -51,7 +51,7 @@ static partial class FreedMemory
         engine.Scenes.SceneLoaded += _ =>
         {
             var pixels = (long)engine.Display.Width * engine.Display.Height;
-            RasterMemory.Budget = Math.Clamp(BudgetAtFullSize * pixels / (1080 * 1920), SmallestBudget, BudgetAtFullSize);
+            engine.RasterMemory.Budget = Math.Clamp(BudgetAtFullSize * pixels / (1080 * 1920), SmallestBudget, BudgetAtFullSize);
             // Not blocking: a background collection runs beside the frames instead of stopping one.
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             if (OperatingSystem.IsLinux() && Interlocked.Exchange(ref trimming, 1) == 0)

@@ -97,7 +97,7 @@ public static class Program
         });
         // Pictures are rasterised on workers from the start: the splash warms the next scenes' art.
         engine.Rasters.Start(RasterWorkers.DefaultCount);
-        FreedMemory.TrimAfterReleases();
+        FreedMemory.TrimAfterReleases(engine.RasterMemory);
         FreedMemory.HandBackAtSceneEnds(engine);
         try
         {

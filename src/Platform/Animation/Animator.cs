@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Salon.Platform.Core;
@@ -63,7 +64,8 @@ public sealed class AnimatorController
 /// </summary>
 public sealed class Animator : Component
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = [];
+    // Process-wide: what a type's method of a name is never changes, and every engine's animators may ask at once.
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     Dictionary<string, int> values = [];
     Dictionary<string, SceneObject?> targets = [];
@@ -194,7 +196,7 @@ public sealed class Animator : Component
         // Events at the very start fire in the next animator update, like every other event, so
         // they never run from OnEnable before the object's other components have woken.
         startEventsDue = at == 0;
-        Changes.Bump();
+        Changes.Bump(Owner);
     }
 
     void Evaluate()
@@ -256,14 +258,10 @@ public sealed class Animator : Component
     // A component's type keeps its public methods (see Component), so the receiver survives trimming.
     static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
-        lock (MethodCache)
-        {
-            if (MethodCache.TryGetValue((type, name), out var m)) return m;
-            m = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-                .FirstOrDefault(x => x.Name == name && AcceptsEventArgument(x));
-            MethodCache[(type, name)] = m;
-            return m;
-        }
+        if (MethodCache.TryGetValue((type, name), out var m)) return m;
+        m = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .FirstOrDefault(x => x.Name == name && AcceptsEventArgument(x));
+        return MethodCache.GetOrAdd((type, name), m);
     }
 
     static bool AcceptsEventArgument(MethodInfo m)
@@ -283,7 +281,7 @@ public sealed class Animator : Component
         if (Controller != null && !Controller.Parameters.ContainsKey(name))
             Owner.Engine?.Log.Warning($"Animator on '{Owner.Path}' has no parameter '{name}'.");
         values[name] = value;
-        Changes.Bump();
+        Changes.Bump(Owner);
     }
 
     ParameterKind Kind(string name) => Controller?.Parameters.TryGetValue(name, out var p) == true ? p.kind : ParameterKind.Bool;

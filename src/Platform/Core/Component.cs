@@ -65,7 +65,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Changes.Bump();
+            Changes.Bump(Owner);
             Owner?.RefreshComponent(this);
         }
     }

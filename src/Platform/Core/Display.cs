@@ -11,6 +11,9 @@ public sealed class Display
 
     int width = 1080, height = 1920;
 
+    /// <summary>The engine's counter a resize bumps; none for an off-screen target's.</summary>
+    internal Changes? Changes { get; init; }
+
     public int Width => width;
     public int Height => height;
 
@@ -37,7 +40,7 @@ public sealed class Display
     public void Resize(int widthPixels, int heightPixels)
     {
         Layout(widthPixels, heightPixels);
-        Changes.Bump();
+        Changes?.Bump();
     }
 
     void Layout(int widthPixels, int heightPixels)

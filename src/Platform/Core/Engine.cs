@@ -63,6 +63,10 @@ public sealed class Engine
         Store = services.Store;
         Device = services.Device;
         Assets = services.Assets;
+        Display = new Display { Changes = Changes };
+        Services.Set(Changes);
+        Services.Set(RasterMemory);
+        Services.Set(TexturePool);
         Lifecycle = new Lifecycle(this);
         Sequences = new Sequences(this);
         Tweens = new Tweens(this);
@@ -100,6 +104,15 @@ public sealed class Engine
     /// <summary>The engine's services by type: the run's persistent objects and the engine's own shared parts.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Bumped by every visible change of this engine's objects; a host skips drawing while it has not moved.</summary>
+    public Changes Changes { get; } = new();
+
+    /// <summary>The rasters this engine's pictures, texts and panels keep, under one budget (the host sets it).</summary>
+    public RasterMemory RasterMemory { get; } = new();
+
+    /// <summary>Pixel memory of large textures given back, for the next texture of the same size.</summary>
+    public TexturePool TexturePool { get; } = new();
+
     public GameTime Time { get; } = new();
     public Log Log { get; }
     public PreferenceStore Store { get; }
@@ -116,7 +129,7 @@ public sealed class Engine
 
     /// <summary>The keyboard and gamepad focus over the controls of the loaded scenes, and its ring.</summary>
     public FocusNavigator Focus { get; }
-    public Display Display { get; } = new();
+    public Display Display { get; }
 
     /// <summary>The camera the canvas faces: world units for positions, screen-to-world conversion.</summary>
     public Camera MainCamera { get; }

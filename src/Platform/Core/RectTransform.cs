@@ -21,20 +21,20 @@ public sealed class RectTransform
     /// <summary>The object this transform places.</summary>
     public SceneObject Owner { get; }
 
-    public Vector2 AnchorMin { get => anchorMin; set => Changes.Set(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => Changes.Set(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => Changes.Set(ref pivot, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => Changes.Set(ref anchorMin, value, Owner); }
+    public Vector2 AnchorMax { get => anchorMax; set => Changes.Set(ref anchorMax, value, Owner); }
+    public Vector2 Pivot { get => pivot; set => Changes.Set(ref pivot, value, Owner); }
 
     /// <summary>Offset of the pivot from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Changes.Set(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Changes.Set(ref anchoredPosition, value, Owner); }
 
     /// <summary>Size added to the distance between the anchors.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => Changes.Set(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Changes.Set(ref sizeDelta, value, Owner); }
 
-    public Vector3 LocalScale { get => localScale; set => Changes.Set(ref localScale, value); }
+    public Vector3 LocalScale { get => localScale; set => Changes.Set(ref localScale, value, Owner); }
 
     /// <summary>A full 3D rotation; it is drawn as its orthographic projection onto the canvas.</summary>
-    public Quaternion LocalRotation { get => localRotation; set => Changes.Set(ref localRotation, value); }
+    public Quaternion LocalRotation { get => localRotation; set => Changes.Set(ref localRotation, value, Owner); }
 
     /// <summary>Rotation about the axis out of the screen, in degrees, counter-clockwise on screen.</summary>
     public float RotationZ

@@ -37,13 +37,13 @@ public sealed class Scene
     {
         if (!roots.Contains(root)) roots.Add(root);
         root.SetSceneRecursive(this);
-        Changes.Bump();
+        Engine.Changes.Bump();
     }
 
     internal void RemoveRoot(SceneObject root)
     {
         roots.Remove(root);
-        Changes.Bump();
+        Engine.Changes.Bump();
     }
 
     internal int RootIndex(SceneObject root) => roots.IndexOf(root);

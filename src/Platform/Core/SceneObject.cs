@@ -55,7 +55,7 @@ public sealed class SceneObject
             value = Math.Clamp(value, 0f, 1f);
             if (alpha == value) return;
             alpha = value;
-            Changes.Bump();
+            Changes.Bump(this);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("The component is already attached.");
         component.Owner = this;
         components.Add(component);
-        Changes.Bump();
+        Changes.Bump(this);
         if (activeInHierarchy) Engine!.Lifecycle.Activate(component);
         return component;
     }
@@ -164,6 +164,8 @@ public sealed class SceneObject
 
         var worldBefore = keepWorldPosition ? Rect.WorldPosition : Vector2.Zero;
         var scene = Scene;
+        // Where it showed changes too, whether it goes to another scene or to none.
+        scene?.Engine.Changes.Bump();
         if (Parent != null) Parent.children.Remove(this);
         else scene?.RemoveRoot(this);
         Parent = newParent;
@@ -179,7 +181,7 @@ public sealed class SceneObject
         }
 
         if (keepWorldPosition) MoveWorldPivotTo(worldBefore);
-        Changes.Bump();
+        Changes.Bump(this);
         RefreshActive();
     }
 
@@ -189,7 +191,7 @@ public sealed class SceneObject
         if (Parent == null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-        Changes.Bump();
+        Changes.Bump(this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -228,7 +230,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Changes.Bump();
+        Changes.Bump(this);
         RefreshActive();
     }
 
@@ -264,7 +266,7 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
-        Changes.Bump();
+        Changes.Bump(this);
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = null;

@@ -71,7 +71,7 @@ public sealed class SceneRegistry
         }
         var scene = new Scene(engine, name) { IsLoaded = false };
         ActiveScene = scene;
-        RasterMemory.SceneChanged();
+        engine.RasterMemory.SceneChanged();
         loadedAtFrame = returning ? -1 : engine.Time.FrameCount;
         try
         {
@@ -84,7 +84,7 @@ public sealed class SceneRegistry
         }
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
-        Changes.Bump();
+        engine.Changes.Bump();
         SceneLoaded?.Invoke(scene);
         return scene;
     }
@@ -141,7 +141,7 @@ public sealed class SceneRegistry
             engine.Log.Warning($"Warming the art of scene '{name}' failed: {e.Message}");
             return;
         }
-        engine.Rasters.Warm(RasterPlan.For(preview.Roots, engine.Display, letters: true));
+        engine.Rasters.Warm(RasterPlan.For(preview.Roots, engine.Display, engine.RasterMemory, letters: true));
     }
 
     /// <summary>What a load of a name that is not a scene of the game reports.</summary>

@@ -1,3 +1,4 @@
+using Salon.Platform.Core;
 using Salon.Platform.Rendering;
 using SkiaSharp;
 
@@ -17,7 +18,8 @@ public abstract class Sprite
     public abstract System.Numerics.Vector2 NaturalSize { get; }
 
     /// <summary>The picture rasterised at exactly this many device pixels (possibly trimmed, see <see cref="SpriteRaster"/>).</summary>
-    internal abstract SpriteRaster GetRaster(int width, int height);
+    /// <param name="memory">The drawing engine's rasters, where a kept raster counts; null: the memory the picture's rasters already count to.</param>
+    internal abstract SpriteRaster GetRaster(int width, int height, RasterMemory? memory = null);
 
     /// <summary>Frees the rasters made of this picture (a scene letting go of pictures it will not show); a later draw makes them again.</summary>
     public virtual void ReleaseRasters()
@@ -32,7 +34,7 @@ public sealed class VectorSprite : Sprite
 {
     // One picture can be shown at many sizes at once (a burst of sparkles of random sizes), so the
     // cache keeps many small rasters but only a few screens' worth of pixels; the least recently
-    // drawn go first. All pictures together stay under RasterMemory's budget.
+    // drawn go first. All pictures an engine draws together stay under its RasterMemory's budget.
     internal const int MaxCachedSizes = 32;
     internal const long MaxCachedBytes = 24L << 20;
 
@@ -107,12 +109,14 @@ public sealed class VectorSprite : Sprite
     /// <summary>Rasterises for a size now (safe on a worker thread).</summary>
     public void Warm(int width, int height) => GetRaster(width, height);
 
-    internal override SpriteRaster GetRaster(int width, int height)
+    internal override SpriteRaster GetRaster(int width, int height, RasterMemory? memory = null)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (rasters.TryGet((width, height), out var cached)) return cached;
-        return rasters.Add((width, height), Rasterise(width, height));
+        // Warmed outside any draw (a test, a tool), a picture with no engine counts its rasters on their own.
+        memory ??= rasters.Memory ?? Engine.Current?.RasterMemory ?? new RasterMemory();
+        return rasters.Add((width, height), Rasterise(width, height), memory);
     }
 
     public override void ReleaseRasters() => rasters.Clear();
@@ -268,7 +272,7 @@ public sealed class TextureSprite(string name, Texture2D texture) : Sprite(name)
 
     public override System.Numerics.Vector2 NaturalSize => new(Texture.Width, Texture.Height);
 
-    internal override SpriteRaster GetRaster(int width, int height)
+    internal override SpriteRaster GetRaster(int width, int height, RasterMemory? memory = null)
     {
         var image = Texture.ToImage();
         return new SpriteRaster(image, 0, 0, image.Width, image.Height);

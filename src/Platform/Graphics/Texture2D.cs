@@ -89,7 +89,8 @@ public sealed class Texture2D : IDisposable
         Version++;
         applied.Enqueue((Version, whole ? null : area));
         while (applied.Count > History) applied.Dequeue();
-        Changes.Bump();
+        // A texture knows no engine: the one this code runs for draws it again.
+        Engine.Current?.Changes.Bump();
     }
 
     /// <summary>Grows with every <see cref="Apply"/>.</summary>
@@ -245,37 +246,27 @@ public sealed class Texture2D : IDisposable
 
     // ---- Recycled pixel memory ----
 
-    // A large picture's fresh memory costs more than filling it: the system zeroes and maps it a page at
-    // a time on first touch. Memory given back is kept for the next picture of the same size, up to this.
-    const long RecycledLimitBytes = 64L << 20;
-    static readonly List<Color[]> recycled = [];
-    static long recycledBytes;
+    // The pool this texture's memory goes back to; the current engine's for a texture made otherwise.
+    TexturePool? pool;
 
     /// <summary>
     /// A texture the caller fills in full before it is shown or read: its pixels may be those of a
     /// texture given back with <see cref="Recycle"/>, so they start as anything.
     /// </summary>
-    public static Texture2D ForOverwrite(int width, int height)
+    /// <param name="pool">Where the memory comes from and goes back to; null: the current engine's, or fresh memory without one.</param>
+    public static Texture2D ForOverwrite(int width, int height, TexturePool? pool = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        pool ??= Engine.Current?.TexturePool;
         var count = width * height;
-        lock (recycled)
-        {
-            var i = recycled.FindIndex(a => a.Length == count);
-            if (i >= 0)
-            {
-                var reused = recycled[i];
-                recycled.RemoveAt(i);
-                recycledBytes -= count * 4L;
-                return new Texture2D(width, height, reused);
-            }
-        }
-        return new Texture2D(width, height, GC.AllocateUninitializedArray<Color>(count));
+        var pixels = pool?.Take(count) ?? GC.AllocateUninitializedArray<Color>(count);
+        return new Texture2D(width, height, pixels) { pool = pool };
     }
 
     /// <summary>
-    /// Disposes the texture and keeps its pixel memory for a later <see cref="ForOverwrite"/>. Only the
-    /// texture's owner may call it, once nothing shows or reads the texture: any later use throws.
+    /// Disposes the texture and keeps its pixel memory for a later <see cref="ForOverwrite"/> (in the pool
+    /// it came from, else the current engine's). Only the texture's owner may call it, once nothing shows
+    /// or reads the texture: any later use throws.
     /// </summary>
     public void Recycle()
     {
@@ -283,12 +274,7 @@ public sealed class Texture2D : IDisposable
         var given = pixels;
         if (given.Length == 0) return;
         pixels = [];
-        lock (recycled)
-        {
-            if (recycledBytes + given.Length * 4L > RecycledLimitBytes) return;
-            recycled.Add(given);
-            recycledBytes += given.Length * 4L;
-        }
+        (pool ?? Engine.Current?.TexturePool)?.GiveBack(given);
     }
 
     /// <summary>True once <see cref="Recycle"/> gave the pixels away.</summary>

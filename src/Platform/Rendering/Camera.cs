@@ -114,7 +114,7 @@ public sealed class Camera : Component
     public void WarmFor(int width, int height)
     {
         if (Owner.Scene is not { } scene) return;
-        Engine.Rasters.Warm(RasterPlan.For(scene.Roots, Display.Of(width, height)));
+        Engine.Rasters.Warm(RasterPlan.For(scene.Roots, Display.Of(width, height), Engine.RasterMemory));
     }
 
     protected internal override void OnDestroy()

@@ -12,10 +12,11 @@ public sealed class DrawContext
     readonly SKPaint imagePaint = new() { IsAntialias = true };
     readonly Dictionary<uint, SKColorFilter> tints = [];
 
-    internal DrawContext(SKCanvas canvas, float scaleFactor)
+    internal DrawContext(SKCanvas canvas, float scaleFactor, RasterMemory? memory = null)
     {
         Canvas = canvas;
         ScaleFactor = scaleFactor;
+        Memory = memory ?? new RasterMemory();
     }
 
     public SKCanvas Canvas { get; internal set; }
@@ -46,6 +47,9 @@ public sealed class DrawContext
 
     /// <summary>Device pixels that graphics drawn later this frame paint over opaquely: a copy may leave them out. Null when none.</summary>
     internal SKRegion? Occluded { get; set; }
+
+    /// <summary>The rasters the drawing engine keeps: where pictures, texts and panels find and keep theirs.</summary>
+    internal RasterMemory Memory { get; set; }
 
     /// <summary>Where missing rasters are made: null draws make them on the spot (captures).</summary>
     internal RasterWorkers? Workers { get; set; }
@@ -156,8 +160,8 @@ public sealed class DrawContext
         }
     }
 
-    /// <summary>Off only to measure what the cheap paths save (bench).</summary>
-    public static bool CheapTransforms { get; set; } = true;
+    /// <summary>Off only to measure what the cheap paths save (bench; set on the renderer).</summary>
+    internal bool CheapTransforms { get; set; } = true;
 
     // A turned picture up to this many device pixels is drawn from a turned copy, blitted 1:1.
     const int SmallTurnedPixels = 128 * 128;

@@ -5,42 +5,52 @@ using SkiaSharp;
 namespace Salon.Platform.Rendering;
 
 /// <summary>
-/// Rasters kept for reuse (one cache per picture, one for panels), under one budget for the whole
-/// process: when the caches together hold more than <see cref="Budget"/> bytes, the least recently
-/// drawn rasters go first, whichever cache holds them. A scene's art therefore stays while the next
-/// scene is small enough to sit beside it, and a long session cannot grow past the budget.
-/// Any thread may add or evict; a dropped raster is disposed on the main thread before the next
-/// draw (<see cref="DisposeRetired"/>), never while a frame may still be drawing it.
+/// An engine's rasters kept for reuse (one cache per picture, one for texts, one for panels), under one
+/// budget: when the caches together hold more than <see cref="Budget"/> bytes, the least recently drawn
+/// rasters go first, whichever cache holds them. A scene's art therefore stays while the next scene is
+/// small enough to sit beside it, and a long session cannot grow past the budget. Any thread may add or
+/// evict; a dropped raster is disposed on the drawing thread before the next draw
+/// (<see cref="DisposeRetired"/>), never while a frame may still be drawing it.
 /// </summary>
-public static class RasterMemory
+public sealed class RasterMemory
 {
-    /// <summary>Bytes of raster every cache together may keep beyond the scene shown now: at 1080 × 1920 about two scenes' art.</summary>
-    public static long Budget { get; set; } = 64L << 20;
+    long budget = 64L << 20;
+    long bytes, clock;
+    readonly ConcurrentDictionary<IRasterCache, byte> caches = new();
+    readonly ConcurrentDictionary<Type, IRasterCache> shared = new();
+    readonly ConcurrentQueue<SKImage> retired = new();
+    readonly object trimLock = new();
 
-    static long bytes, clock;
-    static readonly ConcurrentDictionary<IRasterCache, byte> caches = new();
-    static readonly ConcurrentQueue<SKImage> retired = new();
-    static readonly object trimLock = new();
+    /// <summary>Bytes of raster every cache together may keep beyond the scene shown now: at 1080 × 1920 about two scenes' art.</summary>
+    public long Budget
+    {
+        get => Interlocked.Read(ref budget);
+        set => Interlocked.Exchange(ref budget, value);
+    }
 
     /// <summary>Bytes held by every cache now.</summary>
-    public static long Bytes => Interlocked.Read(ref bytes);
+    public long Bytes => Interlocked.Read(ref bytes);
 
     /// <summary>A stamp later than every earlier one: the order of use across every cache.</summary>
-    internal static long Tick() => Interlocked.Increment(ref clock);
+    internal long Tick() => Interlocked.Increment(ref clock);
 
-    internal static void Added(IRasterCache cache, long n)
+    /// <summary>The one cache of this memory keyed by <typeparamref name="TKey"/> (the texts', the panels'), made with these limits on first use.</summary>
+    internal RasterCache<TKey> Shared<TKey>(int maxEntries, long maxBytes) where TKey : notnull =>
+        (RasterCache<TKey>)shared.GetOrAdd(typeof(TKey), _ => new RasterCache<TKey>(maxEntries, maxBytes, this));
+
+    internal void Added(IRasterCache cache, long n)
     {
         caches.TryAdd(cache, 0);
         if (Interlocked.Add(ref bytes, n) > Budget) Trim();
     }
 
-    internal static void Removed(long n) => Interlocked.Add(ref bytes, -n);
+    internal void Removed(long n) => Interlocked.Add(ref bytes, -n);
 
     /// <summary>Disposes <paramref name="image"/> before the next draw, on the thread that draws.</summary>
-    internal static void Retire(SKImage image) => retired.Enqueue(image);
+    internal void Retire(SKImage image) => retired.Enqueue(image);
 
     /// <summary>Frees what was dropped since the last call; call only where no frame is being drawn.</summary>
-    internal static void DisposeRetired()
+    internal void DisposeRetired()
     {
         long freed = 0;
         while (retired.TryDequeue(out var image))
@@ -52,23 +62,25 @@ public static class RasterMemory
     }
 
     /// <summary>Told how many bytes of raster were just freed (the window hands freed memory back to the system).</summary>
-    public static event Action<long>? Freed;
+    public event Action<long>? Freed;
 
     // When the scene shown now and the one before it started.
-    static long sceneStart, previousSceneStart;
+    long sceneStart, previousSceneStart;
 
     /// <summary>
     /// A new scene is showing: rasters used in neither of the last two scenes (not drawn there, nor
     /// warmed from there for the scenes they lead to) are released with the scenes that drew them.
     /// Going back and forth between two scenes (home and a salon) keeps both scenes' art.
     /// </summary>
-    internal static void SceneChanged()
+    internal void SceneChanged()
     {
-        var cutoff = previousSceneStart;
-        previousSceneStart = sceneStart;
-        sceneStart = Tick();
         lock (trimLock)
+        {
+            var cutoff = previousSceneStart;
+            previousSceneStart = Volatile.Read(ref sceneStart);
+            Volatile.Write(ref sceneStart, Tick());
             foreach (var cache in caches.Keys) cache.EvictUnusedSince(cutoff);
+        }
     }
 
     /// <summary>
@@ -76,7 +88,7 @@ public static class RasterMemory
     /// one used since the scene shown now started (a scene at rest draws nothing, so its art looks
     /// unused while it is on screen): that art and the next scene's warmed art may go past the budget.
     /// </summary>
-    static void Trim()
+    void Trim()
     {
         lock (trimLock)
         {
@@ -95,8 +107,8 @@ public static class RasterMemory
         }
     }
 
-    /// <summary>Empties every cache (tests start from nothing; a host may call it when memory runs short).</summary>
-    internal static void Clear()
+    /// <summary>Empties every cache (a host may call it when memory runs short).</summary>
+    internal void Clear()
     {
         foreach (var cache in caches.Keys) cache.Clear();
     }
@@ -118,10 +130,12 @@ internal interface IRasterCache
 }
 
 /// <summary>
-/// Rasters by key, with their own limits (a count and bytes) on top of the shared budget. Safe from
-/// any thread: two threads making the same raster keep the first and drop the other.
+/// Rasters by key, with their own limits (a count and bytes) on top of the budget of the memory they
+/// count to. Safe from any thread: two threads making the same raster keep the first and drop the other.
+/// A picture's cache is made before any engine draws it, so it counts to the memory of the first that
+/// adds a raster to it.
 /// </summary>
-internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRasterCache where TKey : notnull
+internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes, RasterMemory? memory = null) : IRasterCache where TKey : notnull
 {
     sealed class Entry(SpriteRaster raster, long used)
     {
@@ -131,6 +145,10 @@ internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRaster
 
     readonly ConcurrentDictionary<TKey, Entry> entries = new();
     long bytes;
+    RasterMemory? memory = memory;
+
+    /// <summary>The memory this cache counts to; null until a raster is added.</summary>
+    public RasterMemory? Memory => Volatile.Read(ref memory);
 
     public int Count => entries.Count;
 
@@ -138,7 +156,7 @@ internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRaster
     {
         if (entries.TryGetValue(key, out var entry))
         {
-            Volatile.Write(ref entry.Used, RasterMemory.Tick());
+            Volatile.Write(ref entry.Used, memory!.Tick());
             raster = entry.Raster;
             return true;
         }
@@ -155,21 +173,25 @@ internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRaster
         return best?.Raster;
     }
 
-    /// <summary>Keeps <paramref name="raster"/> under the key, or the one another thread kept first; returns the kept one.</summary>
-    public SpriteRaster Add(TKey key, SpriteRaster raster)
+    /// <summary>
+    /// Keeps <paramref name="raster"/> under the key, or the one another thread kept first; returns the kept
+    /// one. A cache that counts to no memory yet counts to <paramref name="to"/> from now on.
+    /// </summary>
+    public SpriteRaster Add(TKey key, SpriteRaster raster, RasterMemory to)
     {
-        var entry = new Entry(raster, RasterMemory.Tick());
+        var memory = Volatile.Read(ref this.memory) ?? Interlocked.CompareExchange(ref this.memory, to, null) ?? to;
+        var entry = new Entry(raster, memory.Tick());
         var kept = entries.GetOrAdd(key, entry);
         if (kept != entry)
         {
-            RasterMemory.Retire(raster.Image);
+            memory.Retire(raster.Image);
             return kept.Raster;
         }
         Interlocked.Add(ref bytes, raster.Bytes);
         // The one just made is never the one dropped: it is about to be drawn.
         while (entries.Count > maxEntries || (entries.Count > 1 && Interlocked.Read(ref bytes) > maxBytes))
             if (!Evict(true, key)) break;
-        RasterMemory.Added(this, raster.Bytes);
+        memory.Added(this, raster.Bytes);
         return raster;
     }
 
@@ -208,7 +230,9 @@ internal sealed class RasterCache<TKey>(int maxEntries, long maxBytes) : IRaster
     void Gone(SpriteRaster raster)
     {
         Interlocked.Add(ref bytes, -raster.Bytes);
-        RasterMemory.Removed(raster.Bytes);
-        RasterMemory.Retire(raster.Image);
+        // Only a cache that holds a raster can lose one, and it counts to a memory since its first.
+        var memory = this.memory!;
+        memory.Removed(raster.Bytes);
+        memory.Retire(raster.Image);
     }
 }

@@ -13,15 +13,16 @@ internal static class RasterPlan
     /// also for the letters of their texts, which lay the texts out on a worker: only for a tree nothing
     /// else touches (a scene built to be warmed, never shown).
     /// </summary>
-    public static List<RasterJob> For(IEnumerable<SceneObject> roots, Display display, bool letters = false)
+    /// <param name="memory">The rasters of the engine that will draw the tree.</param>
+    public static List<RasterJob> For(IEnumerable<SceneObject> roots, Display display, RasterMemory memory, bool letters = false)
     {
         var jobs = new List<RasterJob>();
         var keys = new HashSet<object>();
-        foreach (var root in roots) Walk(root, display.CanvasMatrix, display.ScaleFactor, letters, jobs, keys);
+        foreach (var root in roots) Walk(root, display.CanvasMatrix, display.ScaleFactor, letters, memory, jobs, keys);
         return jobs;
     }
 
-    static void Walk(SceneObject o, Matrix3x2 parentWorld, float scaleFactor, bool letters, List<RasterJob> jobs, HashSet<object> keys)
+    static void Walk(SceneObject o, Matrix3x2 parentWorld, float scaleFactor, bool letters, RasterMemory memory, List<RasterJob> jobs, HashSet<object> keys)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var local = o.Rect.LocalRect;
@@ -29,9 +30,9 @@ internal static class RasterPlan
         foreach (var component in o.Components)
         {
             if (component is not Graphic { Enabled: true } g) continue;
-            var job = g is Text text ? (letters ? text.GlyphsNeeded(local, world, scaleFactor) : null) : g.RasterNeeded(local, scaleFactor);
+            var job = g is Text text ? (letters ? text.GlyphsNeeded(local, world, scaleFactor) : null) : g.RasterNeeded(local, scaleFactor, memory);
             if (job != null && keys.Add(job.Key)) jobs.Add(job);
         }
-        foreach (var child in o.Children) Walk(child, world, scaleFactor, letters, jobs, keys);
+        foreach (var child in o.Children) Walk(child, world, scaleFactor, letters, memory, jobs, keys);
     }
 }

@@ -15,7 +15,7 @@ public sealed class Canvas : Component, IRootSpace
     public int SortOrder
     {
         get => sortOrder;
-        set { sortOrder = value; Changes.Bump(); }
+        set { sortOrder = value; Changes.Bump(Owner); }
     }
 
     /// <summary>Device pixels per canvas unit.</summary>

@@ -28,7 +28,7 @@ public abstract class Graphic : Component, IRaycastTarget
     protected void Changed()
     {
         Version++;
-        Changes.Bump();
+        Changes.Bump(Owner);
     }
 
     /// <summary>Stores a new value of a drawn property; records the change only when it differs.</summary>
@@ -51,7 +51,7 @@ public abstract class Graphic : Component, IRaycastTarget
     internal void RasterReady() => Changed();
 
     /// <summary>The raster drawing into <paramref name="local"/> would need and the cache lacks (warming a scene before it shows); null if none.</summary>
-    internal virtual RasterJob? RasterNeeded(RectF local, float scaleFactor) => null;
+    internal virtual RasterJob? RasterNeeded(RectF local, float scaleFactor, RasterMemory memory) => null;
 
     /// <summary>Draws into <paramref name="local"/>, the object's own rectangle.</summary>
     protected internal abstract void Draw(DrawContext context, RectF local);

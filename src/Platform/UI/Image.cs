@@ -69,7 +69,7 @@ public sealed class Image : Graphic
         SpriteRaster raster;
         try
         {
-            raster = sprite.GetRaster(w, h);
+            raster = sprite.GetRaster(w, h, context.Memory);
         }
         catch (Exception e)
         {
@@ -118,31 +118,31 @@ public sealed class Image : Graphic
     {
         standIn = null;
         if (IsCached(vector, local, context.ScaleFactor)) return true;
-        if (!context.Defer(RasterFor(vector, local, context.ScaleFactor), this)) return true;
+        if (!context.Defer(RasterFor(vector, local, context.ScaleFactor, context.Memory), this)) return true;
         standIn = fillAmount >= 1 ? vector.AnyCached() : null;
         return false;
     }
 
     /// <summary>The raster of <paramref name="vector"/> shown in <paramref name="local"/>, fitted on the worker when the picture keeps its aspect.</summary>
-    RasterJob RasterFor(VectorSprite vector, RectF local, float scaleFactor)
+    RasterJob RasterFor(VectorSprite vector, RectF local, float scaleFactor, RasterMemory memory)
     {
         var preserve = preserveAspect;
         if (!preserve || vector.IsSized)
         {
             var (w, h) = DrawContext.PixelSize(preserve ? Fit(local, vector.NaturalSize) : local, scaleFactor);
-            return new RasterJob((vector, w, h), () => vector.GetRaster(w, h));
+            return new RasterJob((vector, w, h), () => vector.GetRaster(w, h, memory));
         }
         return new RasterJob((vector, local.Width, local.Height, scaleFactor), () =>
         {
             var (w, h) = DrawContext.PixelSize(Fit(local, vector.NaturalSize), scaleFactor);
-            vector.GetRaster(w, h);
+            vector.GetRaster(w, h, memory);
         });
     }
 
-    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
+    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor, RasterMemory memory)
     {
         if (sprite is not VectorSprite vector || fillAmount <= 0 || Color.A == 0) return null;
-        return IsCached(vector, local, scaleFactor) ? null : RasterFor(vector, local, scaleFactor);
+        return IsCached(vector, local, scaleFactor) ? null : RasterFor(vector, local, scaleFactor, memory);
     }
 
     /// <summary>Whether the raster for <paramref name="local"/> is cached; false too while a fitted picture's size needs a parse.</summary>

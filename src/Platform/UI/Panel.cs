@@ -17,7 +17,7 @@ public sealed class Panel : Graphic
     // Panels of one look and size share a raster, kept across scene entries under the shared budget.
     readonly record struct Look(Color Top, Color Bottom, Color Outline, Color Shadow, float CornerRadius, float OutlineWidth, float ShadowOffset, float Scale, int Width, int Height);
 
-    static readonly RasterCache<Look> Cache = new(int.MaxValue, long.MaxValue);
+    static RasterCache<Look> CacheOf(RasterMemory memory) => memory.Shared<Look>(int.MaxValue, long.MaxValue);
 
     public Color Top { get => top; set => Set(ref top, value); }
     public Color Bottom { get => bottom; set => Set(ref bottom, value); }
@@ -48,10 +48,11 @@ public sealed class Panel : Graphic
             return;
         }
         var (look, pad) = LookAt(context.PixelSize(local), context.ScaleFactor);
-        if (!Cache.TryGet(look, out var raster))
+        var cache = CacheOf(context.Memory);
+        if (!cache.TryGet(look, out var raster))
         {
-            if (context.Defer(new RasterJob(look, () => RasterFor(look)), this)) return;
-            raster = RasterFor(look);
+            if (context.Defer(new RasterJob(look, () => RasterFor(cache, look)), this)) return;
+            raster = RasterFor(cache, look);
         }
         var padUnits = pad / context.ScaleFactor;
         context.DrawRaster(raster, new RectF(local.X - padUnits, local.Y - padUnits, local.Width + 2 * padUnits, local.Height + 2 * padUnits), Color);
@@ -77,9 +78,9 @@ public sealed class Panel : Graphic
     }
 
     /// <summary>The raster of a look, made now if it is not cached (any thread).</summary>
-    static SpriteRaster RasterFor(Look look)
+    static SpriteRaster RasterFor(RasterCache<Look> cache, Look look)
     {
-        if (Cache.TryGet(look, out var cached)) return cached;
+        if (cache.TryGet(look, out var cached)) return cached;
         var pad = Pad(look.ShadowOffset, look.Scale);
         var image = Rasterise(look, pad);
         var solid = SolidPart(look, pad, image);
@@ -90,7 +91,7 @@ public sealed class Panel : Graphic
                 var (left, top, right, bottom) = SpriteRaster.VisibleBounds(pixels, image.Width, image.Height);
                 visible = new SKRectI(left, top, right, bottom);
             }
-        return Cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height) { Solid = solid, Visible = visible });
+        return cache.Add(look, new SpriteRaster(image, 0, 0, image.Width, image.Height) { Solid = solid, Visible = visible }, cache.Memory!);
     }
 
     // Smaller panels are blended in one piece: the extra draws would cost more than the copy saves.
@@ -115,7 +116,7 @@ public sealed class Panel : Graphic
         if (Color.A != 255 || top.A != 255 || bottom.A != 255) return null;
         if (IsFlat) return local;
         // A raster still being made draws nothing this frame.
-        if (!Cache.TryGet(LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look, out _)) return null;
+        if (Owner.Engine is not { } engine || !CacheOf(engine.RasterMemory).TryGet(LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look, out _)) return null;
         // The largest rectangle clear of the rounded corners' antialiasing and of a see-through outline.
         var r = MathF.Min(cornerRadius, MathF.Min(local.Width, local.Height) / 2f);
         var inset = r * 0.3f + (outline.A == 255 ? 0 : outlineWidth) + 1 / scaleFactor;
@@ -124,11 +125,12 @@ public sealed class Panel : Graphic
             : null;
     }
 
-    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor)
+    internal override RasterJob? RasterNeeded(RectF local, float scaleFactor, RasterMemory memory)
     {
         if (Color.A == 0 || IsFlat) return null;
         var look = LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look;
-        return Cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(look));
+        var cache = CacheOf(memory);
+        return cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(cache, look));
     }
 
     static SKImage Rasterise(Look look, int pad)

@@ -20,7 +20,7 @@ public sealed class SpriteRenderer : Component
         {
             if (sortingOrder == value) return;
             sortingOrder = value;
-            Changes.Bump();
+            Changes.Bump(Owner);
         }
     }
 

@@ -81,7 +81,7 @@ public sealed class Text : Graphic
         bool Wrap, bool BestFit, bool Ellipsis, TextAlign Horizontal, TextAlign Vertical, Color Color, Color Outline, float OutlineWidth, float Scale,
         int UnderlineFrom);
 
-    static readonly RasterCache<Look> Cache = new(256, 16L << 20);
+    static RasterCache<Look> CacheOf(RasterMemory memory) => memory.Shared<Look>(256, 16L << 20);
 
     protected internal override void Draw(DrawContext context, RectF local)
     {
@@ -95,7 +95,8 @@ public sealed class Text : Graphic
         var look = new Look(Engine.Assets.Fonts.Primary, content, fontSize, minFontSize, local.Width, local.Height, wrap, bestFit, ellipsis,
             horizontal, vertical, Color, outline, outlineWidth, scale, underlineFrom);
         var area = DrawnBounds(local, scale);
-        if (!Cache.TryGet(look, out var raster)) raster = Cache.Add(look, Rasterise(local, area, scale));
+        var cache = CacheOf(context.Memory);
+        if (!cache.TryGet(look, out var raster)) raster = cache.Add(look, Rasterise(local, area, scale), context.Memory);
         context.DrawRaster(raster, area, Color.White);
     }
 

@@ -250,9 +250,9 @@ public sealed class StandInPanelTests
         var first = title.Content;
         run.Host.Step();
 
-        var version = Changes.Version;
+        var version = run.Host.Engine.Changes.Version;
         run.Host.RunFor(AdsOverlay.BannerTurnSeconds - 0.5);
-        Assert.Equal(version, Changes.Version);
+        Assert.Equal(version, run.Host.Engine.Changes.Version);
         Assert.Equal(first, title.Content);
 
         run.Host.RunFor(1);

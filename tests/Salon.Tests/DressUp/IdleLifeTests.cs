@@ -25,7 +25,7 @@ public sealed class IdleLifeTests
         var changedFrames = 0;
         var lastOffset = life.Offset;
         var seconds = 0.0;
-        var version = Changes.Version;
+        var version = run.Host.Engine.Changes.Version;
         var wasClosed = lids.ActiveSelf;
         var positions = new HashSet<Vector2>();
         while (seconds < 40)
@@ -37,7 +37,7 @@ public sealed class IdleLifeTests
             if (closed && !wasClosed) closings.Add(seconds);
             var moved = life.Offset != lastOffset;
             if (moved) steps.Add(seconds);
-            if (Changes.Version != version)
+            if (run.Host.Engine.Changes.Version != version)
             {
                 changedFrames++;
                 // Only a blink or a step of her sway changes what is shown.
@@ -49,7 +49,7 @@ public sealed class IdleLifeTests
             Assert.InRange(MathF.Abs(life.Offset.X), 0, 2 * pixel + 1e-3f);
             Assert.InRange(-life.Offset.Y, 0, 2 * pixel + 1e-3f);
             positions.Add(life.Offset);
-            (version, wasClosed, lastOffset) = (Changes.Version, closed, life.Offset);
+            (version, wasClosed, lastOffset) = (run.Host.Engine.Changes.Version, closed, life.Offset);
         }
 
         Assert.InRange(closings.Count, 40 / IdleLife.MaxBlinkGap - 1, 40 / IdleLife.MinBlinkGap + 1);

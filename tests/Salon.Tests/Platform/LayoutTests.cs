@@ -157,9 +157,9 @@ public class LayoutTests
         const int frames = 120;
         using var fixture = new ScrollFixture(horizontal: false, rows: 60);
         var host = fixture.Host;
-        var version = Changes.Version;
+        var version = host.Engine.Changes.Version;
         var allocated = AllocatedOver(host, frames);
-        Assert.Equal(version, Changes.Version);
+        Assert.Equal(version, host.Engine.Changes.Version);
 
         // The frame loop itself allocates a little per object; only the list's share counts here.
         fixture.Scroll.Enabled = false;

@@ -177,39 +177,49 @@ public sealed class RasterWorkerTests : IDisposable
     }
 
     [Fact]
+    public void Each_engine_keeps_the_rasters_it_draws_in_its_own_memory()
+    {
+        using var other = new HeadlessHost(width: 540, height: 960) { DrawFrames = true };
+        var panel = new Panel { CornerRadius = 30 }.Fill(Red);
+        TestScenes.Load(host, Scene(new VectorSprite("Mine", () => Svg), panel));
+        host.Step();
+        Assert.Equal(Red, Centre());
+        var mine = host.Engine.RasterMemory.Bytes;
+        Assert.True(mine > 0);
+        Assert.Equal(0, other.Engine.RasterMemory.Bytes);
+
+        // The same look of panel in the other engine is made and kept there, not found in the first's.
+        TestScenes.Load(other, Scene(new VectorSprite("Theirs", () => Svg), new Panel { CornerRadius = 30 }.Fill(Red)));
+        other.Step();
+        Assert.Equal(mine, other.Engine.RasterMemory.Bytes);
+        Assert.Equal(mine, host.Engine.RasterMemory.Bytes);
+    }
+
+    [Fact]
     public void The_caches_together_stay_under_the_budget_but_keep_the_scene_shown_and_release_what_two_scenes_did_not_use()
     {
-        var budget = RasterMemory.Budget;
-        RasterMemory.Clear();
-        try
-        {
-            // Each raster is 100 × 100 × 4 bytes; the budget holds two of them.
-            RasterMemory.Budget = 2 * 40_000 + 1000;
-            VectorSprite a = new("A", () => Svg), b = new("B", () => Svg), c = new("C", () => Svg), d = new("D", () => Svg);
-            a.GetRaster(100, 100);
-            b.GetRaster(100, 100);
-            RasterMemory.SceneChanged(); // a new scene: a is drawn in it, b is not
-            a.GetRaster(100, 100);
-            c.GetRaster(100, 100);
-            Assert.Equal((1, 0, 1), (a.CachedSizes, b.CachedSizes, c.CachedSizes));
-            Assert.Equal(80_000, RasterMemory.Bytes);
+        // Each raster is 100 × 100 × 4 bytes; the budget holds two of them.
+        var memory = new RasterMemory { Budget = 2 * 40_000 + 1000 };
+        VectorSprite a = new("A", () => Svg), b = new("B", () => Svg), c = new("C", () => Svg), d = new("D", () => Svg);
+        a.GetRaster(100, 100, memory);
+        b.GetRaster(100, 100, memory);
+        memory.SceneChanged(); // a new scene: a is drawn in it, b is not
+        a.GetRaster(100, 100, memory);
+        c.GetRaster(100, 100, memory);
+        Assert.Equal((1, 0, 1), (a.CachedSizes, b.CachedSizes, c.CachedSizes));
+        Assert.Equal(80_000, memory.Bytes);
 
-            // What the scene shown now uses stays, over the budget if need be.
-            d.GetRaster(100, 100);
-            Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
+        // What the scene shown now uses stays, over the budget if need be.
+        d.GetRaster(100, 100, memory);
+        Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
 
-            RasterMemory.Budget = budget;
-            RasterMemory.SceneChanged(); // another scene: only a is drawn; c and d stay for going back
-            a.GetRaster(100, 100);
-            RasterMemory.SceneChanged();
-            Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
-            a.GetRaster(100, 100);
-            RasterMemory.SceneChanged(); // c and d were used in neither of the last two scenes
-            Assert.Equal((1, 0, 0), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
-        }
-        finally
-        {
-            RasterMemory.Budget = budget;
-        }
+        memory.Budget = 64L << 20;
+        memory.SceneChanged(); // another scene: only a is drawn; c and d stay for going back
+        a.GetRaster(100, 100, memory);
+        memory.SceneChanged();
+        Assert.Equal((1, 1, 1), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
+        a.GetRaster(100, 100, memory);
+        memory.SceneChanged(); // c and d were used in neither of the last two scenes
+        Assert.Equal((1, 0, 0), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
     }
 }

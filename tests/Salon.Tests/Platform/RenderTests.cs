@@ -205,6 +205,7 @@ public class RenderTests
         { "graphic disabled", o => o.Find("Panel")!.GetComponent<Panel>()!.Enabled = false },
         { "child added", o => o.AddChild(TestScenes.At("New", 0, 0, 10, 10).Solid(Red)) },
         { "sibling order", o => o.Find("Panel")!.SetSiblingIndex(0) },
+        { "moved under an object in no scene", o => o.Find("Panel")!.SetParent(new SceneObject("Detached")) },
     };
 
     [Theory]
@@ -226,6 +227,27 @@ public class RenderTests
         Assert.True(host.Renderer.NeedsDraw, change);
         Draw(host);
         Assert.False(host.Renderer.NeedsDraw, change + ", drawn again");
+    }
+
+    [Theory]
+    [MemberData(nameof(VisibleChanges))]
+    public void A_visible_change_in_one_engine_leaves_another_engines_renderer_at_rest(string change, Action<SceneObject> makeChange)
+    {
+        using var host = NewHost();
+        using var other = NewHost();
+        var root = BlackCanvas().With(TestScenes.At("Panel", 100, 100, 200, 200).Solid(Color.White));
+        TestScenes.Load(host, root);
+        TestScenes.Load(other, BlackCanvas().With(TestScenes.At("Panel", 100, 100, 200, 200).Solid(Color.White)));
+        host.Step();
+        other.Step();
+        Draw(host);
+        Draw(other);
+
+        makeChange(root);
+        host.Step();
+        other.Step();
+        Assert.True(host.Renderer.NeedsDraw, change);
+        Assert.False(other.Renderer.NeedsDraw, change);
     }
 
     [Fact]

@@ -86,9 +86,9 @@ public class ScrollInputTests
         Assert.Equal(Vector2.Zero, f.Scroll.Velocity);
         Assert.InRange(trace[^1], -300 - 2000, -300 - 400);
 
-        var version = Changes.Version;
+        var version = f.Host.Engine.Changes.Version;
         f.Host.Step(30);
-        Assert.Equal(version, Changes.Version);
+        Assert.Equal(version, f.Host.Engine.Changes.Version);
     }
 
     [Fact]
