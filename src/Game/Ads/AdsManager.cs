@@ -32,6 +32,9 @@ public sealed class AdsManager : Component
     /// <summary>The reward hook: the actions a completed video runs. Replaced by an empty one when the manager starts.</summary>
     public static ActionEvent videoRewarded { get => SalonRun.Current.videoRewarded; set => SalonRun.Current.videoRewarded = value; }
 
+    // The run of the engine this component belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
+
     /// <summary>The privacy policy page (authored).</summary>
     public string privacyPolicyLink = "";
 
@@ -65,7 +68,7 @@ public sealed class AdsManager : Component
         if (startedUp) return;
         startedUp = true;
         AdsSdk.Advertising.Initialize();
-        videoRewarded = new ActionEvent();
+        Run.videoRewarded = new ActionEvent();
     }
 
     /// <summary>Asks the service whether a rewarded video is available, logs the answer, and sets <see cref="videoReady"/>.</summary>
@@ -74,7 +77,7 @@ public sealed class AdsManager : Component
         Log.Debug("Is video reward available?");
         Log.Debug("isVideoAvailable");
         Log.Debug(AdsSdk.Advertising.IsRewardedVideoAvailable() ? "Video reward is available!" : "Video reward is not available!");
-        videoReady = true;
+        Run.videoReady = true;
     }
 
     /// <summary>Shows a rewarded video with <see cref="CompleteMethod"/> as its callback; without one, only sets <see cref="videoReady"/>.</summary>
@@ -83,7 +86,7 @@ public sealed class AdsManager : Component
         var ads = AdsSdk.Advertising;
         if (!ads.IsRewardedVideoAvailable())
         {
-            videoReady = true;
+            Run.videoReady = true;
             return;
         }
         // One video pays at most once, however often a faulty service reports it.
@@ -121,7 +124,7 @@ public sealed class AdsManager : Component
         Log.Debug("REWARDED ");
         try
         {
-            videoRewarded.Invoke();
+            Run.videoRewarded.Invoke();
         }
         finally
         {

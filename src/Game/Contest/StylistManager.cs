@@ -67,12 +67,13 @@ public sealed class StylistManager : Component
         canvas = Engine.FindObject("Canvas");
         GenerateOutfit();
         LoadDressUpChoices();
-        if (!IsSalon(MenuManager.lastScene)) MenuManager.lastScene = scenecameFrom;
-        if (ReturnTexts.TryGetValue(MenuManager.lastScene, out var text))
+        var run = SalonRun.Of(Engine);
+        if (!IsSalon(run.lastScene)) run.lastScene = run.scenecameFrom;
+        if (ReturnTexts.TryGetValue(run.lastScene, out var text))
         {
             if (canvas?.Find(ReturnText)?.GetComponent<Text>() is { } label) label.Content = text;
             else Log.Warning($"The stylist's scene has no text at 'Canvas/{ReturnText}'.");
-            scenecameFrom = MenuManager.lastScene;
+            run.scenecameFrom = run.lastScene;
         }
         if (canvas?.Find(ReturnButton)?.GetComponent<Button>() is { } button) button.OnClick.AddListener(Return);
         else Log.Warning($"The stylist's scene has no button at 'Canvas/{ReturnButton}'.");
@@ -85,7 +86,8 @@ public sealed class StylistManager : Component
     /// </summary>
     void Return()
     {
-        var target = IsSalon(MenuManager.lastScene) ? MenuManager.lastScene : DefaultReturn;
+        var lastScene = SalonRun.Of(Engine).lastScene;
+        var target = IsSalon(lastScene) ? lastScene : DefaultReturn;
         Shell?.LoadScene(target);
     }
 
@@ -137,7 +139,7 @@ public sealed class StylistManager : Component
         GlobalVariables.stylistOutfit = outfit;
     }
 
-    Random Dice => random ??= new Random(unchecked((int)Engine.Device.Now.Ticks));
+    Random Dice => SalonRun.Of(Engine).stylistRandom ??= new Random(unchecked((int)Engine.Device.Now.Ticks));
 
     /// <summary>
     /// The art of catalogues the outfit does not draw from: their items' rasters are freed. A piece the

@@ -64,9 +64,10 @@ public sealed partial class MenuManager : Component
             o?.SetActive(false);
 
         if (Engine.Scenes.ActiveSceneName != HomeScene) return;
-        GlobalVariables.itemsUsed = 0;
+        var run = SalonRun.Of(Engine);
+        run.itemsUsed = 0;
         // The rate prompt's check goes here; it may open "PopUps/PopUpRate".
-        RateCheck?.Invoke(this);
+        run.rateCheck?.Invoke(this);
         if (Engine.Store.HasKey("RateNoThanks"))
             Owner.Find("HomeScene/RateUs")?.SetActive(false);
     }
@@ -109,7 +110,7 @@ public sealed partial class MenuManager : Component
         if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(TransitionLoadDelay);
-        lastScene = Engine.Scenes.ActiveSceneName;
+        SalonRun.Of(Engine).lastScene = Engine.Scenes.ActiveSceneName;
         Next_Scene_Direct(sceneName);
     }
 
@@ -122,7 +123,7 @@ public sealed partial class MenuManager : Component
         if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(1.0f);
-        lastScene = Engine.Scenes.ActiveSceneName;
+        SalonRun.Of(Engine).lastScene = Engine.Scenes.ActiveSceneName;
         yield return new WaitForSeconds(0.3f);
         Next_Scene_Direct(sceneName);
     }

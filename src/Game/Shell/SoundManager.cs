@@ -30,6 +30,9 @@ public sealed class SoundManager : Component
     /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays: the run's draws.</summary>
     public static Random Random { get => SalonRun.Current.phraseRandom; set => SalonRun.Current.phraseRandom = value; }
 
+    // The run of the engine this component belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
+
     public AudioSource? buttonClick;
     public AudioSource? idleSound;
     public AudioSource? kissSound;
@@ -67,42 +70,42 @@ public sealed class SoundManager : Component
         var store = Engine.Store;
         if (store.HasKey(SoundOnKey))
         {
-            musicOn = store.GetInt(MusicOnKey);
-            soundOn = store.GetInt(SoundOnKey);
+            Run.musicOn = store.GetInt(MusicOnKey);
+            Run.soundOn = store.GetInt(SoundOnKey);
         }
-        if (soundOn == 0) MuteAllSounds();
+        if (Run.soundOn == 0) MuteAllSounds();
         Engine.Device.KeepScreenOn = true;
         Play_IdleMusic();
     }
 
     // ---- Plays ----
 
-    public void Play_ButtonClick() => PlayIf(buttonClick, soundOn, clipRequired: false);
-    public void Play_DressUpButtonClick() => PlayIf(dressUpButtonClick, musicOn);
-    public void Play_MakeUpButtonClick() => PlayIf(makeUpButtonClick, musicOn);
-    public void Play_KissSound() => PlayIf(kissSound, musicOn);
-    public void Play_ActionCompleted1Sound() => PlayIf(ActionCompletedSound, musicOn);
-    public void Play_ActionCompleted2Sound() => PlayIf(ActionCompletedSound2, musicOn);
-    public void Play_ActionCompleted3Sound() => PlayIf(ActionCompletedSound3, musicOn);
-    public void Play_FailSound() => PlayIf(failSound, musicOn);
-    public void Play_CameraSound() => PlayIf(cameraShot, musicOn);
-    public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, musicOn);
-    public void Play_CoinsSound() => PlayIf(coinsSound, musicOn);
-    public void Collission_Sound() => PlayIf(collision_sound1, musicOn);
-    public void Play_CurtainSound() => PlayIf(curtainSound, musicOn);
-    public void Play_IdleMusic() => PlayIf(idleSound, musicOn, clipRequired: false);
+    public void Play_ButtonClick() => PlayIf(buttonClick, Run.soundOn, clipRequired: false);
+    public void Play_DressUpButtonClick() => PlayIf(dressUpButtonClick, Run.musicOn);
+    public void Play_MakeUpButtonClick() => PlayIf(makeUpButtonClick, Run.musicOn);
+    public void Play_KissSound() => PlayIf(kissSound, Run.musicOn);
+    public void Play_ActionCompleted1Sound() => PlayIf(ActionCompletedSound, Run.musicOn);
+    public void Play_ActionCompleted2Sound() => PlayIf(ActionCompletedSound2, Run.musicOn);
+    public void Play_ActionCompleted3Sound() => PlayIf(ActionCompletedSound3, Run.musicOn);
+    public void Play_FailSound() => PlayIf(failSound, Run.musicOn);
+    public void Play_CameraSound() => PlayIf(cameraShot, Run.musicOn);
+    public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, Run.musicOn);
+    public void Play_CoinsSound() => PlayIf(coinsSound, Run.musicOn);
+    public void Collission_Sound() => PlayIf(collision_sound1, Run.musicOn);
+    public void Play_CurtainSound() => PlayIf(curtainSound, Run.musicOn);
+    public void Play_IdleMusic() => PlayIf(idleSound, Run.musicOn, clipRequired: false);
 
     /// <summary>One of <see cref="phrases"/>, drawn uniformly.</summary>
     public void Play_RandomPhrase()
     {
-        if (musicOn != 1 || phrases.Count == 0) return;
-        PlayIf(phrases[Random.Next(0, phrases.Count)], musicOn);
+        if (Run.musicOn != 1 || phrases.Count == 0) return;
+        PlayIf(phrases[Run.phraseRandom.Next(0, phrases.Count)], Run.musicOn);
     }
 
     /// <summary>Stops the idle music; like the plays, only while <see cref="musicOn"/> is 1.</summary>
     public void Stop_IdleMusic()
     {
-        if (idleSound != null && musicOn == 1) idleSound.Stop();
+        if (idleSound != null && Run.musicOn == 1) idleSound.Stop();
     }
 
     static void PlayIf(AudioSource? player, int gate, bool clipRequired = true)
