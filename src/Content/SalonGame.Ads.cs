@@ -30,13 +30,11 @@ public static partial class SalonGame
 
     static partial void CreateAdsServices(Engine engine)
     {
-        AdsManager.ResetForNewRun();
-        AdsSdk.ResetForNewRun();
 
         // The host's services (the window's stand-in panels, the headless host's fakes); an engine made
         // without any gets services with nothing to show.
         var services = engine.Ads?.Invoke(engine) ?? AdsServices.None();
-        AdsSdk.Use(services.DeliveredOn(engine.MainThread));
+        AdsSdk.Use(engine, services.DeliveredOn(engine.MainThread));
         if (services.Advertising is DesktopAdvertising { Overlay: var overlay })
         {
             overlay.BlockingChanged += blocking => BlockGameKeys(engine, blocking);

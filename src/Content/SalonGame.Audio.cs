@@ -6,10 +6,7 @@ namespace Salon.Content;
 
 public static partial class SalonGame
 {
-    // The switches go back to "on" before the service reads the stored ones as it starts.
-    static partial void CreateAudioServices(Engine engine)
-    {
-        SoundManager.ResetForNewRun();
+    // A new run's switches are "on" until the service reads the stored ones as it starts.
+    static partial void CreateAudioServices(Engine engine) =>
         engine.PersistentScene.Add(SoundManagerPrefab.Build(engine.Assets, engine.Log));
-    }
 }

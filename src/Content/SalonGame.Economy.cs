@@ -19,7 +19,6 @@ public static partial class SalonGame
 
     static partial void CreateEconomyServices(Engine engine)
     {
-        GameBalance.ResetForNewRun();
         var o = new SceneObject("GameBalance");
         o.AddComponent(NewGameBalance());
         engine.PersistentScene.Add(o);

@@ -26,7 +26,7 @@ public static partial class SalonGame
 
     static partial void CreateLookServices(Engine engine)
     {
-        var catalogues = Catalogues.ResetForNewRun(engine.Assets, engine.Store);
+        var catalogues = Catalogues.Start(engine);
         // Every catalogue is read and checked at start: a broken one stops the game here, naming its
         // file and field, instead of leaving a scene half built later.
         // The start look's catalogues are checked here too: a missing one is as broken as a malformed one.

@@ -63,9 +63,6 @@ public static partial class SalonGame
     // scene rely on, set up before the first scene loads.
     static partial void CreateNavigationServices(Engine engine)
     {
-        EscapeButtonManager.ResetForNewRun();
-        Rate.ResetForNewRun();
-
         var o = new SceneObject("EscapeButtonManager");
         o.AddComponent(new EscapeButtonManager { sceneOrder = SceneOrder(), losesWork = destination => LosesWork(engine, destination) });
         engine.PersistentScene.Add(o);

@@ -1,6 +1,5 @@
+using Salon.Game;
 using Salon.Game.Contest;
-using Salon.Game.Look;
-using Salon.Game.MakeUp;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
 
@@ -25,7 +24,8 @@ public static partial class SalonGame
     }
 
     /// <summary>
-    /// Starts a run: the run-wide state is reset, the persistent services are created once, then
+    /// Starts a run: a new <see cref="SalonRun"/> is registered on the engine (seeded by its <see cref="RunSeed"/>,
+    /// if it has one), the persistent services are created once, then
     /// <paramref name="startScene"/> (the splash scene when null) loads — so a run may start in any scene.
     /// </summary>
     /// <exception cref="ArgumentException">The start scene is not one of the game's scenes.</exception>
@@ -36,22 +36,11 @@ public static partial class SalonGame
         if (!engine.Scenes.Contains(first))
             throw new ArgumentException($"'{first}' is not a scene of the game. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
 
-        ResetRunState();
+        SalonRun.Start(engine);
+        // Pictures made from the content's art (icons, rivals) are made once for the engine, not shared with another.
         CreatePersistentServices(engine);
         _ = engine.Assets.WarmAsync(WarmArt);
         engine.Scenes.LoadNow(first);
-    }
-
-    /// <summary>Static state lives for the process; a new run (a test's second boot) starts it afresh.</summary>
-    static void ResetRunState()
-    {
-        MenuManager.ResetForNewRun();
-        GlobalVariables.ResetForNewRun();
-        GlobalRanking.ResetForNewRun();
-        Timer.ResetForNewRun();
-        MakeUpTutorial.ResetForNewRun();
-        StylistManager.ResetForNewRun();
-        Salon.Game.Spa.GameManager.ResetForNewRun();
     }
 
     static void CreatePersistentServices(Engine engine)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Ads;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
@@ -35,6 +36,12 @@ sealed record RunOptions
     /// <summary>The stored balance, when the test gives one.</summary>
     public int? Coins { get; init; }
 
+    /// <summary>
+    /// The seeds of the run's random draws (rivals' points, gifts, phrases, …): fixed in every run, so what a
+    /// run draws does not depend on which tests ran before it; a test that wants other draws gives its own.
+    /// </summary>
+    public RunSeed Draws { get; init; } = new(1);
+
     /// <summary>Writes to the store after the seeding above (what a previous run left).</summary>
     public Action<HeadlessHost>? Prepare { get; init; }
 
@@ -55,8 +62,10 @@ abstract class GameFixture : IDisposable
 
     protected GameFixture(RunOptions options)
     {
-        SeedRandomDraws();
         Host = new HeadlessHost(options.DataFolder, contentRoot: options.ContentRoot, fontFiles: options.FontFiles);
+        // Every boot on the engine seeds its run from these; scenes of a test's own run in a run too.
+        Engine.Services.Set(options.Draws);
+        SalonRun.Start(Engine);
         var store = Host.Store;
         if (options.Named && !store.HasKey("PlayerName")) store.SetString("PlayerName", "Tester");
         if (options.Rated) store.SetInt("alreadyRated", 1);
@@ -65,17 +74,6 @@ abstract class GameFixture : IDisposable
         options.Prepare?.Invoke(Host);
         // A bare run leaves the folder as a new device has it: no store file.
         if (options.Seeds) store.Save();
-    }
-
-    /// <summary>
-    /// The game's random draws (rivals' points, gifts, phrases) start from fixed seeds in every run, so what a
-    /// run draws does not depend on which tests ran before it; a test that wants other draws sets its own.
-    /// </summary>
-    static void SeedRandomDraws()
-    {
-        GlobalRanking.Random = new Random(1);
-        DailyCoinsReward.Random = new Random(2);
-        SoundManager.Random = new Random(3);
     }
 
     public HeadlessHost Host { get; }

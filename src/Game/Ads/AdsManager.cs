@@ -22,44 +22,26 @@ public sealed class AdsManager : Component
     /// <summary>Seconds after a rewarded view before availability is checked again.</summary>
     public const float RecheckDelay = 1.0f;
 
-    static AdsManager? instance;
-
     /// <summary>
     /// False at the start of a run; every availability check sets it, whatever it finds, and so does a
     /// show request that finds no video. Nothing sets it back. Offers read it to choose between the
     /// video and the not-ready message.
     /// </summary>
-    public static bool videoReady;
+    public static bool videoReady { get => SalonRun.Current.videoReady; set => SalonRun.Current.videoReady = value; }
 
     /// <summary>The reward hook: the actions a completed video runs. Replaced by an empty one when the manager starts.</summary>
-    public static ActionEvent videoRewarded = new();
+    public static ActionEvent videoRewarded { get => SalonRun.Current.videoRewarded; set => SalonRun.Current.videoRewarded = value; }
+
+    // The run of the engine this component belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
 
     /// <summary>The privacy policy page (authored).</summary>
     public string privacyPolicyLink = "";
 
     bool startedUp;
 
-    /// <summary>The run's manager, looked up in the loaded scenes on first use; null when there is none.</summary>
-    public static AdsManager? Instance
-    {
-        get
-        {
-            // A manager of an engine that is gone (an earlier run in the same process) does not count.
-            if (instance != null && (instance.Owner.IsDestroyed || instance.Owner.Engine != Engine.Current)) instance = null;
-            return instance ??= Engine.Current?.LoadedScenes
-                .SelectMany(s => s.Roots)
-                .Select(r => r.GetComponentInChildren<AdsManager>())
-                .FirstOrDefault(m => m != null);
-        }
-    }
-
-    /// <summary>No manager known, no video checked yet, an empty hook: the state of a new run.</summary>
-    public static void ResetForNewRun()
-    {
-        instance = null;
-        videoReady = false;
-        videoRewarded = new ActionEvent();
-    }
+    /// <summary>The run's manager; null before it wakes (and once it is destroyed).</summary>
+    public static AdsManager? Instance => Engine.Current?.Services.TryGet<AdsManager>();
 
     /// <summary>
     /// Steps 2–4 of the contract: replaces whatever an earlier offer attached with <paramref name="reward"/>
@@ -76,14 +58,17 @@ public sealed class AdsManager : Component
     {
         Owner.Name = ObjectName;
         Engine.DontDestroyOnLoad(Owner);
+        Engine.Services.Set(this);
     }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     protected override void OnEnable()
     {
         if (startedUp) return;
         startedUp = true;
         AdsSdk.Advertising.Initialize();
-        videoRewarded = new ActionEvent();
+        Run.videoRewarded = new ActionEvent();
     }
 
     /// <summary>Asks the service whether a rewarded video is available, logs the answer, and sets <see cref="videoReady"/>.</summary>
@@ -92,7 +77,7 @@ public sealed class AdsManager : Component
         Log.Debug("Is video reward available?");
         Log.Debug("isVideoAvailable");
         Log.Debug(AdsSdk.Advertising.IsRewardedVideoAvailable() ? "Video reward is available!" : "Video reward is not available!");
-        videoReady = true;
+        Run.videoReady = true;
     }
 
     /// <summary>Shows a rewarded video with <see cref="CompleteMethod"/> as its callback; without one, only sets <see cref="videoReady"/>.</summary>
@@ -101,7 +86,7 @@ public sealed class AdsManager : Component
         var ads = AdsSdk.Advertising;
         if (!ads.IsRewardedVideoAvailable())
         {
-            videoReady = true;
+            Run.videoReady = true;
             return;
         }
         // One video pays at most once, however often a faulty service reports it.
@@ -139,7 +124,7 @@ public sealed class AdsManager : Component
         Log.Debug("REWARDED ");
         try
         {
-            videoRewarded.Invoke();
+            Run.videoRewarded.Invoke();
         }
         finally
         {

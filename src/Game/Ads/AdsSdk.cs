@@ -1,22 +1,22 @@
+using Salon.Platform.Core;
 using Salon.Platform.Services;
 
 namespace Salon.Game.Ads;
 
 /// <summary>
-/// The platform's advertising, consent and app-services services as this run uses them. The game's
-/// start-up fills them in before the first scene; until then (and after a reset) nothing is available.
+/// The platform's advertising, consent and app-services services as this run uses them: the engine's
+/// registered <see cref="AdsServices"/>. The game's start-up registers them before the first scene;
+/// until then nothing is available.
 /// </summary>
 public static class AdsSdk
 {
-    public static AdsServices Services { get; private set; } = AdsServices.None();
+    /// <summary>The current engine's services; ones with nothing to show while none are registered.</summary>
+    public static AdsServices Services => Engine.Current?.Services.TryGet<AdsServices>() ?? AdsServices.None();
 
     public static IAdvertisingService Advertising => Services.Advertising;
     public static IConsentService Consent => Services.Consent;
     public static IAppServices AppServices => Services.AppServices;
 
-    /// <summary>Sets the run's services; their callbacks should already be delivered on the main thread.</summary>
-    public static void Use(AdsServices services) => Services = services ?? throw new ArgumentNullException(nameof(services));
-
-    /// <summary>Back to services that show nothing; called when a run boots.</summary>
-    public static void ResetForNewRun() => Services = AdsServices.None();
+    /// <summary>Registers the run's services on <paramref name="engine"/>; their callbacks should already be delivered on its main thread.</summary>
+    public static void Use(Engine engine, AdsServices services) => engine.Services.Set(services ?? throw new ArgumentNullException(nameof(services)));
 }

@@ -49,8 +49,8 @@ public sealed class ContestManager : Component
     public int coinsAdded;
     public int placeWon;
 
-    /// <summary>Where every random draw comes from; tests give it a seed.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Where every random draw comes from: the run's draws (seeded by its <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.contestRandom; set => SalonRun.Current.contestRandom = value; }
 
     /// <summary>A row of the place table: the player's place, the pictures in place order, the state, the prize.</summary>
     public sealed record PlaceRow(int Place, string First, string Second, string Third, string UpscaleState, Func<GameBalance, int> Prize);

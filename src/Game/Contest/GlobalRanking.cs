@@ -8,7 +8,7 @@ namespace Salon.Game.Contest;
 /// <summary>
 /// The leaderboard simulated on the device: rivals seeded from the name list "imena", the player's
 /// own entry, points for rivals for every whole day between starts and for every contest.
-/// A persistent service created once per run; its state is static and lives for the process.
+/// A persistent service created once per run; the entries and the name are the run's (<see cref="SalonRun"/>).
 /// </summary>
 public sealed class GlobalRanking : Component
 {
@@ -16,30 +16,25 @@ public sealed class GlobalRanking : Component
     public const string TimeInitKey = "TimeInit";
     public const string NameListResource = "imena";
 
-    /// <summary>The live service; null before it starts.</summary>
-    public static GlobalRanking? Instance { get; private set; }
+    /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
+    public static GlobalRanking? Instance => Engine.Current?.Services.TryGet<GlobalRanking>();
 
-    /// <summary>The entries; sorted when loaded, not re-sorted by later changes.</summary>
-    public static List<NameAndScore> entries = [];
+    /// <summary>The run's entries; sorted when loaded, not re-sorted by later changes.</summary>
+    public static List<NameAndScore> entries { get => SalonRun.Current.rankingEntries; set => SalonRun.Current.rankingEntries = value; }
 
     /// <summary>The player's name; the first entry with exactly this name is the player's.</summary>
-    public static string playerName = "";
+    public static string playerName { get => SalonRun.Current.playerName; set => SalonRun.Current.playerName = value; }
 
-    /// <summary>Where every random draw comes from; tests give it a seed.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Where every random draw of the ranking comes from: the run's (seeded by the run's <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.rankingRandom; set => SalonRun.Current.rankingRandom = value; }
 
-    /// <summary>Forgets the previous run's service and entries; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        Instance = null;
-        entries = [];
-        playerName = "";
-    }
+    // The run of the engine this component belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
 
     protected override void Awake()
     {
         if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
-        Instance = this;
+        Engine.Services.Set(this);
 
         var store = Engine.Store;
         var now = Engine.Device.Now;
@@ -64,7 +59,7 @@ public sealed class GlobalRanking : Component
         }
 
         // The name first: the stored list is checked for the player's entry before it is sorted.
-        playerName = LoadPlayerName();
+        Run.playerName = LoadPlayerName();
         LoadFromPrefs();
 
         if (elapsed.TotalDays > 0)
@@ -79,10 +74,7 @@ public sealed class GlobalRanking : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>
     /// The stored name under the rule it was typed with: a name stored by an older game or edited by
@@ -131,16 +123,16 @@ public sealed class GlobalRanking : Component
     /// <summary>Every entry but the player's gains <paramref name="multiplier"/> × a fresh 1 … 99; then saves.</summary>
     public void AddPointsToAll(int multiplier)
     {
-        foreach (var e in entries)
-            if (e.name != playerName) e.score = Saturating.Add(e.score, (long)multiplier * Random.Next(1, 100));
+        foreach (var e in Run.rankingEntries)
+            if (e.name != Run.playerName) e.score = Saturating.Add(e.score, (long)multiplier * Run.rankingRandom.Next(1, 100));
         SaveToPrefs();
     }
 
     /// <summary>Every entry but the player's gains <paramref name="multiplier"/> × 100; then saves.</summary>
     public void AddPointsToAllContest(int multiplier)
     {
-        foreach (var e in entries)
-            if (e.name != playerName) e.score = Saturating.Add(e.score, (long)multiplier * 100);
+        foreach (var e in Run.rankingEntries)
+            if (e.name != Run.playerName) e.score = Saturating.Add(e.score, (long)multiplier * 100);
         SaveToPrefs();
     }
 
@@ -151,7 +143,7 @@ public sealed class GlobalRanking : Component
     /// <summary>The player's entry gains <paramref name="points"/> (may be negative); saves even without an entry.</summary>
     public void AddPointsToPlayer(int points)
     {
-        var player = entries.Find(e => e.name == playerName);
+        var player = Run.rankingEntries.Find(e => e.name == Run.playerName);
         if (player != null) player.score = Saturating.Add(player.score, points);
         SaveToPrefs();
     }
@@ -159,7 +151,7 @@ public sealed class GlobalRanking : Component
     /// <summary>Writes every entry as "name:score|" under "GlobalRankings" and saves the store.</summary>
     public void SaveToPrefs()
     {
-        Engine.Store.SetString(RankingsKey, Format(entries));
+        Engine.Store.SetString(RankingsKey, Format(Run.rankingEntries));
         Engine.Store.Save();
     }
 
@@ -171,10 +163,10 @@ public sealed class GlobalRanking : Component
     public void LoadFromPrefs()
     {
         var s = Engine.Store.GetString(RankingsKey, "");
-        if (s.Length > 0) entries = Parse(s, piece => Log.Warning($"GlobalRanking: skipped the stored entry '{piece}'."));
+        if (s.Length > 0) Run.rankingEntries = Parse(s, piece => Log.Warning($"GlobalRanking: skipped the stored entry '{piece}'."));
         else LoadFromFile();
         var mended = KeepOnePlayerEntry();
-        NameAndScore.Rank(entries);
+        NameAndScore.Rank(Run.rankingEntries);
         if (mended) SaveToPrefs();
     }
 
@@ -184,18 +176,18 @@ public sealed class GlobalRanking : Component
     /// </summary>
     bool KeepOnePlayerEntry()
     {
-        if (playerName.Length == 0) return false;
-        var first = entries.FindIndex(e => e.name == playerName);
+        if (Run.playerName.Length == 0) return false;
+        var first = Run.rankingEntries.FindIndex(e => e.name == Run.playerName);
         if (first < 0)
         {
-            Log.Warning($"GlobalRanking: the stored ranking has no entry for the player '{PlayerNames.Printable(playerName)}'; added one with 0 points.");
-            entries.Add(new NameAndScore(playerName, 0));
+            Log.Warning($"GlobalRanking: the stored ranking has no entry for the player '{PlayerNames.Printable(Run.playerName)}'; added one with 0 points.");
+            Run.rankingEntries.Add(new NameAndScore(Run.playerName, 0));
             return true;
         }
-        var kept = entries[first];
-        var dropped = entries.RemoveAll(e => e.name == playerName && !ReferenceEquals(e, kept));
+        var kept = Run.rankingEntries[first];
+        var dropped = Run.rankingEntries.RemoveAll(e => e.name == Run.playerName && !ReferenceEquals(e, kept));
         if (dropped == 0) return false;
-        Log.Warning($"GlobalRanking: the player '{PlayerNames.Printable(playerName)}' was listed more than once; kept the first entry and dropped {dropped}.");
+        Log.Warning($"GlobalRanking: the player '{PlayerNames.Printable(Run.playerName)}' was listed more than once; kept the first entry and dropped {dropped}.");
         return true;
     }
 
@@ -226,7 +218,7 @@ public sealed class GlobalRanking : Component
             // Names go through the same clean-up as the player's, so the stored form stays readable.
             var name = PlayerNames.Clean(lines[l]);
             if (name.Length == 0) continue;
-            entries.Add(new NameAndScore(name, Random.Next(10, 60) * (i + 1)));
+            Run.rankingEntries.Add(new NameAndScore(name, Run.rankingRandom.Next(10, 60) * (i + 1)));
             i++;
         }
         if (unreadable.Count > 0)

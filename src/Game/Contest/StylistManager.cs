@@ -31,13 +31,13 @@ public sealed class StylistManager : Component
     };
 
     /// <summary>The salon the stylist returns to; "" until the first visit from a salon; kept for the run.</summary>
-    public static string scenecameFrom = "";
+    public static string scenecameFrom { get => SalonRun.Current.scenecameFrom; set => SalonRun.Current.scenecameFrom = value; }
 
     /// <summary>
     /// Draws the outfits; made at the first visit of a run, seeded from the device's clock (so a run of the
     /// game varies and a headless run, on its virtual clock, repeats). A test may seed its own.
     /// </summary>
-    public static Random? random;
+    public static Random? random { get => SalonRun.Current.stylistRandom; set => SalonRun.Current.stylistRandom = value; }
 
     public Category? dressesCategory;
     public Category? skirtsCategory;
@@ -60,13 +60,6 @@ public sealed class StylistManager : Component
     // Set once the bag is opened: a second tap must not start a second load.
     bool opened;
 
-    /// <summary>Clears the run-wide state; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        scenecameFrom = "";
-        random = null;
-    }
-
     public static bool IsSalon(string scene) => ReturnTexts.ContainsKey(scene);
 
     protected override void Awake()
@@ -74,12 +67,13 @@ public sealed class StylistManager : Component
         canvas = Engine.FindObject("Canvas");
         GenerateOutfit();
         LoadDressUpChoices();
-        if (!IsSalon(MenuManager.lastScene)) MenuManager.lastScene = scenecameFrom;
-        if (ReturnTexts.TryGetValue(MenuManager.lastScene, out var text))
+        var run = SalonRun.Of(Engine);
+        if (!IsSalon(run.lastScene)) run.lastScene = run.scenecameFrom;
+        if (ReturnTexts.TryGetValue(run.lastScene, out var text))
         {
             if (canvas?.Find(ReturnText)?.GetComponent<Text>() is { } label) label.Content = text;
             else Log.Warning($"The stylist's scene has no text at 'Canvas/{ReturnText}'.");
-            scenecameFrom = MenuManager.lastScene;
+            run.scenecameFrom = run.lastScene;
         }
         if (canvas?.Find(ReturnButton)?.GetComponent<Button>() is { } button) button.OnClick.AddListener(Return);
         else Log.Warning($"The stylist's scene has no button at 'Canvas/{ReturnButton}'.");
@@ -92,7 +86,8 @@ public sealed class StylistManager : Component
     /// </summary>
     void Return()
     {
-        var target = IsSalon(MenuManager.lastScene) ? MenuManager.lastScene : DefaultReturn;
+        var lastScene = SalonRun.Of(Engine).lastScene;
+        var target = IsSalon(lastScene) ? lastScene : DefaultReturn;
         Shell?.LoadScene(target);
     }
 
@@ -144,7 +139,7 @@ public sealed class StylistManager : Component
         GlobalVariables.stylistOutfit = outfit;
     }
 
-    Random Dice => random ??= new Random(unchecked((int)Engine.Device.Now.Ticks));
+    Random Dice => SalonRun.Of(Engine).stylistRandom ??= new Random(unchecked((int)Engine.Device.Now.Ticks));
 
     /// <summary>
     /// The art of catalogues the outfit does not draw from: their items' rasters are freed. A piece the

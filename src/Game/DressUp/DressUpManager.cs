@@ -29,14 +29,8 @@ public sealed class DressUpManager : SalonController
     public const string ShirtsButton = "ShirtCategory";
     public const string ShoesButton = "ShoesCategory";
 
-    static DressUpManager? instance;
-
-    /// <summary>The live salon controller (null once its object is gone or its scene unloaded).</summary>
-    public static DressUpManager? Instance
-    {
-        get => instance is { Owner: { IsDestroyed: false, Engine: not null } } ? instance : null;
-        private set => instance = value;
-    }
+    /// <summary>The live salon controller, registered while it lives; null once its object is gone or its scene unloaded.</summary>
+    public static DressUpManager? Instance => Engine.Current?.Services.TryGet<DressUpManager>();
 
     protected override string SalonPanel => Panel;
 
@@ -63,8 +57,8 @@ public sealed class DressUpManager : SalonController
 
     protected override void Awake()
     {
-        // A controller of another engine (an earlier run in this process) no longer exists for this one.
-        if (Instance == null || Instance.Engine != Engine) Instance = this;
+        // One salon controller at a time: a second copy in the scene goes.
+        if (Engine.Services.TryGet<DressUpManager>() is not { Owner.IsDestroyed: false }) Engine.Services.Set(this);
         else Owner.Destroy();
         base.Awake();
     }
@@ -82,10 +76,7 @@ public sealed class DressUpManager : SalonController
         AdsManager.Instance?.IsVideoRewardAvailable();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>The look's makeup slots 6 to 12 drawn from this salon's own catalogues, then the rest of the face and the skin.</summary>
     public override void Load_Makeup_Things() => LookLoader.DressUpMakeup(rig, Look, n => n <= 12 ? CategoryData(n) : null);

@@ -28,12 +28,12 @@ public sealed class CurrencyHolder : Component
             return;
         }
         if (text == null) Log.Warning($"The coin counter on '{Owner.Path}' has no text to show the number in.");
-        GameBalance.holders.Add(this);
+        SalonRun.Of(Engine).coinCounters.Add(this);
         UpdateWithoutFill();
     }
 
     // A counter leaves the list with its scene: a list that kept it would keep the whole scene alive.
-    protected override void OnDestroy() => GameBalance.holders.Remove(this);
+    protected override void OnDestroy() => Engine.Services.TryGet<SalonRun>()?.coinCounters.Remove(this);
 
     /// <summary>Shows the balance at once.</summary>
     public void UpdateWithoutFill() => Show(GameBalance.currentCoins);

@@ -36,8 +36,8 @@ public sealed class DailyCoinsReward : Component
     /// <summary>The stored claim time's pattern: round-trip exact, invariant, independent of the device's culture.</summary>
     public const string ClaimTimeFormat = "o";
 
-    /// <summary>Draws the later gifts' amounts; tests give it a seed.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the later gifts' amounts: the run's draws (seeded by its <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.giftRandom; set => SalonRun.Current.giftRandom = value; }
 
     /// <summary>The scene canvas, looked up when the check runs.</summary>
     public SceneObject? canvas;

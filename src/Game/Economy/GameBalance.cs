@@ -12,14 +12,14 @@ public sealed class GameBalance : Component
 {
     public const string CurrentCoinsKey = "CurrentCoins";
 
-    /// <summary>The live service; null until one is created (and after a run's reset).</summary>
-    public static GameBalance? Instance { get; private set; }
+    /// <summary>The run's live service; null until one wakes (and once it is destroyed).</summary>
+    public static GameBalance? Instance => Engine.Current?.Services.TryGet<GameBalance>();
 
-    /// <summary>The balance; 0 until the service has loaded it.</summary>
-    public static int currentCoins;
+    /// <summary>The run's balance; 0 until the service has loaded it.</summary>
+    public static int currentCoins { get => SalonRun.Current.currentCoins; set => SalonRun.Current.currentCoins = value; }
 
-    /// <summary>The registered counters, oldest first; a counter leaves when its object is destroyed.</summary>
-    public static readonly List<CurrencyHolder> holders = [];
+    /// <summary>The run's registered counters, oldest first; a counter leaves when its object is destroyed.</summary>
+    public static List<CurrencyHolder> holders => SalonRun.Current.coinCounters;
 
     // Authored amounts; their values come with the service where the game creates it.
 
@@ -41,24 +41,19 @@ public sealed class GameBalance : Component
     /// <summary>True while <see cref="Instance"/> is a service whose object still lives.</summary>
     public static bool IsLive => Instance is { Owner.IsDestroyed: false };
 
-    /// <summary>Clears the balance, the counters and the service reference; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        Instance = null;
-        currentCoins = 0;
-        holders.Clear();
-    }
+    // The run of the engine this service belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
 
     protected override void Awake()
     {
-        if (IsLive)
+        if (Engine.Services.TryGet<GameBalance>() is { Owner.IsDestroyed: false })
         {
             // A scene that brings its own copy (or a second boot hook) must not reload or re-save the balance.
             duplicate = true;
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        Engine.Services.Set(this);
         if (Owner.Root.Scene != Engine.PersistentScene) Engine.DontDestroyOnLoad(Owner);
         // Before the other services' first saves: the older copy with a sound balance stays the backup
         // through the repair below and every save until coins really change.
@@ -73,24 +68,21 @@ public sealed class GameBalance : Component
         var stored = store.GetInt(CurrentCoinsKey);
         if (store.HasKey(CurrentCoinsKey))
         {
-            currentCoins = stored;
+            Run.currentCoins = stored;
             if (stored >= 0) return;
             // No way of playing leaves a debt; a negative balance is a damaged value.
             Log.Warning($"'{CurrentCoinsKey}' holds {stored}; the balance starts at 0.");
-            currentCoins = 0;
+            Run.currentCoins = 0;
             // A repair, not play: the older copy with a sound balance stays the backup until coins really change.
             store.HoldBackup();
             SaveCurrentCoins();
             return;
         }
-        currentCoins = startingCoins;
+        Run.currentCoins = startingCoins;
         SaveCurrentCoins();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>
     /// Pays a watched video's coins: <see cref="videoRewardCoins"/>, read when paying, from the field the
@@ -105,7 +97,7 @@ public sealed class GameBalance : Component
     /// <summary>Adds coins (0 and negative amounts too; the balance stops at the 32-bit limit), saves, rolls every counter, then plays the coins sound.</summary>
     public void AddCoins(int amount)
     {
-        currentCoins = Saturating.Add(currentCoins, amount);
+        Run.currentCoins = Saturating.Add(Run.currentCoins, amount);
         SavePlayedCoins();
         UpdateHolders();
         SoundManager.Instance?.Play_CoinsSound();
@@ -118,8 +110,8 @@ public sealed class GameBalance : Component
     /// </summary>
     public bool SpendCoins(int amount)
     {
-        if (currentCoins < amount) return false;
-        currentCoins = Saturating.Add(currentCoins, -(long)amount);
+        if (Run.currentCoins < amount) return false;
+        Run.currentCoins = Saturating.Add(Run.currentCoins, -(long)amount);
         SavePlayedCoins();
         UpdateHolders();
         SoundManager.Instance?.Play_CoinsSound();
@@ -136,20 +128,21 @@ public sealed class GameBalance : Component
     /// <summary>Writes "CurrentCoins" and saves the store.</summary>
     public void SaveCurrentCoins()
     {
-        Engine.Store.SetInt(CurrentCoinsKey, currentCoins);
+        Engine.Store.SetInt(CurrentCoinsKey, Run.currentCoins);
         Engine.Store.Save();
     }
 
     /// <summary>Rolls every live counter to the balance; counters whose object is gone leave the list.</summary>
     public void UpdateHolders()
     {
+        var counters = Run.coinCounters;
         var i = 0;
-        while (i < holders.Count)
+        while (i < counters.Count)
         {
-            var holder = holders[i];
+            var holder = counters[i];
             if (holder.Owner == null || holder.Owner.IsDestroyed)
             {
-                holders.RemoveAt(i);
+                counters.RemoveAt(i);
                 continue;
             }
             holder.UpdateHolder();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Storage;
 
@@ -35,16 +36,16 @@ public sealed class Catalogues
         this.store = store;
     }
 
-    /// <summary>The run's catalogues; null until a run has booted.</summary>
-    public static Catalogues? Instance { get; private set; }
+    /// <summary>The current engine's catalogues; null until a run has booted on it.</summary>
+    public static Catalogues? Instance => Engine.Current?.Services.TryGet<Catalogues>();
 
-    /// <summary>The run's catalogues.</summary>
+    /// <summary>The current engine's catalogues.</summary>
     /// <exception cref="InvalidOperationException">No run has booted.</exception>
     public static Catalogues Current =>
         Instance ?? throw new InvalidOperationException("The catalogues are loaded when a run boots.");
 
-    /// <summary>Starts the run with fresh catalogues: authored flags, nothing read yet.</summary>
-    public static Catalogues ResetForNewRun(Assets assets, PreferenceStore store) => Instance = new Catalogues(assets, store);
+    /// <summary>Starts a run on <paramref name="engine"/> with fresh catalogues (authored flags, nothing read yet), registered as its catalogues.</summary>
+    public static Catalogues Start(Engine engine) => engine.Services.Set(new Catalogues(engine.Assets, engine.Store));
 
     /// <summary>The asset names found in the folder, in ordinal order.</summary>
     public IReadOnlyList<string> Names

@@ -17,21 +17,18 @@ public sealed class MakeUpTutorial : Component
     public const float StrokeSeconds = 1.6f;
     public const float RestSeconds = 0.6f;
 
-    static bool shownThisRun;
-
     /// <summary>Where the hand starts and ends its stroke, in its parent's space.</summary>
     public Vector2 from, to;
 
     SceneObject? hand;
     float time;
 
-    /// <summary>A new run shows the hints again on its first visit.</summary>
-    public static void ResetForNewRun() => shownThisRun = false;
-
     protected override void Awake()
     {
-        var first = !shownThisRun;
-        shownThisRun = true;
+        // A new run shows them again on its first visit.
+        var run = SalonRun.Of(Engine);
+        var first = !run.makeUpTutorialShown;
+        run.makeUpTutorialShown = true;
         foreach (var hint in Owner.Children) hint.SetActive(first);
         hand = Owner.Find(HandName);
     }

@@ -62,8 +62,8 @@ public sealed class EscapeButtonManager : Component
     public const string AreYouSureTitle = "Are you sure?";
     public const string AreYouSureMessage = "Current progress will be lost!";
 
-    /// <summary>The manager created last; null until one exists in this run.</summary>
-    public static EscapeButtonManager? Instance;
+    /// <summary>The run's manager, the one that woke last; null until one exists in this run.</summary>
+    public static EscapeButtonManager? Instance => Engine.Current?.Services.TryGet<EscapeButtonManager>();
 
     /// <summary>The authored table, searched from the first row; a scene without a row ignores back.</summary>
     public List<SceneTransition> sceneOrder = [];
@@ -83,18 +83,19 @@ public sealed class EscapeButtonManager : Component
     // The scene a back step is loading, so its arrival is recorded as a step back.
     string? steppingBackTo;
 
-    /// <summary>Forgets the previous run's manager; called when a run boots.</summary>
-    public static void ResetForNewRun() => Instance = null;
-
     protected override void Awake()
     {
         Engine.DontDestroyOnLoad(Owner);
-        Instance = this;
+        Engine.Services.Set(this);
         Engine.Scenes.SceneLoaded += Arrived;
         if (Engine.Scenes.ActiveScene is { } active) Arrived(active);
     }
 
-    protected override void OnDestroy() => Engine.Scenes.SceneLoaded -= Arrived;
+    protected override void OnDestroy()
+    {
+        Engine.Scenes.SceneLoaded -= Arrived;
+        Engine.Services.Remove(this);
+    }
 
     void Arrived(Scene scene)
     {

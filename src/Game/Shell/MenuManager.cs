@@ -41,10 +41,10 @@ public sealed partial class MenuManager : Component
     /// The rate-prompt check, run when the home scene's shell starts. The rate prompt fills it in
     /// (it may show "PopUps/PopUpRate" and set <see cref="ratePopUp"/>); empty, the check does nothing.
     /// </summary>
-    public static Action<MenuManager>? RateCheck;
+    public static Action<MenuManager>? RateCheck { get => SalonRun.Current.rateCheck; set => SalonRun.Current.rateCheck = value; }
 
     /// <summary>The scene that was active when the latest transition-load reached its load step; "" until then.</summary>
-    public static string lastScene = "";
+    public static string lastScene { get => SalonRun.Current.lastScene; set => SalonRun.Current.lastScene = value; }
 
     /// <summary>Objects switched off when the shell starts (authored; empty entries are skipped).</summary>
     public SceneObject?[] disabledObjects = [];
@@ -58,18 +58,16 @@ public sealed partial class MenuManager : Component
     /// <summary>The pop-up opened last by <see cref="ShowPopUpMenu"/>.</summary>
     public Menu? currentPopUpMenu;
 
-    /// <summary>Clears the run-wide state of every shell; called when a run boots.</summary>
-    public static void ResetForNewRun() => lastScene = "";
-
     protected override void Start()
     {
         foreach (var o in disabledObjects)
             o?.SetActive(false);
 
         if (Engine.Scenes.ActiveSceneName != HomeScene) return;
-        GlobalVariables.itemsUsed = 0;
+        var run = SalonRun.Of(Engine);
+        run.itemsUsed = 0;
         // The rate prompt's check goes here; it may open "PopUps/PopUpRate".
-        RateCheck?.Invoke(this);
+        run.rateCheck?.Invoke(this);
         if (Engine.Store.HasKey("RateNoThanks"))
             Owner.Find("HomeScene/RateUs")?.SetActive(false);
     }
@@ -112,7 +110,7 @@ public sealed partial class MenuManager : Component
         if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(TransitionLoadDelay);
-        lastScene = Engine.Scenes.ActiveSceneName;
+        SalonRun.Of(Engine).lastScene = Engine.Scenes.ActiveSceneName;
         Next_Scene_Direct(sceneName);
     }
 
@@ -125,7 +123,7 @@ public sealed partial class MenuManager : Component
         if (!CanLoad(sceneName)) yield break;
         ShowTransition();
         yield return new WaitForSeconds(1.0f);
-        lastScene = Engine.Scenes.ActiveSceneName;
+        SalonRun.Of(Engine).lastScene = Engine.Scenes.ActiveSceneName;
         yield return new WaitForSeconds(0.3f);
         Next_Scene_Direct(sceneName);
     }

@@ -34,10 +34,10 @@ public sealed class Rate : Component
     public static string ThanksMessage(int stars) => $"Thank you for your {stars} {(stars == 1 ? "star" : "stars")}!";
 
     /// <summary>Copy of the stored start counter, as the automatic check read it.</summary>
-    public static int appStartedNumber;
+    public static int appStartedNumber { get => SalonRun.Current.appStartedNumber; set => SalonRun.Current.appStartedNumber = value; }
 
     /// <summary>1 once the player has answered the prompt (read by the automatic check).</summary>
-    public static int alreadyRated;
+    public static int alreadyRated { get => SalonRun.Current.alreadyRated; set => SalonRun.Current.alreadyRated = value; }
 
     /// <summary>The store's app-details address, without the identifier (authored); empty where the game has no store page.</summary>
     public string storeBaseURL = "";
@@ -50,13 +50,6 @@ public sealed class Rate : Component
 
     /// <summary>Set by the first star click of this visit; later clicks are ignored.</summary>
     public bool rateClicked;
-
-    /// <summary>Clears the run-wide copies; called when a run boots.</summary>
-    public static void ResetForNewRun()
-    {
-        appStartedNumber = 0;
-        alreadyRated = 0;
-    }
 
     /// <summary>
     /// Counts this start, once per run at boot, saved at once. The first start only creates the

@@ -21,16 +21,17 @@ public sealed class SoundManager : Component
     public const string SoundOnKey = "SoundOn";
     public const string MusicOnKey = "MusicOn";
 
-    /// <summary>1 = sound on, 0 = off; the button click follows it.</summary>
-    public static int soundOn = 1;
+    /// <summary>1 = sound on, 0 = off; the button click follows it. The run's switch: on until the service reads the stored one.</summary>
+    public static int soundOn { get => SalonRun.Current.soundOn; set => SalonRun.Current.soundOn = value; }
 
     /// <summary>1 = music on, 0 = off; every effect but the button click, and the music, follow it.</summary>
-    public static int musicOn = 1;
+    public static int musicOn { get => SalonRun.Current.musicOn; set => SalonRun.Current.musicOn = value; }
 
-    /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays; tests may seed it.</summary>
-    public static Random Random = new();
+    /// <summary>Draws the phrase <see cref="Play_RandomPhrase"/> plays: the run's draws.</summary>
+    public static Random Random { get => SalonRun.Current.phraseRandom; set => SalonRun.Current.phraseRandom = value; }
 
-    static SoundManager? instance;
+    // The run of the engine this component belongs to.
+    SalonRun Run => SalonRun.Of(Engine);
 
     public AudioSource? buttonClick;
     public AudioSource? idleSound;
@@ -52,27 +53,12 @@ public sealed class SoundManager : Component
 
     bool startedUp;
 
-    /// <summary>The live service, looked up in the loaded scenes on first use; null when there is none.</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            // A service of an engine that is gone (an earlier run in the same process) does not count.
-            if (instance != null && (instance.Owner.IsDestroyed || instance.Owner.Engine != Engine.Current)) instance = null;
-            return instance ??= Engine.Current?.LoadedScenes
-                .SelectMany(s => s.Roots)
-                .Select(r => r.GetComponentInChildren<SoundManager>())
-                .FirstOrDefault(s => s != null);
-        }
-    }
+    /// <summary>The run's live service; null before it wakes (and once it is destroyed).</summary>
+    public static SoundManager? Instance => Engine.Current?.Services.TryGet<SoundManager>();
 
-    /// <summary>Both switches on and no service known: the state of a new run, before the keys are read.</summary>
-    public static void ResetForNewRun()
-    {
-        instance = null;
-        soundOn = 1;
-        musicOn = 1;
-    }
+    protected override void Awake() => Engine.Services.Set(this);
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     // "When first enabled": the service is created before the first scene, so the scene's settings
     // panel can show the switches as they are.
@@ -84,42 +70,42 @@ public sealed class SoundManager : Component
         var store = Engine.Store;
         if (store.HasKey(SoundOnKey))
         {
-            musicOn = store.GetInt(MusicOnKey);
-            soundOn = store.GetInt(SoundOnKey);
+            Run.musicOn = store.GetInt(MusicOnKey);
+            Run.soundOn = store.GetInt(SoundOnKey);
         }
-        if (soundOn == 0) MuteAllSounds();
+        if (Run.soundOn == 0) MuteAllSounds();
         Engine.Device.KeepScreenOn = true;
         Play_IdleMusic();
     }
 
     // ---- Plays ----
 
-    public void Play_ButtonClick() => PlayIf(buttonClick, soundOn, clipRequired: false);
-    public void Play_DressUpButtonClick() => PlayIf(dressUpButtonClick, musicOn);
-    public void Play_MakeUpButtonClick() => PlayIf(makeUpButtonClick, musicOn);
-    public void Play_KissSound() => PlayIf(kissSound, musicOn);
-    public void Play_ActionCompleted1Sound() => PlayIf(ActionCompletedSound, musicOn);
-    public void Play_ActionCompleted2Sound() => PlayIf(ActionCompletedSound2, musicOn);
-    public void Play_ActionCompleted3Sound() => PlayIf(ActionCompletedSound3, musicOn);
-    public void Play_FailSound() => PlayIf(failSound, musicOn);
-    public void Play_CameraSound() => PlayIf(cameraShot, musicOn);
-    public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, musicOn);
-    public void Play_CoinsSound() => PlayIf(coinsSound, musicOn);
-    public void Collission_Sound() => PlayIf(collision_sound1, musicOn);
-    public void Play_CurtainSound() => PlayIf(curtainSound, musicOn);
-    public void Play_IdleMusic() => PlayIf(idleSound, musicOn, clipRequired: false);
+    public void Play_ButtonClick() => PlayIf(buttonClick, Run.soundOn, clipRequired: false);
+    public void Play_DressUpButtonClick() => PlayIf(dressUpButtonClick, Run.musicOn);
+    public void Play_MakeUpButtonClick() => PlayIf(makeUpButtonClick, Run.musicOn);
+    public void Play_KissSound() => PlayIf(kissSound, Run.musicOn);
+    public void Play_ActionCompleted1Sound() => PlayIf(ActionCompletedSound, Run.musicOn);
+    public void Play_ActionCompleted2Sound() => PlayIf(ActionCompletedSound2, Run.musicOn);
+    public void Play_ActionCompleted3Sound() => PlayIf(ActionCompletedSound3, Run.musicOn);
+    public void Play_FailSound() => PlayIf(failSound, Run.musicOn);
+    public void Play_CameraSound() => PlayIf(cameraShot, Run.musicOn);
+    public void Play_CameraChangeSound() => PlayIf(cameraChangeButtonClick, Run.musicOn);
+    public void Play_CoinsSound() => PlayIf(coinsSound, Run.musicOn);
+    public void Collission_Sound() => PlayIf(collision_sound1, Run.musicOn);
+    public void Play_CurtainSound() => PlayIf(curtainSound, Run.musicOn);
+    public void Play_IdleMusic() => PlayIf(idleSound, Run.musicOn, clipRequired: false);
 
     /// <summary>One of <see cref="phrases"/>, drawn uniformly.</summary>
     public void Play_RandomPhrase()
     {
-        if (musicOn != 1 || phrases.Count == 0) return;
-        PlayIf(phrases[Random.Next(0, phrases.Count)], musicOn);
+        if (Run.musicOn != 1 || phrases.Count == 0) return;
+        PlayIf(phrases[Run.phraseRandom.Next(0, phrases.Count)], Run.musicOn);
     }
 
     /// <summary>Stops the idle music; like the plays, only while <see cref="musicOn"/> is 1.</summary>
     public void Stop_IdleMusic()
     {
-        if (idleSound != null && musicOn == 1) idleSound.Stop();
+        if (idleSound != null && Run.musicOn == 1) idleSound.Stop();
     }
 
     static void PlayIf(AudioSource? player, int gate, bool clipRequired = true)

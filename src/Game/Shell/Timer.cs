@@ -19,13 +19,13 @@ public static class Timer
     public delegate void delegat<in T>(T param);
 #pragma warning restore CS8981
 
-    /// <summary>The host of the most recent <see cref="Schedule(Component, float, delegat)"/>.</summary>
-    public static Component? behaviour;
+    /// <summary>The host of the most recent <see cref="Schedule(Component, float, delegat)"/> in the current run.</summary>
+    public static Component? behaviour { get => SalonRun.Current.timerBehaviour; set => SalonRun.Current.timerBehaviour = value; }
 
     /// <summary>Runs <paramref name="task"/> at the first frame at or after <paramref name="delay"/> seconds; never inside this call.</summary>
     public static void Schedule(Component host, float delay, delegat task)
     {
-        behaviour = host;
+        SalonRun.Of(host.Engine).timerBehaviour = host;
         host.StartSequence(Execute(task, delay));
     }
 
@@ -39,7 +39,7 @@ public static class Timer
     /// <summary>As the plain form, with an argument captured now.</summary>
     public static void Schedule<T>(Component host, float delay, delegat<T> task, T param)
     {
-        behaviour = host;
+        SalonRun.Of(host.Engine).timerBehaviour = host;
         host.StartSequence(Execute(task, param, delay));
     }
 
@@ -48,7 +48,4 @@ public static class Timer
         yield return new WaitForSeconds(delay);
         task(param);
     }
-
-    /// <summary>Forgets the last host; called when a run boots.</summary>
-    public static void ResetForNewRun() => behaviour = null;
 }

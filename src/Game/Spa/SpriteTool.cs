@@ -63,7 +63,7 @@ public abstract class SpriteTool : Component, ICarriedByKeys, IPointerDownHandle
     public Vector2 offset;
 
     /// <summary>Where the pressed tool was (x, y), shared by every sprite tool.</summary>
-    public static Vector2 setPosOnUP;
+    public static Vector2 setPosOnUP { get => SalonRun.Current.setPosOnUP; set => SalonRun.Current.setPosOnUP = value; }
 
     public event Action? ActionDownEvent;
     public event Action? ActionMoveEvent;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Salon.Content;
 using Salon.Content.Contest;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;
@@ -25,10 +26,9 @@ sealed class ContestRun : GameFixture
         {
             Coins = coins,
             Prepare = host => host.Store.SetString(GlobalRanking.RankingsKey, rankings ?? Rankings(50, 12)),
+            Draws = new RunSeed(1) { Contest = seed, Ranking = seed },
         })
     {
-        ContestManager.Random = new Random(seed);
-        GlobalRanking.Random = new Random(seed);
         SalonGame.Boot(Engine, HomeSceneBuilder.Name);
         Settle();
         if (!enter) return;

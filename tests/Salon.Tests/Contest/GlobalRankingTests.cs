@@ -1,5 +1,6 @@
 using Salon.Game.Contest;
 using Salon.Platform.Storage;
+using Salon.Tests.Shell;
 
 namespace Salon.Tests.Contest;
 
@@ -340,7 +341,8 @@ public class GlobalRankingTests
         using var device = new RankingDevice();
         device.StartWith("Ana:40|Mia:10|", player: "Mia");
 
-        GlobalRanking.ResetForNewRun();
+        // A new run is a new engine: the earlier one's service and entries are not its own.
+        using var next = new ShellRun();
 
         Assert.Null(GlobalRanking.Instance);
         Assert.Empty(GlobalRanking.entries);

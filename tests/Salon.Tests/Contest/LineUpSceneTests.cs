@@ -1,5 +1,6 @@
 using Salon.Content.Contest;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -18,9 +19,7 @@ public class LineUpSceneTests
 
     static GameRun LineUp(Action<Salon.Platform.Storage.PreferenceStore>? stored = null)
     {
-        MoveUICharacters.Random = new Random(7);
-        MakeupCompetition.Random = new Random(7);
-        return new GameRun(stored: stored, startScene: LineUpSceneBuilder.Name);
+        return new GameRun(stored: stored, startScene: LineUpSceneBuilder.Name, draws: new RunSeed(1) { LineUp = 7, Opponents = 7 });
     }
 
     static string[] Called(GameRun run) => [.. run.Host.Audio.AudiblePlays().Select(p => p.Clip).Where(c => c is "Bella" or "Lilly" or "Ella" or "Jenny" or "Mia" or "Sofia")];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Platform.Animation;
 using Salon.Platform.Audio;
@@ -28,7 +29,7 @@ public class LineUpTests
     public void The_match_button_rests_for_the_run_while_the_opponent_changes_every_interval()
     {
         using var host = new HeadlessHost { FrameTime = 0.1 };
-        MakeupCompetition.Random = new InTurn();
+        SalonRun.Start(host.Engine).opponentRandom = new InTurn();
         var opponent = new Image();
         var button = new Button();
         var picker = new MakeupCompetition
@@ -66,7 +67,7 @@ public class LineUpTests
 
         public Circle(string[] names, float moveToCenter = 1, float stop = 2, float speed = 10)
         {
-            MoveUICharacters.Random = new InTurn();
+            SalonRun.Start(Host.Engine).lineUpRandom = new InTurn();
             var circle = new SceneObject("Circle");
             Characters = names.Select((_, i) => new SceneObject("C" + i)).ToArray();
             var labels = names.Select((n, i) => Characters[i].AddComponent(new Text { Content = n })).ToArray();

@@ -31,12 +31,11 @@ sealed class RankingDevice : IDisposable
     public ShellRun Start(DateTime? now = null, Action<PreferenceStore>? before = null, int seed = 1234, Action<ShellRun>? expect = null)
     {
         foreach (var r in runs) r.Host.Dispose();
-        var run = new ShellRun(DataFolder, ContentRoot);
+        var run = new ShellRun(DataFolder, ContentRoot, rankingSeed: seed);
         runs.Add(run);
         expect?.Invoke(run);
         run.Host.Device.Now = now ?? FirstStart;
         before?.Invoke(run.Host.Store);
-        GlobalRanking.Random = new Random(seed);
         run.Engine.Scenes.LoadNow("First");
         run.AddService<GlobalRanking>("GlobalRanking");
         return run;

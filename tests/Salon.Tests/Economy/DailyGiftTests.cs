@@ -214,9 +214,10 @@ public class DailyGiftTests
             for (var day = 0; day < 40 && seen.Count < HomeSceneBuilder.PossibleRewards.Length; day++)
             {
                 using var run = new EconomyRun(folder, host => host.Device.Now = claimedAt.AddDays(1).AddMinutes(1));
-                DailyCoinsReward.Random = draws;
                 if (day > 0) run.Host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(claimedAt));
                 run.BootToGift();
+                // The amount is drawn at the tap, from the run's draws: this run's are the one sequence.
+                DailyCoinsReward.Random = draws;
                 var before = GameBalance.currentCoins;
                 run.Host.Click(EconomyRun.GiftBox(day % 3));
                 if (day > 0) seen.Add(GameBalance.currentCoins - before);

@@ -1,5 +1,6 @@
 using Salon.Content;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Economy;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -172,8 +173,8 @@ public class GameBalanceTests
     [Fact]
     public void A_counter_in_a_scene_without_the_service_hides_itself()
     {
-        GameBalance.ResetForNewRun();
         using var host = new HeadlessHost();
+        SalonRun.Start(host.Engine);
         host.Engine.Scenes.Register("Bare", s => s.Add(ShellPrefabs.Canvas(TopBar.Build(s, withBackArrow: false))));
         host.Engine.Scenes.LoadNow("Bare");
 

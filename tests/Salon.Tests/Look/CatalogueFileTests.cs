@@ -232,7 +232,7 @@ public class CatalogueFileTests
     public void An_asset_is_read_once_and_shared_until_the_next_run()
     {
         using var host = new HeadlessHost();
-        var run = Catalogues.ResetForNewRun(host.Engine.Assets, host.Store);
+        var run = Catalogues.Start(host.Engine);
 
         var dresses = run.Category("Dresses");
         dresses.items[1].Locked = false;
@@ -241,7 +241,7 @@ public class CatalogueFileTests
         Assert.Same(dresses.items[1], run.LoadAll().OfType<Category>().Single(c => c.Name == "Dresses").items[1]);
         Assert.False(run.Category("Dresses").items[1].Locked);
 
-        var next = Catalogues.ResetForNewRun(host.Engine.Assets, host.Store);
+        var next = Catalogues.Start(host.Engine);
         Assert.NotSame(dresses, next.Category("Dresses"));
         Assert.True(next.Category("Dresses").items[1].Locked);
     }

@@ -1,6 +1,8 @@
+using Salon.Game;
 using Salon.Game.Look;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
+using Salon.Platform.Hosting;
 using Salon.Platform.UI;
 
 namespace Salon.Tests.Look;
@@ -71,6 +73,14 @@ sealed class FixtureRig
 
 public class LookLoaderTests
 {
+    // The loaders read the run's look, so the rig is loaded within a run of its own.
+    static HeadlessHost LookRun()
+    {
+        var host = new HeadlessHost();
+        SalonRun.Start(host.Engine);
+        return host;
+    }
+
     static Outfit Look(OutfitType type) => new(type)
     {
         dress = FixtureRig.Item("dress", 1),
@@ -170,6 +180,7 @@ public class LookLoaderTests
     [InlineData(OutfitType.SkirtAndShirt, "dresses=off, skirts=2:skirt, shirts=1:shirt, shoes=2:shoes")]
     public void The_hair_salon_draws_the_wardrobe_with_its_shoes(OutfitType type, string changed)
     {
+        using var host = LookRun();
         var f = new FixtureRig();
 
         LookLoader.HairSalonWardrobe(f.Rig, Look(type));
@@ -203,7 +214,7 @@ public class LookLoaderTests
     [Fact]
     public void The_hair_salon_adds_the_makeup_slots_and_the_face_textures()
     {
-        GlobalVariables.ResetForNewRun();
+        using var host = LookRun();
         var f = new FixtureRig();
         var body = new SceneObject("chickBody");
         var skin = body.AddComponent(new RawImage());
@@ -234,7 +245,6 @@ public class LookLoaderTests
         LookLoader.HairSalonWardrobe(bare.Rig, null);
         Assert.Equal("", bare.Changed());
         Assert.Same(GlobalVariables.eyebrowTex, brows.Texture);
-        GlobalVariables.ResetForNewRun();
     }
 
     // ---- The dress-up salon's makeup ----
@@ -358,7 +368,7 @@ public class LookLoaderTests
     [MemberData(nameof(NoLook))]
     public void Without_a_look_or_an_item_the_rig_stays_as_authored(string loader, Action<LookRig> load)
     {
-        GlobalVariables.ResetForNewRun();
+        using var host = LookRun();
         var f = new FixtureRig();
 
         load(f.Rig);

@@ -1,4 +1,5 @@
 using Salon.Content;
+using Salon.Game;
 using Salon.Game.Look;
 using Salon.Game.Shell;
 using Salon.Platform.Core;
@@ -58,8 +59,8 @@ public class LookStateTests
     [Fact]
     public void At_creation_the_authored_look_itself_becomes_current_and_default()
     {
-        GlobalVariables.ResetForNewRun();
         using var host = new HeadlessHost();
+        SalonRun.Start(host.Engine);
         var look = new Outfit(OutfitType.SkirtAndShirt) { skirt = Item(), shirt = Item() };
         var hair = Item();
         var o = new SceneObject("GlobalVariables");
@@ -184,8 +185,10 @@ public class LookStateTests
     }
 
     [Fact]
-    public void The_reset_of_a_new_run_clears_the_look()
+    public void A_new_run_starts_without_the_look_of_the_run_before()
     {
+        using var host = new HeadlessHost();
+        SalonRun.Start(host.Engine);
         GlobalVariables.currentOutfit = GlobalVariables.sdefaultOutfit = GlobalVariables.stylistOutfit = new Outfit(OutfitType.PantsAndShirt);
         GlobalVariables.outfitType = OutfitType.PantsAndShirt;
         GlobalVariables.chosenHair = Item();
@@ -194,7 +197,7 @@ public class LookStateTests
             GlobalVariables.eyesTexture = GlobalVariables.eyeLashMaterial = new Texture2D(1, 1);
         GlobalVariables.itemsUsed = 7;
 
-        GlobalVariables.ResetForNewRun();
+        SalonRun.Start(host.Engine);
 
         Assert.Equal(OutfitType.Dress, GlobalVariables.outfitType);
         Assert.Equal(0, GlobalVariables.itemsUsed);

@@ -1,5 +1,6 @@
 using Salon.Content;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Shell;
 using Salon.Platform.Input;
 using Salon.Platform.Storage;
@@ -16,8 +17,8 @@ namespace Salon.Tests.Navigation;
 sealed class GameRun : GameFixture
 {
     public GameRun(string? dataFolder = null, Action<PreferenceStore>? stored = null, string startScene = HomeSceneBuilder.Name,
-        params string[] standIns)
-        : base(new RunOptions { DataFolder = dataFolder, Rated = false, Prepare = stored == null ? null : h => stored(h.Store) })
+        RunSeed? draws = null, params string[] standIns)
+        : base(new RunOptions { DataFolder = dataFolder, Rated = false, Prepare = stored == null ? null : h => stored(h.Store), Draws = draws ?? new(1) })
     {
         SalonGame.Boot(Engine, startScene);
         // After the boot, so the stand-ins win over the game's own scenes once those exist.

@@ -7,6 +7,8 @@ namespace Salon.Tests.Photo;
 /// The photo filters: the formulas on pixels worked out by hand, and the vector and multi-core loops
 /// against the formulas written out here one pixel at a time, on random pictures of awkward sizes.
 /// </summary>
+// Alone: a case switches the process-wide vector width (PixelKernels.Wide) while it runs.
+[Collection(ProcessWide.Name)]
 public sealed class FilterTests
 {
     // The formulas as plain single-precision arithmetic, independent of the game's code.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Salon.Content;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.Economy;
 using Salon.Game.Look;
@@ -22,11 +23,9 @@ sealed class MonkeyRun : GameFixture
     readonly Random random;
     readonly Queue<string> recent = new();
 
-    public MonkeyRun(string scene, int seed) : base(new RunOptions { Coins = 2000 })
+    public MonkeyRun(string scene, int seed) : base(new RunOptions { Coins = 2000, Draws = new RunSeed(1) { Contest = seed } })
     {
         random = new Random(seed);
-        ContestManager.Random = new Random(seed);
-        GlobalVariables.girlTex = new Salon.Platform.Graphics.Texture2D(9, 16);
         SalonGame.Boot(Engine, scene);
         Settle();
     }

@@ -3,6 +3,7 @@ using Salon.Content;
 using Salon.Content.Ads;
 using Salon.Content.Look;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Economy;
 using Salon.Game.Look;
 using Salon.Platform.Core;
@@ -20,7 +21,7 @@ sealed class PlayRun : GameFixture
     public const string PopUps = "Canvas/PopUps/";
     public const string Body = "/AnimationHolder/Body/";
 
-    public PlayRun(string dataFolder, DateTime? now = null) : base(RunOptions.Bare with { DataFolder = dataFolder })
+    public PlayRun(string dataFolder, DateTime? now = null, RunSeed? draws = null) : base(RunOptions.Bare with { DataFolder = dataFolder, Draws = draws ?? new(1) })
     {
         if (now is { } time) Host.Device.Now = time;
         SalonGame.UseAdsServices(Engine, DesktopAds.Create);

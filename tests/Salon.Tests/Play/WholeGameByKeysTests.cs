@@ -7,6 +7,7 @@ using Salon.Content.MakeUp;
 using Salon.Content.Photo;
 using Salon.Content.Shell;
 using Salon.Content.Spa;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
 using Salon.Game.Economy;
@@ -40,9 +41,7 @@ public sealed class WholeGameByKeysTests : IDisposable
     [Fact]
     public void A_new_player_plays_from_the_splash_to_the_leaderboard_by_keys_alone()
     {
-        ContestManager.Random = new Random(16);
-        GlobalRanking.Random = new Random(16);
-        using var run = new PlayRun(dataFolder);
+        using var run = new PlayRun(dataFolder, draws: new RunSeed(1) { Contest = 16 });
         var keys = new KeyPlayer(run);
         var host = run.Host;
 

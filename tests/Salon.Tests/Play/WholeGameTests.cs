@@ -8,6 +8,7 @@ using Salon.Content.MakeUp;
 using Salon.Content.Photo;
 using Salon.Content.Shell;
 using Salon.Content.Spa;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.DressUp;
 using Salon.Game.Economy;
@@ -68,9 +69,7 @@ public sealed class WholeGameTests : IDisposable
     /// </summary>
     Left PlayThrough()
     {
-        ContestManager.Random = new Random(16);
-        GlobalRanking.Random = new Random(16);
-        using var run = new PlayRun(dataFolder);
+        using var run = new PlayRun(dataFolder, draws: new RunSeed(1) { Contest = 16 });
 
         // The splash: the consent form comes first.
         run.Host.RunFor(0.5);

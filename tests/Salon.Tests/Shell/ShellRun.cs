@@ -2,6 +2,7 @@
 global using Timer = Salon.Game.Shell.Timer;
 using System.Numerics;
 using Salon.Content.Shell;
+using Salon.Game;
 using Salon.Game.Contest;
 using Salon.Game.Look;
 using Salon.Game.Shell;
@@ -13,7 +14,7 @@ namespace Salon.Tests.Shell;
 
 /// <summary>
 /// One headless run with small scenes built from the shell prefabs: "First" and "Second" (a solid
-/// green backdrop and a "Button"), "HomeScene" (a "RateUs" button). Statics are reset as at boot.
+/// green backdrop and a "Button"), "HomeScene" (a "RateUs" button), in a run of their own without the game's boot.
 /// Disposing fails the test on any error logged that it did not expect.
 /// </summary>
 sealed class ShellRun : GameFixture
@@ -21,15 +22,10 @@ sealed class ShellRun : GameFixture
     /// <summary>The backdrop colour of the test scenes: not in the palette, so a covered screen shows none of it.</summary>
     public static readonly Color Backdrop = new(0, 200, 0);
 
-    public ShellRun(string? dataFolder = null, string? contentRoot = null, IReadOnlyList<string>? fontFiles = null)
-        : base(RunOptions.Bare with { DataFolder = dataFolder, ContentRoot = contentRoot, FontFiles = fontFiles })
+    /// <param name="rankingSeed">Seeds the ranking's draws.</param>
+    public ShellRun(string? dataFolder = null, string? contentRoot = null, IReadOnlyList<string>? fontFiles = null, int rankingSeed = 1234)
+        : base(RunOptions.Bare with { DataFolder = dataFolder, ContentRoot = contentRoot, FontFiles = fontFiles, Draws = new RunSeed(1) { Ranking = rankingSeed } })
     {
-        MenuManager.ResetForNewRun();
-        GlobalVariables.ResetForNewRun();
-        GlobalRanking.ResetForNewRun();
-        Timer.ResetForNewRun();
-        MenuManager.RateCheck = null;
-        GlobalRanking.Random = new Random(1234);
         foreach (var name in new[] { "First", "Second" })
             Scene(name, () => ShellPrefabs.Canvas(Content(), Widgets.PillButton("Button", "Go", Palette.Pink, 0, 0)));
         Scene(MenuManager.HomeScene, () => ShellPrefabs.Canvas(MenuManager.HomeScene,

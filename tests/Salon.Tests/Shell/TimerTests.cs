@@ -1,3 +1,4 @@
+using Salon.Game;
 using Salon.Game.Shell;
 
 namespace Salon.Tests.Shell;
@@ -110,7 +111,7 @@ public class TimerTests
         Timer.Schedule(button, 1f, () => { });
 
         Assert.Same(button, Timer.behaviour);
-        Timer.ResetForNewRun();
+        SalonRun.Start(run.Engine);
         Assert.Null(Timer.behaviour);
     }
 }

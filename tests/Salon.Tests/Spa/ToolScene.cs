@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Game;
 using Salon.Game.Shell;
 using Salon.Game.Spa;
 using Salon.Platform.Audio;
@@ -29,7 +30,8 @@ sealed class ToolScene : IDisposable
     public HeadlessHost Host { get; } = new();
     public SceneObject Canvas { get; } = TestScenes.CanvasRoot();
 
-    public ToolScene() => GameManager.ResetForNewRun();
+    // The tools share their counters through the run.
+    public ToolScene() => SalonRun.Start(Host.Engine);
 
     public Engine Engine => Host.Engine;
 

@@ -8,8 +8,8 @@ namespace Salon.Game.Contest;
 /// <summary>The opponent picker: flicks through opponent pictures for a while when "Match" is pressed.</summary>
 public sealed class MakeupCompetition : Component
 {
-    /// <summary>Draws the opponents; tests may seed it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the opponents: the run's draws (seeded by its <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.opponentRandom; set => SalonRun.Current.opponentRandom = value; }
 
     public List<Sprite> characterSprites = [];
 

@@ -14,8 +14,8 @@ public sealed class MoveUICharacters : Component
 {
     public const string InvalidIndexMessage = "Invalid character index: ";
 
-    /// <summary>Draws the stopped character; tests may seed it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the stopped character: the run's draws (seeded by its <see cref="RunSeed"/>).</summary>
+    public static Random Random { get => SalonRun.Current.lineUpRandom; set => SalonRun.Current.lineUpRandom = value; }
 
     /// <summary>The characters on the circle, in order.</summary>
     public SceneObject[] characterTransforms = [];
