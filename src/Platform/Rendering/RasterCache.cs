@@ -35,8 +35,12 @@ public sealed class RasterMemory
     internal long Tick() => Interlocked.Increment(ref clock);
 
     /// <summary>The one cache of this memory keyed by <typeparamref name="TKey"/> (the texts', the panels'), made with these limits on first use.</summary>
-    internal RasterCache<TKey> Shared<TKey>(int maxEntries, long maxBytes) where TKey : notnull =>
-        (RasterCache<TKey>)shared.GetOrAdd(typeof(TKey), _ => new RasterCache<TKey>(maxEntries, maxBytes, this));
+    internal RasterCache<TKey> Shared<TKey>(int maxEntries, long maxBytes) where TKey : notnull
+    {
+        // Looked up in every draw of a panel: found without making the factory.
+        if (shared.TryGetValue(typeof(TKey), out var cache)) return (RasterCache<TKey>)cache;
+        return (RasterCache<TKey>)shared.GetOrAdd(typeof(TKey), new RasterCache<TKey>(maxEntries, maxBytes, this));
+    }
 
     internal void Added(IRasterCache cache, long n)
     {

@@ -32,7 +32,7 @@ public sealed class RasterWorkers : IDisposable
     /// <summary>Whether draws leave missing rasters to the workers.</summary>
     public bool Deferred => threads.Count > 0;
 
-    /// <summary>Rasters a draw asked for that are not made yet.</summary>
+    /// <summary>Rasters a draw asked for that are not made yet; once one is made, the redraw of what waited for it is already posted to the main thread.</summary>
     public int Waiting => Volatile.Read(ref waiting);
 
     /// <summary>Jobs queued or running, warming included.</summary>
@@ -119,19 +119,18 @@ public sealed class RasterWorkers : IDisposable
         var ok = true;
         try { job.Make(); }
         catch (Exception) { ok = false; }
-        List<Graphic>? drawn;
         lock (gate)
         {
-            if (counted) waiting--;
             if (queued.TryGetValue(job.Key, out var isUrgent) && isUrgent == counted) queued.Remove(job.Key);
             if (!ok) failed.Add(job.Key);
-            hooks.Remove(job.Key, out drawn);
+            if (hooks.Remove(job.Key, out var drawn))
+                mainThread.Post(() =>
+                {
+                    foreach (var g in drawn) g.RasterReady();
+                });
+            // Counted down last: once no draw waits, every redraw the made rasters owe is on the main thread's list.
+            if (counted) waiting--;
         }
-        if (drawn != null)
-            mainThread.Post(() =>
-            {
-                foreach (var g in drawn) g.RasterReady();
-            });
     };
 
     void Work()

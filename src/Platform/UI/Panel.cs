@@ -14,7 +14,7 @@ public sealed class Panel : Graphic
     Color top = Color.White, bottom = Color.White, outline = Color.Clear, shadow = new(91, 42, 94, 40);
     float cornerRadius = 40, outlineWidth = 5, shadowOffset = 10;
 
-    // Panels of one look and size share a raster, kept across scene entries under the shared budget.
+    // Panels of one look and size share a raster, kept across scene entries under the engine's budget.
     readonly record struct Look(Color Top, Color Bottom, Color Outline, Color Shadow, float CornerRadius, float OutlineWidth, float ShadowOffset, float Scale, int Width, int Height);
 
     static RasterCache<Look> CacheOf(RasterMemory memory) => memory.Shared<Look>(int.MaxValue, long.MaxValue);

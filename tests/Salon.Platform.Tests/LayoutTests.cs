@@ -6,6 +6,8 @@ using Salon.Platform.UI;
 
 namespace Salon.Tests.Platform;
 
+// The idle list's allocations are counted per thread, yet moved by kilobytes while other tests ran beside it.
+[Collection(RunsAlone.Name)]
 public class LayoutTests
 {
     static readonly Vector2[] Sizes = [new(100, 50), new(200, 80), new(50, 50)];

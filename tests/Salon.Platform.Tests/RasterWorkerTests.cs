@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salon.Content.Shell;
 using Salon.Platform.Core;
 using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
@@ -150,30 +149,6 @@ public sealed class RasterWorkerTests : IDisposable
         Assert.Contains(host.Errors, e => e.Contains("Broken", StringComparison.Ordinal));
         Assert.Equal(Black, Centre());
         host.LogSink.Clear();
-    }
-
-    /// <summary>The opening curtain waits for art the scene drew without, for at most 0.4 s.</summary>
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_opening_curtain_waits_for_missing_art_for_a_while_only(bool artArrives)
-    {
-        host.Engine.Rasters.Start(2);
-        gate.Reset();
-        host.Engine.Scenes.Register("Salon", s => s.Add(ShellPrefabs.Canvas(TestScenes.At("Picture", 100, 100, 400, 400).Add(new Image { Sprite = Gated() }))));
-        host.Engine.Scenes.LoadNow("Salon");
-        var curtain = host.Find("Canvas/Transition/Curtain");
-        host.RunFor(0.25);
-        Assert.True(host.Engine.Rasters.Waiting > 0);
-        Assert.Equal(0, curtain.Rect.AnchoredPosition.Y, 0.5f); // still down: half the lift would be past
-
-        if (artArrives)
-        {
-            gate.Set();
-            host.Engine.Rasters.WaitIdle();
-        }
-        host.RunFor(0.2 + ShellPrefabs.UncoverSeconds + 0.1);
-        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
     }
 
     [Fact]

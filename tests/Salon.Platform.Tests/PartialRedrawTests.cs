@@ -4,7 +4,6 @@ using Salon.Platform.Graphics;
 using Salon.Platform.Hosting;
 using Salon.Platform.Input;
 using Salon.Platform.UI;
-using Salon.Tests.Economy;
 
 namespace Salon.Tests.Platform;
 
@@ -85,22 +84,8 @@ public class PartialRedrawTests
         }
     }
 
-    /// <summary>
-    /// The kept surface after this frame's partial draw agrees pixel for pixel with a frame drawn in full,
-    /// each channel within <paramref name="tolerance"/>.
-    /// </summary>
-    internal static void AssertSameAsFullDraw(HeadlessHost host, string after, int tolerance = 0)
-    {
-        using var kept = host.Capture();
-        using var full = host.Renderer.Capture(host.Engine);
-        var a = kept.Pixels;
-        var b = full.Pixels;
-        static bool Near(Color x, Color y, int d) =>
-            Math.Abs(x.R - y.R) <= d && Math.Abs(x.G - y.G) <= d && Math.Abs(x.B - y.B) <= d && Math.Abs(x.A - y.A) <= d;
-        for (var i = 0; i < a.Length; i++)
-            if (a[i] != b[i] && !Near(a[i], b[i], tolerance))
-                Assert.Fail($"After {after}: pixel ({i % kept.Width}, {i / kept.Width}) is {a[i]} drawn in part, {b[i]} drawn in full.");
-    }
+    /// <summary>The kept surface after this frame's partial draw agrees pixel for pixel with a frame drawn in full.</summary>
+    internal static void AssertSameAsFullDraw(HeadlessHost host, string after, int tolerance = 0) => FullDraws.AssertSame(host, after, tolerance);
 
     public static TheoryData<string, Action<Screen>> Edits => new()
     {
@@ -270,39 +255,5 @@ public class PartialRedrawTests
             AssertSameAsFullDraw(list.Host, $"the list scrolled to {list.Scroll.VerticalNormalizedPosition:0.000}", tolerance: 12);
         }
         Assert.True(list.Host.Renderer.PartialFrames > 10);
-    }
-
-    [Fact]
-    public void The_game_drawn_in_part_through_its_pop_ups_and_scene_changes_matches_full_draws()
-    {
-        using var run = new EconomyRun(prepare: host => host.Store.DeleteKey("PlayerName"));
-        var host = run.Host;
-        host.DrawFrames = true;
-        run.Boot();
-        void Play(double seconds, string what)
-        {
-            // Every fourth frame is compared: the pop-ups' openings, the caret, the counter's roll.
-            for (var t = 0.0; t < seconds; t += 4 * host.FrameTime)
-            {
-                host.Step(4);
-                AssertSameAsFullDraw(host, $"{what}, {t:0.00} s in");
-            }
-        }
-
-        Play(EconomyRun.GiftOpenSeconds, "the name pop-up opening");
-        host.Type("Tester");
-        Play(0.6, "typing with the caret");
-        host.Press(Key.Enter);
-        Play(0.8, "the name pop-up closing and the gift opening");
-        Assert.True(run.GiftOpen);
-        host.Click(EconomyRun.GiftBox(0));
-        Play(2.5, "the gift revealed and the counter rolling");
-        Assert.True(host.Renderer.PartialFrames > 50, $"only {host.Renderer.PartialFrames} frames were drawn in part");
-
-        run.Engine.Scenes.LoadNow(Salon.Content.DressUp.DressUpSceneBuilder.Name);
-        // Long enough for the character's idle life to blink and breathe at least once.
-        Play(Salon.Game.Look.IdleLife.MaxBlinkGap + 0.5, "the dress-up salon loading and at rest");
-        run.Engine.Scenes.LoadNow(Salon.Content.Shell.HomeSceneBuilder.Name);
-        Play(1.5, "back home");
     }
 }
