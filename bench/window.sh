@@ -7,6 +7,7 @@
 #   ONLY=chain bench/window.sh            the whole chain played 10 times (CHAIN_PLAYS) at 1080 × 1920 and 540 × 960
 #   ONLY=floor bench/window.sh            the floor program (bench/Floor) in the same window: at rest, one blit a frame
 #   DLL=/elsewhere/Salon.dll             measure another build (a copy kept from before a change)
+#   DISPLAY_NUM=64                       the Xvfb display to use (else xvfb-run picks a free one)
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
 # requests go straight through and SDL reports the new pixel size). CPU is utime+stime of the game
@@ -28,6 +29,10 @@ if [[ "${1:-}" != "--inner" ]]; then
         dotnet build -c Release "$ROOT/bench/Floor" >/dev/null
     fi
     [[ -f $DLL ]] || { echo "window: $DLL missing; build src/Desktop first" >&2; exit 1; }
+    # DISPLAY_NUM=N takes that display number (when several people share the machine); else a free one.
+    if [[ -n ${DISPLAY_NUM:-} ]]; then
+        exec xvfb-run -n "$DISPLAY_NUM" -s "-screen 0 1200x2000x24" "$0" --inner
+    fi
     exec xvfb-run -a -s "-screen 0 1200x2000x24" "$0" --inner
 fi
 

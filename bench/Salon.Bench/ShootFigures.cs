@@ -62,6 +62,8 @@ public static class ShootFigures
             var t = Stopwatch.GetTimestamp();
             renderer.Render(host.Engine, surface);
             frames.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            // Mid-way, the chosen one turned and scaled and the others flying: to look at.
+            if (i == 12) SceneBench.SavePng(surface, "PhotoShootPicking");
         }
         renderer.Probe = null;
         SceneBench.CheckErrors(host);

@@ -122,7 +122,7 @@ public sealed class DrawContext
         {
             float sx = local.Width / width, sy = local.Height / height;
             var part = new SKRect(local.X + x * sx, local.Y + y * sy, local.X + (x + image.Width) * sx, local.Y + (y + image.Height) * sy);
-            if (CheapTransforms && DrawMoved(image, part, sampling, paint)) return;
+            if (CheapTransforms && (DrawMoved(image, part, sampling, paint) || DrawTurned(image, part, paint))) return;
             Canvas.SetMatrix(ToSk(World));
             Canvas.DrawImage(image, part, sampling, paint);
         }
@@ -209,6 +209,23 @@ public sealed class DrawContext
         Canvas.ResetMatrix();
         Canvas.DrawImage(copy.Image, MathF.Round(center.X - copy.Image.Width / 2f), MathF.Round(center.Y - copy.Image.Height / 2f), sampling, paint);
         return true;
+    }
+
+    /// <summary>
+    /// A large turned picture (a polaroid coming forward) drawn by <see cref="TurnedBlit"/> straight into
+    /// the surface's pixels, at a fraction of Skia's cost. Only onto a raster surface under a plain
+    /// rectangular clip, untinted, from a raster in the surface's format; false otherwise.
+    /// </summary>
+    bool DrawTurned(SKImage image, SKRect part, SKPaint paint)
+    {
+        if (paint.ColorFilter != null || !Canvas.IsClipRect || Canvas.Surface is not { } surface) return false;
+        if (image.ColorType != Rasters.ColorType || image.AlphaType != SKAlphaType.Premul) return false;
+        using var source = image.PeekPixels();
+        if (source == null) return false;
+        using var target = surface.PeekPixels();
+        if (target == null || target.ColorType != Rasters.ColorType || target.AlphaType != SKAlphaType.Premul) return false;
+        var toLocal = new Matrix3x2(part.Width / image.Width, 0, 0, part.Height / image.Height, part.Left, part.Top);
+        return TurnedBlit.Draw(source, target, toLocal * World, Canvas.DeviceClipBounds, paint.Color.Alpha);
     }
 
     static SKImage Turn(SKImage image, int w, int h, float degrees)
