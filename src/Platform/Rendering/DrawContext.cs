@@ -7,7 +7,7 @@ using SkiaSharp;
 namespace Salon.Platform.Rendering;
 
 /// <summary>What a graphic gets to draw itself: the canvas, its world matrix, its inherited opacity.</summary>
-public sealed class DrawContext
+public sealed unsafe class DrawContext
 {
     readonly SKPaint imagePaint = new() { IsAntialias = true };
     readonly Dictionary<uint, SKColorFilter> tints = [];
@@ -212,21 +212,36 @@ public sealed class DrawContext
     }
 
     /// <summary>
-    /// A large turned picture (a polaroid coming forward) drawn by <see cref="TurnedBlit"/> straight into
-    /// the surface's pixels, at a fraction of Skia's cost. Only onto a raster surface under a plain
-    /// rectangular clip, untinted, from a raster in the surface's format; false otherwise.
+    /// A large turned picture (a polaroid coming forward): sampled by <see cref="TurnedBlit"/> into device
+    /// pixels, at a fraction of the cost of Skia's transformed draw, then blitted 1:1 by Skia under the
+    /// canvas' clip with the paint's opacity and tint. False when the picture's pixels cannot be read.
     /// </summary>
     bool DrawTurned(SKImage image, SKRect part, SKPaint paint)
     {
-        if (paint.ColorFilter != null || !Canvas.IsClipRect || Canvas.Surface is not { } surface) return false;
         if (image.ColorType != Rasters.ColorType || image.AlphaType != SKAlphaType.Premul) return false;
+        var toDevice = new Matrix3x2(part.Width / image.Width, 0, 0, part.Height / image.Height, part.Left, part.Top) * World;
+        var area = SKRectI.Intersect(TurnedBlit.Bounds(toDevice, image.Width, image.Height), Canvas.DeviceClipBounds);
+        if (area.IsEmpty) return true;
         using var source = image.PeekPixels();
         if (source == null) return false;
-        using var target = surface.PeekPixels();
-        if (target == null || target.ColorType != Rasters.ColorType || target.AlphaType != SKAlphaType.Premul) return false;
-        var toLocal = new Matrix3x2(part.Width / image.Width, 0, 0, part.Height / image.Height, part.Left, part.Top);
-        return TurnedBlit.Draw(source, target, toLocal * World, Canvas.DeviceClipBounds, paint.Color.Alpha);
+        var n = area.Width * area.Height;
+        if (turnedPixels.Length < n) turnedPixels = new uint[n];
+        var info = Rasters.Info(area.Width, area.Height);
+        fixed (uint* pixels = turnedPixels)
+        {
+            using var target = new SKPixmap(info, (nint)pixels, area.Width * 4);
+            if (!TurnedBlit.Fill(source, target, new SKPointI(area.Left, area.Top), toDevice)) return false;
+            using var turnedImage = SKImage.FromPixels(target);
+            Canvas.ResetMatrix();
+            // Blended, even for an opaque picture: around it the pixels are clear.
+            paint.BlendMode = SKBlendMode.SrcOver;
+            Canvas.DrawImage(turnedImage, area.Left, area.Top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        }
+        return true;
     }
+
+    // The last large turned picture's device pixels, kept for the next (it moves for a while).
+    uint[] turnedPixels = [];
 
     static SKImage Turn(SKImage image, int w, int h, float degrees)
     {

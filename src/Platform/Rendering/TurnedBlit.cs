@@ -7,46 +7,52 @@ using SkiaSharp;
 namespace Salon.Platform.Rendering;
 
 /// <summary>
-/// Draws a picture turned and scaled onto a raster, sampled between its four nearest pixels and blended
-/// over what is there. Skia's own transformed draw costs about 16 ns a pixel on the CPU (a polaroid
-/// coming forward over a 1080 × 1920 frame: 10 ms); this takes eight pixels at a time. Outside the
-/// picture counts as clear, so its edges fade over one of its pixels as an antialiased draw's do.
-/// Both rasters are premultiplied in the same 4-byte order (which channel is which does not matter).
+/// Samples a picture turned and scaled, between its four nearest pixels, into a raster of device pixels
+/// that Skia then blits 1:1 under whatever clip is set. Skia's own transformed draw costs about 16 ns a
+/// pixel on the CPU (a polaroid coming forward over a 1080 × 1920 frame: 10 ms); this takes eight pixels
+/// at a time. Outside the picture counts as clear, so its edges fade over one of its pixels as an
+/// antialiased draw's do. Both rasters are premultiplied in the same 4-byte order (which channel is
+/// which does not matter).
 /// </summary>
 static unsafe class TurnedBlit
 {
     /// <summary>
-    /// Draws <paramref name="source"/> through <paramref name="toDevice"/> (its pixels → the target's)
-    /// into <paramref name="target"/> inside <paramref name="clip"/>, at opacity <paramref name="alpha"/>
-    /// (0 … 255). False, having drawn nothing, when the matrix cannot be inverted or the picture is too large.
+    /// Fills <paramref name="target"/>, the device pixels from <paramref name="origin"/> on, with
+    /// <paramref name="source"/> as <paramref name="toDevice"/> (its pixels → device pixels) shows it;
+    /// clear where it does not reach. A pixel's value does not depend on the target's origin or size.
+    /// False, having filled nothing, when the matrix cannot be inverted or the picture is too large.
     /// </summary>
-    public static bool Draw(SKPixmap source, SKPixmap target, Matrix3x2 toDevice, SKRectI clip, int alpha)
+    public static bool Fill(SKPixmap source, SKPixmap target, SKPointI origin, Matrix3x2 toDevice)
     {
         if (!Matrix3x2.Invert(toDevice, out var inverse)) return false;
         int w = source.Width, h = source.Height;
         // 16.16 fixed point holds the positions of pictures up to this size.
-        if (w >= 1 << 14 || h >= 1 << 14) return false;
-        clip = SKRectI.Intersect(clip, new SKRectI(0, 0, target.Width, target.Height));
-        clip = SKRectI.Intersect(clip, DeviceBounds(toDevice, w, h));
-        if (clip.IsEmpty || w < 2 || h < 2 || alpha <= 0) return true;
-        var rows = new Rows((uint*)source.GetPixels(), source.RowBytes / 4, w, h, Math.Min(alpha, 255), Fixed(inverse.M11), Fixed(inverse.M12));
+        if (w >= 1 << 14 || h >= 1 << 14 || w < 2 || h < 2) return false;
+        var rows = new Rows((uint*)source.GetPixels(), source.RowBytes / 4, w, h, Fixed(inverse.M11), Fixed(inverse.M12));
         var dst = (byte*)target.GetPixels();
-        var pitch = target.RowBytes;
-        for (var y = clip.Top; y < clip.Bottom; y++)
+        var (left, right) = (origin.X, origin.X + target.Width);
+        for (var y = origin.Y; y < origin.Y + target.Height; y++)
         {
-            var (x0, x1) = RowSpan(inverse, y + 0.5f, w, h, clip.Left, clip.Right);
-            if (x0 >= x1) continue;
+            var row = (uint*)(dst + (long)(y - origin.Y) * target.RowBytes) - left;
+            var (x0, x1) = RowSpan(inverse, y + 0.5f, w, h, left, right);
+            if (x0 >= x1) x0 = x1 = right;
+            new Span<uint>(row + left, x0 - left).Clear();
+            new Span<uint>(row + x1, right - x1).Clear();
+            if (x0 == x1) continue;
             // Positions less half a pixel: their integer part is then the top-left of the four pixels sampled.
-            var p = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), inverse);
-            rows.Row((uint*)(dst + (long)y * pitch), x0, x1, Fixed(p.X - 0.5f), Fixed(p.Y - 0.5f));
+            // Stepped from the row's first device pixel, so a pixel is the same whatever part is filled.
+            var p = Vector2.Transform(new Vector2(0.5f, y + 0.5f), inverse);
+            var u = (long)Math.Round((p.X - 0.5) * 65536) + (long)x0 * rows.Du;
+            var v = (long)Math.Round((p.Y - 0.5) * 65536) + (long)x0 * rows.Dv;
+            rows.Row(row, x0, x1, (int)u, (int)v);
         }
         return true;
     }
 
     static int Fixed(float v) => (int)MathF.Round(v * 65536);
 
-    /// <summary>The device pixels the picture's box covers, one more each way for the fading edge.</summary>
-    static SKRectI DeviceBounds(Matrix3x2 m, int w, int h)
+    /// <summary>The device pixels a picture <paramref name="w"/> × <paramref name="h"/> shown through <paramref name="m"/> can touch, one more each way for the fading edge.</summary>
+    public static SKRectI Bounds(Matrix3x2 m, int w, int h)
     {
         var a = Vector2.Transform(Vector2.Zero, m);
         var b = Vector2.Transform(new Vector2(w, 0), m);
@@ -86,8 +92,11 @@ static unsafe class TurnedBlit
     }
 
     /// <summary>The picture, and the steps of its position (16.16) from one device pixel to the next across a row.</summary>
-    readonly struct Rows(uint* src, int pitch, int w, int h, int alpha, int du, int dv)
+    readonly struct Rows(uint* src, int pitch, int w, int h, int du, int dv)
     {
+        public int Du => du;
+        public int Dv => dv;
+
         public void Row(uint* row, int x, int x1, int u, int v)
         {
             if (Avx2.IsSupported)
@@ -108,11 +117,7 @@ static unsafe class TurnedBlit
         void One(uint* to, int u, int v, int n)
         {
             for (var i = 0; i < n; i++, u += du, v += dv)
-            {
-                var s = Sample(u >> 16, v >> 16, (uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
-                if (alpha < 255) s = Scale(s, (uint)alpha);
-                Put(to + i, s);
-            }
+                to[i] = Sample(u >> 16, v >> 16, (uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
         }
 
         /// <summary>The four pixels from (<paramref name="x"/>, <paramref name="y"/>) blended by the fractions (0 … 255) across and down; outside the picture counts as clear.</summary>
@@ -158,20 +163,7 @@ static unsafe class TurnedBlit
                 Avx2.Shuffle(fu, spreadLow).AsUInt16(), Avx2.Shuffle(fv, spreadLow).AsUInt16());
             var high = Blend(Avx2.UnpackHigh(tl, zero).AsUInt16(), Avx2.UnpackHigh(tr, zero).AsUInt16(), Avx2.UnpackHigh(bl, zero).AsUInt16(), Avx2.UnpackHigh(br, zero).AsUInt16(),
                 Avx2.Shuffle(fu, spreadHigh).AsUInt16(), Avx2.Shuffle(fv, spreadHigh).AsUInt16());
-            if (alpha < 255)
-            {
-                var k = Vector256.Create((ushort)(alpha + (alpha >> 7)));
-                low = Avx2.ShiftRightLogical(Avx2.MultiplyLow(low, k), 8);
-                high = Avx2.ShiftRightLogical(Avx2.MultiplyLow(high, k), 8);
-            }
-            var result = Avx2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16()).AsUInt32();
-            // All eight opaque (the body of a photo): stored as they are.
-            if (Avx2.MoveMask(Avx2.CompareEqual(result | Vector256.Create(0x00FFFFFFu), Vector256<uint>.AllBitsSet).AsByte()) == -1)
-            {
-                Avx.Store(to, result);
-                return;
-            }
-            for (var i = 0; i < 8; i++) Put(to + i, result.GetElement(i));
+            Avx.Store(to, Avx2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16()).AsUInt32());
         }
 
         /// <summary>The four pixels of two of each 128-bit lane's four blended, in 16-bit channels; the texels widened (an unpack's low or high half).</summary>
@@ -187,13 +179,6 @@ static unsafe class TurnedBlit
         }
     }
 
-    static void Put(uint* to, uint s)
-    {
-        var a = s >> 24;
-        if (a == 255) *to = s;
-        else if (s != 0) *to = Over(s, *to, a);
-    }
-
     /// <summary>a + (b − a)·f/256 in each channel, rounded.</summary>
     static uint Lerp(uint a, uint b, uint f)
     {
@@ -204,17 +189,4 @@ static unsafe class TurnedBlit
         var ag = (((a >> 8) & 0xFF00FF) * g + ((b >> 8) & 0xFF00FF) * f + 0x800080) & 0xFF00FF00;
         return rb | ag;
     }
-
-    /// <summary>Every channel times <paramref name="k"/>/255.</summary>
-    static uint Scale(uint c, uint k)
-    {
-        var rb = (c & 0xFF00FF) * k + 0x800080;
-        rb = (rb + ((rb >> 8) & 0xFF00FF)) >> 8 & 0xFF00FF;
-        var ag = ((c >> 8) & 0xFF00FF) * k + 0x800080;
-        ag = (ag + ((ag >> 8) & 0xFF00FF)) & 0xFF00FF00;
-        return rb | ag;
-    }
-
-    /// <summary>Premultiplied source over destination.</summary>
-    static uint Over(uint s, uint d, uint a) => s + Scale(d, 255 - a);
 }

@@ -7,23 +7,22 @@ using SkiaSharp;
 namespace Salon.Tests.Platform;
 
 /// <summary>
-/// Large turned pictures drawn straight into the surface's pixels: the same pixels as Skia's antialiased
-/// transformed draw inside the picture, nothing outside it or the clip, and Skia's own draw wherever the
-/// clip is not a plain rectangle.
+/// Large turned pictures, sampled by the engine and blitted by Skia: the pixels of Skia's antialiased
+/// transformed draw inside the picture, at its opacity, and nothing outside it or the clip, a rounded one too.
 /// </summary>
 public class TurnedBlitTests
 {
-    const int Width = 300, Height = 400;
+    const int Width = 500, Height = 600;
 
     /// <summary>Random opaque pixels with a see-through band across the middle rows and a clear corner.</summary>
-    static SKImage Picture(int w = 160, int h = 220)
+    static SKImage Picture(int w = 320, int h = 440)
     {
         var random = new Random(7);
         using var bitmap = new SKBitmap(Rasters.Info(w, h));
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
-                var a = y is >= 100 and < 130 ? (byte)random.Next(0, 256) : x < 12 && y < 12 ? (byte)0 : (byte)255;
+                var a = y is >= 200 and < 240 ? (byte)random.Next(0, 256) : x < 12 && y < 12 ? (byte)0 : (byte)255;
                 bitmap.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), a));
             }
         return SKImage.FromBitmap(bitmap).ToRasterImage();
@@ -42,7 +41,7 @@ public class TurnedBlitTests
     }
 
     static Matrix3x2 Placement(float degrees, float scale) =>
-        Matrix3x2.CreateTranslation(-80, -110) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(150, 200);
+        Matrix3x2.CreateTranslation(-160, -220) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(250, 300);
 
     static uint[] Pixels(SKSurface surface)
     {
@@ -82,7 +81,7 @@ public class TurnedBlitTests
     {
         using var picture = Picture();
         var placement = Placement(degrees, scale);
-        var clip = clipped ? new SKRectI(60, 90, 230, 310) : new SKRectI(0, 0, Width, Height);
+        var clip = clipped ? new SKRectI(110, 140, 380, 450) : new SKRectI(0, 0, Width, Height);
         using var expected = Background();
         using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, alpha) })
         {
@@ -92,9 +91,9 @@ public class TurnedBlitTests
         }
         using var actual = Background();
         using var before = Background();
-        using (var source = picture.PeekPixels())
-        using (var target = actual.PeekPixels())
-            Assert.True(TurnedBlit.Draw(source, target, placement, clip, alpha));
+        var context = new DrawContext(actual.Canvas, 1) { World = placement, Alpha = alpha / 255f };
+        actual.Canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+        context.DrawImage(picture, new RectF(0, 0, picture.Width, picture.Height), Color.White);
 
         var (want, got, untouched) = (Pixels(expected), Pixels(actual), Pixels(before));
         var inside = 0;
@@ -116,19 +115,19 @@ public class TurnedBlitTests
         Assert.True(inside > 1000, $"only {inside} pixels were compared");
     }
 
-    /// <summary>A clip that is not a plain rectangle (a rounded mask) is Skia's to honour: the corner it cuts off stays as it was.</summary>
+    /// <summary>A clip that is not a plain rectangle (a rounded mask): the corner it cuts off stays as it was.</summary>
     [Fact]
     public void A_turned_picture_under_a_rounded_clip_leaves_the_cut_off_corners_alone()
     {
-        using var picture = Picture(400, 500);
+        using var picture = Picture(600, 700);
         using var surface = Background();
         var before = Pixels(surface);
         // Turned a little, covering the whole surface.
-        var world = Matrix3x2.CreateTranslation(-200, -250) * Matrix3x2.CreateRotation(4 * MathF.PI / 180) * Matrix3x2.CreateTranslation(150, 200);
+        var world = Matrix3x2.CreateTranslation(-300, -350) * Matrix3x2.CreateRotation(4 * MathF.PI / 180) * Matrix3x2.CreateTranslation(250, 300);
         var context = new DrawContext(surface.Canvas, 1) { World = world };
-        surface.Canvas.ClipRoundRect(new SKRoundRect(new SKRect(20, 20, 280, 380), 80, 80), antialias: true);
+        surface.Canvas.ClipRoundRect(new SKRoundRect(new SKRect(20, 20, 480, 580), 80, 80), antialias: true);
 
-        context.DrawImage(picture, new RectF(0, 0, 400, 500), Color.White);
+        context.DrawImage(picture, new RectF(0, 0, 600, 700), Color.White);
 
         var after = Pixels(surface);
         Assert.Equal(before[25 * Width + 25], after[25 * Width + 25]);
