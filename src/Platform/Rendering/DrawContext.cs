@@ -221,7 +221,8 @@ public sealed unsafe class DrawContext
         if (image.ColorType != Rasters.ColorType || image.AlphaType != SKAlphaType.Premul) return false;
         var toDevice = new Matrix3x2(part.Width / image.Width, 0, 0, part.Height / image.Height, part.Left, part.Top) * World;
         var area = SKRectI.Intersect(TurnedBlit.Bounds(toDevice, image.Width, image.Height), Canvas.DeviceClipBounds);
-        if (area.IsEmpty) return true;
+        // (Skia's IsEmpty is true only for all zeros: a strip the clip cuts to no height is not.)
+        if (area.Width <= 0 || area.Height <= 0) return true;
         using var source = image.PeekPixels();
         if (source == null) return false;
         var n = area.Width * area.Height;

@@ -133,4 +133,23 @@ public class TurnedBlitTests
         Assert.Equal(before[25 * Width + 25], after[25 * Width + 25]);
         Assert.NotEqual(before[200 * Width + 150], after[200 * Width + 150]);
     }
+
+    /// <summary>A strip just above the top edge (confetti coming in), its box reaching the edge with no height left inside: nothing drawn, nothing failing.</summary>
+    [Theory]
+    [InlineData(0.2f, 33f, -13.4f)]
+    [InlineData(1f, 200f, -14f)]
+    public void A_turned_strip_cut_to_nothing_by_the_clip_draws_nothing(float squash, float degrees, float y)
+    {
+        using var bitmap = new SKBitmap(Rasters.Info(40, 12));
+        bitmap.Erase(SKColors.Red);
+        using var strip = SKImage.FromBitmap(bitmap).ToRasterImage();
+        using var surface = Background();
+        var before = Pixels(surface);
+        var world = Matrix3x2.CreateTranslation(-20, -6) * Matrix3x2.CreateScale(1, squash) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(100, y);
+        var context = new DrawContext(surface.Canvas, 1) { World = world };
+
+        context.DrawImage(strip, new RectF(0, 0, 40, 12), Color.White);
+
+        Assert.Equal(before, Pixels(surface));
+    }
 }
