@@ -50,7 +50,7 @@ public sealed class Panel : Graphic
         var (look, pad) = LookAt(context.PixelSize(local), context.ScaleFactor);
         if (!Cache.TryGet(look, out var raster))
         {
-            if (context.Defer(new RasterJob(look, () => RasterFor(look)), this)) return;
+            if (context.Defer(new RasterJob(look, () => RasterFor(look)) { Pixels = (long)look.Width * look.Height }, this)) return;
             raster = RasterFor(look);
         }
         var padUnits = pad / context.ScaleFactor;
@@ -128,7 +128,7 @@ public sealed class Panel : Graphic
     {
         if (Color.A == 0 || IsFlat) return null;
         var look = LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look;
-        return Cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(look));
+        return Cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(look)) { Pixels = (long)look.Width * look.Height };
     }
 
     static SKImage Rasterise(Look look, int pad)
