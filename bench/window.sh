@@ -240,6 +240,8 @@ chain() {
     met=NO
     [[ $slow == 0 ]] && met=yes
     echo "FIGURE | Frames over ${FRAME_GOAL_MS} ms over the same plays, $label | $slow of $drawn drawn, worst ${worst} ms | none | $met | by scene: $( (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | sed 's/.* in \([^,]*\),.*/\1/' | sort | uniq -c | awk '{ printf "%s %s; ", $2, $1 }')"
+    # The worst few, with where their time went.
+    (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | sort -t: -k2 -rn | head -6 | sed 's/^\[info\] /  /'
     if grep -q '\[error\]' "$data/game.log"; then
         echo "  errors logged:" && grep '\[error\]' "$data/game.log" | head -5
     fi
