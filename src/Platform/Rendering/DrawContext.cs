@@ -226,9 +226,9 @@ public sealed unsafe class DrawContext
         using var source = image.PeekPixels();
         if (source == null) return false;
         var n = area.Width * area.Height;
-        if (!turnedPixels.TryGetTarget(out var buffer) || buffer.Length < n) turnedPixels.SetTarget(buffer = new uint[n]);
+        if (turnedPixels.Length < n) turnedPixels = new uint[n];
         var info = Rasters.Info(area.Width, area.Height);
-        fixed (uint* pixels = buffer)
+        fixed (uint* pixels = turnedPixels)
         {
             using var target = new SKPixmap(info, (nint)pixels, area.Width * 4);
             if (!TurnedBlit.Fill(source, target, new SKPointI(area.Left, area.Top), toDevice)) return false;
@@ -241,9 +241,10 @@ public sealed unsafe class DrawContext
         return true;
     }
 
-    // The last large turned picture's device pixels (up to a screenful), kept for the next frames while it
-    // moves; held weakly, so the collection at the next scene change gives it back.
-    readonly WeakReference<uint[]> turnedPixels = new([]);
+    // The largest turned picture's device pixels so far (at most a screenful), kept for the next frames while
+    // it moves. Held, not made each frame: a large array a frame made the collector run full collections
+    // mid-animation (40 ms frames) and the window's memory climb by 90 MB over a shoot.
+    uint[] turnedPixels = [];
 
     static SKImage Turn(SKImage image, int w, int h, float degrees)
     {
