@@ -7,6 +7,7 @@
 #   ONLY=chain bench/window.sh            the whole chain played 10 times (CHAIN_PLAYS) at 1080 × 1920 and 540 × 960
 #   ONLY=floor bench/window.sh            the floor program (bench/Floor) in the same window: at rest, one blit a frame
 #   DLL=/elsewhere/Salon.dll             measure another build (a copy kept from before a change)
+#   DISPLAY_NUM=64                       the Xvfb display to use (else xvfb-run picks a free one)
 # The window opens at 540 × 960; xdotool resizes it and moves it to the screen's origin, so it is
 # wholly on screen and its pixels are the screen's (there is no window manager under Xvfb, so the
 # requests go straight through and SDL reports the new pixel size). CPU is utime+stime of the game
@@ -28,10 +29,19 @@ if [[ "${1:-}" != "--inner" ]]; then
         dotnet build -c Release "$ROOT/bench/Floor" >/dev/null
     fi
     [[ -f $DLL ]] || { echo "window: $DLL missing; build src/Desktop first" >&2; exit 1; }
+    # DISPLAY_NUM=N takes that display number (when several people share the machine); else a free one.
+    if [[ -n ${DISPLAY_NUM:-} ]]; then
+        exec xvfb-run -n "$DISPLAY_NUM" -s "-screen 0 1200x2000x24" "$0" --inner
+    fi
     exec xvfb-run -a -s "-screen 0 1200x2000x24" "$0" --inner
 fi
 
 TICKS=$(getconf CLK_TCK)
+
+# The game's log file in data folder $1, as the game writes it (the terminal gets warnings and errors only).
+salon_log() { echo "$1/Salon/Salon/salon.log"; }
+# The log without its timestamps, in $1/game.log, once the game has stopped.
+keep_log() { sed 's/^[0-9-]* [0-9:.]* //' "$(salon_log "$1")" >"$1/game.log" 2>/dev/null || : >"$1/game.log"; }
 
 # utime+stime (fields 14 and 15) in clock ticks; the command name in field 2 may hold spaces.
 cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
@@ -96,10 +106,10 @@ measure() {
     local met=NO
     awk -v p="$percent" -v g="$GOAL" 'BEGIN { exit !(p < g) }' && met=yes
     local surface
-    surface=$(grep -o 'Drawing with [^,]*' "$data/out.log" | head -1 || true)
+    surface=$(grep -o 'Drawing with [^,]*' "$(salon_log "$data")" | head -1 || true)
     echo "FIGURE | Idle CPU, $label | ${percent} % of one core over ${SECONDS_MEASURED} s | < ${GOAL} % | $met | window $geometry, ${surface#Drawing with }"
-    if grep -q '\[error\]' "$data/out.log"; then
-        echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
+    if grep -q '\[error\]' "$(salon_log "$data")"; then
+        echo "  errors logged:" && grep '\[error\]' "$(salon_log "$data")" | head -5
     fi
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
@@ -159,28 +169,29 @@ play() {
     hwm=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$pid/status")
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
+    keep_log "$data"
     local met=NO
     ((hwm <= PLAY_GOAL_MB)) && met=yes
     local n=${#home_rss[@]}
     echo "FIGURE | Peak memory over a ${PLAY_SECONDS} s play, $label | ${hwm} MB (VmHWM) | ≤ ${PLAY_GOAL_MB} MB | $met | $visits dress-up visits; RSS back home after visit 1: ${home_rss[0]:-?} MB, 2: ${home_rss[1]:-?} MB, last: ${home_rss[n - 1]:-?} MB; sampled peak $(printf '%s\n' "${rss[@]}" | sort -n | tail -1) MB"
-    (grep -o 'memory: .*' "$data/out.log" || true) | sed -n '1p;$p' | sed 's/^/  first and last /'
+    (grep -o 'memory: .*' "$data/game.log" || true) | sed -n '1p;$p' | sed 's/^/  first and last /'
     # The play proper starts on the home screen: the splash's frames (the process's first, the JIT's
     # busiest, and the window's resize) are counted apart.
     local worst slow splash shown
     # (Greps that find nothing must not end the script: hence the "|| true".)
-    worst=$( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
-    slow=$( (grep 'slow frame' "$data/out.log" || true) | (grep -vc 'in SplashScene' || true))
-    splash=$( (grep 'slow frame' "$data/out.log" || true) | (grep 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
+    worst=$( (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | (grep -o 'slow frame: [0-9.]*' || true) | awk '{ if ($3 + 0 > m) m = $3 + 0 } END { print m + 0 }')
+    slow=$( (grep 'slow frame' "$data/game.log" || true) | (grep -vc 'in SplashScene' || true))
+    splash=$( (grep 'slow frame' "$data/game.log" || true) | (grep 'in SplashScene' || true) | (grep -o 'slow frame: [0-9.]*' || true) | awk '{ if ($3 + 0 > m) m = $3 + 0 } END { print m + 0 }')
     met=NO
     shown="${worst} ms"
     if [[ $slow == 0 ]]; then met=yes; shown="none over ${FRAME_GOAL_MS} ms"; fi
     # A present that waits for vsync (an SDL renderer's) puts the wait in the frame times; the log says so.
     local vsync="presents do not wait for vsync"
-    if grep -q 'waiting for vsync included' "$data/out.log"; then vsync="frame times include the wait for vsync"; fi
-    echo "FIGURE | Worst frame over the same play from the home screen on, $label | $shown | ≤ ${FRAME_GOAL_MS} ms | $met | $slow frames over ${FRAME_GOAL_MS} ms (the splash's worst ${splash} ms) of $(grep -o 'frames: [0-9]* drawn' "$data/out.log" | awk '{ s += $2 } END { print s }') drawn; $vsync; $(grep -m1 -o 'Drawing with [^,]*' "$data/out.log" | sed 's/Drawing with //')"
-    (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | head -8 | sed 's/^/  /'
-    if grep -q '\[error\]' "$data/out.log"; then
-        echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
+    if grep -q 'waiting for vsync included' "$data/game.log"; then vsync="frame times include the wait for vsync"; fi
+    echo "FIGURE | Worst frame over the same play from the home screen on, $label | $shown | ≤ ${FRAME_GOAL_MS} ms | $met | $slow frames over ${FRAME_GOAL_MS} ms (the splash's worst ${splash} ms) of $(grep -o 'frames: [0-9]* drawn' "$data/game.log" | awk '{ s += $2 } END { print s }') drawn; $vsync; $(grep -m1 -o 'Drawing with [^,]*' "$data/game.log" | sed 's/Drawing with //')"
+    (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | head -8 | sed 's/^/  /'
+    if grep -q '\[error\]' "$data/game.log"; then
+        echo "  errors logged:" && grep '\[error\]' "$data/game.log" | head -5
     fi
     rm -rf "$data"
 }
@@ -203,33 +214,36 @@ chain() {
     local t
     for ((t = 0; t < 120 * CHAIN_PLAYS; t++)); do
         sleep 1
-        grep -q 'chain: done\|chain: stuck\|\[error\]' "$data/out.log" && break
+        grep -q 'chain: done\|chain: stuck\|\[error\]' "$(salon_log "$data")" 2>/dev/null && break
         kill -0 "$pid" 2>/dev/null || break
     done
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
-    if ! grep -q 'chain: done' "$data/out.log"; then
+    keep_log "$data"
+    if ! grep -q 'chain: done' "$data/game.log"; then
         echo "window: $label: the chain did not finish" >&2
-        grep -E 'chain|\[error\]' "$data/out.log" | tail -5 >&2
+        grep -E 'chain|\[error\]' "$data/game.log" | tail -5 >&2
         rm -rf "$data"
         return 1
     fi
-    peak() { grep "chain: play $1 of" "$data/out.log" | grep -o 'peak [0-9]* MB' | grep -o '[0-9]*'; }
+    peak() { grep "chain: play $1 of" "$data/game.log" | grep -o 'peak [0-9]* MB' | grep -o '[0-9]*'; }
     local p1 p2 pn
     p1=$(peak 1); p2=$(peak 2); pn=$(peak "$CHAIN_PLAYS")
     local met=NO
     ((pn <= CHAIN_GOAL_MB)) && met=yes
-    echo "FIGURE | Peak memory over $CHAIN_PLAYS whole plays, $label | after play 1: $p1 MB, 2: $p2 MB, $CHAIN_PLAYS: $pn MB (VmHWM) | ≤ ${CHAIN_GOAL_MB} MB, flat from play 2 | $met | $(grep "chain: play $CHAIN_PLAYS of" "$data/out.log" | sed 's/.*done at //')"
+    echo "FIGURE | Peak memory over $CHAIN_PLAYS whole plays, $label | after play 1: $p1 MB, 2: $p2 MB, $CHAIN_PLAYS: $pn MB (VmHWM) | ≤ ${CHAIN_GOAL_MB} MB, flat from play 2 | $met | $(grep "chain: play $CHAIN_PLAYS of" "$data/game.log" | sed 's/.*done at //')"
     # From the home screen on: the splash's frames are the process's first (the JIT's busiest) and the resize.
     local worst slow drawn
-    worst=$( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | awk '{ if ($3 > m) m = $3 } END { print m + 0 }')
-    slow=$( (grep 'slow frame' "$data/out.log" || true) | (grep -vc 'in SplashScene' || true))
-    drawn=$(grep -o 'frames: [0-9]* drawn' "$data/out.log" | awk '{ s += $2 } END { print s }')
+    worst=$( (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | (grep -o 'slow frame: [0-9.]*' || true) | awk '{ if ($3 + 0 > m) m = $3 + 0 } END { print m + 0 }')
+    slow=$( (grep 'slow frame' "$data/game.log" || true) | (grep -vc 'in SplashScene' || true))
+    drawn=$(grep -o 'frames: [0-9]* drawn' "$data/game.log" | awk '{ s += $2 } END { print s }')
     met=NO
     [[ $slow == 0 ]] && met=yes
-    echo "FIGURE | Frames over ${FRAME_GOAL_MS} ms over the same plays, $label | $slow of $drawn drawn, worst ${worst} ms | none | $met | by scene: $( (grep 'slow frame' "$data/out.log" || true) | (grep -v 'in SplashScene' || true) | sed 's/.* in \([^,]*\),.*/\1/' | sort | uniq -c | awk '{ printf "%s %s; ", $2, $1 }')"
-    if grep -q '\[error\]' "$data/out.log"; then
-        echo "  errors logged:" && grep '\[error\]' "$data/out.log" | head -5
+    echo "FIGURE | Frames over ${FRAME_GOAL_MS} ms over the same plays, $label | $slow of $drawn drawn, worst ${worst} ms | none | $met | by scene: $( (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | sed 's/.* in \([^,]*\),.*/\1/' | sort | uniq -c | awk '{ printf "%s %s; ", $2, $1 }')"
+    # The worst few, with where their time went.
+    (grep 'slow frame' "$data/game.log" || true) | (grep -v 'in SplashScene' || true) | sort -t: -k2 -rn | head -6 | sed 's/^\[info\] /  /'
+    if grep -q '\[error\]' "$data/game.log"; then
+        echo "  errors logged:" && grep '\[error\]' "$data/game.log" | head -5
     fi
     rm -rf "$data"
 }

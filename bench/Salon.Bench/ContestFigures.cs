@@ -69,14 +69,15 @@ public static class ContestFigures
     }
 
     /// <summary>A run at home with a ranking of 50 (the player at index 40, far behind), then in the contest with a photo.</summary>
-    static HeadlessHost Contest(int itemsUsed)
+    static HeadlessHost Contest(int itemsUsed, int entries = 50)
     {
         var host = new HeadlessHost(width: HomeFrame.Width, height: HomeFrame.Height, contentRoot: Paths.ContentRoot);
         host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
         host.Store.SetInt("alreadyRated", 1);
         host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));
-        host.Store.SetString(GlobalRanking.RankingsKey, string.Concat(Enumerable.Range(0, 50).Select(p =>
-            (p == 40 ? "Bench" : "Rival" + p) + ":" + (3000 - 20 * p).ToString(CultureInfo.InvariantCulture) + "|")));
+        // Twenty points apart, the player four fifths down.
+        host.Store.SetString(GlobalRanking.RankingsKey, string.Concat(Enumerable.Range(0, entries).Select(p =>
+            (p == entries * 4 / 5 ? "Bench" : "Rival" + p) + ":" + (2000 + 20 * entries - 20 * p).ToString(CultureInfo.InvariantCulture) + "|")));
         SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
         host.RunFor(ShellPrefabs.UncoverSeconds + 0.2);
         GlobalVariables.itemsUsed = itemsUsed;
@@ -154,28 +155,39 @@ public static class ContestFigures
             frames.ToArray(), unit);
     }
 
-    /// <summary>The creation step of the pop-up: the 50 rows filled in and the ones in view given their objects.</summary>
+    /// <summary>
+    /// The creation step of the pop-up over rankings of 50, 200 and 1,000 entries: the rows filled in and
+    /// the ones in view given their objects. It should grow no faster than the ranking.
+    /// </summary>
     static void Building()
     {
-        using var host = Contest(5);
-        var popUp = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
-        var times = new double[BuildRounds];
-        for (var round = -5; round < BuildRounds; round++)
+        var medians = new List<(int Rows, double Ms)>();
+        foreach (var entries in new[] { 50, 200, 1000 })
         {
+            using var host = Contest(5, entries);
+            var popUp = host.Find("Canvas/PopUps/" + LeaderboardPrefab.Name).RequireComponent<PopUpLeaderboard>();
+            var times = new double[BuildRounds];
+            for (var round = -5; round < BuildRounds; round++)
+            {
+                host.Step();
+                var t = Stopwatch.StartNew();
+                popUp.InstantiateList();
+                var ms = t.Elapsed.TotalMilliseconds;
+                if (round >= 0) times[round] = ms;
+            }
             host.Step();
-            var t = Stopwatch.StartNew();
-            popUp.InstantiateList();
-            var ms = t.Elapsed.TotalMilliseconds;
-            if (round >= 0) times[round] = ms;
+            if (popUp.Rows.Count != entries) throw new InvalidOperationException($"The list holds {popUp.Rows.Count} rows, not {entries}.");
+            SceneBench.CheckErrors(host);
+            medians.Add((entries, Figures.Median(times)));
+            Console.WriteLine($"Leaderboard: building {entries} rows: {Figures.Ms(Figures.Median(times))} (p95 {Figures.Ms(Figures.P95(times))})");
         }
-        host.Step();
-        if (popUp.Rows.Count != 50) throw new InvalidOperationException($"The list holds {popUp.Rows.Count} rows, not 50.");
-        SceneBench.CheckErrors(host);
-        var median = Figures.Median(times);
-        var name = "Leaderboard: building its 50 rows (fill the list, give the rows in view their objects)";
-        Console.WriteLine($"{name}: {Figures.Ms(median)}");
-        Figures.Add(new Figure(name, Figures.Ms(median), "≤ 16 ms", median <= 16,
-            $"median of {BuildRounds} builds, p95 {Figures.Ms(Figures.P95(times))}"));
+        var (_, at50) = medians[0];
+        var (_, at1000) = medians[^1];
+        // Linear: 20 times the rows cost at most 20 times as much (and a little for the fixed part).
+        var linear = at1000 <= 20 * Math.Max(at50, 0.05);
+        Figures.Add(new Figure("Leaderboard: building 50 / 200 / 1,000 rows (fill the list, give the rows in view their objects)",
+            string.Join(" / ", medians.Select(m => Figures.Ms(m.Ms))), "linear, ≤ 16 ms at 1,000", linear && at1000 <= 16,
+            $"medians of {BuildRounds} builds each; {string.Join(", ", medians.Select(m => $"{Figures.Fixed(m.Ms / m.Rows * 1000, "0.0")} µs a row at {m.Rows}"))}"));
     }
 
     /// <summary>

@@ -73,6 +73,27 @@ public sealed unsafe class FrameCopy : IDisposable
         return (Figures.Median(frames), Figures.Median(copies));
     }
 
+    /// <summary>
+    /// A scene's first frames drawn in full on a renderer that has drawn nothing yet, as on a first visit
+    /// (the art made, the renderer's lists and the code paths of this scene cold): the median of the first
+    /// <paramref name="frames"/>, in turns with the unit, and its ratio to it.
+    /// </summary>
+    public (double Ms, double Ratio) FirstFrames(Salon.Platform.Rendering.Renderer fresh, Salon.Platform.Core.Engine engine, SkiaSharp.SKSurface surface, int frames = 10)
+    {
+        var times = new double[frames];
+        var copies = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            copies[i] = Timed();
+            fresh.Invalidate();
+            var t = System.Diagnostics.Stopwatch.GetTimestamp();
+            fresh.Render(engine, surface);
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        var median = Figures.Median(times);
+        return (median, median / Figures.Median(copies));
+    }
+
     public void Uncached()
     {
         cold = (cold + 1) % ColdBuffers;

@@ -53,6 +53,7 @@ public static class HairFigures
         using var surface = SceneBench.Surface();
         using var renderer = new Renderer();
         using var copy = new FrameCopy();
+        var first = copy.FirstFrames(renderer, host.Engine, surface);
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         SceneBench.SavePng(surface, scene);
 
@@ -71,7 +72,8 @@ public static class HairFigures
         var ratio = Figures.Median(frames) / unit;
         Console.WriteLine($"{name}: {Figures.Ms(Figures.Median(frames))}, copy {Figures.Ms(unit)}");
         Figures.Add(new Figure(name, Figures.Fixed(ratio, "0.0") + "×", "≤ 6×", ratio <= 6,
-            $"{Figures.Ms(Figures.Median(frames))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} frames drawn in full, in turns with a copy (p95 {Figures.Ms(Figures.P95(frames))})"));
+            $"{Figures.Ms(Figures.Median(frames))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds} frames drawn in full, in turns with a copy (p95 {Figures.Ms(Figures.P95(frames))}); " +
+            $"first visit (its first 10 frames on a fresh renderer) {Figures.Fixed(first.Ratio, "0.0")}× ({Figures.Ms(first.Ms)})"));
     }
 
     /// <summary>

@@ -67,6 +67,8 @@ public static class MakeUpFigures
     static void Frames(HeadlessHost host, SKSurface surface, Renderer renderer)
     {
         using var copy = new FrameCopy();
+        using var fresh = new Renderer();
+        var first = copy.FirstFrames(fresh, host.Engine, surface);
         for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
         SceneBench.SavePng(surface, "MakeUp");
 
@@ -117,7 +119,8 @@ public static class MakeUpFigures
         var name = "Makeup salon frame, face close-up, 1080 × 1920 CPU raster, ÷ memcpy of one frame";
         Console.WriteLine($"{name}: at rest {Figures.Ms(Figures.Median(rest))}, dragging {Figures.Ms(Figures.Median(moving.ToArray()))}, copy {Figures.Ms(unit)}");
         Figures.Add(new Figure(name, Figures.Fixed(restRatio, "0.0") + "×", "≤ 6×", restRatio <= 6,
-            $"{Figures.Ms(Figures.Median(rest))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds}, each frame drawn in full beside its copy"));
+            $"{Figures.Ms(Figures.Median(rest))} ÷ {Figures.Ms(unit)}, medians of {FrameRounds}, each frame drawn in full beside its copy; " +
+            $"first frames on a fresh renderer {Figures.Fixed(first.Ratio, "0.0")}× ({Figures.Ms(first.Ms)}; the salon's first visit in the run is the one that opened the categories above)"));
         Figures.Add(new Figure("… while a drag carries an item's icon (every frame changed, drawn as the window draws it)", Figures.Fixed(movingRatio, "0.0") + "×", "≤ 6×", movingRatio <= 6,
             $"{Figures.Ms(Figures.Median(moving.ToArray()))} ÷ {Figures.Ms(dragUnit)}, medians of {moving.Count} drawn frames (p95 {Figures.Ms(Figures.P95(moving.ToArray()))})"));
     }

@@ -28,6 +28,76 @@ public static class ShootFigures
         Shot();
         Picking();
         EditingFrame();
+        Dragging();
+    }
+
+    /// <summary>
+    /// One sticker dragged across the picture with 2, 10, 50 and 100 placed: the frame's update and its
+    /// draw (in part, as the window draws it), medians over 120 frames. What a frame costs should follow
+    /// what changed (one sticker), not how many graphics the screen holds.
+    /// </summary>
+    static void Dragging()
+    {
+        var results = new List<(int Stickers, double Update, double Draw)>();
+        foreach (var count in new[] { 2, 10, 50, 100 })
+        {
+            using var host = Boot(HomeFrame.Width, HomeFrame.Height);
+            var m = Manager(host);
+            for (var i = 0; i < PhotoShootingManager.PictureCount; i++)
+            {
+                m.TakePhoto();
+                host.Step();
+            }
+            host.RunFor(1.2);
+            m.SelectPhoto(1);
+            host.RunFor(PhotoShootingManager.FiltersDelay + 0.2);
+            m.OpenStickersMenu();
+            var unlocked = m.stickerData!.stickers.Where(s => !s.locked).ToList();
+            var random = new Random(3);
+            var placed = Enumerable.Range(0, count).Select(i => m.PlaceSticker(unlocked[i % unlocked.Count])!).ToList();
+            foreach (var sticker in placed)
+                sticker.Rect.AnchoredPosition += new System.Numerics.Vector2(random.Next(-200, 200), random.Next(-400, 400));
+            host.RunFor(2); // past the stickers' fade
+            using var surface = SceneBench.Surface();
+            using var renderer = new Renderer();
+            for (var i = 0; i < 5; i++) renderer.Render(host.Engine, surface);
+            // The last placed lies over the others; dragged as a finger does, a few pixels a frame.
+            var dragged = placed[^1];
+            var bounds = dragged.Rect.WorldBounds;
+            var at = (bounds.Min + bounds.Max) / 2;
+            var input = host.Engine.Input;
+            input.Pointer(Salon.Platform.Input.PointerAction.Down, at);
+            host.Step();
+            var updates = new List<double>();
+            var draws = new List<double>();
+            for (var i = 0; i < 130; i++)
+            {
+                at += new System.Numerics.Vector2(i % 40 < 20 ? 3 : -3, 2 * MathF.Sin(i / 7f));
+                input.Pointer(Salon.Platform.Input.PointerAction.Move, at);
+                var t = Stopwatch.GetTimestamp();
+                host.Step();
+                var update = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                t = Stopwatch.GetTimestamp();
+                renderer.Render(host.Engine, surface);
+                var draw = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                if (i < 10) continue;
+                updates.Add(update);
+                draws.Add(draw);
+            }
+            input.Pointer(Salon.Platform.Input.PointerAction.Up, at);
+            host.Step();
+            if (dragged.Rect.WorldBounds == bounds) throw new InvalidOperationException("The sticker did not move.");
+            SceneBench.CheckErrors(host);
+            results.Add((count, Figures.Median([.. updates]), Figures.Median([.. draws])));
+            Console.WriteLine($"Dragging a sticker, {count} placed: update {Figures.Ms(results[^1].Update)}, draw {Figures.Ms(results[^1].Draw)}");
+        }
+        var (_, u2, d2) = results[0];
+        var (_, u100, d100) = results[^1];
+        // Following what changed: 50 times the stickers may cost a little more (the lists they are in), not 50 times.
+        var flat = u100 + d100 <= 2 * (u2 + d2) + 0.1;
+        Figures.Add(new Figure("Dragging one sticker with 2 / 10 / 50 / 100 placed: update + draw of a frame, 1080 × 1920",
+            string.Join(" / ", results.Select(r => Figures.Ms(r.Update + r.Draw))), "follows what changed (≤ 2× from 2 to 100)", flat,
+            "update / draw: " + string.Join(", ", results.Select(r => $"{r.Stickers}: {Figures.Ms(r.Update)} / {Figures.Ms(r.Draw)}")) + "; medians of 120 frames"));
     }
 
     /// <summary>
@@ -63,6 +133,8 @@ public static class ShootFigures
             var t = Stopwatch.GetTimestamp();
             renderer.Render(host.Engine, surface);
             frames.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            // Mid-way, the chosen one turned and scaled and the others flying: to look at.
+            if (i == 12) SceneBench.SavePng(surface, "PhotoShootPicking");
         }
         renderer.Probe = null;
         SceneBench.CheckErrors(host);

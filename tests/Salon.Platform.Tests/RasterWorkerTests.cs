@@ -197,4 +197,43 @@ public sealed class RasterWorkerTests : IDisposable
         memory.SceneChanged(); // c and d were used in neither of the last two scenes
         Assert.Equal((1, 0, 0), (a.CachedSizes, c.CachedSizes, d.CachedSizes));
     }
+
+    /// <summary>
+    /// Two large rasters asked for at once are made one after the other (each holds a full-size surface
+    /// while it is made), and a small one asked for after them is made meanwhile on the other worker.
+    /// </summary>
+    [Fact]
+    public void Large_rasters_are_made_one_at_a_time_and_small_ones_beside_them()
+    {
+        var workers = host.Engine.Rasters;
+        workers.Start(2);
+        using var release = new ManualResetEventSlim(false);
+        using var smallMade = new ManualResetEventSlim(false);
+        int largeNow = 0, largeMost = 0;
+        RasterJob Large(string key) => new(key, () =>
+        {
+            var now = Interlocked.Increment(ref largeNow);
+            InterlockedMax(ref largeMost, now);
+            release.Wait();
+            Interlocked.Decrement(ref largeNow);
+        })
+        { Pixels = RasterWorkers.LargePixels };
+
+        Assert.True(workers.Request(Large("first"), null));
+        Assert.True(workers.Request(Large("second"), null));
+        Assert.True(workers.Request(new RasterJob("small", smallMade.Set) { Pixels = 100 }, null));
+
+        // Bounded only so that a fault fails the test instead of hanging it.
+        var madeBeside = smallMade.Wait(TimeSpan.FromSeconds(30));
+        release.Set();
+        workers.WaitIdle();
+        Assert.True(madeBeside, "the small raster waited for the large ones");
+        Assert.Equal(1, largeMost);
+    }
+
+    static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+    }
 }

@@ -7,7 +7,7 @@ using SkiaSharp;
 namespace Salon.Platform.Rendering;
 
 /// <summary>What a graphic gets to draw itself: the canvas, its world matrix, its inherited opacity.</summary>
-public sealed class DrawContext
+public sealed unsafe class DrawContext
 {
     readonly SKPaint imagePaint = new() { IsAntialias = true };
     readonly Dictionary<uint, SKColorFilter> tints = [];
@@ -126,7 +126,7 @@ public sealed class DrawContext
         {
             float sx = local.Width / width, sy = local.Height / height;
             var part = new SKRect(local.X + x * sx, local.Y + y * sy, local.X + (x + image.Width) * sx, local.Y + (y + image.Height) * sy);
-            if (CheapTransforms && DrawMoved(image, part, sampling, paint)) return;
+            if (CheapTransforms && (DrawMoved(image, part, sampling, paint) || DrawTurned(image, part, paint))) return;
             Canvas.SetMatrix(ToSk(World));
             Canvas.DrawImage(image, part, sampling, paint);
         }
@@ -214,6 +214,41 @@ public sealed class DrawContext
         Canvas.DrawImage(copy.Image, MathF.Round(center.X - copy.Image.Width / 2f), MathF.Round(center.Y - copy.Image.Height / 2f), sampling, paint);
         return true;
     }
+
+    /// <summary>
+    /// A large turned picture (a polaroid coming forward): sampled by <see cref="TurnedBlit"/> into device
+    /// pixels, at a fraction of the cost of Skia's transformed draw, then blitted 1:1 by Skia under the
+    /// canvas' clip with the paint's opacity and tint. False when the picture's pixels cannot be read.
+    /// </summary>
+    bool DrawTurned(SKImage image, SKRect part, SKPaint paint)
+    {
+        if (image.ColorType != Rasters.ColorType || image.AlphaType != SKAlphaType.Premul) return false;
+        var toDevice = new Matrix3x2(part.Width / image.Width, 0, 0, part.Height / image.Height, part.Left, part.Top) * World;
+        var area = SKRectI.Intersect(TurnedBlit.Bounds(toDevice, image.Width, image.Height), Canvas.DeviceClipBounds);
+        // (Skia's IsEmpty is true only for all zeros: a strip the clip cuts to no height is not.)
+        if (area.Width <= 0 || area.Height <= 0) return true;
+        using var source = image.PeekPixels();
+        if (source == null) return false;
+        var n = area.Width * area.Height;
+        if (turnedPixels.Length < n) turnedPixels = new uint[n];
+        var info = Rasters.Info(area.Width, area.Height);
+        fixed (uint* pixels = turnedPixels)
+        {
+            using var target = new SKPixmap(info, (nint)pixels, area.Width * 4);
+            if (!TurnedBlit.Fill(source, target, new SKPointI(area.Left, area.Top), toDevice)) return false;
+            using var turnedImage = SKImage.FromPixels(target);
+            Canvas.ResetMatrix();
+            // Blended, even for an opaque picture: around it the pixels are clear.
+            paint.BlendMode = SKBlendMode.SrcOver;
+            Canvas.DrawImage(turnedImage, area.Left, area.Top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        }
+        return true;
+    }
+
+    // The largest turned picture's device pixels so far (at most a screenful), kept for the next frames while
+    // it moves. Held, not made each frame: a large array a frame made the collector run full collections
+    // mid-animation (40 ms frames) and the window's memory climb by 90 MB over a shoot.
+    uint[] turnedPixels = [];
 
     static SKImage Turn(SKImage image, int w, int h, float degrees)
     {

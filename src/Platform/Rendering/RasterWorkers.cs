@@ -4,7 +4,11 @@ using Salon.Platform.UI;
 namespace Salon.Platform.Rendering;
 
 /// <summary>One raster to make: <see cref="Make"/> fills the cache entry that <see cref="Key"/> names (safe on any thread).</summary>
-public sealed record RasterJob(object Key, Action Make);
+public sealed record RasterJob(object Key, Action Make)
+{
+    /// <summary>About how many pixels the raster has (0 when not known): the workers make one large raster at a time.</summary>
+    public long Pixels { get; init; }
+}
 
 /// <summary>
 /// Threads that rasterise pictures, so a scene's first frame never waits for its art. Until
@@ -12,20 +16,25 @@ public sealed record RasterJob(object Key, Action Make);
 /// and warming does nothing, so tests draw the same pixels in the same frame every run. Once started
 /// (the window), a draw that finds a raster missing asks for it and shows what it has meanwhile; the
 /// graphic is marked changed on the main thread when the raster is ready, and the next frame draws it.
-/// Work asked for by a draw goes before warming, on every worker; warming runs one job at a time, since
-/// each job holds a full-size surface while it rasterises (a close-up layer at 1080 × 1920 is about
-/// 14 MB): four at once made a scene's warming a 50 MB spike in the window's memory.
+/// Work asked for by a draw goes before warming, on every worker; warming runs one job at a time, and so
+/// do large rasters however asked for, since each holds a full-size surface while it rasterises (a
+/// close-up layer at 1080 × 1920 is about 14 MB): four at once made a scene's warming, and a scene's first
+/// frame, a 30–50 MB spike in the window's memory. Small ones (texts, buttons) run beside them.
 /// </summary>
 public sealed class RasterWorkers : IDisposable
 {
     readonly MainThread mainThread;
     readonly object gate = new();
-    readonly Queue<RasterJob> urgent = new(), warming = new();
+    readonly List<RasterJob> urgent = [];
+    readonly Queue<RasterJob> warming = new();
     readonly HashSet<object> failed = [];
     readonly Dictionary<object, bool> queued = []; // key → asked for by a draw
     readonly List<Thread> threads = [];
     int running, waiting;
-    bool warmingRuns, stopping;
+    bool warmingRuns, largeRuns, stopping;
+
+    /// <summary>From this many pixels (a quarter of a 1080 × 1920 screen) a raster is large: one is made at a time.</summary>
+    public const long LargePixels = 512 * 1024;
 
     internal RasterWorkers(MainThread mainThread) => this.mainThread = mainThread;
 
@@ -78,7 +87,7 @@ public sealed class RasterWorkers : IDisposable
             // copy finds it made and costs a lookup).
             queued[job.Key] = true;
             waiting++;
-            urgent.Enqueue(job with { Make = Then(job, counted: true) });
+            urgent.Add(job with { Make = Then(job, counted: true) });
             Monitor.PulseAll(gate);
         }
         return true;
@@ -138,14 +147,23 @@ public sealed class RasterWorkers : IDisposable
         while (true)
         {
             RasterJob job;
-            bool warm;
+            bool warm, large;
             lock (gate)
             {
-                while (!stopping && urgent.Count == 0 && (warming.Count == 0 || warmingRuns)) Monitor.Wait(gate);
+                int next;
+                while ((next = NextUrgent()) < 0 && !stopping && (warming.Count == 0 || warmingRuns || (largeRuns && IsLarge(warming.Peek()))))
+                    Monitor.Wait(gate);
                 if (stopping) return;
-                warm = urgent.Count == 0;
-                job = warm ? warming.Dequeue() : urgent.Dequeue();
+                warm = next < 0;
+                if (warm) job = warming.Dequeue();
+                else
+                {
+                    job = urgent[next];
+                    urgent.RemoveAt(next);
+                }
+                large = IsLarge(job);
                 if (warm) warmingRuns = true;
+                if (large) largeRuns = true;
                 running++;
             }
             job.Make();
@@ -153,9 +171,20 @@ public sealed class RasterWorkers : IDisposable
             {
                 running--;
                 if (warm) warmingRuns = false;
+                if (large) largeRuns = false;
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    static bool IsLarge(RasterJob job) => job.Pixels >= LargePixels;
+
+    // The first urgent job that may run now: any, unless a large one is running, when only small ones.
+    int NextUrgent()
+    {
+        for (var i = 0; i < urgent.Count; i++)
+            if (!largeRuns || !IsLarge(urgent[i])) return i;
+        return -1;
     }
 
     public void Dispose()

@@ -130,13 +130,15 @@ public sealed class Image : Graphic
         if (!preserve || vector.IsSized)
         {
             var (w, h) = DrawContext.PixelSize(preserve ? Fit(local, vector.NaturalSize) : local, scaleFactor);
-            return new RasterJob((vector, w, h), () => vector.GetRaster(w, h, memory));
+            return new RasterJob((vector, w, h), () => vector.GetRaster(w, h, memory)) { Pixels = (long)w * h };
         }
+        var (boxW, boxH) = DrawContext.PixelSize(local, scaleFactor);
         return new RasterJob((vector, local.Width, local.Height, scaleFactor), () =>
         {
             var (w, h) = DrawContext.PixelSize(Fit(local, vector.NaturalSize), scaleFactor);
             vector.GetRaster(w, h, memory);
-        });
+        })
+        { Pixels = (long)boxW * boxH };
     }
 
     internal override RasterJob? RasterNeeded(RectF local, float scaleFactor, RasterMemory memory)

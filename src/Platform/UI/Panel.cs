@@ -51,7 +51,7 @@ public sealed class Panel : Graphic
         var cache = CacheOf(context.Memory);
         if (!cache.TryGet(look, out var raster))
         {
-            if (context.Defer(new RasterJob(look, () => RasterFor(cache, look)), this)) return;
+            if (context.Defer(new RasterJob(look, () => RasterFor(cache, look)) { Pixels = (long)look.Width * look.Height }, this)) return;
             raster = RasterFor(cache, look);
         }
         var padUnits = pad / context.ScaleFactor;
@@ -130,7 +130,7 @@ public sealed class Panel : Graphic
         if (Color.A == 0 || IsFlat) return null;
         var look = LookAt(DrawContext.PixelSize(local, scaleFactor), scaleFactor).Look;
         var cache = CacheOf(memory);
-        return cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(cache, look));
+        return cache.TryGet(look, out _) ? null : new RasterJob(look, () => RasterFor(cache, look)) { Pixels = (long)look.Width * look.Height };
     }
 
     static SKImage Rasterise(Look look, int pad)

@@ -7,8 +7,6 @@ namespace Salon.Tests.Photo;
 /// The photo filters: the formulas on pixels worked out by hand, and the vector and multi-core loops
 /// against the formulas written out here one pixel at a time, on random pictures of awkward sizes.
 /// </summary>
-// Alone: a case switches the process-wide vector width (PixelKernels.Wide) while it runs.
-[Collection(ProcessWide.Name)]
 public sealed class FilterTests
 {
     // The formulas as plain single-precision arithmetic, independent of the game's code.
@@ -27,16 +25,16 @@ public sealed class FilterTests
         return new(Out(MathF.Min(tr, 1)), Out(MathF.Min(tg, 1)), Out(MathF.Min(tb, 1)), 255);
     }
 
-    /// <summary>Each way the game runs a filter over a texture, with the formula it must match.</summary>
-    static readonly Dictionary<string, (Func<Texture2D, Texture2D> Run, Func<Color, Color> Formula)> Cases = new()
+    /// <summary>Each way the game runs a filter over a texture (wide: 512-bit steps allowed), with the formula it must match.</summary>
+    static readonly Dictionary<string, (Func<bool, Texture2D, Texture2D> Run, Func<Color, Color> Formula)> Cases = new()
     {
-        ["bluer"] = (t => new ColorFilter(0, 0, 0.12f).Execute(t), p => Offset(p, 0, 0, 0.12f)),
-        ["warmer"] = (t => new ColorFilter(0.07f, -0.07f, -0.08f).Execute(t), p => Offset(p, 0.07f, -0.07f, -0.08f)),
-        ["explicit offsets"] = (t => new ColorFilter(0.5f, 0.5f, 0.5f).Execute(t, -0.2f, 0.3f, 0.01f), p => Offset(p, -0.2f, 0.3f, 0.01f)),
-        ["grey mean"] = (t => new GrayScaleFilter().Execute(t), p => Grey((In(p.R) + In(p.G) + In(p.B)) / 3f)),
-        ["grey 2"] = (t => new GrayScaleFilter().Execute2(t), p => Grey(0.21f * In(p.R) + 0.71f * In(p.G) + 0.071f * In(p.B))),
-        ["grey 3"] = (t => new GrayScaleFilter().Execute3(t), p => Grey(0.3f * In(p.R) + 0.59f * In(p.G) + 0.11f * In(p.B))),
-        ["sepia"] = (t => new SepiaFilter().Execute(t), Sepia),
+        ["bluer"] = ((w, t) => new ColorFilter(0, 0, 0.12f) { Wide = w }.Execute(t), p => Offset(p, 0, 0, 0.12f)),
+        ["warmer"] = ((w, t) => new ColorFilter(0.07f, -0.07f, -0.08f) { Wide = w }.Execute(t), p => Offset(p, 0.07f, -0.07f, -0.08f)),
+        ["explicit offsets"] = ((w, t) => new ColorFilter(0.5f, 0.5f, 0.5f) { Wide = w }.Execute(t, -0.2f, 0.3f, 0.01f), p => Offset(p, -0.2f, 0.3f, 0.01f)),
+        ["grey mean"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute(t), p => Grey((In(p.R) + In(p.G) + In(p.B)) / 3f)),
+        ["grey 2"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute2(t), p => Grey(0.21f * In(p.R) + 0.71f * In(p.G) + 0.071f * In(p.B))),
+        ["grey 3"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute3(t), p => Grey(0.3f * In(p.R) + 0.59f * In(p.G) + 0.11f * In(p.B))),
+        ["sepia"] = ((w, t) => new SepiaFilter { Wide = w }.Execute(t), Sepia),
     };
 
     public static TheoryData<string, Color, Color> KnownPixels => new()
@@ -61,7 +59,7 @@ public sealed class FilterTests
     {
         var texture = new Texture2D(1, 1);
         texture.SetPixel(0, 0, pixel);
-        Assert.Equal(expected, Cases[variant].Run(texture).GetPixel(0, 0));
+        Assert.Equal(expected, Cases[variant].Run(true, texture).GetPixel(0, 0));
     }
 
     [Fact]
@@ -93,16 +91,7 @@ public sealed class FilterTests
     public void Every_byte_matches_the_formula_whatever_the_picture_size(string variant, bool wide)
     {
         var (run, formula) = Cases[variant];
-        var widest = PixelKernels.Wide;
-        PixelKernels.Wide = wide && widest;
-        try
-        {
-            EveryByte(variant, run, formula);
-        }
-        finally
-        {
-            PixelKernels.Wide = widest;
-        }
+        EveryByte(variant, t => run(wide, t), formula);
     }
 
     static void EveryByte(string variant, Func<Texture2D, Texture2D> run, Func<Color, Color> formula)

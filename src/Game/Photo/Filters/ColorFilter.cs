@@ -13,7 +13,7 @@ public sealed class ColorFilter(float r, float g, float b) : PixelFilter
     /// <summary>The filter with offsets of the call's own instead of the stored ones.</summary>
     public Texture2D Execute(Texture2D inTex, float r, float g, float b)
     {
-        var once = new ColorFilter(r, g, b);
+        var once = new ColorFilter(r, g, b) { Wide = Wide };
         once.Execute(inTex);
         c = once.c;
         return inTex;

@@ -30,7 +30,7 @@ public sealed class GrayScaleFilter : PixelFilter
 
     Texture2D Run(Weights w, Texture2D inTex)
     {
-        var variant = new GrayScaleFilter(w);
+        var variant = new GrayScaleFilter(w) { Wide = Wide };
         variant.Execute(inTex);
         c = variant.c;
         a = variant.a;

@@ -56,7 +56,8 @@ public static unsafe class PhotoFilters
         for (var i = 0; i < n; i++) kinds[i] = filters[i].Kernel;
         var pointers = stackalloc Color*[n];
         var pixels = source.Pixels;
-        fixed (Color* s = pixels) Pin(targets, 0, pointers, kinds, s, pixels.Length);
+        var wide = filters.All(f => f.Wide);
+        fixed (Color* s = pixels) Pin(targets, 0, pointers, kinds, s, pixels.Length, wide);
         var last = pixels[^1];
         for (var i = 0; i < n; i++)
         {
@@ -66,17 +67,17 @@ public static unsafe class PhotoFilters
     }
 
     // Pins every target's pixels for the run, one fixed statement per level.
-    static void Pin(Texture2D[] targets, int i, Color** pointers, PixelKernels.Kind* kinds, Color* source, int count)
+    static void Pin(Texture2D[] targets, int i, Color** pointers, PixelKernels.Kind* kinds, Color* source, int count, bool wide)
     {
         if (i == targets.Length)
         {
-            PixelKernels.Run(kinds, targets.Length, source, pointers, count);
+            PixelKernels.Run(kinds, targets.Length, source, pointers, count, wide);
             return;
         }
         fixed (Color* t = targets[i].Pixels)
         {
             pointers[i] = t;
-            Pin(targets, i + 1, pointers, kinds, source, count);
+            Pin(targets, i + 1, pointers, kinds, source, count, wide);
         }
     }
 }

@@ -11,6 +11,12 @@ namespace Salon.Game.Photo;
 /// </summary>
 public abstract unsafe class PixelFilter : Filter
 {
+    /// <summary>
+    /// Whether the loops may take 512-bit steps where the processor has them (the default); false keeps
+    /// them to 256-bit ones. The bytes are the same either way; tests check both.
+    /// </summary>
+    public bool Wide { get; init; } = true;
+
     /// <summary>Runs the filter over the texture's pixels, applies them once and returns the texture.</summary>
     public Texture2D Execute(Texture2D inTex)
     {
@@ -33,7 +39,7 @@ public abstract unsafe class PixelFilter : Filter
         var last = source[^1];
         fixed (Color* s = source)
         fixed (Color* t = target)
-            PixelKernels.Run(Kernel, s, t, source.Length);
+            PixelKernels.Run(Kernel, s, t, source.Length, Wide);
         Remember(last);
     }
 

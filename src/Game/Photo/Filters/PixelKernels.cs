@@ -45,8 +45,8 @@ internal static unsafe partial class PixelKernels
 
     internal enum Op { Offset, MeanGrey, WeightedGrey, Matrix }
 
-    /// <summary>Whether the 512-bit steps run (where the processor has them); tests switch them off to check the 256-bit ones over whole pictures.</summary>
-    internal static bool Wide { get; set; } = Avx512F.IsSupported;
+    /// <summary>Whether the processor has the 512-bit steps; a run may still ask for the 256-bit ones (tests check those over whole pictures).</summary>
+    internal static readonly bool WideAvailable = Avx512F.IsSupported;
 
     /// <summary>
     /// A channel byte b read as b ÷ 255 without a division: b × (1/255) corrected once by its remainder
@@ -72,20 +72,24 @@ internal static unsafe partial class PixelKernels
         return true;
     }
 
-    /// <summary>Runs one filter over <paramref name="count"/> pixels from <paramref name="source"/> into <paramref name="target"/> (which may be the source).</summary>
-    public static void Run(in Kind kind, Color* source, Color* target, int count)
+    /// <summary>
+    /// Runs one filter over <paramref name="count"/> pixels from <paramref name="source"/> into <paramref name="target"/>
+    /// (which may be the source); with <paramref name="wide"/>, in 512-bit steps where the processor has them.
+    /// </summary>
+    public static void Run(in Kind kind, Color* source, Color* target, int count, bool wide)
     {
         var kinds = stackalloc Kind[1] { kind };
         var targets = stackalloc Color*[1] { target };
-        Run(kinds, 1, source, targets, count);
+        Run(kinds, 1, source, targets, count, wide);
     }
 
     /// <summary>Runs <paramref name="n"/> filters over the same source, filter i writing into targets[i].</summary>
-    public static void Run(Kind* kinds, int n, Color* source, Color** targets, int count)
+    public static void Run(Kind* kinds, int n, Color* source, Color** targets, int count, bool wide)
     {
+        wide &= WideAvailable;
         if (count < ParallelPixels || Environment.ProcessorCount == 1)
         {
-            Band(kinds, n, (uint*)source, (uint**)targets, 0, count);
+            Band(kinds, n, (uint*)source, (uint**)targets, 0, count, wide);
             return;
         }
         var bands = (count + BandPixels - 1) / BandPixels;
@@ -93,15 +97,15 @@ internal static unsafe partial class PixelKernels
         Parallel.For(0, bands, i =>
         {
             var start = i * BandPixels;
-            Band((Kind*)k, n, (uint*)s, (uint**)t, start, Math.Min(BandPixels, count - start));
+            Band((Kind*)k, n, (uint*)s, (uint**)t, start, Math.Min(BandPixels, count - start), wide);
         });
     }
 
-    static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count)
+    static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count, bool wide)
     {
         var end = start + count;
         var i = start;
-        if (Wide)
+        if (wide)
             for (; i + 16 <= end; i += 16)
             {
                 var pixels = Vector512.Load(source + i);
