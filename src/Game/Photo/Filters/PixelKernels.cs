@@ -8,9 +8,10 @@ namespace Salon.Game.Photo;
 /// <summary>
 /// The filters' loops: eight pixels a step in 256-bit vectors (sixteen in 512-bit ones where the
 /// processor has them), a large picture split into bands of rows over the cores, and several filters of
-/// one picture in one pass, so its pixels are read and converted once. Every step is the scalar formula's
-/// own operation in the same order (no fused multiply-add where the formula has none, rounding to nearest
-/// even), so the bytes are those of one pixel at a time.
+/// one picture in one pass, so its pixels are read once. The floating-point steps are the scalar
+/// formula's own operations in the same order (no fused multiply-add where the formula has none,
+/// rounding to nearest even); the integer steps used instead where they give the same bytes say why
+/// they do. Either way the bytes are those of one pixel at a time.
 /// </summary>
 internal static unsafe partial class PixelKernels
 {
@@ -27,13 +28,39 @@ internal static unsafe partial class PixelKernels
         // Offsets (red, green, blue), or the rows of the matrix (the weighted grey uses the first).
         public readonly float m00, m01, m02, m10, m11, m12, m20, m21, m22;
 
+        // The saturating steps: the bytes added to and taken from red, green and blue (alpha 0).
+        public readonly uint up, down;
+
         Kind(Op op, float m00 = 0, float m01 = 0, float m02 = 0, float m10 = 0, float m11 = 0, float m12 = 0, float m20 = 0, float m21 = 0, float m22 = 0)
         {
             this.op = op;
             (this.m00, this.m01, this.m02, this.m10, this.m11, this.m12, this.m20, this.m21, this.m22) = (m00, m01, m02, m10, m11, m12, m20, m21, m22);
         }
 
-        public static Kind Offset(float r, float g, float b) => new(Op.Offset, r, g, b);
+        Kind(float r, float g, float b, int dr, int dg, int db) : this(Op.Saturate, r, g, b)
+        {
+            static uint Bytes(int r, int g, int b) => (uint)r | (uint)g << 8 | (uint)b << 16;
+            up = Bytes(Math.Max(dr, 0), Math.Max(dg, 0), Math.Max(db, 0));
+            down = Bytes(Math.Max(-dr, 0), Math.Max(-dg, 0), Math.Max(-db, 0));
+        }
+
+        /// <summary>
+        /// An offset per channel: as whole bytes added with saturation where, for every one of the 256
+        /// bytes of each channel, that gives the formula's byte (checked here); in floats otherwise.
+        /// </summary>
+        public static Kind Offset(float r, float g, float b) =>
+            Avx2.IsSupported && ByteStep(r) is { } dr && ByteStep(g) is { } dg && ByteStep(b) is { } db
+                ? new(r, g, b, dr, dg, db)
+                : new(Op.Offset, r, g, b);
+
+        /// <summary>The whole number d with Byte(v ÷ 255 + offset) = clamp(v + d, 0, 255) for every byte v, if there is one.</summary>
+        internal static int? ByteStep(float offset)
+        {
+            var d = PixelFilter.Byte(PixelFilter.Channel(128) + offset) - 128;
+            for (var v = 0; v < 256; v++)
+                if (PixelFilter.Byte(PixelFilter.Channel((byte)v) + offset) != Math.Clamp(v + d, 0, 255)) return null;
+            return d;
+        }
 
         public static readonly Kind MeanGrey = new(Op.MeanGrey);
 
@@ -43,7 +70,12 @@ internal static unsafe partial class PixelKernels
             new(Op.Matrix, m00, m01, m02, m10, m11, m12, m20, m21, m22);
     }
 
-    internal enum Op { Offset, MeanGrey, WeightedGrey, Matrix }
+    internal enum Op { Offset, Saturate, MeanGrey, WeightedGrey, Matrix }
+
+    /// <summary>Whether a filter needs the channels as floats (the others work on the pixels' bytes).</summary>
+    static bool NeedsChannels(Op op) => !IsInteger(op);
+
+    static bool IsInteger(Op op) => Avx2.IsSupported && op is Op.Saturate or Op.MeanGrey;
 
     /// <summary>Whether the processor has the 512-bit steps; a run may still ask for the 256-bit ones (tests check those over whole pictures).</summary>
     internal static readonly bool WideAvailable = Avx512F.IsSupported;
@@ -103,35 +135,81 @@ internal static unsafe partial class PixelKernels
 
     static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count, bool wide)
     {
+        var floats = false;
+        for (var f = 0; f < n; f++) floats |= NeedsChannels(kinds[f].op);
         var end = start + count;
         var i = start;
         if (wide)
             for (; i + 16 <= end; i += 16)
             {
                 var pixels = Vector512.Load(source + i);
-                Channels(pixels, out var r, out var g, out var b);
+                Vector512<float> r = default, g = default, b = default;
+                if (floats) Channels(pixels, out r, out g, out b);
                 for (var f = 0; f < n; f++)
-                    Vector512.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
+                {
+                    if (IsInteger(kinds[f].op))
+                    {
+                        // The byte steps are 256-bit ones: two halves.
+                        Vector256.Store(ApplyBytes(kinds[f], pixels.GetLower()), targets[f] + i);
+                        Vector256.Store(ApplyBytes(kinds[f], pixels.GetUpper()), targets[f] + i + 8);
+                    }
+                    else Vector512.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
+                }
             }
-        for (; i + 8 <= end; i += 8)
-        {
-            var pixels = Vector256.Load(source + i);
-            Channels(pixels, out var r, out var g, out var b);
-            for (var f = 0; f < n; f++)
-                Vector256.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
-        }
+        for (; i + 8 <= end; i += 8) Step(kinds, n, Vector256.Load(source + i), targets, i, floats);
         if (i == end) return;
         // The last few pixels go through the same vector step, from a padded copy.
         var rest = end - i;
         var buffer = stackalloc uint[8];
         for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
         var last = Vector256.Load(buffer);
-        Channels(last, out var lr, out var lg, out var lb);
         for (var f = 0; f < n; f++)
         {
-            Vector256.Store(Apply(kinds[f], last, lr, lg, lb), buffer);
+            Step(kinds + f, 1, last, &buffer, 0, floats);
             for (var j = 0; j < rest; j++) targets[f][i + j] = buffer[j];
+            for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
         }
+    }
+
+    /// <summary>Eight pixels through each filter, filter f writing at targets[f] + at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Step(Kind* kinds, int n, Vector256<uint> pixels, uint** targets, int at, bool floats)
+    {
+        Vector256<float> r = default, g = default, b = default;
+        if (floats) Channels(pixels, out r, out g, out b);
+        for (var f = 0; f < n; f++)
+            Vector256.Store(IsInteger(kinds[f].op) ? ApplyBytes(kinds[f], pixels) : Apply(kinds[f], pixels, r, g, b), targets[f] + at);
+    }
+
+    /// <summary>The filters that work on the pixels' bytes alone (only where <see cref="IsInteger"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> ApplyBytes(in Kind k, Vector256<uint> pixels)
+    {
+        if (k.op == Op.Saturate)
+        {
+            // Exact: the kind is only made where clamp(v + d) is the formula's byte for all 256 bytes,
+            // and alpha gets 0 added and 0 taken away.
+            var raised = Avx2.AddSaturate(pixels.AsByte(), Vector256.Create(k.up).AsByte());
+            return Avx2.SubtractSaturate(raised, Vector256.Create(k.down).AsByte()).AsUInt32();
+        }
+        return MeanGreyBytes(pixels);
+    }
+
+    /// <summary>
+    /// The mean grey from the channels' whole sum s = r + g + b: the formula's value in bytes is s ÷ 3,
+    /// whose fraction is 0, 1/3 or 2/3, at least 1/6 from a tie, while the single-precision sum, division
+    /// and × 255 stray below 0.001 of a byte. So its byte is s ÷ 3 rounded, (s + 1) div 3 (a test
+    /// checks every colour).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> MeanGreyBytes(Vector256<uint> pixels)
+    {
+        // r + g and b + 0 in 16 bits, then their sum in 32.
+        var pairs = Avx2.MultiplyAddAdjacent(pixels.AsByte(), Vector256.Create(0x00010101).AsSByte());
+        var sum = Avx2.MultiplyAddAdjacent(pairs, Vector256.Create((short)1));
+        // x div 3 = x × 43691 >> 17 for x < 2^15 (43691 × 3 = 2^17 + 1); here x ≤ 766.
+        var x = Avx2.ShiftRightLogical(Avx2.MultiplyLow(sum + Vector256.Create(1), Vector256.Create(43691)), 17).AsUInt32();
+        return Grey(x);
     }
 
     /// <summary>A pixel is one little-endian word: red in the low byte, alpha in the high one.</summary>
@@ -157,11 +235,10 @@ internal static unsafe partial class PixelKernels
             case Op.WeightedGrey:
                 return Grey(Write(Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b));
             default:
-                return Pack(
-                    Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b,
-                    Vector256.Create(k.m10) * r + Vector256.Create(k.m11) * g + Vector256.Create(k.m12) * b,
-                    Vector256.Create(k.m20) * r + Vector256.Create(k.m21) * g + Vector256.Create(k.m22) * b,
-                    opaque);
+                var tr = Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b;
+                var tg = Vector256.Create(k.m10) * r + Vector256.Create(k.m11) * g + Vector256.Create(k.m12) * b;
+                var tb = Vector256.Create(k.m20) * r + Vector256.Create(k.m21) * g + Vector256.Create(k.m22) * b;
+                return Avx2.IsSupported ? PackOpaque(tr, tg, tb) : Pack(tr, tg, tb, opaque);
         }
     }
 
@@ -200,4 +277,27 @@ internal static unsafe partial class PixelKernels
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<uint> Pack(Vector256<float> r, Vector256<float> g, Vector256<float> b, Vector256<uint> alpha) =>
         Write(r) | (Write(g) << 8) | (Write(b) << 16) | alpha;
+
+    /// <summary>
+    /// The matrix's opaque pixels: each channel × 255 rounded to the nearest even, then narrowed to a byte
+    /// with saturation. The same bytes as clamping first: the product is monotonic and 0 × 255 and 1 × 255
+    /// are exact, so a value below 0 or above 1 rounds to at most 0 or at least 255.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> PackOpaque(Vector256<float> r, Vector256<float> g, Vector256<float> b)
+    {
+        var scale = Vector256.Create(255f);
+        var red = Avx.ConvertToVector256Int32(Avx.Multiply(r, scale));
+        var green = Avx.ConvertToVector256Int32(Avx.Multiply(g, scale));
+        var blue = Avx.ConvertToVector256Int32(Avx.Multiply(b, scale));
+        // Per 128-bit lane: four reds, greens, blues, alphas as bytes, then shuffled to r g b a per pixel.
+        var rg = Avx2.PackUnsignedSaturate(red, green);
+        var ba = Avx2.PackUnsignedSaturate(blue, Vector256.Create(255));
+        var planes = Avx2.PackUnsignedSaturate(rg.AsInt16(), ba.AsInt16());
+        return Avx2.Shuffle(planes, Interleave).AsUInt32();
+    }
+
+    static readonly Vector256<byte> Interleave = Vector256.Create(
+        (byte)0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15,
+        0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15);
 }
