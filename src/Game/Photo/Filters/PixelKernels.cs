@@ -72,9 +72,8 @@ internal static unsafe partial class PixelKernels
 
     internal enum Op { Offset, Saturate, MeanGrey, WeightedGrey, Matrix }
 
-    /// <summary>Whether a filter needs the channels as floats (the others work on the pixels' bytes).</summary>
-    static bool NeedsChannels(Op op) => !IsInteger(op);
-
+    /// <summary>Whether a filter works on the pixels' bytes (the others read the channels as floats).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool IsInteger(Op op) => Avx2.IsSupported && op is Op.Saturate or Op.MeanGrey;
 
     /// <summary>Whether the processor has the 512-bit steps; a run may still ask for the 256-bit ones (tests check those over whole pictures).</summary>
@@ -133,52 +132,51 @@ internal static unsafe partial class PixelKernels
         });
     }
 
+    /// <summary>Pixels per chunk of a band: 16 KB of source, read from memory once and kept in the first-level cache for every filter.</summary>
+    const int ChunkPixels = 4096;
+
     static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count, bool wide)
     {
-        var floats = false;
-        for (var f = 0; f < n; f++) floats |= NeedsChannels(kinds[f].op);
+        // Chunk by chunk, each filter in a loop of its own (its constants in registers, no choice per step).
         var end = start + count;
-        var i = start;
-        if (wide)
-            for (; i + 16 <= end; i += 16)
-            {
-                var pixels = Vector512.Load(source + i);
-                Vector512<float> r = default, g = default, b = default;
-                if (floats) Channels(pixels, out r, out g, out b);
-                for (var f = 0; f < n; f++)
-                {
-                    if (IsInteger(kinds[f].op))
-                    {
-                        // The byte steps are 256-bit ones: two halves.
-                        Vector256.Store(ApplyBytes(kinds[f], pixels.GetLower()), targets[f] + i);
-                        Vector256.Store(ApplyBytes(kinds[f], pixels.GetUpper()), targets[f] + i + 8);
-                    }
-                    else Vector512.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
-                }
-            }
-        for (; i + 8 <= end; i += 8) Step(kinds, n, Vector256.Load(source + i), targets, i, floats);
-        if (i == end) return;
-        // The last few pixels go through the same vector step, from a padded copy.
-        var rest = end - i;
-        var buffer = stackalloc uint[8];
-        for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
-        var last = Vector256.Load(buffer);
-        for (var f = 0; f < n; f++)
+        for (var chunk = start; chunk < end; chunk += ChunkPixels)
         {
-            Step(kinds + f, 1, last, &buffer, 0, floats);
-            for (var j = 0; j < rest; j++) targets[f][i + j] = buffer[j];
-            for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
+            var length = Math.Min(ChunkPixels, end - chunk);
+            for (var f = 0; f < n; f++) Chunk(kinds[f], source + chunk, targets[f] + chunk, length, wide);
         }
     }
 
-    /// <summary>Eight pixels through each filter, filter f writing at targets[f] + at.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Step(Kind* kinds, int n, Vector256<uint> pixels, uint** targets, int at, bool floats)
+    static void Chunk(in Kind k, uint* source, uint* target, int count, bool wide)
     {
-        Vector256<float> r = default, g = default, b = default;
-        if (floats) Channels(pixels, out r, out g, out b);
-        for (var f = 0; f < n; f++)
-            Vector256.Store(IsInteger(kinds[f].op) ? ApplyBytes(kinds[f], pixels) : Apply(kinds[f], pixels, r, g, b), targets[f] + at);
+        var i = 0;
+        if (IsInteger(k.op))
+            for (; i + 8 <= count; i += 8) Vector256.Store(ApplyBytes(k, Vector256.Load(source + i)), target + i);
+        else
+        {
+            if (wide)
+                for (; i + 16 <= count; i += 16)
+                {
+                    var pixels = Vector512.Load(source + i);
+                    Channels(pixels, out var r, out var g, out var b);
+                    Vector512.Store(Apply(k, pixels, r, g, b), target + i);
+                }
+            for (; i + 8 <= count; i += 8) Vector256.Store(ApplyFloats(k, Vector256.Load(source + i)), target + i);
+        }
+        if (i == count) return;
+        // The last few pixels go through the same vector step, from a padded copy.
+        var rest = count - i;
+        var buffer = stackalloc uint[8];
+        for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
+        var last = Vector256.Load(buffer);
+        Vector256.Store(IsInteger(k.op) ? ApplyBytes(k, last) : ApplyFloats(k, last), buffer);
+        for (var j = 0; j < rest; j++) target[i + j] = buffer[j];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> ApplyFloats(in Kind k, Vector256<uint> pixels)
+    {
+        Channels(pixels, out var r, out var g, out var b);
+        return Apply(k, pixels, r, g, b);
     }
 
     /// <summary>The filters that work on the pixels' bytes alone (only where <see cref="IsInteger"/>).</summary>
