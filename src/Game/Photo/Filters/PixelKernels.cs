@@ -146,30 +146,64 @@ internal static unsafe partial class PixelKernels
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Chunk(in Kind k, uint* source, uint* target, int count, bool wide)
+    {
+        var whole = count & ~7;
+        Steps(k, source, target, whole, wide);
+        if (whole == count) return;
+        // The last few pixels go through the same vector step, from a padded copy.
+        var rest = count - whole;
+        var buffer = stackalloc uint[8];
+        for (var j = 0; j < rest; j++) buffer[j] = source[whole + j];
+        Steps(k, buffer, buffer, 8, false);
+        for (var j = 0; j < rest; j++) target[whole + j] = buffer[j];
+    }
+
+    // The loops are compiled fully optimised at once: a shoot's first previews are the player's too, and
+    // a loop left at the first tier ran ten times slower until the runtime got round to it.
+
+    /// <summary>One filter over a multiple of eight pixels, the kind chosen once for the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Steps(in Kind k, uint* source, uint* target, int count, bool wide)
     {
         var i = 0;
         if (IsInteger(k.op))
-            for (; i + 8 <= count; i += 8) Vector256.Store(ApplyBytes(k, Vector256.Load(source + i)), target + i);
-        else
         {
-            if (wide)
-                for (; i + 16 <= count; i += 16)
-                {
-                    var pixels = Vector512.Load(source + i);
-                    Channels(pixels, out var r, out var g, out var b);
-                    Vector512.Store(Apply(k, pixels, r, g, b), target + i);
-                }
-            for (; i + 8 <= count; i += 8) Vector256.Store(ApplyFloats(k, Vector256.Load(source + i)), target + i);
+            for (; i < count; i += 8) Vector256.Store(ApplyBytes(k, Vector256.Load(source + i)), target + i);
+            return;
         }
-        if (i == count) return;
-        // The last few pixels go through the same vector step, from a padded copy.
-        var rest = count - i;
-        var buffer = stackalloc uint[8];
-        for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
-        var last = Vector256.Load(buffer);
-        Vector256.Store(IsInteger(k.op) ? ApplyBytes(k, last) : ApplyFloats(k, last), buffer);
-        for (var j = 0; j < rest; j++) target[i + j] = buffer[j];
+        if (wide)
+            for (; i + 16 <= count; i += 16)
+            {
+                var pixels = Vector512.Load(source + i);
+                Channels(pixels, out var r, out var g, out var b);
+                Vector512.Store(Apply(k, pixels, r, g, b), target + i);
+            }
+        if (k.op == Op.Matrix && Avx2.IsSupported)
+        {
+            MatrixSteps(k, source + i, target + i, count - i);
+            return;
+        }
+        for (; i < count; i += 8) Vector256.Store(ApplyFloats(k, Vector256.Load(source + i)), target + i);
+    }
+
+    /// <summary>The colour matrix with its nine weights held in registers for the whole loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void MatrixSteps(in Kind k, uint* source, uint* target, int count)
+    {
+        Vector256<float> m00 = Vector256.Create(k.m00), m01 = Vector256.Create(k.m01), m02 = Vector256.Create(k.m02);
+        Vector256<float> m10 = Vector256.Create(k.m10), m11 = Vector256.Create(k.m11), m12 = Vector256.Create(k.m12);
+        Vector256<float> m20 = Vector256.Create(k.m20), m21 = Vector256.Create(k.m21), m22 = Vector256.Create(k.m22);
+        for (var i = 0; i < count; i += 8)
+        {
+            Channels(Vector256.Load(source + i), out var r, out var g, out var b);
+            // The formula's order: (m0 r + m1 g) + m2 b, each product rounded on its own.
+            var tr = m00 * r + m01 * g + m02 * b;
+            var tg = m10 * r + m11 * g + m12 * b;
+            var tb = m20 * r + m21 * g + m22 * b;
+            Vector256.Store(PackOpaque(tr, tg, tb), target + i);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -205,10 +239,17 @@ internal static unsafe partial class PixelKernels
         // r + g and b + 0 in 16 bits, then their sum in 32.
         var pairs = Avx2.MultiplyAddAdjacent(pixels.AsByte(), Vector256.Create(0x00010101).AsSByte());
         var sum = Avx2.MultiplyAddAdjacent(pairs, Vector256.Create((short)1));
-        // x div 3 = x × 43691 >> 17 for x < 2^15 (43691 × 3 = 2^17 + 1); here x ≤ 766.
-        var x = Avx2.ShiftRightLogical(Avx2.MultiplyLow(sum + Vector256.Create(1), Vector256.Create(43691)), 17).AsUInt32();
-        return Grey(x);
+        // x div 3 is the high half of x × 21846 for x ≤ 766: x × 21846 / 65536 = x/3 + x/98304, and the
+        // excess (below 0.008) never carries x/3's fraction (at most 2/3) past a whole number. The
+        // upper 16 bits of each word are 0 and stay 0.
+        var x = Avx2.MultiplyHigh((sum + Vector256.Create(1)).AsUInt16(), Vector256.Create((ushort)21846));
+        // The grey byte into red, green and blue (a shuffle index with its top bit set gives 0), alpha 255.
+        return (Avx2.Shuffle(x.AsByte(), Spread) | Vector256.Create(0xFF000000u).AsByte()).AsUInt32();
     }
+
+    static readonly Vector256<byte> Spread = Vector256.Create(
+        (byte)0, 0, 0, 0x80, 4, 4, 4, 0x80, 8, 8, 8, 0x80, 12, 12, 12, 0x80,
+        0, 0, 0, 0x80, 4, 4, 4, 0x80, 8, 8, 8, 0x80, 12, 12, 12, 0x80);
 
     /// <summary>A pixel is one little-endian word: red in the low byte, alpha in the high one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -253,7 +294,10 @@ internal static unsafe partial class PixelKernels
     {
         var b = Vector256.ConvertToSingle(channel);
         var q = b * Vector256.Create(Reciprocal);
-        var remainder = Vector256.FusedMultiplyAdd(-q, Vector256.Create(255f), b);
+        // b − q × 255 in one rounding (the negated form needs no separate negation where it exists).
+        var remainder = Fma.IsSupported
+            ? Fma.MultiplyAddNegated(q, Vector256.Create(255f), b)
+            : Vector256.FusedMultiplyAdd(-q, Vector256.Create(255f), b);
         return Vector256.FusedMultiplyAdd(remainder, Vector256.Create(Reciprocal), q);
     }
 
