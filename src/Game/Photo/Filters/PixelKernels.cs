@@ -132,8 +132,12 @@ internal static unsafe partial class PixelKernels
         });
     }
 
-    /// <summary>Pixels per chunk of a band: 16 KB of source, read from memory once and kept in the first-level cache for every filter.</summary>
-    const int ChunkPixels = 4096;
+    /// <summary>
+    /// Pixels per chunk of a band: 1 KB of source, read from memory once and kept in the first-level
+    /// cache for every filter. Small, so the filters that wait on memory and the one that computes run
+    /// close together (one core, four previews: 4,096-pixel chunks 1.2 ms, 256-pixel ones 0.85 ms).
+    /// </summary>
+    const int ChunkPixels = 256;
 
     static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count, bool wide)
     {
