@@ -150,6 +150,9 @@ internal static unsafe partial class PixelKernels
         }
     }
 
+    // The loops are compiled fully optimised at once: a shoot's first previews are the player's too, and
+    // a loop left at the first tier ran ten times slower until the runtime got round to it.
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Chunk(in Kind k, uint* source, uint* target, int count, bool wide)
     {
@@ -163,9 +166,6 @@ internal static unsafe partial class PixelKernels
         Steps(k, buffer, buffer, 8, false);
         for (var j = 0; j < rest; j++) target[whole + j] = buffer[j];
     }
-
-    // The loops are compiled fully optimised at once: a shoot's first previews are the player's too, and
-    // a loop left at the first tier ran ten times slower until the runtime got round to it.
 
     /// <summary>One filter over a multiple of eight pixels, the kind chosen once for the loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
