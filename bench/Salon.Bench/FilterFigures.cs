@@ -59,10 +59,12 @@ public static unsafe class FilterFigures
             for (var i = 0; i < 4; i++) Buffer.MemoryCopy(from[i], to[i], OutputBytes, OutputBytes);
         }
 
+        // The engine's pool in the game; here one of the bench's own (there is no engine).
+        var pool = new TexturePool();
         var previews = new Texture2D[4];
         void Previews()
         {
-            previews = PhotoFilters.ApplyFilters(filters, picture);
+            previews = PhotoFilters.ApplyFilters(filters, picture, pool);
         }
         // What the end of a shoot does with them: their memory goes to the next shoot's previews.
         void GiveBack()

@@ -31,6 +31,8 @@ public sealed class FilterTests
         ["bluer"] = ((w, t) => new ColorFilter(0, 0, 0.12f) { Wide = w }.Execute(t), p => Offset(p, 0, 0, 0.12f)),
         ["warmer"] = ((w, t) => new ColorFilter(0.07f, -0.07f, -0.08f) { Wide = w }.Execute(t), p => Offset(p, 0.07f, -0.07f, -0.08f)),
         ["explicit offsets"] = ((w, t) => new ColorFilter(0.5f, 0.5f, 0.5f) { Wide = w }.Execute(t, -0.2f, 0.3f, 0.01f), p => Offset(p, -0.2f, 0.3f, 0.01f)),
+        // Half a byte: no whole-byte step gives these, so they stay in floats.
+        ["half-byte offsets"] = ((w, t) => new ColorFilter(0.5f / 255, -0.5f / 255, 1.5f / 255) { Wide = w }.Execute(t), p => Offset(p, 0.5f / 255, -0.5f / 255, 1.5f / 255)),
         ["grey mean"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute(t), p => Grey((In(p.R) + In(p.G) + In(p.B)) / 3f)),
         ["grey 2"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute2(t), p => Grey(0.21f * In(p.R) + 0.71f * In(p.G) + 0.071f * In(p.B))),
         ["grey 3"] = ((w, t) => new GrayScaleFilter { Wide = w }.Execute3(t), p => Grey(0.3f * In(p.R) + 0.59f * In(p.G) + 0.11f * In(p.B))),
@@ -115,6 +117,54 @@ public sealed class FilterTests
                     Assert.Fail($"{variant}, {width} × {height}: pixel {i} {before[i]} became {after[i]}, not {expected}.");
             }
         }
+    }
+
+    /// <summary>
+    /// The filters whose fast steps rest on an argument over whole colours (the grey from the channels'
+    /// sum, the matrix narrowed with saturation): every one of the 2^24 colours, a red per picture.
+    /// </summary>
+    [Theory]
+    [InlineData("grey mean", true)]
+    [InlineData("grey mean", false)]
+    [InlineData("sepia", true)]
+    [InlineData("sepia", false)]
+    public void Every_colour_matches_the_formula(string variant, bool wide)
+    {
+        var (run, formula) = Cases[variant];
+        var texture = new Texture2D(256, 256);
+        for (var red = 0; red < 256; red++)
+        {
+            var pixels = texture.Pixels;
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color((byte)red, (byte)(i >> 8), (byte)i, (byte)(i * 7));
+            var before = pixels.ToArray();
+            run(wide, texture);
+            var after = texture.Pixels;
+            for (var i = 0; i < before.Length; i++)
+                if (after[i] != formula(before[i]))
+                    Assert.Fail($"{variant}: {before[i]} became {after[i]}, not {formula(before[i])}.");
+        }
+    }
+
+    public static TheoryData<float, int?> Offsets => new()
+    {
+        // The game's own: 0.12 × 255 = 30.6, 0.07 × 255 = 17.85, 0.08 × 255 = 20.4, each far from a half.
+        { 0.12f, 31 },
+        { 0.07f, 18 },
+        { -0.07f, -18 },
+        { -0.08f, -20 },
+        { 0f, 0 },
+        // Half a byte rounds to even one byte and not the next: no whole step.
+        { 0.5f / 255, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void An_offset_is_a_whole_byte_step_only_where_every_byte_agrees(float offset, int? step)
+    {
+        Assert.Equal(step, PixelKernels.Kind.ByteStep(offset));
+        if (step is not { } d) return;
+        for (var v = 0; v < 256; v++)
+            Assert.Equal(Out(In((byte)v) + offset), Math.Clamp(v + d, 0, 255));
     }
 
     [Fact]

@@ -28,5 +28,8 @@ public sealed class ColorFilter(float r, float g, float b) : PixelFilter
 
     protected override void Remember(Color last) => c = Read(Pixel(last));
 
-    internal override PixelKernels.Kind Kernel => PixelKernels.Kind.Offset(r, g, b);
+    // Made once: choosing the whole-byte step checks all 256 bytes of each channel.
+    readonly PixelKernels.Kind kernel = PixelKernels.Kind.Offset(r, g, b);
+
+    internal override PixelKernels.Kind Kernel => kernel;
 }

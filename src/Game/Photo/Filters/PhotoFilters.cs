@@ -22,7 +22,8 @@ public static unsafe class PhotoFilters
     /// <see cref="ApplyFilter"/> gives them; <paramref name="inTex"/> is not changed. The game's filters
     /// copy and filter in one pass over the pixels, all of them together.
     /// </summary>
-    public static Texture2D[] ApplyFilters(IReadOnlyList<Filter> filters, Texture2D inTex)
+    /// <param name="pool">Where the game's filters' pictures take their memory from (see <see cref="Texture2D.ForOverwrite"/>); null: the current engine's.</param>
+    public static Texture2D[] ApplyFilters(IReadOnlyList<Filter> filters, Texture2D inTex, TexturePool? pool = null)
     {
         ArgumentNullException.ThrowIfNull(filters);
         ArgumentNullException.ThrowIfNull(inTex);
@@ -34,7 +35,7 @@ public static unsafe class PhotoFilters
             if (filters[i] is PixelFilter)
             {
                 // Every pixel is written by the run.
-                outputs[i] = Texture2D.ForOverwrite(inTex.Width, inTex.Height);
+                outputs[i] = Texture2D.ForOverwrite(inTex.Width, inTex.Height, pool);
                 fused.Add(i);
             }
             else

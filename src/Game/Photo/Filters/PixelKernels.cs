@@ -8,9 +8,10 @@ namespace Salon.Game.Photo;
 /// <summary>
 /// The filters' loops: eight pixels a step in 256-bit vectors (sixteen in 512-bit ones where the
 /// processor has them), a large picture split into bands of rows over the cores, and several filters of
-/// one picture in one pass, so its pixels are read and converted once. Every step is the scalar formula's
-/// own operation in the same order (no fused multiply-add where the formula has none, rounding to nearest
-/// even), so the bytes are those of one pixel at a time.
+/// one picture in one pass, so its pixels are read once. The floating-point steps are the scalar
+/// formula's own operations in the same order (no fused multiply-add where the formula has none,
+/// rounding to nearest even); the integer steps used instead where they give the same bytes say why
+/// they do. Either way the bytes are those of one pixel at a time.
 /// </summary>
 internal static unsafe partial class PixelKernels
 {
@@ -27,13 +28,39 @@ internal static unsafe partial class PixelKernels
         // Offsets (red, green, blue), or the rows of the matrix (the weighted grey uses the first).
         public readonly float m00, m01, m02, m10, m11, m12, m20, m21, m22;
 
+        // The saturating steps: the bytes added to and taken from red, green and blue (alpha 0).
+        public readonly uint up, down;
+
         Kind(Op op, float m00 = 0, float m01 = 0, float m02 = 0, float m10 = 0, float m11 = 0, float m12 = 0, float m20 = 0, float m21 = 0, float m22 = 0)
         {
             this.op = op;
             (this.m00, this.m01, this.m02, this.m10, this.m11, this.m12, this.m20, this.m21, this.m22) = (m00, m01, m02, m10, m11, m12, m20, m21, m22);
         }
 
-        public static Kind Offset(float r, float g, float b) => new(Op.Offset, r, g, b);
+        Kind(float r, float g, float b, int dr, int dg, int db) : this(Op.Saturate, r, g, b)
+        {
+            static uint Bytes(int r, int g, int b) => (uint)r | (uint)g << 8 | (uint)b << 16;
+            up = Bytes(Math.Max(dr, 0), Math.Max(dg, 0), Math.Max(db, 0));
+            down = Bytes(Math.Max(-dr, 0), Math.Max(-dg, 0), Math.Max(-db, 0));
+        }
+
+        /// <summary>
+        /// An offset per channel: as whole bytes added with saturation where, for every one of the 256
+        /// bytes of each channel, that gives the formula's byte (checked here); in floats otherwise.
+        /// </summary>
+        public static Kind Offset(float r, float g, float b) =>
+            Avx2.IsSupported && ByteStep(r) is { } dr && ByteStep(g) is { } dg && ByteStep(b) is { } db
+                ? new(r, g, b, dr, dg, db)
+                : new(Op.Offset, r, g, b);
+
+        /// <summary>The whole number d with Byte(v ÷ 255 + offset) = clamp(v + d, 0, 255) for every byte v, if there is one.</summary>
+        internal static int? ByteStep(float offset)
+        {
+            var d = PixelFilter.Byte(PixelFilter.Channel(128) + offset) - 128;
+            for (var v = 0; v < 256; v++)
+                if (PixelFilter.Byte(PixelFilter.Channel((byte)v) + offset) != Math.Clamp(v + d, 0, 255)) return null;
+            return d;
+        }
 
         public static readonly Kind MeanGrey = new(Op.MeanGrey);
 
@@ -43,7 +70,11 @@ internal static unsafe partial class PixelKernels
             new(Op.Matrix, m00, m01, m02, m10, m11, m12, m20, m21, m22);
     }
 
-    internal enum Op { Offset, MeanGrey, WeightedGrey, Matrix }
+    internal enum Op { Offset, Saturate, MeanGrey, WeightedGrey, Matrix }
+
+    /// <summary>Whether a filter works on the pixels' bytes (the others read the channels as floats).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsInteger(Op op) => Avx2.IsSupported && op is Op.Saturate or Op.MeanGrey;
 
     /// <summary>Whether the processor has the 512-bit steps; a run may still ask for the 256-bit ones (tests check those over whole pictures).</summary>
     internal static readonly bool WideAvailable = Avx512F.IsSupported;
@@ -101,38 +132,128 @@ internal static unsafe partial class PixelKernels
         });
     }
 
+    /// <summary>
+    /// Pixels per chunk of a band: 1 KB of source, read from memory once and kept in the first-level
+    /// cache for every filter. Small, so the filters that wait on memory and the one that computes run
+    /// close together (one core, four previews: 4,096-pixel chunks 1.2 ms, 256-pixel ones 0.85 ms).
+    /// </summary>
+    const int ChunkPixels = 256;
+
     static void Band(Kind* kinds, int n, uint* source, uint** targets, int start, int count, bool wide)
     {
+        // Chunk by chunk, each filter in a loop of its own (its constants in registers, no choice per step).
         var end = start + count;
-        var i = start;
+        for (var chunk = start; chunk < end; chunk += ChunkPixels)
+        {
+            var length = Math.Min(ChunkPixels, end - chunk);
+            for (var f = 0; f < n; f++) Chunk(kinds[f], source + chunk, targets[f] + chunk, length, wide);
+        }
+    }
+
+    // The loops are compiled fully optimised at once: a shoot's first previews are the player's too, and
+    // a loop left at the first tier ran ten times slower until the runtime got round to it.
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Chunk(in Kind k, uint* source, uint* target, int count, bool wide)
+    {
+        var whole = count & ~7;
+        Steps(k, source, target, whole, wide);
+        if (whole == count) return;
+        // The last few pixels go through the same vector step, from a padded copy.
+        var rest = count - whole;
+        var buffer = stackalloc uint[8];
+        for (var j = 0; j < rest; j++) buffer[j] = source[whole + j];
+        Steps(k, buffer, buffer, 8, false);
+        for (var j = 0; j < rest; j++) target[whole + j] = buffer[j];
+    }
+
+    /// <summary>One filter over a multiple of eight pixels, the kind chosen once for the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Steps(in Kind k, uint* source, uint* target, int count, bool wide)
+    {
+        var i = 0;
+        if (IsInteger(k.op))
+        {
+            for (; i < count; i += 8) Vector256.Store(ApplyBytes(k, Vector256.Load(source + i)), target + i);
+            return;
+        }
         if (wide)
-            for (; i + 16 <= end; i += 16)
+            for (; i + 16 <= count; i += 16)
             {
                 var pixels = Vector512.Load(source + i);
                 Channels(pixels, out var r, out var g, out var b);
-                for (var f = 0; f < n; f++)
-                    Vector512.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
+                Vector512.Store(Apply(k, pixels, r, g, b), target + i);
             }
-        for (; i + 8 <= end; i += 8)
+        if (k.op == Op.Matrix && Avx2.IsSupported)
         {
-            var pixels = Vector256.Load(source + i);
-            Channels(pixels, out var r, out var g, out var b);
-            for (var f = 0; f < n; f++)
-                Vector256.Store(Apply(kinds[f], pixels, r, g, b), targets[f] + i);
+            MatrixSteps(k, source + i, target + i, count - i);
+            return;
         }
-        if (i == end) return;
-        // The last few pixels go through the same vector step, from a padded copy.
-        var rest = end - i;
-        var buffer = stackalloc uint[8];
-        for (var j = 0; j < rest; j++) buffer[j] = source[i + j];
-        var last = Vector256.Load(buffer);
-        Channels(last, out var lr, out var lg, out var lb);
-        for (var f = 0; f < n; f++)
+        for (; i < count; i += 8) Vector256.Store(ApplyFloats(k, Vector256.Load(source + i)), target + i);
+    }
+
+    /// <summary>The colour matrix with its nine weights held in registers for the whole loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void MatrixSteps(in Kind k, uint* source, uint* target, int count)
+    {
+        Vector256<float> m00 = Vector256.Create(k.m00), m01 = Vector256.Create(k.m01), m02 = Vector256.Create(k.m02);
+        Vector256<float> m10 = Vector256.Create(k.m10), m11 = Vector256.Create(k.m11), m12 = Vector256.Create(k.m12);
+        Vector256<float> m20 = Vector256.Create(k.m20), m21 = Vector256.Create(k.m21), m22 = Vector256.Create(k.m22);
+        for (var i = 0; i < count; i += 8)
         {
-            Vector256.Store(Apply(kinds[f], last, lr, lg, lb), buffer);
-            for (var j = 0; j < rest; j++) targets[f][i + j] = buffer[j];
+            Channels(Vector256.Load(source + i), out var r, out var g, out var b);
+            // The formula's order: (m0 r + m1 g) + m2 b, each product rounded on its own.
+            var tr = m00 * r + m01 * g + m02 * b;
+            var tg = m10 * r + m11 * g + m12 * b;
+            var tb = m20 * r + m21 * g + m22 * b;
+            Vector256.Store(PackOpaque(tr, tg, tb), target + i);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> ApplyFloats(in Kind k, Vector256<uint> pixels)
+    {
+        Channels(pixels, out var r, out var g, out var b);
+        return Apply(k, pixels, r, g, b);
+    }
+
+    /// <summary>The filters that work on the pixels' bytes alone (only where <see cref="IsInteger"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> ApplyBytes(in Kind k, Vector256<uint> pixels)
+    {
+        if (k.op == Op.Saturate)
+        {
+            // Exact: the kind is only made where clamp(v + d) is the formula's byte for all 256 bytes,
+            // and alpha gets 0 added and 0 taken away.
+            var raised = Avx2.AddSaturate(pixels.AsByte(), Vector256.Create(k.up).AsByte());
+            return Avx2.SubtractSaturate(raised, Vector256.Create(k.down).AsByte()).AsUInt32();
+        }
+        return MeanGreyBytes(pixels);
+    }
+
+    /// <summary>
+    /// The mean grey from the channels' whole sum s = r + g + b: the formula's value in bytes is s ÷ 3,
+    /// whose fraction is 0, 1/3 or 2/3, at least 1/6 from a tie, while the single-precision sum, division
+    /// and × 255 stray below 0.001 of a byte. So its byte is s ÷ 3 rounded, (s + 1) div 3 (a test
+    /// checks every colour).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> MeanGreyBytes(Vector256<uint> pixels)
+    {
+        // r + g and b + 0 in 16 bits, then their sum in 32.
+        var pairs = Avx2.MultiplyAddAdjacent(pixels.AsByte(), Vector256.Create(0x00010101).AsSByte());
+        var sum = Avx2.MultiplyAddAdjacent(pairs, Vector256.Create((short)1));
+        // x div 3 is the high half of x × 21846 for x ≤ 766: x × 21846 / 65536 = x/3 + x/98304, and the
+        // excess (below 0.008) never carries x/3's fraction (at most 2/3) past a whole number. The
+        // upper 16 bits of each word are 0 and stay 0.
+        var x = Avx2.MultiplyHigh((sum + Vector256.Create(1)).AsUInt16(), Vector256.Create((ushort)21846));
+        // The grey byte into red, green and blue (a shuffle index with its top bit set gives 0), alpha 255.
+        return (Avx2.Shuffle(x.AsByte(), Spread) | Vector256.Create(0xFF000000u).AsByte()).AsUInt32();
+    }
+
+    static readonly Vector256<byte> Spread = Vector256.Create(
+        (byte)0, 0, 0, 0x80, 4, 4, 4, 0x80, 8, 8, 8, 0x80, 12, 12, 12, 0x80,
+        0, 0, 0, 0x80, 4, 4, 4, 0x80, 8, 8, 8, 0x80, 12, 12, 12, 0x80);
 
     /// <summary>A pixel is one little-endian word: red in the low byte, alpha in the high one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -157,11 +278,10 @@ internal static unsafe partial class PixelKernels
             case Op.WeightedGrey:
                 return Grey(Write(Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b));
             default:
-                return Pack(
-                    Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b,
-                    Vector256.Create(k.m10) * r + Vector256.Create(k.m11) * g + Vector256.Create(k.m12) * b,
-                    Vector256.Create(k.m20) * r + Vector256.Create(k.m21) * g + Vector256.Create(k.m22) * b,
-                    opaque);
+                var tr = Vector256.Create(k.m00) * r + Vector256.Create(k.m01) * g + Vector256.Create(k.m02) * b;
+                var tg = Vector256.Create(k.m10) * r + Vector256.Create(k.m11) * g + Vector256.Create(k.m12) * b;
+                var tb = Vector256.Create(k.m20) * r + Vector256.Create(k.m21) * g + Vector256.Create(k.m22) * b;
+                return Avx2.IsSupported ? PackOpaque(tr, tg, tb) : Pack(tr, tg, tb, opaque);
         }
     }
 
@@ -178,7 +298,10 @@ internal static unsafe partial class PixelKernels
     {
         var b = Vector256.ConvertToSingle(channel);
         var q = b * Vector256.Create(Reciprocal);
-        var remainder = Vector256.FusedMultiplyAdd(-q, Vector256.Create(255f), b);
+        // b − q × 255 in one rounding (the negated form needs no separate negation where it exists).
+        var remainder = Fma.IsSupported
+            ? Fma.MultiplyAddNegated(q, Vector256.Create(255f), b)
+            : Vector256.FusedMultiplyAdd(-q, Vector256.Create(255f), b);
         return Vector256.FusedMultiplyAdd(remainder, Vector256.Create(Reciprocal), q);
     }
 
@@ -200,4 +323,27 @@ internal static unsafe partial class PixelKernels
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<uint> Pack(Vector256<float> r, Vector256<float> g, Vector256<float> b, Vector256<uint> alpha) =>
         Write(r) | (Write(g) << 8) | (Write(b) << 16) | alpha;
+
+    /// <summary>
+    /// The matrix's opaque pixels: each channel × 255 rounded to the nearest even, then narrowed to a byte
+    /// with saturation. The same bytes as clamping first: the product is monotonic and 0 × 255 and 1 × 255
+    /// are exact, so a value below 0 or above 1 rounds to at most 0 or at least 255.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> PackOpaque(Vector256<float> r, Vector256<float> g, Vector256<float> b)
+    {
+        var scale = Vector256.Create(255f);
+        var red = Avx.ConvertToVector256Int32(Avx.Multiply(r, scale));
+        var green = Avx.ConvertToVector256Int32(Avx.Multiply(g, scale));
+        var blue = Avx.ConvertToVector256Int32(Avx.Multiply(b, scale));
+        // Per 128-bit lane: four reds, greens, blues, alphas as bytes, then shuffled to r g b a per pixel.
+        var rg = Avx2.PackUnsignedSaturate(red, green);
+        var ba = Avx2.PackUnsignedSaturate(blue, Vector256.Create(255));
+        var planes = Avx2.PackUnsignedSaturate(rg.AsInt16(), ba.AsInt16());
+        return Avx2.Shuffle(planes, Interleave).AsUInt32();
+    }
+
+    static readonly Vector256<byte> Interleave = Vector256.Create(
+        (byte)0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15,
+        0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15);
 }
