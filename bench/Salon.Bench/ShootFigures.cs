@@ -26,6 +26,7 @@ public static class ShootFigures
     {
         SKGraphics.Init();
         Shot();
+        ShotsInPlay();
         Picking();
         EditingFrame();
         Dragging();
@@ -146,9 +147,64 @@ public static class ShootFigures
             $"the worst of {frames.Count} drawn in 2 s; median {Figures.Ms(Figures.Median([.. frames]))}, p95 {Figures.Ms(Figures.P95([.. frames]))}"));
     }
 
-    static HeadlessHost Boot(int width, int height)
+    /// <summary>
+    /// The four shots of a play as the window takes them: 1080 × 1920 with the raster workers running,
+    /// every frame drawn, the first shot 1.6 s into her sway and one every 0.5 s (the chain's taps), so
+    /// each falls in the pose the player sees. The workers are let finish before each shot, as half a
+    /// second of real time lets them. Each shot's update is measured in turns with the plain frame before
+    /// it; the worst over a few fresh shoots.
+    /// </summary>
+    static void ShotsInPlay()
+    {
+        const int plays = 4;
+        var updates = new double[PhotoShootingManager.PictureCount];
+        var frames = new double[PhotoShootingManager.PictureCount];
+        var plain = new List<double>();
+        for (var play = 0; play < plays; play++)
+        {
+            using var host = Boot(HomeFrame.Width, HomeFrame.Height, workers: true);
+            var m = Manager(host);
+            using var surface = SceneBench.Surface();
+            using var renderer = new Renderer();
+            void Frame()
+            {
+                host.Step();
+                renderer.Render(host.Engine, surface);
+            }
+            var posing = m.chickHolder!.RequireComponent<Salon.Platform.Animation.Animator>();
+            while (posing.StateTime < 1.6) Frame();
+            for (var shot = 0; shot < PhotoShootingManager.PictureCount; shot++)
+            {
+                host.Engine.Rasters.WaitIdle();
+                var t = Stopwatch.GetTimestamp();
+                host.Step();
+                plain.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                renderer.Render(host.Engine, surface);
+                m.TakePhoto();
+                t = Stopwatch.GetTimestamp();
+                host.Step();
+                var update = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                renderer.Render(host.Engine, surface);
+                var whole = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                updates[shot] = Math.Max(updates[shot], update);
+                frames[shot] = Math.Max(frames[shot], whole);
+                for (var i = 0; i < 28; i++) Frame();
+            }
+            SceneBench.CheckErrors(host);
+        }
+        var worst = updates.Max();
+        var worstFrame = frames.Max();
+        Console.WriteLine("Shots in a play, worst update / update + draw of each: " +
+            string.Join(", ", updates.Select((u, i) => $"{Figures.Ms(u)} / {Figures.Ms(frames[i])}")));
+        Figures.Add(new Figure("Shots in a play, 1080 × 1920 with raster workers: the worst update of a frame with a shot", Figures.Ms(worst), "≤ 16.7 ms (a frame), with the draw ≤ 33 ms", worst <= 16.7 && worstFrame <= 33,
+            $"shots 1–4, worst of {plays} shoots: {string.Join(" / ", updates.Select(Figures.Ms))} (update + draw {string.Join(" / ", frames.Select(Figures.Ms))}); " +
+            $"the plain frame before each, in turns: median {Figures.Ms(Figures.Median([.. plain]))}"));
+    }
+
+    static HeadlessHost Boot(int width, int height, bool workers = false)
     {
         var host = new HeadlessHost(width: width, height: height, contentRoot: Paths.ContentRoot);
+        if (workers) host.Engine.Rasters.Start(RasterWorkers.DefaultCount);
         host.Store.SetString(HomeSceneManager.PlayerNameKey, "Bench");
         host.Store.SetInt("alreadyRated", 1);
         host.Store.SetString(DailyCoinsReward.ClaimedKey, DailyCoinsReward.FormatClaimTime(host.Device.Now));

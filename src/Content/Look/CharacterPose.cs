@@ -52,12 +52,48 @@ public sealed class CharacterPose(Assets assets, SceneObject character, SceneObj
         return name;
     }
 
-    protected override void Start()
+    protected override void Start() => CollectImages();
+
+    // Every picture on her but the hair's and the pose's own hands: the wardrobe, the tones, the body.
+    void CollectImages()
     {
-        // Every picture on her but the hair's and the pose's own hands: the wardrobe, the tones, the body.
+        if (images.Count > 0) return;
         foreach (var image in character.GetComponentsInChildren<Image>())
             if (!ReferenceEquals(image, hands) && image.Owner.Parent?.Name != "hairHolder") images.Add(image);
     }
+
+    /// <summary>
+    /// Calls <paramref name="look"/> once with her drawings swapped for each of <paramref name="poses"/>,
+    /// then puts back every picture she showed, so nothing drawn ever sees the swap: for queuing the
+    /// rasters of poses still to come (a picture taken in a pose must not make its drawings in its frame).
+    /// </summary>
+    public void InEachPose(IEnumerable<Pose> poses, Action look)
+    {
+        CollectImages();
+        var before = images.Select(i => i.Sprite).ToList();
+        var handsBefore = hands.Sprite;
+        var worn = WornTone();
+        try
+        {
+            foreach (var pose in poses)
+            {
+                for (var i = 0; i < images.Count; i++)
+                    if (OwnSprite(images[i], before[i]) is { } own)
+                        images[i].Sprite = pose == Pose.Standing ? own : Variant(own.Name + Suffix(pose)) ?? own;
+                hands.Sprite = Variant((worn ?? OwnBody) + Suffix(pose) + HandSuffix);
+                look();
+            }
+        }
+        finally
+        {
+            for (var i = 0; i < images.Count; i++) images[i].Sprite = before[i];
+            hands.Sprite = handsBefore;
+        }
+    }
+
+    // What the game put on a picture, whatever pose it shows now.
+    Sprite? OwnSprite(Image image, Sprite? shown) =>
+        swapped.TryGetValue(image, out var was) && ReferenceEquals(shown, was.Shown) ? was.Own : shown;
 
     // After every change of the frame, so a piece put on in any hook shows in the pose before drawing.
     protected override void LateUpdate()

@@ -78,7 +78,7 @@ public static class PhotoShootSceneBuilder
         var character = CharacterRig.Build(assets).InPose(Pose.Shoot).PlaceAt(540, CharacterY, CharacterHeight);
         var chick = Fill(PhotoShootingManager.CharacterName).With(character);
         var posing = chick.AddComponent(new Animator(PoseController));
-        chick.AddComponent(new ShootPoses(posing, character.RequireComponent<CharacterPose>()));
+        chick.AddComponent(new ShootPoses(posing, character.RequireComponent<CharacterPose>(), manager));
         var chickHolder = Fill(PhotoShootingManager.ChickHolderName).With(chick);
         chickHolder.AddComponent(new Animator(CameraSwitchController));
         chickHolder.AddComponent(new AnimationEvents());
@@ -379,8 +379,11 @@ public static class PhotoShootSceneBuilder
     public static readonly Pose[] SwayPoses = [Pose.HandOnHip, Pose.Shoot, Pose.Standing];
 
     /// <summary>Her pose follows the sway of the shoot; before the shoot starts she waves (the contest's pose).</summary>
-    sealed class ShootPoses(Animator posing, CharacterPose pose) : Component
+    sealed class ShootPoses(Animator posing, CharacterPose pose, PhotoShootingManager manager) : Component
     {
+        // A shot is drawn exactly, so a pose whose drawings are not made at the picture's size would make them in the shot's frame.
+        protected override void Start() => pose.InEachPose(SwayPoses, manager.WarmShot);
+
         protected override void Update()
         {
             if (posing.CurrentState != "Posing") return;

@@ -126,7 +126,13 @@ public sealed partial class PhotoShootingManager : Component
     }
 
     // The first shot would otherwise rasterise the whole scene at the picture's scale in its frame.
-    protected override void Start()
+    protected override void Start() => WarmShot();
+
+    /// <summary>
+    /// Queues on the raster workers the pictures a shot of the scene as it shows now would need, so the
+    /// shot finds them made; a look the scene will show later (her next pose) can be warmed the same way.
+    /// </summary>
+    public void WarmShot()
     {
         if (mode == ScreenShootMode.WholeScreen) camera?.WarmFor(width, height);
     }

@@ -57,4 +57,42 @@ public sealed class CharacterPoseTests
         Assert.Equal(tone.MaterialName + CharacterPose.HandSuffix, Shown(CharacterRig.HandsName));
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData(Pose.Standing), InlineData(Pose.HandOnHip), InlineData(Pose.Shoot)]
+    public void Each_pose_looked_at_ahead_shows_its_drawings_and_gives_back_exactly_what_she_showed(Pose current)
+    {
+        using var host = new HeadlessHost();
+        SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
+        SceneObject character = null!;
+        host.Engine.Scenes.Register("Rig", scene =>
+        {
+            character = CharacterRig.Build(scene.Engine.Assets);
+            var root = Fill("Canvas");
+            root.AddComponent(new Canvas());
+            scene.Add(root.With(character));
+        });
+        host.Engine.Scenes.LoadNow("Rig");
+        var tone = Catalogues.Current.Category("SkinTones").items[^1];
+        var shirt = Catalogues.Current.Category("Shirts").items[1];
+        LookLoader.PutOn(character.Find(CharacterRig.SkinHolder), tone);
+        LookLoader.PutOn(character.Find("shirtsHolder")!, shirt);
+        character.InPose(current);
+        host.Step();
+        var images = character.GetComponentsInChildren<Image>().ToList();
+        var before = images.Select(i => i.Sprite).ToList();
+        string Shown(string path) => character.Find(path)!.RequireComponent<Image>().Sprite?.Name ?? "none";
+
+        var seen = new List<(string Tone, string Shirt, string Hands)>();
+        character.RequireComponent<CharacterPose>().InEachPose(Enum.GetValues<Pose>(), () => seen.Add((
+            Shown(CharacterRig.SkinHolder + "/Piece" + tone.indexOfMesh), Shown("shirtsHolder/Piece" + shirt.indexOfMesh), Shown(CharacterRig.HandsName))));
+
+        Assert.Equal(Enum.GetValues<Pose>().Select(p => (tone.MaterialName + CharacterPose.Suffix(p), shirt.MaterialName + CharacterPose.Suffix(p),
+            tone.MaterialName + CharacterPose.Suffix(p) + CharacterPose.HandSuffix)), seen);
+        Assert.Equal(before, images.Select(i => i.Sprite));
+        // Her own pose goes on as it was: the next frame swaps nothing back.
+        host.Step();
+        Assert.Equal(before, images.Select(i => i.Sprite));
+        Assert.Empty(host.Errors);
+    }
 }
