@@ -43,16 +43,7 @@ public static class ShootFigures
         foreach (var count in new[] { 2, 10, 50, 100 })
         {
             using var host = Boot(HomeFrame.Width, HomeFrame.Height);
-            var m = Manager(host);
-            for (var i = 0; i < PhotoShootingManager.PictureCount; i++)
-            {
-                m.TakePhoto();
-                host.Step();
-            }
-            host.RunFor(1.2);
-            m.SelectPhoto(1);
-            host.RunFor(PhotoShootingManager.FiltersDelay + 0.2);
-            m.OpenStickersMenu();
+            var m = AtStickers(host);
             var unlocked = m.stickerData!.stickers.Where(s => !s.locked).ToList();
             var random = new Random(3);
             var placed = Enumerable.Range(0, count).Select(i => m.PlaceSticker(unlocked[i % unlocked.Count])!).ToList();
@@ -270,10 +261,9 @@ public static class ShootFigures
             Console.WriteLine(FormattableString.Invariant($"  {Figures.Ms(ms / 50),9}  {g.GetType().Name,-9} {g.Owner.Path}"));
     }
 
-    /// <summary>The sticker stage with two stickers on the chosen picture, drawn in full, against a copy of the frame.</summary>
-    static void EditingFrame()
+    /// <summary>The shoot's four pictures taken, the second chosen and the sticker menu open.</summary>
+    static PhotoShootingManager AtStickers(HeadlessHost host)
     {
-        using var host = Boot(HomeFrame.Width, HomeFrame.Height);
         var m = Manager(host);
         for (var i = 0; i < PhotoShootingManager.PictureCount; i++)
         {
@@ -284,6 +274,14 @@ public static class ShootFigures
         m.SelectPhoto(1);
         host.RunFor(PhotoShootingManager.FiltersDelay + 0.2);
         m.OpenStickersMenu();
+        return m;
+    }
+
+    /// <summary>The sticker stage with two stickers on the chosen picture, drawn in full, against a copy of the frame.</summary>
+    static void EditingFrame()
+    {
+        using var host = Boot(HomeFrame.Width, HomeFrame.Height);
+        var m = AtStickers(host);
         var unlocked = m.stickerData!.stickers.Where(s => !s.locked).Take(2).ToList();
         if (unlocked.Count < 2) throw new InvalidOperationException("The sticker set has fewer than two unlocked stickers.");
         var placed = unlocked.Select(s => m.PlaceSticker(s)).ToList();

@@ -12,11 +12,9 @@ namespace Salon.Tests.Look;
 /// <summary>Her pose on the rig: the drawings it swaps in, the tone it keeps, and what it gives back.</summary>
 public sealed class CharacterPoseTests
 {
-    [Theory]
-    [InlineData(Pose.Standing), InlineData(Pose.HandOnHip), InlineData(Pose.Shoot)]
-    public void A_tone_shown_in_a_pose_keeps_its_face_and_hands_and_standing_again_gives_the_pictures_back(Pose pose)
+    /// <summary>A booted run showing her rig alone, in the darkest tone and the second shirt.</summary>
+    static (SceneObject Character, DressUpItem Tone, DressUpItem Shirt) DressedRig(HeadlessHost host)
     {
-        using var host = new HeadlessHost();
         SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
         SceneObject character = null!;
         host.Engine.Scenes.Register("Rig", scene =>
@@ -30,8 +28,17 @@ public sealed class CharacterPoseTests
         var tone = Catalogues.Current.Category("SkinTones").items[^1];
         var shirt = Catalogues.Current.Category("Shirts").items[1];
         LookLoader.PutOn(character.Find(CharacterRig.SkinHolder), tone);
+        LookLoader.PutOn(character.Find("shirtsHolder")!, shirt);
+        return (character, tone, shirt);
+    }
+
+    [Theory]
+    [InlineData(Pose.Standing), InlineData(Pose.HandOnHip), InlineData(Pose.Shoot)]
+    public void A_tone_shown_in_a_pose_keeps_its_face_and_hands_and_standing_again_gives_the_pictures_back(Pose pose)
+    {
+        using var host = new HeadlessHost();
+        var (character, tone, shirt) = DressedRig(host);
         var shirts = character.Find("shirtsHolder")!;
-        LookLoader.PutOn(shirts, shirt);
         character.InPose(pose);
         host.Step();
 
@@ -63,20 +70,7 @@ public sealed class CharacterPoseTests
     public void Each_pose_looked_at_ahead_shows_its_drawings_and_gives_back_exactly_what_she_showed(Pose current)
     {
         using var host = new HeadlessHost();
-        SalonGame.Boot(host.Engine, HomeSceneBuilder.Name);
-        SceneObject character = null!;
-        host.Engine.Scenes.Register("Rig", scene =>
-        {
-            character = CharacterRig.Build(scene.Engine.Assets);
-            var root = Fill("Canvas");
-            root.AddComponent(new Canvas());
-            scene.Add(root.With(character));
-        });
-        host.Engine.Scenes.LoadNow("Rig");
-        var tone = Catalogues.Current.Category("SkinTones").items[^1];
-        var shirt = Catalogues.Current.Category("Shirts").items[1];
-        LookLoader.PutOn(character.Find(CharacterRig.SkinHolder), tone);
-        LookLoader.PutOn(character.Find("shirtsHolder")!, shirt);
+        var (character, tone, shirt) = DressedRig(host);
         character.InPose(current);
         host.Step();
         var images = character.GetComponentsInChildren<Image>().ToList();
